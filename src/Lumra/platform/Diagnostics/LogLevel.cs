@@ -1,0 +1,8 @@
+namespace Lumra.Platform;
+
+public enum LogLevel
+{
+    Information,
+    Error,
+    Exception,
+}
