@@ -1,0 +1,149 @@
+namespace Lumra.Platform;
+
+/// <summary>
+/// Loads content assets by reference. A key is loaded once while any handle holds it: further loads of the
+/// same key share the load, and the asset is disposed when the last handle is released. Sprite atlases are
+/// rasterised on the thread pool; every load completes on the main thread (its continuation is posted there).
+/// </summary>
+public sealed class AssetLoader : IDisposable
+{
+    private readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
+
+    public AssetLoader(string contentRoot)
+    {
+        ContentRoot = Path.GetFullPath(contentRoot);
+    }
+
+    /// <summary>The shipped content folder beside the executable.</summary>
+    public static string DefaultContentRoot => Path.Combine(AppContext.BaseDirectory, "content");
+
+    public string ContentRoot { get; }
+
+    /// <summary>Keys with at least one live handle.</summary>
+    public int LoadedCount => entries.Count;
+
+    /// <summary>Loads started since the loader was created (shared loads count once).</summary>
+    public int LoadsStarted { get; private set; }
+
+    public bool IsLoaded(string key) => key != null && entries.ContainsKey(key);
+
+    /// <summary>Starts (or joins) the load of the reference's asset as a <typeparamref name="T"/>.</summary>
+    public AssetHandle LoadAsync<T>(AssetReference reference) where T : class => LoadAsync(reference, typeof(T));
+
+    public AssetHandle LoadAsync(AssetReference reference, Type type)
+    {
+        string key = reference?.RuntimeKey;
+        if (reference == null || !reference.RuntimeKeyIsValid())
+            return new AssetHandle(null, key, Task.FromException<object>(new AssetLoadException(key ?? "(null)", null, "the asset reference is not set")));
+        if (entries.TryGetValue(key, out var entry))
+        {
+            if (!type.IsAssignableFrom(entry.Type))
+                return new AssetHandle(null, key, Task.FromException<object>(new AssetLoadException(key, null,
+                    $"it is loaded as {entry.Type.Name}, not {type.Name}")));
+            entry.Count++;
+            return new AssetHandle(this, key, entry.Task);
+        }
+        entry = new Entry { Type = type, Count = 1 };
+        entries[key] = entry;
+        LoadsStarted++;
+        entry.Task = Load(key, type);
+        return new AssetHandle(this, key, entry.Task);
+    }
+
+    /// <summary>
+    /// Checks the content catalogue for updates. Content ships with the game and there is no remote catalogue,
+    /// so the check completes at once with an empty list.
+    /// </summary>
+    public AssetHandle CheckForCatalogUpdates(bool autoReleaseHandle = true)
+    {
+        Log.Info("Content catalogue: content ships with the game; there is no remote catalogue to update from.");
+        return new AssetHandle(null, "catalogue", Task.FromResult<object>(Array.Empty<string>()));
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in entries.Values) DisposeWhenDone(e.Task);
+        entries.Clear();
+    }
+
+    internal void ReleaseEntry(string key)
+    {
+        if (key == null || !entries.TryGetValue(key, out var entry)) return;
+        if (--entry.Count > 0) return;
+        entries.Remove(key);
+        DisposeWhenDone(entry.Task);
+    }
+
+    private async Task<object> Load(string key, Type type)
+    {
+        string path = ResolvePath(key);
+        if (type == typeof(SpriteAtlas)) return await LoadAtlas(key, path);
+        if (type == typeof(ObjectTemplate)) return await LoadTemplate(key, path);
+        throw new AssetLoadException(key, path, $"{type.Name} is not a loadable asset type (sprite atlases and object templates are)");
+    }
+
+    private async Task<object> LoadAtlas(string key, string path)
+    {
+        if (File.Exists(path)) throw new AssetLoadException(key, path, "this is a file, not a sprite atlas folder (wrong asset type)");
+        if (!Directory.Exists(path)) throw new AssetLoadException(key, path, "no such sprite atlas folder");
+        try
+        {
+            return await Task.Run(() => SpriteAtlasBuilder.Build(key, path));
+        }
+        catch (Exception e) when (e is not AssetLoadException)
+        {
+            throw new AssetLoadException(key, path, e.Message, e);
+        }
+    }
+
+    private async Task<object> LoadTemplate(string key, string path)
+    {
+        if (Directory.Exists(path)) throw new AssetLoadException(key, path, "this is a folder (a sprite atlas), not an object template (wrong asset type)");
+        if (!File.Exists(path)) throw new AssetLoadException(key, path, "no such template file");
+        string json;
+        try
+        {
+            json = await File.ReadAllTextAsync(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new AssetLoadException(key, path, e.Message, e);
+        }
+        try
+        {
+            return new ObjectTemplate(key, TemplateReader.Read(key, json));
+        }
+        catch (Exception e) when (e is FormatException or InvalidOperationException)
+        {
+            throw new AssetLoadException(key, path, e.Message, e);
+        }
+    }
+
+    // Keys are paths inside the content folder; anything that climbs out of it is refused.
+    private string ResolvePath(string key)
+    {
+        if (Path.IsPathRooted(key)) throw new AssetLoadException(key, null, "asset keys are relative to the content folder");
+        string full = Path.GetFullPath(Path.Combine(ContentRoot, key));
+        string root = ContentRoot.EndsWith(Path.DirectorySeparatorChar) ? ContentRoot : ContentRoot + Path.DirectorySeparatorChar;
+        if (!full.StartsWith(root, StringComparison.Ordinal)) throw new AssetLoadException(key, null, "the key points outside the content folder");
+        return full;
+    }
+
+    private static void DisposeWhenDone(Task<object> task)
+    {
+        if (task.IsCompleted) DisposeResult(task);
+        else task.ContinueWith(DisposeResult, TaskScheduler.Default);
+    }
+
+    private static void DisposeResult(Task<object> task)
+    {
+        if (task.IsCompletedSuccessfully && task.Result is IDisposable d) d.Dispose();
+    }
+
+    private sealed class Entry
+    {
+        public Type Type;
+        public int Count;
+        public Task<object> Task;
+    }
+}

@@ -1,0 +1,47 @@
+using System.Runtime.CompilerServices;
+
+namespace Lumra.Platform;
+
+/// <summary>
+/// Awaits a point of the frame loop: the next frame's update phase, or the end of the current frame.
+/// A struct awaiter whose continuation goes straight into the scheduler's list: awaiting it in a loop
+/// allocates nothing per frame. An already cancelled token completes at once (cancellation is never an error).
+/// </summary>
+public readonly struct FrameAwaitable
+{
+    private readonly bool endOfFrame;
+    private readonly CancellationToken token;
+
+    internal FrameAwaitable(bool endOfFrame, CancellationToken token)
+    {
+        this.endOfFrame = endOfFrame;
+        this.token = token;
+    }
+
+    public Awaiter GetAwaiter() => new(endOfFrame, token);
+
+    public readonly struct Awaiter : ICriticalNotifyCompletion
+    {
+        private readonly bool endOfFrame;
+        private readonly CancellationToken token;
+
+        internal Awaiter(bool endOfFrame, CancellationToken token)
+        {
+            this.endOfFrame = endOfFrame;
+            this.token = token;
+        }
+
+        public bool IsCompleted => token.IsCancellationRequested;
+
+        public void GetResult() { }
+
+        public void OnCompleted(Action continuation) => UnsafeOnCompleted(continuation);
+
+        public void UnsafeOnCompleted(Action continuation)
+        {
+            var scheduler = Engine.Scheduler;
+            if (endOfFrame) scheduler.OnEndOfFrame(continuation);
+            else scheduler.OnNextFrame(continuation);
+        }
+    }
+}

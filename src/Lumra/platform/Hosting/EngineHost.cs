@@ -1,0 +1,134 @@
+namespace Lumra.Platform;
+
+/// <summary>
+/// Runs the engine's frame loop. One frame: input → start of new components → next-frame continuations and
+/// Update → LateUpdate → draw → end-of-frame continuations. The desktop host pumps it from MonoGame; the
+/// headless host from tests, on a virtual clock.
+/// </summary>
+public abstract class EngineHost : IDisposable
+{
+    private string pendingScene;
+    private TaskCompletionSource pendingSceneDone;
+
+    protected EngineHost(int width, int height, AssetLoader assets)
+    {
+        Engine.Host?.Dispose();
+        Engine.Host = this;
+        Time.Reset();
+        Input.Reset();
+        Screen.ResetEvents();
+        Screen.SetSize(width, height);
+        Scheduler = new FrameScheduler();
+        Assets = assets;
+        Scene = new Scene("Empty");
+        SynchronizationContext.SetSynchronizationContext(Scheduler);
+    }
+
+    public FrameScheduler Scheduler { get; }
+
+    public AssetLoader Assets { get; }
+
+    public SceneRenderer Renderer { get; } = new();
+
+    /// <summary>What the last frame drew.</summary>
+    public DrawList DrawList { get; } = new();
+
+    public Scene Scene { get; private set; }
+
+    public FramePhase Phase { get; private set; }
+
+    public bool IsDisposed { get; private set; }
+
+    /// <summary>Switches to a registered scene at the start of the next frame.</summary>
+    public Task RequestScene(string name)
+    {
+        SceneRegistry.Get(name); // fail now, in the caller, for an unknown name
+        pendingSceneDone?.TrySetCanceled();
+        pendingScene = name;
+        pendingSceneDone = new TaskCompletionSource();
+        return pendingSceneDone.Task;
+    }
+
+    /// <summary>Runs one whole frame of the given duration.</summary>
+    public void RunFrame(float deltaTime)
+    {
+        if (IsDisposed) throw new ObjectDisposedException(GetType().Name);
+        Scheduler.BindToCurrentThread();
+        SynchronizationContext.SetSynchronizationContext(Scheduler);
+        Time.Advance(deltaTime);
+        var sceneDone = SwitchSceneIfRequested();
+
+        Phase = FramePhase.Input;
+        BeforeInput();
+        Input.BeginFrame();
+        Scheduler.Drain();
+        Scene.StartPending();
+        Scheduler.Drain();
+        sceneDone?.TrySetResult();
+        Scheduler.Drain();
+
+        Phase = FramePhase.Update;
+        Scheduler.RunNextFrameContinuations();
+        Scene.RunUpdate();
+        Scheduler.Drain();
+
+        Phase = FramePhase.LateUpdate;
+        Scene.RunLateUpdate();
+        Scheduler.Drain();
+
+        Phase = FramePhase.Draw;
+        Renderer.Build(Scene, DrawList);
+        Draw(DrawList);
+        Scheduler.Drain();
+
+        Phase = FramePhase.EndOfFrame;
+        Scheduler.RunEndOfFrameContinuations();
+        AfterEndOfFrame();
+        Phase = FramePhase.Idle;
+    }
+
+    /// <summary>The pixels of the frame just drawn, 24-bit RGB, rows top to bottom. Call at the end of a frame.</summary>
+    public abstract RgbImage ReadScreen();
+
+    public virtual void Dispose()
+    {
+        if (IsDisposed) return;
+        IsDisposed = true;
+        Scene.DestroyAll();
+        Assets?.Dispose();
+        if (Engine.Host == this) Engine.Host = null;
+        if (SynchronizationContext.Current == Scheduler) SynchronizationContext.SetSynchronizationContext(null);
+    }
+
+    /// <summary>Host hook before input is applied (the desktop host polls the devices here).</summary>
+    protected virtual void BeforeInput() { }
+
+    /// <summary>Host hook: execute the frame's draw list.</summary>
+    protected abstract void Draw(DrawList list);
+
+    /// <summary>Host hook after the end-of-frame continuations (the desktop host presents here).</summary>
+    protected virtual void AfterEndOfFrame() { }
+
+    private TaskCompletionSource SwitchSceneIfRequested()
+    {
+        if (pendingScene == null) return null;
+        var name = pendingScene;
+        var done = pendingSceneDone;
+        pendingScene = null;
+        pendingSceneDone = null;
+        Scene.DestroyAll();
+        Scene = new Scene(name);
+        try
+        {
+            SceneRegistry.Get(name)(Scene);
+            Log.Info($"Scene '{name}' loaded.");
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Scene '{name}' could not be built: {e.Message}");
+            done.TrySetException(e);
+            return null;
+        }
+        return done;
+    }
+}

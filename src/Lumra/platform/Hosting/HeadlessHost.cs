@@ -1,0 +1,58 @@
+namespace Lumra.Platform;
+
+/// <summary>
+/// The engine without a window or GPU, on a virtual clock: each <see cref="Step"/> is one frame of a fixed
+/// duration. The frame's <see cref="EngineHost.DrawList"/> is kept for inspection.
+/// </summary>
+public sealed class HeadlessHost : EngineHost
+{
+    public HeadlessHost(int width = 540, int height = 960, AssetLoader assets = null, float frameSeconds = 1f / 60f)
+        : base(width, height, assets ?? new AssetLoader(AssetLoader.DefaultContentRoot))
+    {
+        FrameSeconds = frameSeconds;
+        Log.WriteToConsole = false;
+    }
+
+    public float FrameSeconds { get; set; }
+
+    /// <summary>Runs frames on the virtual clock.</summary>
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) RunFrame(FrameSeconds);
+    }
+
+    /// <summary>
+    /// Runs frames until the condition holds; gives up (throwing) after the real-time limit. Loading threads
+    /// work in real time, so between frames the host waits briefly for their completions.
+    /// </summary>
+    public void StepUntil(Func<bool> condition, double timeoutSeconds = 20, string what = "condition")
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(timeoutSeconds);
+        while (!condition())
+        {
+            if (DateTime.UtcNow > deadline) throw new TimeoutException($"Timed out after {timeoutSeconds} s waiting for {what}.");
+            RunFrame(FrameSeconds);
+            if (!condition() && !Scheduler.HasPostedWork) Thread.Sleep(1);
+        }
+    }
+
+    /// <summary>Steps until the task completes and returns its exception, if any, to the test.</summary>
+    public void Await(Task task, double timeoutSeconds = 20)
+    {
+        StepUntil(() => task.IsCompleted, timeoutSeconds, "a task");
+        task.GetAwaiter().GetResult();
+    }
+
+    public T Await<T>(Task<T> task, double timeoutSeconds = 20)
+    {
+        StepUntil(() => task.IsCompleted, timeoutSeconds, "a task");
+        return task.GetAwaiter().GetResult();
+    }
+
+    public void SetScreenSize(int width, int height) => Screen.SetSize(width, height);
+
+    /// <summary>No GPU: a black image of the screen's size.</summary>
+    public override RgbImage ReadScreen() => new(Screen.Width, Screen.Height);
+
+    protected override void Draw(DrawList list) { }
+}

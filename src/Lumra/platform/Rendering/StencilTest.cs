@@ -1,0 +1,8 @@
+namespace Lumra.Platform;
+
+public enum StencilTest
+{
+    None,
+    Equal,
+    NotEqual,
+}

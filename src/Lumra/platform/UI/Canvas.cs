@@ -1,0 +1,28 @@
+namespace Lumra.Platform;
+
+/// <summary>The root of a UI tree. Its area is the window (overlay) or its camera's viewport.</summary>
+public sealed class Canvas : Component
+{
+    public CanvasRenderMode RenderMode { get; set; } = CanvasRenderMode.Overlay;
+
+    /// <summary>The camera that draws a camera canvas; a camera canvas without one is drawn as an overlay.</summary>
+    public Camera WorldCamera { get; set; }
+
+    /// <summary>Overlay canvases draw in ascending order.</summary>
+    public int SortingOrder { get; set; }
+
+    public bool DrawsThroughCamera => RenderMode == CanvasRenderMode.Camera && WorldCamera != null;
+
+    /// <summary>The canvas area in screen pixels.</summary>
+    public Rect PixelRect => DrawsThroughCamera ? WorldCamera.PixelRect : new Rect(0, 0, Screen.Width, Screen.Height);
+
+    /// <summary>Pixels per reference unit: the 1080 × 1920 reference canvas fitted into the canvas area.</summary>
+    public float ScaleFactor
+    {
+        get
+        {
+            var r = PixelRect;
+            return MathF.Min(r.width / 1080f, r.height / 1920f);
+        }
+    }
+}
