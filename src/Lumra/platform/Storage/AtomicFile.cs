@@ -1,0 +1,115 @@
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Lumra.Platform;
+
+/// <summary>
+/// Whole-file writes that never leave a half-written target: the data goes to a temporary
+/// sibling, is flushed to disk, and only then renamed over the target. A crash at any point
+/// leaves either the old file or the new one, plus at worst a stray temporary file.
+/// </summary>
+public static class AtomicFile
+{
+    private const string TempSuffix = ".tmp";
+    private const int RandomHexLength = 16;
+    private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
+
+    /// <summary>Writes the text as UTF-8 without a byte-order mark.</summary>
+    public static void WriteAllText(string path, string text) =>
+        WriteAllBytes(path, Utf8NoBom.GetBytes(text ?? string.Empty));
+
+    public static void WriteAllBytes(string path, byte[] bytes)
+    {
+        ArgumentNullException.ThrowIfNull(bytes);
+        WriteWith(path, stream => stream.Write(bytes));
+    }
+
+    /// <summary>
+    /// Lets the caller stream the content itself. If <paramref name="write"/> throws, the target is
+    /// untouched and the temporary file is removed before the exception continues.
+    /// </summary>
+    public static void WriteWith(string path, Action<Stream> write)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        ArgumentNullException.ThrowIfNull(write);
+        string target = Path.GetFullPath(path);
+        string temp = TemporaryPathFor(target);
+        try
+        {
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                write(stream);
+                // Without this the rename can reach the disk before the data does.
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, target, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(temp);
+            throw;
+        }
+    }
+
+    /// <summary>Deletes temporary files a crashed write left directly in the folder; returns how many.</summary>
+    public static int RemoveLeftoverTemporaryFiles(string folder)
+    {
+        if (string.IsNullOrEmpty(folder) || !Directory.Exists(folder)) return 0;
+        int removed = 0;
+        foreach (string file in Directory.GetFiles(folder, "*", TopLevelEverything()))
+        {
+            if (!IsTemporaryFileName(Path.GetFileName(file))) continue;
+            if (!TryDelete(file)) continue;
+            Log.Info($"Removed leftover temporary file '{file}'.");
+            removed++;
+        }
+        return removed;
+    }
+
+    /// <summary>
+    /// True for names this class generates: "." + target name + "." + 16 hex digits + ".tmp".
+    /// The random part is checked too, so unrelated dot-files ending in ".tmp" are left alone.
+    /// </summary>
+    public static bool IsTemporaryFileName(string fileName)
+    {
+        if (string.IsNullOrEmpty(fileName) || fileName[0] != '.') return false;
+        if (!fileName.EndsWith(TempSuffix, StringComparison.Ordinal)) return false;
+        int randomEnd = fileName.Length - TempSuffix.Length;
+        int randomStart = randomEnd - RandomHexLength;
+        // Needs at least one character of target name between the leading dot and the random part.
+        if (randomStart < 3 || fileName[randomStart - 1] != '.') return false;
+        for (int i = randomStart; i < randomEnd; i++)
+            if (!char.IsAsciiHexDigitLower(fileName[i])) return false;
+        return true;
+    }
+
+    private static string TemporaryPathFor(string target)
+    {
+        string folder = Path.GetDirectoryName(target) ?? string.Empty;
+        string random = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(RandomHexLength / 2));
+        return Path.Combine(folder, $".{Path.GetFileName(target)}.{random}{TempSuffix}");
+    }
+
+    // Dot-files count as hidden on Unix and would be skipped by the default options.
+    private static EnumerationOptions TopLevelEverything() => new()
+    {
+        RecurseSubdirectories = false,
+        AttributesToSkip = 0,
+        IgnoreInaccessible = true,
+        MatchType = MatchType.Simple,
+    };
+
+    private static bool TryDelete(string file)
+    {
+        try
+        {
+            File.Delete(file);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Could not delete temporary file '{file}': {e.Message}");
+            return false;
+        }
+    }
+}

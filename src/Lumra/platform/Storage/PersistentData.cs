@@ -1,0 +1,12 @@
+namespace Lumra.Platform;
+
+/// <summary>Game-wide access to the data folder the host opened at start-up.</summary>
+public static class PersistentData
+{
+    public static FileStore Current { get; set; }
+
+    public static string DataPath => Store.Root;
+
+    private static FileStore Store => Current ?? throw new InvalidOperationException(
+        "PersistentData.Current is not set: the host must assign a FileStore before data files are used.");
+}
