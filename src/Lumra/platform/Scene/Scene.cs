@@ -156,12 +156,8 @@ public sealed class Scene
         for (int i = 0; i < n; i++)
         {
             var c = phaseBuffer[i];
-            if (!c.IsActiveAndEnabled) continue;
-            if (!c.Started)
-            {
-                c.Started = true;
-                InvokeSafely(c, static x => x.Start());
-            }
+            // Components created during this frame start at the beginning of the next one.
+            if (!c.Started || !c.IsActiveAndEnabled) continue;
             InvokeSafely(c, call);
         }
         Array.Clear(phaseBuffer, 0, n);
