@@ -1,0 +1,21 @@
+namespace Lumra.Platform;
+
+/// <summary>Sets up the storage services of a run: the data folder, the preference store and the gallery.</summary>
+public static class EngineServices
+{
+    public const string PreferencesFileName = "preferences.json";
+
+    /// <summary>
+    /// Points the facades at the given folders (creating them) and removes temporary files that an interrupted
+    /// write left behind, so a crash mid-save never leaves litter beside the player's files.
+    /// </summary>
+    public static void Configure(string dataDir, string configDir, string picturesDir)
+    {
+        PersistentData.Current = new FileStore(dataDir);
+        Directory.CreateDirectory(configDir);
+        AtomicFile.RemoveLeftoverTemporaryFiles(dataDir);
+        AtomicFile.RemoveLeftoverTemporaryFiles(configDir);
+        Preferences.Current = new PreferenceStore(Path.Combine(configDir, PreferencesFileName));
+        Gallery.Current = new GallerySaver(picturesDir);
+    }
+}
