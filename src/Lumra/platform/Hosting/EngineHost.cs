@@ -22,6 +22,7 @@ public abstract class EngineHost : IDisposable
         Assets = assets;
         Scene = new Scene("Empty");
         SynchronizationContext.SetSynchronizationContext(Scheduler);
+        UnobservedFailures.Install();
     }
 
     public FrameScheduler Scheduler { get; }
