@@ -93,10 +93,10 @@ public class RandomiseTests
 
         PartHandler.ChangeRenderingOrder(Part("BasePattern1"), +1);
         var moved = DrawingOrder;
-        f.Select("ArmLong-right");
         f.Select("Mouth1");
+        f.Select("ArmLong-left");
         f.Run(PartHandler.Reset());
-        Assert.Equal(new[] { "Arm20" }, OnCharacter(PartType.RightHand));
+        Assert.Equal(new[] { "Arm20-flipped" }, OnCharacter(PartType.LeftHand));
         Assert.Equal(moved, DrawingOrder);
     }
 
