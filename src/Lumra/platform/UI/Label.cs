@@ -1,0 +1,30 @@
+namespace Lumra.Platform;
+
+/// <summary>A line of text inside its rectangle, sized in reference units and scaled with the canvas.</summary>
+public sealed class Label : Component
+{
+    public string Text { get; set; } = string.Empty;
+
+    /// <summary>Glyph size in reference units (1080 × 1920 canvas).</summary>
+    public float FontSize { get; set; } = 48;
+
+    public Color Color { get; set; } = new(0.18f, 0.14f, 0.22f, 1);
+
+    public TextAlignment Alignment { get; set; } = TextAlignment.MiddleCenter;
+
+    public bool Bold { get; set; }
+
+    /// <summary>Shrinks the size so a long text fits the rectangle's width.</summary>
+    public bool ShrinkToFit { get; set; } = true;
+
+    public FontFace Face => Bold ? FontLibrary.Bold : FontLibrary.Regular;
+
+    /// <summary>The pixel size the text is drawn at, given the canvas scale and the rectangle width.</summary>
+    public float PixelSize(float scale, float rectWidth)
+    {
+        float px = MathF.Max(1, FontSize * scale);
+        if (!ShrinkToFit || string.IsNullOrEmpty(Text) || rectWidth <= 0) return px;
+        float width = TextLayout.Measure(Face, px, Text).X;
+        return width <= rectWidth ? px : MathF.Max(1, MathF.Floor(px * rectWidth / width));
+    }
+}
