@@ -6,6 +6,8 @@ namespace Lumra.Platform;
 /// </summary>
 public sealed class HeadlessHost : EngineHost
 {
+    private readonly SoftwareRasterizer rasterizer = new();
+
     public HeadlessHost(int width = 540, int height = 960, AssetLoader assets = null, float frameSeconds = 1f / 60f)
         : base(width, height, assets ?? new AssetLoader(AssetLoader.DefaultContentRoot))
     {
@@ -51,8 +53,8 @@ public sealed class HeadlessHost : EngineHost
 
     public void SetScreenSize(int width, int height) => Screen.SetSize(width, height);
 
-    /// <summary>No GPU: a black image of the screen's size.</summary>
-    public override RgbImage ReadScreen() => new(Screen.Width, Screen.Height);
+    /// <summary>No GPU: the last frame's draw list, drawn on the CPU.</summary>
+    public override RgbImage ReadScreen() => rasterizer.Render(DrawList);
 
     protected override void Draw(DrawList list) { }
 }
