@@ -16,6 +16,7 @@ public abstract class EngineHost : IDisposable
         Engine.Host = this;
         Time.Reset();
         Input.Reset();
+        Input.EventApplied += Events.Handle;
         Screen.ResetEvents();
         Screen.SetSize(width, height);
         Scheduler = new FrameScheduler();
@@ -30,6 +31,9 @@ public abstract class EngineHost : IDisposable
     public AssetLoader Assets { get; }
 
     public SceneRenderer Renderer { get; } = new();
+
+    /// <summary>Delivers pointer input to the UI widgets.</summary>
+    public UIEventSystem Events { get; } = new();
 
     /// <summary>What the last frame drew.</summary>
     public DrawList DrawList { get; } = new();
@@ -118,6 +122,7 @@ public abstract class EngineHost : IDisposable
         pendingScene = null;
         pendingSceneDone = null;
         Scene.DestroyAll();
+        Events.Reset();
         Scene = new Scene(name);
         try
         {

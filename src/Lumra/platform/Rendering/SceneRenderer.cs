@@ -212,7 +212,7 @@ public sealed class SceneRenderer
         if (img.Sprite != null) SetSprite(ref c, img.Sprite);
         c.Min = min;
         c.Max = max;
-        c.Color = img.Color;
+        c.Color = img.DrawColor;
         c.Source = img;
     }
 

@@ -66,6 +66,8 @@ internal static class ObjectCloner
         if (map.TryGetValue(value, out var copy)) return copy;
         switch (value)
         {
+            case IFreshOnCopy fresh:
+                return fresh.FreshCopy();
             case Delegate:
                 return null; // subscribers belong to the original, as with a freshly authored object
             case string or Type:

@@ -1,11 +1,20 @@
 namespace Lumra.Platform;
 
 /// <summary>A UI image: a sprite (or a plain colour when it has none) filling its rectangle.</summary>
-public sealed class Image : Component
+public sealed class Image : Component, IRaycastTarget
 {
+    /// <summary>Presses can land on the image (and are then taken by it or the widget it belongs to).</summary>
+    public bool RaycastTarget { get; set; } = true;
+
     public Sprite Sprite { get; set; }
 
     public Color Color { get; set; } = Color.White;
+
+    /// <summary>A state tint that widgets multiply over <see cref="Color"/> (pressed, disabled), kept apart so game code owns Color.</summary>
+    public Color Tint { get; set; } = Color.White;
+
+    /// <summary>The colour drawn: the image's colour times its state tint.</summary>
+    public Color DrawColor => Color * Tint;
 
     /// <summary>Fits the sprite inside the rectangle keeping its proportions, centred.</summary>
     public bool PreserveAspect { get; set; }

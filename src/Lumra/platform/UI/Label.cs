@@ -1,8 +1,10 @@
 namespace Lumra.Platform;
 
 /// <summary>A line of text inside its rectangle, sized in reference units and scaled with the canvas.</summary>
-public sealed class Label : Component
+public sealed class Label : Component, IRaycastTarget
 {
+    public bool RaycastTarget { get; set; }
+
     public string Text { get; set; } = string.Empty;
 
     /// <summary>Glyph size in reference units (1080 × 1920 canvas).</summary>

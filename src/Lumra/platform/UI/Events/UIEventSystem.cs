@@ -1,0 +1,184 @@
+using System.Numerics;
+
+namespace Lumra.Platform;
+
+/// <summary>
+/// Turns raw pointer events into widget events during the input phase: a press goes to the top-most UI
+/// element under the pointer and the widget it belongs to; a click happens only when the release lands on the
+/// widget that was pressed; a drag past a small threshold goes to the nearest drag handler (a click is then
+/// off unless that handler is the pressed widget itself); the wheel goes to the nearest scroll handler.
+/// Presses and wheel movement that land on no UI go to the scene's gestures (the character view).
+/// </summary>
+public sealed class UIEventSystem
+{
+    /// <summary>Pixels a press must move before it counts as a drag.</summary>
+    public const float DragThreshold = 10f;
+
+    private readonly UIRaycaster raycaster = new();
+    private readonly PointerEvent pointer = new();
+    private IPointerPressHandler pressHandler;
+    private IPointerClickHandler clickHandler;
+    private IDragHandler dragHandler;
+    private bool dragging;
+    private bool clickEligible;
+    private Vector2 lastPosition;
+
+    /// <summary>The object that was under the pointer after the last pointer event.</summary>
+    public SceneObject Hovered { get; private set; }
+
+    /// <summary>The widget holding keyboard focus (a text field being edited), or null.</summary>
+    public IFocusHandler Focused { get; private set; }
+
+    /// <summary>True while a press that began on the UI is held.</summary>
+    public bool PressOnUI { get; private set; }
+
+    /// <summary>True while a press that began outside the UI (on the character view) is held.</summary>
+    public bool PressOnScene { get; private set; }
+
+    public GestureInput Gestures { get; } = new();
+
+    public static UIEventSystem Current => Engine.Host?.Events;
+
+    /// <summary>The top-most UI element under a screen point, or null.</summary>
+    public SceneObject Raycast(Vector2 screen) => Engine.Scene == null ? null : raycaster.Raycast(Engine.Scene, screen);
+
+    /// <summary>Gives keyboard focus to a widget (or to none), telling the previous one it lost it.</summary>
+    public void SetFocus(IFocusHandler widget)
+    {
+        if (Focused == widget) return;
+        var previous = Focused;
+        Focused = widget;
+        previous?.OnFocusLost();
+        widget?.OnFocus();
+    }
+
+    internal void Handle(InputEvent e)
+    {
+        switch (e.Kind)
+        {
+            case InputEventKind.PointerDown: PointerDown(e.Position); break;
+            case InputEventKind.PointerMove: PointerMove(e.Position); break;
+            case InputEventKind.PointerUp: PointerUp(e.Position); break;
+            case InputEventKind.Wheel: Wheel(e.Amount); break;
+        }
+    }
+
+    internal void Reset()
+    {
+        pressHandler = null;
+        clickHandler = null;
+        dragHandler = null;
+        dragging = PressOnUI = PressOnScene = false;
+        Hovered = null;
+        Focused = null;
+    }
+
+    private void PointerDown(Vector2 position)
+    {
+        var hit = Raycast(position);
+        Hovered = hit;
+        Fill(position, position, Vector2.Zero, hit);
+        lastPosition = position;
+        dragging = false;
+        if (hit == null)
+        {
+            SetFocus(null);
+            PressOnScene = true;
+            Gestures.BeginPan(position);
+            return;
+        }
+        PressOnUI = true;
+        pressHandler = FindUp<IPointerPressHandler>(hit);
+        clickHandler = FindUp<IPointerClickHandler>(hit);
+        dragHandler = FindUp<IDragHandler>(hit);
+        clickEligible = clickHandler != null;
+        var focus = FindUp<IFocusHandler>(hit);
+        SetFocus(focus);
+        pressHandler?.OnPointerDown(pointer);
+    }
+
+    private void PointerMove(Vector2 position)
+    {
+        var delta = position - lastPosition;
+        lastPosition = position;
+        if (PressOnScene)
+        {
+            Gestures.MovePan(position);
+            return;
+        }
+        if (!PressOnUI)
+        {
+            Hovered = Raycast(position);
+            return;
+        }
+        Fill(position, pointer.PressPosition, delta, Hovered);
+        if (dragHandler == null) return;
+        if (!dragging && Vector2.Distance(position, pointer.PressPosition) >= DragThreshold)
+        {
+            dragging = true;
+            if (!ReferenceEquals(dragHandler, clickHandler)) clickEligible = false;
+            dragHandler.OnBeginDrag(pointer);
+        }
+        if (dragging) dragHandler.OnDrag(pointer);
+    }
+
+    private void PointerUp(Vector2 position)
+    {
+        if (PressOnScene)
+        {
+            PressOnScene = false;
+            Gestures.EndPan(position);
+            return;
+        }
+        if (!PressOnUI) return;
+        PressOnUI = false;
+        var hit = Raycast(position);
+        Hovered = hit;
+        Fill(position, pointer.PressPosition, position - lastPosition, hit);
+        pressHandler?.OnPointerUp(pointer);
+        if (dragging) dragHandler?.OnEndDrag(pointer);
+        if (clickEligible && hit != null && ReferenceEquals(FindUp<IPointerClickHandler>(hit), clickHandler))
+            clickHandler.OnPointerClick(pointer);
+        pressHandler = null;
+        clickHandler = null;
+        dragHandler = null;
+        dragging = false;
+    }
+
+    private void Wheel(float notches)
+    {
+        var hit = Raycast(Input.PointerPosition);
+        var handler = hit == null ? null : FindUp<IScrollHandler>(hit);
+        if (handler != null)
+        {
+            Fill(Input.PointerPosition, Input.PointerPosition, Vector2.Zero, hit);
+            pointer.ScrollDelta = notches;
+            handler.OnScroll(pointer);
+        }
+        else if (hit == null)
+        {
+            Gestures.Wheel(notches);
+        }
+    }
+
+    private void Fill(Vector2 position, Vector2 pressPosition, Vector2 delta, SceneObject target)
+    {
+        pointer.Position = position;
+        pointer.PressPosition = pressPosition;
+        pointer.Delta = delta;
+        pointer.ScrollDelta = 0;
+        pointer.Target = target;
+    }
+
+    // The nearest component of a kind on the object or its ancestors, stopping at the canvas.
+    private static T FindUp<T>(SceneObject o) where T : class
+    {
+        for (var x = o; x != null; x = x.Parent)
+        {
+            foreach (var c in x.Components)
+                if (c is T t && c.Enabled && !c.IsDestroyed) return t;
+            if (x.GetComponent<Canvas>() != null) break;
+        }
+        return null;
+    }
+}
