@@ -1,9 +1,110 @@
+using System.Reflection;
+using Lumra.Platform;
+using Lumra.Scenes;
+
 namespace Lumra;
 
 public static class Program
 {
+    private const int UsageError = 2;
+    private const string StartScene = "Start";
+
     public static int Main(string[] args)
     {
+        SceneRegistry.Register(DiagnosticSceneBuilder.Name, DiagnosticSceneBuilder.Build);
+        if (!AppOptions.TryParse(args, out var options, out string error))
+        {
+            Console.Error.WriteLine($"Lumra: {error}");
+            Console.Error.WriteLine("Run 'Lumra --help' for usage.");
+            return UsageError;
+        }
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(AppOptions.Usage);
+            return 0;
+        }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine(Version);
+            return 0;
+        }
+        if (options.Command == AppCommand.ValidateContent)
+        {
+            Console.Error.WriteLine("Lumra: validate-content is not available in this build yet.");
+            return 1;
+        }
+        return RunGame(options);
+    }
+
+    public static string Version =>
+        typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
+
+    private static int RunGame(AppOptions options)
+    {
+        string scene = options.Scene ?? (SceneRegistry.Contains(StartScene) ? StartScene : DiagnosticSceneBuilder.Name);
+        if (!SceneRegistry.Contains(scene))
+        {
+            Console.Error.WriteLine($"Lumra: no scene named '{scene}'. Known scenes: {string.Join(", ", SceneRegistry.Names)}.");
+            return UsageError;
+        }
+        string logPath = options.LogPath ?? Path.Combine(options.DataDir ?? DefaultDataDir(), "lumra.log");
+        try
+        {
+            Log.OpenFile(logPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Lumra: cannot open the log file '{logPath}': {e.Message}");
+            return 1;
+        }
+        Log.Info($"Lumra {Version} starting, {options.Width}x{options.Height}, scene '{scene}'.");
+        try
+        {
+            return RunWindow(options, scene);
+        }
+        finally
+        {
+            Log.CloseFile();
+        }
+    }
+
+    private static int RunWindow(AppOptions options, string scene)
+    {
+        DesktopHost host;
+        try
+        {
+            host = new DesktopHost(options.Width, options.Height, new AssetLoader(AssetLoader.DefaultContentRoot));
+        }
+        catch (Exception e)
+        {
+            Log.Error($"The window could not be created: {e.Message}");
+            return 1;
+        }
+        using (host)
+        {
+            host.QuitAfterFrames = options.Frames;
+            host.CapturePath = options.CapturePath;
+            _ = host.RequestScene(scene);
+            try
+            {
+                host.Run();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e);
+                return 1;
+            }
+        }
+        Log.Info("Lumra closed.");
         return 0;
+    }
+
+    private static string DefaultDataDir()
+    {
+        string xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        string root = string.IsNullOrEmpty(xdg)
+            ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share")
+            : xdg;
+        return Path.Combine(root, "Lumra");
     }
 }

@@ -1,0 +1,163 @@
+using System.Globalization;
+
+namespace Lumra.Platform;
+
+/// <summary>
+/// The command line. Options take their value as the next argument or after '='; each may be given once.
+/// A bad command line is reported as one readable sentence for the user, never as an exception.
+/// </summary>
+public sealed class AppOptions
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+    private const int MaxSide = 16384;
+
+    public const string Usage =
+        """
+        Usage: Lumra [options]
+               Lumra validate-content [DIR] [options]
+
+        Options:
+          --data-dir DIR      where saved characters and the log live
+          --config-dir DIR    where settings live
+          --pictures-dir DIR  where exported pictures go
+          --size WxH          window size in pixels (default 540x960)
+          --scene NAME        the scene to open first
+          --frames N          quit after N frames
+          --capture FILE      write a PNG of the last frame (needs --frames)
+          --log FILE          the log file (default <data-dir>/lumra.log)
+          --version           print the version and exit
+          --help              print this help and exit
+        """;
+
+    private static readonly string[] ValueOptions =
+        { "--data-dir", "--config-dir", "--pictures-dir", "--size", "--scene", "--frames", "--capture", "--log" };
+
+    public AppCommand Command { get; private set; } = AppCommand.Run;
+
+    /// <summary>The folder given to validate-content, or null for the shipped content.</summary>
+    public string ContentDir { get; private set; }
+
+    public string DataDir { get; private set; }
+    public string ConfigDir { get; private set; }
+    public string PicturesDir { get; private set; }
+    public int Width { get; private set; } = DefaultWidth;
+    public int Height { get; private set; } = DefaultHeight;
+    public string Scene { get; private set; }
+
+    /// <summary>Frames to run before quitting; 0 runs until the window closes.</summary>
+    public int Frames { get; private set; }
+
+    public string CapturePath { get; private set; }
+    public string LogPath { get; private set; }
+    public bool ShowVersion { get; private set; }
+    public bool ShowHelp { get; private set; }
+
+    /// <summary>Parses the arguments; on failure <paramref name="error"/> says what was wrong.</summary>
+    public static bool TryParse(IReadOnlyList<string> args, out AppOptions options, out string error)
+    {
+        options = new AppOptions();
+        error = options.ParseAll(args ?? Array.Empty<string>());
+        if (error == null) error = options.CheckCombination();
+        if (error == null) return true;
+        options = null;
+        return false;
+    }
+
+    private string ParseAll(IReadOnlyList<string> args)
+    {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        int positional = 0;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string error = arg.StartsWith("--", StringComparison.Ordinal)
+                ? ParseOption(args, ref i, seen)
+                : ParsePositional(arg, positional++);
+            if (error != null) return error;
+        }
+        return null;
+    }
+
+    private string ParseOption(IReadOnlyList<string> args, ref int i, HashSet<string> seen)
+    {
+        string arg = args[i];
+        int eq = arg.IndexOf('=');
+        string name = eq < 0 ? arg : arg[..eq];
+        if (!seen.Add(name)) return $"{name} is given more than once.";
+        if (name == "--version" || name == "--help")
+        {
+            if (eq >= 0) return $"{name} takes no value.";
+            if (name == "--version") ShowVersion = true;
+            else ShowHelp = true;
+            return null;
+        }
+        if (Array.IndexOf(ValueOptions, name) < 0) return $"Unknown option '{name}'.";
+        string value;
+        if (eq >= 0) value = arg[(eq + 1)..];
+        else if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) value = args[++i];
+        else return $"{name} needs a value.";
+        if (value.Length == 0) return $"{name} needs a value.";
+        return SetValue(name, value);
+    }
+
+    private string SetValue(string name, string value)
+    {
+        switch (name)
+        {
+            case "--data-dir": DataDir = value; return null;
+            case "--config-dir": ConfigDir = value; return null;
+            case "--pictures-dir": PicturesDir = value; return null;
+            case "--scene": Scene = value; return null;
+            case "--capture": CapturePath = value; return null;
+            case "--log": LogPath = value; return null;
+            case "--size": return ParseSize(value);
+            default: return ParseFrames(value);
+        }
+    }
+
+    private string ParseSize(string value)
+    {
+        var parts = value.Split('x', 'X');
+        if (parts.Length == 2 && TryPositive(parts[0], out int w) && TryPositive(parts[1], out int h) && w <= MaxSide && h <= MaxSide)
+        {
+            (Width, Height) = (w, h);
+            return null;
+        }
+        return $"--size must be WIDTHxHEIGHT with each side 1 to {MaxSide} pixels, got '{value}'.";
+    }
+
+    private string ParseFrames(string value)
+    {
+        if (TryPositive(value, out int n))
+        {
+            Frames = n;
+            return null;
+        }
+        return $"--frames must be a positive whole number, got '{value}'.";
+    }
+
+    private string ParsePositional(string arg, int index)
+    {
+        if (index == 0 && arg == "validate-content")
+        {
+            Command = AppCommand.ValidateContent;
+            return null;
+        }
+        if (index == 1 && Command == AppCommand.ValidateContent)
+        {
+            ContentDir = arg;
+            return null;
+        }
+        return index == 0 ? $"Unknown command '{arg}'." : $"Unexpected argument '{arg}'.";
+    }
+
+    private string CheckCombination()
+    {
+        if (CapturePath != null && Frames == 0) return "--capture needs --frames, so that there is a last frame to capture.";
+        return null;
+    }
+
+    private static bool TryPositive(string text, out int value) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value > 0;
+}

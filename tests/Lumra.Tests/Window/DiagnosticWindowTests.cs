@@ -1,0 +1,83 @@
+using System.Numerics;
+using Lumra.Platform;
+using Lumra.Scenes;
+
+namespace Lumra.Tests.Window;
+
+/// <summary>The diagnostic scene drawn by the real game in a real window, read back from its PNG capture.</summary>
+public sealed class DiagnosticWindowTests : IDisposable
+{
+    private const int Tolerance = 8;
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "lumra-window-" + Guid.NewGuid().ToString("N"));
+
+    public DiagnosticWindowTests() => Directory.CreateDirectory(dir);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(dir, true); }
+        catch (IOException) { /* a leftover temp folder must not fail the test */ }
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(720, 480)]
+    public void CaptureShowsTintMirrorAndMaskAndIsLogged(int width, int height)
+    {
+        using var image = RunAndCapture(width, height);
+        Assert.Equal((width, height), (image.Width, image.Height));
+        var grey = Rgb(DiagnosticSceneBuilder.BackgroundColor);
+
+        AssertColor(image, (3, 3), grey, "top-left corner (background)");
+        AssertColor(image, (width - 4, height - 4), grey, "bottom-right corner (background)");
+        AssertColor(image, At(DiagnosticSceneBuilder.RedSquareCenter, width, height), (255, 0, 0), "red square");
+        var mirrorOfRed = DiagnosticSceneBuilder.RedSquareCenter * new Vector2(1, -1);
+        AssertColor(image, At(mirrorOfRed, width, height), grey, "below the centre line, where an upside-down frame would put the red square");
+
+        var quarter = DiagnosticSceneBuilder.MirroredSize / 4;
+        var mirrored = DiagnosticSceneBuilder.MirroredCenter;
+        var white = (255, 255, 255);
+        AssertColor(image, At(mirrored + quarter, width, height), Rgb(DiagnosticSceneBuilder.BlockColor), "mirrored block (top right)");
+        AssertColor(image, At(mirrored + quarter * new Vector2(-1, 1), width, height), white, "mirrored sprite's top left");
+        AssertColor(image, At(mirrored + quarter * new Vector2(1, -1), width, height), white, "mirrored sprite's bottom right");
+
+        var mask = DiagnosticSceneBuilder.MaskCenter;
+        AssertColor(image, At(mask, width, height), (0, 0, 255), "masked square inside the circle");
+        float inset = DiagnosticSceneBuilder.MaskedSquareSide / 2 - 0.1f;
+        foreach (var corner in new[] { new Vector2(-1, -1), new Vector2(-1, 1), new Vector2(1, -1), new Vector2(1, 1) })
+            AssertColor(image, At(mask + corner * inset, width, height), grey, $"masked square's corner {corner} outside the circle");
+
+        string log = File.ReadAllText(Path.Combine(dir, "log.txt"));
+        Assert.Contains($"Scene '{DiagnosticSceneBuilder.Name}' loaded.", log);
+        Assert.Contains("Captured the frame", log);
+    }
+
+    private RgbImage RunAndCapture(int width, int height)
+    {
+        string capture = Path.Combine(dir, "out.png");
+        var result = LumraProcess.Run(new[]
+        {
+            "--scene", DiagnosticSceneBuilder.Name, "--frames", "10", "--capture", capture, "--size", $"{width}x{height}",
+            "--data-dir", dir, "--config-dir", dir, "--pictures-dir", dir, "--log", Path.Combine(dir, "log.txt"),
+        });
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.True(File.Exists(capture), $"No capture was written.\n{result}");
+        return RgbImage.DecodePng(File.ReadAllBytes(capture));
+    }
+
+    // The main camera has orthographic size 5 at the origin: H/10 pixels per unit, rows from the top.
+    private static (int x, int y) At(Vector2 world, int width, int height)
+    {
+        float k = height / (2f * DiagnosticSceneBuilder.OrthographicSize);
+        return ((int)(width / 2f + world.X * k), (int)(height / 2f - world.Y * k));
+    }
+
+    private static (int r, int g, int b) Rgb(Color c) =>
+        ((int)MathF.Round(c.r * 255), (int)MathF.Round(c.g * 255), (int)MathF.Round(c.b * 255));
+
+    private static void AssertColor(RgbImage image, (int x, int y) p, (int r, int g, int b) expected, string what)
+    {
+        var (r, g, b) = image.GetPixel(p.x, p.y);
+        bool close = Math.Abs(r - expected.r) <= Tolerance && Math.Abs(g - expected.g) <= Tolerance && Math.Abs(b - expected.b) <= Tolerance;
+        Assert.True(close, $"{what} at {p}: expected {expected}, got ({r}, {g}, {b}).");
+    }
+}
