@@ -17,20 +17,20 @@ public sealed class DeviceInputTests : IDisposable
     public void PointerIsFlippedToYUpAndPressesLastOneFrame()
     {
         Poll(Mouse(10, 20, pressed: false));
-        Assert.Equal(new Vector2(10, Height - 20), Platform.Input.PointerPosition);
-        Assert.False(Platform.Input.PointerHeld);
+        Assert.Equal(new Vector2(10, Height - 20), Lumra.Platform.Input.PointerPosition);
+        Assert.False(Lumra.Platform.Input.PointerHeld);
 
         Poll(Mouse(30, 40, pressed: true));
-        Assert.True(Platform.Input.PointerDownThisFrame);
-        Assert.Equal(new Vector2(30, Height - 40), Platform.Input.PointerPosition);
+        Assert.True(Lumra.Platform.Input.PointerDownThisFrame);
+        Assert.Equal(new Vector2(30, Height - 40), Lumra.Platform.Input.PointerPosition);
 
         Poll(Mouse(30, 40, pressed: true));
-        Assert.True(Platform.Input.PointerHeld);
-        Assert.False(Platform.Input.PointerDownThisFrame);
+        Assert.True(Lumra.Platform.Input.PointerHeld);
+        Assert.False(Lumra.Platform.Input.PointerDownThisFrame);
 
         Poll(Mouse(30, 40, pressed: false));
-        Assert.True(Platform.Input.PointerUpThisFrame);
-        Assert.False(Platform.Input.PointerHeld);
+        Assert.True(Lumra.Platform.Input.PointerUpThisFrame);
+        Assert.False(Lumra.Platform.Input.PointerHeld);
     }
 
     [Theory]
@@ -41,22 +41,22 @@ public sealed class DeviceInputTests : IDisposable
     public void WheelDeltaIsInNotches(int delta, float notches)
     {
         Poll(Mouse(0, 0, false, wheel: 1000)); // the first poll is the baseline, not a movement
-        Assert.Equal(0f, Platform.Input.WheelDelta);
+        Assert.Equal(0f, Lumra.Platform.Input.WheelDelta);
         Poll(Mouse(0, 0, false, wheel: 1000 + delta));
-        Assert.Equal(notches, Platform.Input.WheelDelta);
+        Assert.Equal(notches, Lumra.Platform.Input.WheelDelta);
     }
 
     [Fact]
     public void KeysReportTransitionsAndBackIsBackspace()
     {
         Poll(Mouse(0, 0, false), new KeyboardState(Keys.Back, Keys.A));
-        Assert.True(Platform.Input.GetKeyDown(Key.Backspace));
-        Assert.True(Platform.Input.GetKeyDown(Key.A));
+        Assert.True(Lumra.Platform.Input.GetKeyDown(Key.Backspace));
+        Assert.True(Lumra.Platform.Input.GetKeyDown(Key.A));
 
         Poll(Mouse(0, 0, false), new KeyboardState(Keys.A));
-        Assert.True(Platform.Input.GetKeyUp(Key.Backspace));
-        Assert.True(Platform.Input.GetKey(Key.A));
-        Assert.False(Platform.Input.GetKeyDown(Key.A));
+        Assert.True(Lumra.Platform.Input.GetKeyUp(Key.Backspace));
+        Assert.True(Lumra.Platform.Input.GetKey(Key.A));
+        Assert.False(Lumra.Platform.Input.GetKeyDown(Key.A));
     }
 
     private void Poll(MouseState mouse, KeyboardState keyboard = default)
