@@ -47,7 +47,8 @@ public static class Program
             Console.Error.WriteLine($"Lumra: no scene named '{scene}'. Known scenes: {string.Join(", ", SceneRegistry.Names)}.");
             return UsageError;
         }
-        string logPath = options.LogPath ?? Path.Combine(options.DataDir ?? DefaultDataDir(), "lumra.log");
+        string dataDir = options.DataDir ?? AppFolders.DefaultDataDir();
+        string logPath = options.LogPath ?? Path.Combine(dataDir, "lumra.log");
         try
         {
             Log.OpenFile(logPath);
@@ -58,6 +59,16 @@ public static class Program
             return 1;
         }
         Log.Info($"Lumra {Version} starting, {options.Width}x{options.Height}, scene '{scene}'.");
+        try
+        {
+            EngineServices.Configure(dataDir, options.ConfigDir ?? AppFolders.DefaultConfigDir(), options.PicturesDir ?? AppFolders.DefaultPicturesDir());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The data, settings or pictures folder cannot be used: {e.Message}");
+            Log.CloseFile();
+            return 1;
+        }
         try
         {
             return RunWindow(options, scene);
@@ -97,14 +108,5 @@ public static class Program
         }
         Log.Info("Lumra closed.");
         return 0;
-    }
-
-    private static string DefaultDataDir()
-    {
-        string xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        string root = string.IsNullOrEmpty(xdg)
-            ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share")
-            : xdg;
-        return Path.Combine(root, "Lumra");
     }
 }
