@@ -1,6 +1,17 @@
 namespace Lumra.Bench;
 
+/// <summary>
+/// Runs the benchmarks: figures measured against a baseline in the same process, printed as a table with ratios
+/// and written to bench/results/latest.json. Run with: dotnet run -c Release --project bench/Lumra.Bench
+/// </summary>
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        string json = args.Length > 0 ? args[0] : Path.Combine("bench", "results", "latest.json");
+        using (var gpu = new GpuBench(new IGpuJob[] { new EngineFrameJob() }))
+            gpu.Run();
+        Report.Print(json);
+        return 0;
+    }
 }

@@ -1,0 +1,31 @@
+using Lumra.Platform;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Lumra.Bench;
+
+/// <summary>The engine frame loop drawing through the real desktop executor into a render target, with no window of its own.</summary>
+internal sealed class BenchHost : EngineHost
+{
+    private readonly DrawListExecutor executor;
+    private readonly RenderTarget2D target;
+
+    public BenchHost(GraphicsDevice device, int width, int height) : base(width, height, new AssetLoader(AssetLoader.DefaultContentRoot))
+    {
+        Log.WriteToConsole = false;
+        executor = new DrawListExecutor(device);
+        target = new RenderTarget2D(device, width, height, false, SurfaceFormat.Color, DepthFormat.Depth24Stencil8);
+    }
+
+    public RenderTarget2D Target => target;
+
+    public override RgbImage ReadScreen() => new(Screen.Width, Screen.Height);
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        executor.Dispose();
+        target.Dispose();
+    }
+
+    protected override void Draw(DrawList list) => executor.Execute(list, target);
+}
