@@ -14,6 +14,9 @@ namespace Lumra.Scenes;
 /// right (upright, so a frame drawn upside down shows it at the bottom).</item>
 /// <item>Right: a blue square of side <see cref="MaskedSquareSide"/> visible only inside a circular mask of
 /// diameter <see cref="MaskDiameter"/>, both centred at <see cref="MaskCenter"/>.</item>
+/// <item>Bottom left: a 1×1 white square tinted half-transparent red over the grey, at <see cref="HalfRedCenter"/>.</item>
+/// <item>Top: on the overlay UI, a white rounded panel (<see cref="PanelSize"/> reference units, its top
+/// <see cref="PanelTopGap"/> below the window's top, centred) with dark text <see cref="PanelText"/>.</item>
 /// </list>
 /// </summary>
 public static class DiagnosticSceneBuilder
@@ -28,6 +31,12 @@ public static class DiagnosticSceneBuilder
     public static readonly Vector2 MirroredCenter = new(0f, 0f);
     public static readonly Vector2 MirroredSize = new(2f, 1f);
     public static readonly Vector2 MaskCenter = new(1.9f, -1.5f);
+    public static readonly Vector2 HalfRedCenter = new(-1.9f, -3.2f);
+    public static readonly Color HalfRed = new(1f, 0f, 0f, 0.5f);
+    public static readonly Vector2 PanelSize = new(900f, 180f);
+    public const float PanelTopGap = 40f;
+    public const string PanelText = "Lumra ÄÖ 123";
+    public static readonly Color TextColor = new(0.1f, 0.05f, 0.15f);
 
     private const int SquareTexels = 32;
     private const int CircleTexels = 64;
@@ -40,6 +49,37 @@ public static class DiagnosticSceneBuilder
         AddRedSquare(scene, square);
         AddMirroredSprite(scene, keeper);
         AddMaskedSquare(scene, keeper, square);
+        AddHalfTransparentSquare(scene, square);
+        AddTextPanel(scene);
+    }
+
+    private static void AddHalfTransparentSquare(Scene scene, Sprite square)
+    {
+        var obj = scene.CreateObject("Half Red Square");
+        obj.Transform.Position = new Vector3(HalfRedCenter, 0);
+        var r = obj.AddComponent<SpriteRenderer>();
+        r.Sprite = square;
+        r.Color = HalfRed;
+    }
+
+    private static void AddTextPanel(Scene scene)
+    {
+        var canvas = scene.CreateObject("Overlay");
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<RectTransform>().Stretch();
+        var panel = scene.CreateObject("Panel", canvas);
+        var rect = panel.AddComponent<RectTransform>();
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f, 1f);
+        rect.AnchoredPosition = new Vector2(0, -PanelTopGap);
+        rect.SizeDelta = PanelSize;
+        var image = panel.AddComponent<Image>();
+        image.CornerRadius = 60;
+        var text = scene.CreateObject("Text", panel);
+        text.AddComponent<RectTransform>().Stretch();
+        var label = text.AddComponent<Label>();
+        label.Text = PanelText;
+        label.FontSize = 80;
+        label.Color = TextColor;
     }
 
     private static void AddCameras(Scene scene)

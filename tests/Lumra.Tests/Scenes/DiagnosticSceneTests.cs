@@ -37,6 +37,7 @@ public sealed class DiagnosticSceneTests
     [Fact]
     public void UnloadingTheSceneFreesItsTextures()
     {
+        _ = UISprites.RoundedSlices; // the UI's shared corner texture lives for the whole process by design
         int before = Texture.LiveCount;
         using (Load()) Assert.True(Texture.LiveCount > before, "the scene made no textures");
         Assert.Equal(before, Texture.LiveCount);

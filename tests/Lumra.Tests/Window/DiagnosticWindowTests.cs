@@ -21,7 +21,7 @@ public sealed class DiagnosticWindowTests : IDisposable
     [Theory]
     [InlineData(540, 960)]
     [InlineData(720, 480)]
-    public void CaptureShowsTintMirrorAndMaskAndIsLogged(int width, int height)
+    public void CaptureShowsTintMirrorMaskAlphaAndTextAndIsLogged(int width, int height)
     {
         using var image = RunAndCapture(width, height);
         Assert.Equal((width, height), (image.Width, image.Height));
@@ -46,9 +46,34 @@ public sealed class DiagnosticWindowTests : IDisposable
         foreach (var corner in new[] { new Vector2(-1, -1), new Vector2(-1, 1), new Vector2(1, -1), new Vector2(1, 1) })
             AssertColor(image, At(mask + corner * inset, width, height), grey, $"masked square's corner {corner} outside the circle");
 
+        var h = DiagnosticSceneBuilder.HalfRed;
+        var halfRed = ((int)MathF.Round(255 * (h.r * h.a + grey.Item1 / 255f * (1 - h.a))), (int)MathF.Round(grey.Item2 * (1 - h.a)), (int)MathF.Round(grey.Item3 * (1 - h.a)));
+        AssertColor(image, At(DiagnosticSceneBuilder.HalfRedCenter, width, height), halfRed, "half-transparent red over grey");
+
+        AssertTextPanel(image, width, height, grey);
+
         string log = File.ReadAllText(Path.Combine(dir, "log.txt"));
         Assert.Contains($"Scene '{DiagnosticSceneBuilder.Name}' loaded.", log);
         Assert.Contains("Captured the frame", log);
+    }
+
+    // The overlay panel: white with rounded corners (so its very corner shows the background), dark text inside.
+    private static void AssertTextPanel(RgbImage image, int width, int height, (int, int, int) grey)
+    {
+        float scale = MathF.Min(width / 1080f, height / 1920f);
+        var size = DiagnosticSceneBuilder.PanelSize * scale;
+        int left = (int)MathF.Round(width / 2f - size.X / 2), top = (int)MathF.Round(DiagnosticSceneBuilder.PanelTopGap * scale);
+        int right = left + (int)size.X, bottom = top + (int)size.Y;
+        AssertColor(image, (left + 1, top + 1), grey, "the panel's rounded-off top-left corner");
+        AssertColor(image, (left + 4, (top + bottom) / 2), (255, 255, 255), "the panel's left edge, beside the text");
+        int dark = 0;
+        for (int y = top; y < bottom; y++)
+            for (int x = left; x < right; x++)
+            {
+                var (r, g, b) = image.GetPixel(x, y);
+                if (Math.Max(r, Math.Max(g, b)) < 100) dark++;
+            }
+        Assert.True(dark > 20 && dark > size.X * size.Y * 0.005f, $"Expected the panel's text to darken some of its pixels; {dark} were dark.");
     }
 
     private RgbImage RunAndCapture(int width, int height)

@@ -17,6 +17,8 @@ internal sealed class DrawListExecutor : IDisposable
     private readonly AlphaTestEffect maskEffect;
     private readonly BlendState noColor;
     private readonly StencilStates stencils = new();
+    private readonly RasterizerState scissored = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+    private int targetHeight;
 
     public DrawListExecutor(GraphicsDevice device)
     {
@@ -31,6 +33,7 @@ internal sealed class DrawListExecutor : IDisposable
     public void Execute(DrawList list, RenderTarget2D target)
     {
         device.SetRenderTarget(target);
+        targetHeight = target.Height;
         device.Viewport = new Viewport(0, 0, target.Width, target.Height);
         device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer | ClearOptions.Stencil, XnaColor.Black, 1, 0);
         for (int p = 0; p < list.PassCount; p++) ExecutePass(list, list.GetPass(p), target);
@@ -44,6 +47,7 @@ internal sealed class DrawListExecutor : IDisposable
         maskEffect.Dispose();
         noColor.Dispose();
         stencils.Dispose();
+        scissored.Dispose();
     }
 
     /// <summary>A y-up pixel rectangle as a MonoGame viewport (top-left origin), clipped to the target.</summary>
@@ -110,7 +114,7 @@ internal sealed class DrawListExecutor : IDisposable
 
     private static bool SameState(in DrawCommand a, in DrawCommand b)
     {
-        if (a.Kind != b.Kind) return false;
+        if (a.Kind != b.Kind || a.HasClip != b.HasClip || (a.HasClip && a.Clip != b.Clip)) return false;
         if (a.Kind == DrawCommandKind.MaskWrite) return a.StencilRef == b.StencilRef && a.AlphaCutoff == b.AlphaCutoff;
         return a.Stencil == b.Stencil && (a.Stencil == StencilTest.None || a.StencilRef == b.StencilRef);
     }
@@ -118,22 +122,31 @@ internal sealed class DrawListExecutor : IDisposable
     private void DrawRun(ReadOnlySpan<DrawCommand> run, Matrix matrix, Viewport viewport)
     {
         ref readonly var first = ref run[0];
-        if (first.Kind == DrawCommandKind.MaskWrite) BeginMaskRun(in first, matrix, viewport);
+        var rasterizer = Rasterizer(in first, viewport);
+        if (rasterizer == null) return; // clipped away entirely
+        if (first.Kind == DrawCommandKind.Text)
+        {
+            batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, rasterizer);
+            foreach (ref readonly var c in run) DrawText(in c, matrix);
+            batch.End();
+            return;
+        }
+        if (first.Kind == DrawCommandKind.MaskWrite) BeginMaskRun(in first, matrix, viewport, rasterizer);
         else batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp,
-            stencils.ForTest(first.Stencil, first.StencilRef), RasterizerState.CullNone, null, matrix);
+            stencils.ForTest(first.Stencil, first.StencilRef), rasterizer, null, matrix);
         foreach (ref readonly var c in run) DrawQuad(in c);
         batch.End();
     }
 
     // The custom effect replaces SpriteBatch's vertex shader, so it needs the pass transform and projection itself.
-    private void BeginMaskRun(in DrawCommand c, Matrix matrix, Viewport viewport)
+    private void BeginMaskRun(in DrawCommand c, Matrix matrix, Viewport viewport, RasterizerState rasterizer)
     {
         maskEffect.World = Matrix.Identity;
         maskEffect.View = matrix;
         maskEffect.Projection = Matrix.CreateOrthographicOffCenter(0, viewport.Width, viewport.Height, 0, 0, -1);
         maskEffect.ReferenceAlpha = Math.Clamp((int)MathF.Round(c.AlphaCutoff * 255f), 0, 255);
         batch.Begin(SpriteSortMode.Deferred, noColor, SamplerState.LinearClamp, stencils.ForWrite(c.StencilRef),
-            RasterizerState.CullNone, maskEffect);
+            rasterizer, maskEffect);
     }
 
     private void DrawQuad(in DrawCommand c)
@@ -153,6 +166,27 @@ internal sealed class DrawListExecutor : IDisposable
         // Pass space has y up, so texel rows must run downwards from Max.Y: flip vertically at Min.
         var effects = SpriteEffects.FlipVertically | (c.FlipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None);
         batch.Draw(texture, new XnaVector2(c.Min.X, c.Min.Y), source, Premultiply(c.Color), 0f, XnaVector2.Zero, scale, effects, 0f);
+    }
+
+    // Scissor rectangles are in viewport pixels with y down; the clip arrives as screen pixels with y up.
+    private RasterizerState Rasterizer(in DrawCommand c, Viewport viewport)
+    {
+        if (!c.HasClip) return RasterizerState.CullNone;
+        int left = Math.Max(viewport.X, (int)MathF.Round(c.Clip.xMin));
+        int right = Math.Min(viewport.X + viewport.Width, (int)MathF.Round(c.Clip.xMax));
+        int top = Math.Max(viewport.Y, targetHeight - (int)MathF.Round(c.Clip.yMax));
+        int bottom = Math.Min(viewport.Y + viewport.Height, targetHeight - (int)MathF.Round(c.Clip.yMin));
+        if (right <= left || bottom <= top) return null;
+        device.ScissorRectangle = new Rectangle(left, top, right - left, bottom - top);
+        return scissored;
+    }
+
+    // Glyphs are drawn unscaled in viewport pixels: only the text's corner goes through the pass transform.
+    private void DrawText(in DrawCommand c, Matrix matrix)
+    {
+        if (c.Font == null || string.IsNullOrEmpty(c.Text)) return;
+        var corner = XnaVector2.Transform(new XnaVector2(c.Min.X, c.Min.Y), matrix);
+        c.Font.AtSize(c.FontSize).DrawText(batch, c.Text, corner, Premultiply(c.Color));
     }
 
     private static XnaColor Premultiply(Color c) => new(c.r * c.a, c.g * c.a, c.b * c.a, c.a);

@@ -25,6 +25,15 @@ public struct DrawCommand
     public byte StencilRef;
     public float AlphaCutoff;
 
+    /// <summary>When set, drawing is limited to <see cref="Clip"/>, a rectangle in screen pixels (y up).</summary>
+    public bool HasClip;
+    public Rect Clip;
+
+    /// <summary>For text: the string, its typeface and its glyph size in screen pixels.</summary>
+    public string Text;
+    public FontFace Font;
+    public float FontSize;
+
     /// <summary>The component that produced the command (for tests and diagnostics).</summary>
     public Component Source;
 }

@@ -10,4 +10,7 @@ public enum DrawCommandKind
 
     /// <summary>Resets the stencil of the pass's viewport to 0.</summary>
     ClearStencil,
+
+    /// <summary>A line of text: <see cref="DrawCommand.Text"/> at <see cref="DrawCommand.Min"/> (its top-left corner).</summary>
+    Text,
 }

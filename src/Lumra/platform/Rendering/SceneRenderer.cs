@@ -11,8 +11,8 @@ public sealed class SceneRenderer
 {
     private readonly List<Camera> cameras = new();
     private readonly List<Canvas> canvases = new();
-    private readonly List<Image> images = new();
-    private readonly List<Canvas> imageCanvases = new();
+    private UIElement[] uiElements = new UIElement[64];
+    private int uiCount;
     private SortEntry[] entries = new SortEntry[128];
     private int entryCount;
     private readonly (int order, int index)[] groupStack = new (int, int)[16];
@@ -27,10 +27,10 @@ public sealed class SceneRenderer
         foreach (var cam in cameras) BuildCameraPass(cam, list);
         BuildOverlayPass(list);
         Array.Clear(entries, 0, entryCount);
+        Array.Clear(uiElements, 0, uiCount);
+        uiCount = 0;
         cameras.Clear();
         canvases.Clear();
-        images.Clear();
-        imageCanvases.Clear();
     }
 
     private void Collect(Scene scene)
@@ -38,10 +38,10 @@ public sealed class SceneRenderer
         entryCount = 0;
         hierarchyIndex = 0;
         var roots = scene.RootObjects;
-        for (int i = 0; i < roots.Count; i++) Visit(roots[i], 0, null, null);
+        for (int i = 0; i < roots.Count; i++) Visit(roots[i], 0, null, null, new UIState(1f, false, default));
     }
 
-    private void Visit(SceneObject o, int groupDepth, SpriteMask mask, Canvas canvas)
+    private void Visit(SceneObject o, int groupDepth, SpriteMask mask, Canvas canvas, UIState ui)
     {
         if (!o.ActiveSelf || o.IsDestroyed) return;
         int index = hierarchyIndex++;
@@ -65,6 +65,12 @@ public sealed class SceneRenderer
                     canvas = cv;
                     canvases.Add(cv);
                     break;
+                case UIGroup group:
+                    ui = ui with { Alpha = ui.Alpha * group.Alpha };
+                    break;
+                case RectClip:
+                    ui = ClipTo(o, ui);
+                    break;
             }
         }
         for (int i = 0; i < comps.Count; i++)
@@ -72,10 +78,24 @@ public sealed class SceneRenderer
             var c = comps[i];
             if (c.IsDestroyed || !c.Enabled) continue;
             if (c is SpriteRenderer r && r.Sprite != null) AddEntry(r, index, groupDepth, mask);
-            else if (c is Image img && canvas != null) { images.Add(img); imageCanvases.Add(canvas); }
+            else if (canvas != null && c is Image or Label) AddUIElement(c, canvas, ui);
         }
         var children = o.Children;
-        for (int i = 0; i < children.Count; i++) Visit(children[i], groupDepth, mask, canvas);
+        for (int i = 0; i < children.Count; i++) Visit(children[i], groupDepth, mask, canvas, ui);
+    }
+
+    private static UIState ClipTo(SceneObject o, UIState ui)
+    {
+        var rt = o.GetComponent<RectTransform>();
+        if (rt == null) return ui;
+        var r = rt.GetScreenRect();
+        return ui with { HasClip = true, Clip = ui.HasClip ? Rect.Intersect(ui.Clip, r) : r };
+    }
+
+    private void AddUIElement(Component element, Canvas canvas, UIState ui)
+    {
+        if (uiCount == uiElements.Length) Array.Resize(ref uiElements, uiElements.Length * 2);
+        uiElements[uiCount++] = new UIElement(element, canvas, ui);
     }
 
     private void AddEntry(SpriteRenderer r, int index, int groupDepth, SpriteMask mask)
@@ -107,15 +127,12 @@ public sealed class SceneRenderer
 
     private void AddCanvasImages(DrawList list, DrawPass pass, Camera cam)
     {
-        for (int i = 0; i < images.Count; i++)
+        for (int i = 0; i < uiCount; i++)
         {
-            var canvas = imageCanvases[i];
-            if (!canvas.DrawsThroughCamera || canvas.WorldCamera != cam) continue;
-            if ((cam.CullingMask & (1u << canvas.SceneObject.Layer)) == 0) continue;
-            var r = images[i].GetDrawRect();
-            var min = cam.ScreenToWorldPoint(new Vector3(r.x, r.y, 0));
-            var max = cam.ScreenToWorldPoint(new Vector3(r.xMax, r.yMax, 0));
-            AddImage(list, pass, images[i], new Vector2(min.X, min.Y), new Vector2(max.X, max.Y));
+            ref var e = ref uiElements[i];
+            if (!e.Canvas.DrawsThroughCamera || e.Canvas.WorldCamera != cam) continue;
+            if ((cam.CullingMask & (1u << e.Canvas.SceneObject.Layer)) == 0) continue;
+            UIDrawing.Emit(list, pass, in e, cam);
         }
     }
 
@@ -192,31 +209,28 @@ public sealed class SceneRenderer
         pass.Viewport = new Rect(0, 0, Screen.Width, Screen.Height);
         pass.ViewCenter = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
         pass.HalfHeight = Screen.Height / 2f;
-        canvases.Sort(static (a, b) => a.SortingOrder.CompareTo(b.SortingOrder));
+        SortStable(canvases);
         foreach (var canvas in canvases)
         {
             if (canvas.DrawsThroughCamera) continue;
-            for (int i = 0; i < images.Count; i++)
-            {
-                if (imageCanvases[i] != canvas) continue;
-                var r = images[i].GetDrawRect();
-                AddImage(list, pass, images[i], r.min, r.max);
-            }
+            for (int i = 0; i < uiCount; i++)
+                if (uiElements[i].Canvas == canvas) UIDrawing.Emit(list, pass, in uiElements[i], null);
         }
     }
 
-    private static void AddImage(DrawList list, DrawPass pass, Image img, Vector2 min, Vector2 max)
+    // Insertion sort: stable, so canvases of equal order keep hierarchy order; allocation-free.
+    private static void SortStable(List<Canvas> list)
     {
-        ref var c = ref list.Add(pass);
-        c.Kind = DrawCommandKind.Quad;
-        if (img.Sprite != null) SetSprite(ref c, img.Sprite);
-        c.Min = min;
-        c.Max = max;
-        c.Color = img.DrawColor;
-        c.Source = img;
+        for (int i = 1; i < list.Count; i++)
+        {
+            var item = list[i];
+            int j = i - 1;
+            while (j >= 0 && list[j].SortingOrder > item.SortingOrder) { list[j + 1] = list[j]; j--; }
+            list[j + 1] = item;
+        }
     }
 
-    private static void SetSprite(ref DrawCommand c, Sprite s)
+    internal static void SetSprite(ref DrawCommand c, Sprite s)
     {
         c.Texture = s.Texture;
         c.SourceX = s.TextureX;

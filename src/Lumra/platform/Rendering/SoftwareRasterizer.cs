@@ -95,11 +95,15 @@ public sealed class SoftwareRasterizer
             ClearStencil();
             return;
         }
+        // Glyphs need the GPU backend's font atlas; headless frames show no text.
+        if (c.Kind == DrawCommandKind.Text) return;
         var dst = ToCanvas(pass.ToScreen(c.Min), pass.ToScreen(c.Max));
         var region = SKRectI.Intersect(PixelsOf(dst), viewportPixels);
+        if (c.HasClip) region = SKRectI.Intersect(region, PixelsOf(ToCanvas(c.Clip.min, c.Clip.max)));
         if (region.IsEmpty) return;
         if (c.Kind == DrawCommandKind.MaskWrite) WriteMask(in c, dst, region);
-        else if (c.Stencil == StencilTest.None) DrawQuad(screenCanvas, in c, dst, true);
+        else if (c.Stencil == StencilTest.None && !c.HasClip) DrawQuad(screenCanvas, in c, dst, true);
+        else if (c.Stencil == StencilTest.None) DrawClipped(in c, dst, region);
         else DrawStencilled(in c, dst, region);
     }
 
@@ -113,6 +117,14 @@ public sealed class SoftwareRasterizer
             for (int i = y * width + region.Left, end = y * width + region.Right; i < end; i++)
                 if (scratch[i] > cutoff) stencil[i] = c.StencilRef;
         stencilDirty = true;
+    }
+
+    private void DrawClipped(in DrawCommand c, SKRect dst, SKRectI region)
+    {
+        screenCanvas.Save();
+        screenCanvas.ClipRect(new SKRect(region.Left, region.Top, region.Right, region.Bottom), SKClipOperation.Intersect, false);
+        DrawQuad(screenCanvas, in c, dst, true);
+        screenCanvas.Restore();
     }
 
     private void DrawStencilled(in DrawCommand c, SKRect dst, SKRectI region)

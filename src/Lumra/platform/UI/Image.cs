@@ -16,6 +16,9 @@ public sealed class Image : Component, IRaycastTarget
     /// <summary>The colour drawn: the image's colour times its state tint.</summary>
     public Color DrawColor => Color * Tint;
 
+    /// <summary>Rounds the corners of a plain-colour image by this radius, in reference units.</summary>
+    public float CornerRadius { get; set; }
+
     /// <summary>Fits the sprite inside the rectangle keeping its proportions, centred.</summary>
     public bool PreserveAspect { get; set; }
 
