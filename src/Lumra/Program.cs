@@ -12,6 +12,7 @@ public static class Program
     public static int Main(string[] args)
     {
         SceneRegistry.Register(DiagnosticSceneBuilder.Name, DiagnosticSceneBuilder.Build);
+        SceneRegistry.Register(CharacterPreviewSceneBuilder.Name, CharacterPreviewSceneBuilder.Build);
         if (!AppOptions.TryParse(args, out var options, out string error))
         {
             Console.Error.WriteLine($"Lumra: {error}");
@@ -84,7 +85,7 @@ public static class Program
         DesktopHost host;
         try
         {
-            host = new DesktopHost(options.Width, options.Height, new AssetLoader(AssetLoader.DefaultContentRoot));
+            host = new DesktopHost(options.Width, options.Height, new AssetLoader(options.ContentDir ?? AssetLoader.DefaultContentRoot));
         }
         catch (Exception e)
         {

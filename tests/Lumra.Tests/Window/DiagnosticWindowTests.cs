@@ -89,20 +89,11 @@ public sealed class DiagnosticWindowTests : IDisposable
         return RgbImage.DecodePng(File.ReadAllBytes(capture));
     }
 
-    // The main camera has orthographic size 5 at the origin: H/10 pixels per unit, rows from the top.
-    private static (int x, int y) At(Vector2 world, int width, int height)
-    {
-        float k = height / (2f * DiagnosticSceneBuilder.OrthographicSize);
-        return ((int)(width / 2f + world.X * k), (int)(height / 2f - world.Y * k));
-    }
+    private static (int x, int y) At(Vector2 world, int width, int height) =>
+        WindowPixels.At(world, width, height, DiagnosticSceneBuilder.OrthographicSize);
 
-    private static (int r, int g, int b) Rgb(Color c) =>
-        ((int)MathF.Round(c.r * 255), (int)MathF.Round(c.g * 255), (int)MathF.Round(c.b * 255));
+    private static (int r, int g, int b) Rgb(Color c) => WindowPixels.Rgb(c);
 
-    private static void AssertColor(RgbImage image, (int x, int y) p, (int r, int g, int b) expected, string what)
-    {
-        var (r, g, b) = image.GetPixel(p.x, p.y);
-        bool close = Math.Abs(r - expected.r) <= Tolerance && Math.Abs(g - expected.g) <= Tolerance && Math.Abs(b - expected.b) <= Tolerance;
-        Assert.True(close, $"{what} at {p}: expected {expected}, got ({r}, {g}, {b}).");
-    }
+    private static void AssertColor(RgbImage image, (int x, int y) p, (int r, int g, int b) expected, string what) =>
+        WindowPixels.AssertColor(image, p, expected, what, Tolerance);
 }

@@ -25,6 +25,18 @@ public sealed class AssetLoader : IDisposable
     /// <summary>Loads started since the loader was created (shared loads count once).</summary>
     public int LoadsStarted { get; private set; }
 
+    /// <summary>Loads still running (the desktop host holds its frame count for captures while any are).</summary>
+    public int PendingLoads
+    {
+        get
+        {
+            int n = 0;
+            foreach (var e in entries.Values)
+                if (!e.Task.IsCompleted) n++;
+            return n;
+        }
+    }
+
     public bool IsLoaded(string key) => key != null && entries.ContainsKey(key);
 
     /// <summary>Starts (or joins) the load of the reference's asset as a <typeparamref name="T"/>.</summary>

@@ -34,6 +34,9 @@ public sealed class DesktopHost : EngineHost
 
     public int FramesDrawn { get; private set; }
 
+    /// <summary>Frames drawn while no content was loading; the frame limit counts these.</summary>
+    public int FramesCounted { get; private set; }
+
     /// <summary>Runs the game loop on this thread until the window closes or the frame limit is reached.</summary>
     public void Run() => game.Run();
 
@@ -78,7 +81,9 @@ public sealed class DesktopHost : EngineHost
     protected override void AfterEndOfFrame()
     {
         FramesDrawn++;
-        bool last = QuitAfterFrames > 0 && FramesDrawn >= QuitAfterFrames;
+        // Frames spent waiting for content don't count, so a capture shows the scene once it has loaded.
+        if (Assets.PendingLoads == 0) FramesCounted++;
+        bool last = QuitAfterFrames > 0 && FramesCounted >= QuitAfterFrames;
         if (last && CapturePath != null) WriteCapture(CapturePath);
         Present();
         if (last) game.Exit();

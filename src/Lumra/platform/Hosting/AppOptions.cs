@@ -23,6 +23,7 @@ public sealed class AppOptions
           --pictures-dir DIR  where exported pictures go
           --size WxH          window size in pixels (default 540x960)
           --scene NAME        the scene to open first
+          --content-dir DIR   read the parts catalogue and art from DIR instead of the shipped content
           --frames N          quit after N frames
           --capture FILE      write a PNG of the last frame (needs --frames)
           --log FILE          the log file (default <data-dir>/lumra.log)
@@ -31,11 +32,12 @@ public sealed class AppOptions
         """;
 
     private static readonly string[] ValueOptions =
-        { "--data-dir", "--config-dir", "--pictures-dir", "--size", "--scene", "--frames", "--capture", "--log" };
+        { "--data-dir", "--config-dir", "--pictures-dir", "--size", "--scene", "--frames", "--capture", "--log", "--content-dir" };
 
     public AppCommand Command { get; private set; } = AppCommand.Run;
 
     /// <summary>The folder given to validate-content, or null for the shipped content.</summary>
+    /// <summary>The content folder: validate-content's argument, or --content-dir for a run.</summary>
     public string ContentDir { get; private set; }
 
     public string DataDir { get; private set; }
@@ -111,6 +113,7 @@ public sealed class AppOptions
             case "--scene": Scene = value; return null;
             case "--capture": CapturePath = value; return null;
             case "--log": LogPath = value; return null;
+            case "--content-dir": ContentDir = value; return null;
             case "--size": return ParseSize(value);
             default: return ParseFrames(value);
         }
