@@ -13,6 +13,7 @@ public sealed class SceneRenderer
     private readonly List<Canvas> canvases = new();
     private readonly List<Image> images = new();
     private readonly List<Canvas> imageCanvases = new();
+    private readonly List<float> imageAlphas = new();
     private SortEntry[] entries = new SortEntry[128];
     private int entryCount;
     private readonly (int order, int index)[] groupStack = new (int, int)[16];
@@ -31,6 +32,7 @@ public sealed class SceneRenderer
         canvases.Clear();
         images.Clear();
         imageCanvases.Clear();
+        imageAlphas.Clear();
     }
 
     private void Collect(Scene scene)
@@ -38,10 +40,12 @@ public sealed class SceneRenderer
         entryCount = 0;
         hierarchyIndex = 0;
         var roots = scene.RootObjects;
-        for (int i = 0; i < roots.Count; i++) Visit(roots[i], 0, null, null);
+        for (int i = 0; i < roots.Count; i++) Visit(roots[i], 0, null, null, 1f);
     }
 
-    private void Visit(SceneObject o, int groupDepth, SpriteMask mask, Canvas canvas)
+    // alpha: the product of the UI group alphas from the root down to here, carried along the recursion
+    // so that no image has to walk its ancestors.
+    private void Visit(SceneObject o, int groupDepth, SpriteMask mask, Canvas canvas, float alpha)
     {
         if (!o.ActiveSelf || o.IsDestroyed) return;
         int index = hierarchyIndex++;
@@ -65,6 +69,9 @@ public sealed class SceneRenderer
                     canvas = cv;
                     canvases.Add(cv);
                     break;
+                case UIGroup ug:
+                    alpha *= ug.Alpha;
+                    break;
             }
         }
         for (int i = 0; i < comps.Count; i++)
@@ -72,10 +79,10 @@ public sealed class SceneRenderer
             var c = comps[i];
             if (c.IsDestroyed || !c.Enabled) continue;
             if (c is SpriteRenderer r && r.Sprite != null) AddEntry(r, index, groupDepth, mask);
-            else if (c is Image img && canvas != null) { images.Add(img); imageCanvases.Add(canvas); }
+            else if (c is Image img && canvas != null) { images.Add(img); imageCanvases.Add(canvas); imageAlphas.Add(alpha); }
         }
         var children = o.Children;
-        for (int i = 0; i < children.Count; i++) Visit(children[i], groupDepth, mask, canvas);
+        for (int i = 0; i < children.Count; i++) Visit(children[i], groupDepth, mask, canvas, alpha);
     }
 
     private void AddEntry(SpriteRenderer r, int index, int groupDepth, SpriteMask mask)
@@ -115,7 +122,7 @@ public sealed class SceneRenderer
             var r = images[i].GetDrawRect();
             var min = cam.ScreenToWorldPoint(new Vector3(r.x, r.y, 0));
             var max = cam.ScreenToWorldPoint(new Vector3(r.xMax, r.yMax, 0));
-            AddImage(list, pass, images[i], new Vector2(min.X, min.Y), new Vector2(max.X, max.Y));
+            AddImage(list, pass, images[i], imageAlphas[i], new Vector2(min.X, min.Y), new Vector2(max.X, max.Y));
         }
     }
 
@@ -200,19 +207,20 @@ public sealed class SceneRenderer
             {
                 if (imageCanvases[i] != canvas) continue;
                 var r = images[i].GetDrawRect();
-                AddImage(list, pass, images[i], r.min, r.max);
+                AddImage(list, pass, images[i], imageAlphas[i], r.min, r.max);
             }
         }
     }
 
-    private static void AddImage(DrawList list, DrawPass pass, Image img, Vector2 min, Vector2 max)
+    private static void AddImage(DrawList list, DrawPass pass, Image img, float groupAlpha, Vector2 min, Vector2 max)
     {
         ref var c = ref list.Add(pass);
         c.Kind = DrawCommandKind.Quad;
         if (img.Sprite != null) SetSprite(ref c, img.Sprite);
         c.Min = min;
         c.Max = max;
-        c.Color = img.Color;
+        var color = img.Color;
+        c.Color = color.WithAlpha(color.a * groupAlpha);
         c.Source = img;
     }
 
