@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lumra.Platform;
 using Lumra.Scenes;
+using Lumra.Tests.Platform.Storage;
 using Lumra.Tests.Character;
 
 namespace Lumra.Tests.Window;
@@ -14,15 +15,11 @@ public sealed class CharacterPreviewWindowTests : IDisposable
 {
     private const float Size = CharacterPreviewSceneBuilder.OrthographicSize;
     private const int W = 540, H = 960;
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "lumra-window-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder folder = new();
 
-    public CharacterPreviewWindowTests() => Directory.CreateDirectory(dir);
+    private string dir => folder.Path;
 
-    public void Dispose()
-    {
-        try { Directory.Delete(dir, true); }
-        catch (IOException) { /* a leftover temp folder must not fail the test */ }
-    }
+    public void Dispose() => folder.Dispose();
 
     [Fact]
     public void Pupils_show_only_inside_their_eyes_and_a_tinted_slot_shows_its_tint()

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lumra.Platform;
 using Lumra.Scenes;
+using Lumra.Tests.Platform.Storage;
 
 namespace Lumra.Tests.Window;
 
@@ -8,15 +9,11 @@ namespace Lumra.Tests.Window;
 public sealed class DiagnosticWindowTests : IDisposable
 {
     private const int Tolerance = 8;
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "lumra-window-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder folder = new();
 
-    public DiagnosticWindowTests() => Directory.CreateDirectory(dir);
+    private string dir => folder.Path;
 
-    public void Dispose()
-    {
-        try { Directory.Delete(dir, true); }
-        catch (IOException) { /* a leftover temp folder must not fail the test */ }
-    }
+    public void Dispose() => folder.Dispose();
 
     [Theory]
     [InlineData(540, 960)]

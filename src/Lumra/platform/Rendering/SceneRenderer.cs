@@ -209,24 +209,12 @@ public sealed class SceneRenderer
         pass.Viewport = new Rect(0, 0, Screen.Width, Screen.Height);
         pass.ViewCenter = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
         pass.HalfHeight = Screen.Height / 2f;
-        SortStable(canvases);
+        Canvas.SortByOrder(canvases);
         foreach (var canvas in canvases)
         {
             if (canvas.DrawsThroughCamera) continue;
             for (int i = 0; i < uiCount; i++)
                 if (uiElements[i].Canvas == canvas) UIDrawing.Emit(list, pass, in uiElements[i], null);
-        }
-    }
-
-    // Insertion sort: stable, so canvases of equal order keep hierarchy order; allocation-free.
-    private static void SortStable(List<Canvas> list)
-    {
-        for (int i = 1; i < list.Count; i++)
-        {
-            var item = list[i];
-            int j = i - 1;
-            while (j >= 0 && list[j].SortingOrder > item.SortingOrder) { list[j + 1] = list[j]; j--; }
-            list[j + 1] = item;
         }
     }
 

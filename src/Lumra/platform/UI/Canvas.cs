@@ -25,4 +25,19 @@ public sealed class Canvas : Component
             return MathF.Min(r.width / 1080f, r.height / 1920f);
         }
     }
+
+    /// <summary>
+    /// Sorts canvases by <see cref="SortingOrder"/>, keeping hierarchy order among equals (drawing and hit-testing
+    /// must agree on it). Insertion sort: stable and allocation-free for the few canvases a scene has.
+    /// </summary>
+    internal static void SortByOrder(List<Canvas> list)
+    {
+        for (int i = 1; i < list.Count; i++)
+        {
+            var item = list[i];
+            int j = i - 1;
+            while (j >= 0 && list[j].SortingOrder > item.SortingOrder) { list[j + 1] = list[j]; j--; }
+            list[j + 1] = item;
+        }
+    }
 }

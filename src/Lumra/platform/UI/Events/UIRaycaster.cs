@@ -19,22 +19,10 @@ internal sealed class UIRaycaster
         point = screenPoint;
         canvases.Clear();
         foreach (var root in scene.RootObjects) CollectCanvases(root);
-        SortStable(canvases);
+        Canvas.SortByOrder(canvases);
         foreach (var canvas in canvases) Visit(canvas.SceneObject, hasClip: false, clip: default);
         canvases.Clear();
         return best;
-    }
-
-    // Insertion sort: stable (equal orders keep hierarchy order) and allocation-free for the few canvases a scene has.
-    private static void SortStable(List<Canvas> list)
-    {
-        for (int i = 1; i < list.Count; i++)
-        {
-            var item = list[i];
-            int j = i - 1;
-            while (j >= 0 && list[j].SortingOrder > item.SortingOrder) { list[j + 1] = list[j]; j--; }
-            list[j + 1] = item;
-        }
     }
 
     private void CollectCanvases(SceneObject o)
