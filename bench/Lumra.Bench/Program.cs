@@ -9,6 +9,7 @@ public static class Program
     public static int Main(string[] args)
     {
         string json = args.Length > 0 ? args[0] : Path.Combine("bench", "results", "latest.json");
+        CharacterBench.Run();
         using (var gpu = new GpuBench(new IGpuJob[] { new EngineFrameJob() }))
             gpu.Run();
         Report.Print(json);
