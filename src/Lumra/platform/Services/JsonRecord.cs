@@ -12,12 +12,20 @@ namespace Lumra.Platform;
 /// </summary>
 public static class JsonRecord
 {
-    private static readonly JsonSerializerOptions Options = CreateOptions();
+    private static readonly JsonSerializerOptions Options = CreateOptions(indented: false);
+    private static readonly JsonSerializerOptions IndentedOptions = CreateOptions(indented: true);
 
     public static string ToJson(object record)
     {
         if (record == null) return "null";
         return JsonSerializer.Serialize(record, record.GetType(), Options);
+    }
+
+    /// <summary>The same record spread over lines, for people to read.</summary>
+    public static string ToJsonIndented(object record)
+    {
+        if (record == null) return "null";
+        return JsonSerializer.Serialize(record, record.GetType(), IndentedOptions);
     }
 
     /// <summary>Throws FormatException when the text is not JSON or does not fit <typeparamref name="T"/>.</summary>
@@ -96,12 +104,12 @@ public static class JsonRecord
         converters.Add(new IntegerJsonConverter<ulong>());
     }
 
-    private static JsonSerializerOptions CreateOptions()
+    private static JsonSerializerOptions CreateOptions(bool indented)
     {
         var options = new JsonSerializerOptions
         {
             IncludeFields = true,
-            WriteIndented = false,
+            WriteIndented = indented,
             PropertyNameCaseInsensitive = false,
             // Records are written to save files and logs, never into HTML, so HTML-sensitive
             // characters need no escaping: quotes come out as \" and accented names stay readable.
@@ -111,6 +119,7 @@ public static class JsonRecord
             NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
             TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { PublicFieldsOnly.Apply } },
         };
+        options.Converters.Add(new DecimalPointFloatConverter());
         options.Converters.Add(new Vector2JsonConverter());
         options.Converters.Add(new Vector3JsonConverter());
         AddIntegerConverters(options.Converters);

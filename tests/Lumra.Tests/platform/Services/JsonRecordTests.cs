@@ -62,8 +62,8 @@ public class JsonRecordTests
 
         Assert.Equal(
             "{\"version\":3,\"name\":\"Ada \\\"the\\\" Émigré ✨ \\\\ \\n\\t<tag>&\",\"shape\":2," +
-            "\"tint\":{\"r\":0.1,\"g\":0.25,\"b\":1,\"a\":0.5},\"offset\":{\"x\":-1.5,\"y\":2}," +
-            "\"pivot\":{\"x\":0.3,\"y\":0,\"z\":-7},\"parts\":[{\"id\":\"hair\",\"scale\":1.25},{\"id\":\"eyes\",\"scale\":0.1}]," +
+            "\"tint\":{\"r\":0.1,\"g\":0.25,\"b\":1.0,\"a\":0.5},\"offset\":{\"x\":-1.5,\"y\":2.0}," +
+            "\"pivot\":{\"x\":0.3,\"y\":0.0,\"z\":-7.0},\"parts\":[{\"id\":\"hair\",\"scale\":1.25},{\"id\":\"eyes\",\"scale\":0.1}]," +
             "\"layers\":[4,0,-2],\"visible\":true,\"weight\":0.1}",
             json);
     }
@@ -97,20 +97,22 @@ public class JsonRecordTests
     }
 
     [Theory]
-    [InlineData(0.1f)]
-    [InlineData(1f / 3f)]
-    [InlineData(float.Epsilon)]
-    [InlineData(float.MaxValue)]
-    [InlineData(-123456.79f)]
-    [InlineData(16777217f)]
-    public void Floats_AreShortestAndRoundTripExactly(float value)
+    [InlineData(0.1f, "0.1")]
+    [InlineData(1f / 3f, "0.33333334")]
+    [InlineData(float.Epsilon, "1E-45")]
+    [InlineData(float.MaxValue, "3.4028235E+38")]
+    [InlineData(-123456.79f, "-123456.79")]
+    [InlineData(16777217f, "16777216.0")]
+    [InlineData(1f, "1.0")]
+    [InlineData(0f, "0.0")]
+    [InlineData(-0.5f, "-0.5")]
+    public void Floats_AreShortestWithADecimalPointAndRoundTripExactly(float value, string expected)
     {
         string json = JsonRecord.ToJson(new Part { scale = value });
         string written = JsonDocument.Parse(json).RootElement.GetProperty("scale").GetRawText();
 
         Assert.Equal(value, JsonRecord.FromJson<Part>(json).scale);
-        // .NET formats a float as the shortest text that reads back to the same value.
-        Assert.Equal(value.ToString(System.Globalization.CultureInfo.InvariantCulture), written);
+        Assert.Equal(expected, written);
     }
 
     [Fact]

@@ -1,0 +1,10 @@
+namespace SaveSystem;
+
+/// <summary>One saved record: who it belongs to, the owner's payload (a JSON text) and the format version.</summary>
+[Serializable]
+public class SaveData
+{
+    public string id;
+    public string serialisedData;
+    public int version;
+}

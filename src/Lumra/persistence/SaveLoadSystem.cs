@@ -1,0 +1,105 @@
+using Lumra;
+using Lumra.Platform;
+
+namespace SaveSystem;
+
+/// <summary>
+/// Turns every registered owner's state into one compact JSON file and back:
+/// <c>{"array":[{"id":…,"serialisedData":…,"version":2},…]}</c>. Owners are asked, cleared, routed and
+/// imported one after another in registration order.
+/// </summary>
+public class SaveLoadSystem
+{
+    public const int SAVE_VERSION = 2;
+
+    private readonly List<ISaveLoadable> saveLoadables = new();
+
+    /// <summary>The JSON text of the last file written.</summary>
+    public string serialData;
+
+    public bool RegisterSaveLoadable(ISaveLoadable newSaveLoadable)
+    {
+        if (saveLoadables.Contains(newSaveLoadable)) return false;
+        saveLoadables.Add(newSaveLoadable);
+        return true;
+    }
+
+    public bool DeregisterSaveLoadable(ISaveLoadable saveLoadableToBeRemoved) => saveLoadables.Remove(saveLoadableToBeRemoved);
+
+    public async Task<List<SaveData>> GatherDataToBeSaved()
+    {
+        var all = new List<SaveData>();
+        foreach (var owner in saveLoadables) all.AddRange(await owner.ExportData());
+        return all;
+    }
+
+    public async Task ApplyLoadedSaveData(SaveData[] saveData)
+    {
+        var routed = new List<SaveData>[saveLoadables.Count];
+        for (int i = 0; i < saveLoadables.Count; i++)
+        {
+            await saveLoadables[i].Clear();
+            routed[i] = new List<SaveData>();
+        }
+        foreach (var record in saveData)
+        {
+            int owner = saveLoadables.FindIndex(s => record.id != null && record.id.Contains(s.GetSaveLoadableID, StringComparison.Ordinal));
+            if (owner >= 0) routed[owner].Add(record);
+        }
+        for (int i = 0; i < saveLoadables.Count; i++) await saveLoadables[i].ImportData(routed[i].ToArray());
+    }
+
+    public string SerializeSaveData(List<SaveData> data) => ArrayToJson(data.ToArray(), false);
+
+    /// <summary>The records of a save text. Invalid JSON, or an object without "array", fails here, before anything changes.</summary>
+    public SaveData[] DeserializeSaveData(string json) => GetJsonArray<SaveData>(json);
+
+    /// <summary>Gathers, serializes and writes one file (atomically: a crash never leaves half a slot), then confirms.</summary>
+    public async Task Save(string path)
+    {
+        var records = await GatherDataToBeSaved();
+        serialData = SerializeSaveData(records);
+        PersistentData.Current.WriteAllText(path, serialData);
+        Log.Info("Save at " + path);
+        UIToast.Show("Saved");
+    }
+
+    public async Task Load(string path)
+    {
+        var files = PersistentData.Current;
+        if (!files.Exists(path))
+        {
+            Log.Info("No save data found");
+            return;
+        }
+        string text = files.ReadAllText(path);
+        if (string.IsNullOrEmpty(text))
+        {
+            Log.Info("save data is empty");
+            return;
+        }
+        var records = DeserializeSaveData(text);
+        await ApplyLoadedSaveData(records);
+    }
+
+    public static string ArrayToJson<T>(T[] array, bool prettyPrint)
+    {
+        var wrapper = new Wrapper<T> { array = array };
+        return prettyPrint ? JsonRecord.ToJsonIndented(wrapper) : JsonRecord.ToJson(wrapper);
+    }
+
+    public static T[] GetJsonArray<T>(string json)
+    {
+        var wrapper = JsonRecord.FromJson<Wrapper<T>>(json);
+        if (wrapper.array == null) throw new FormatException("The save data has no \"array\" of records.");
+        foreach (var item in wrapper.array)
+            if (item == null) throw new FormatException("The save data's \"array\" holds a null record.");
+        return wrapper.array;
+    }
+
+    [Serializable]
+    public struct Wrapper<T>
+    {
+        public T[] array;
+    }
+}
