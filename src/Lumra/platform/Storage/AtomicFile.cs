@@ -14,6 +14,9 @@ public static class AtomicFile
     private const int RandomHexLength = 16;
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
 
+    /// <summary>Called with the target path between the flushed temporary write and the rename (tests inject a crash here).</summary>
+    internal static Action<string> BeforeReplace;
+
     /// <summary>Writes the text as UTF-8 without a byte-order mark.</summary>
     public static void WriteAllText(string path, string text) =>
         WriteAllBytes(path, Utf8NoBom.GetBytes(text ?? string.Empty));
@@ -42,6 +45,7 @@ public static class AtomicFile
                 // Without this the rename can reach the disk before the data does.
                 stream.Flush(flushToDisk: true);
             }
+            BeforeReplace?.Invoke(target);
             File.Move(temp, target, overwrite: true);
         }
         catch

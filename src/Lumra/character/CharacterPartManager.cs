@@ -1,0 +1,32 @@
+using SaveSystem;
+
+namespace Lumra;
+
+/// <summary>
+/// Owns the character model in the scene: builds the part handler from its part libraries, puts the base
+/// character on, and is the save-loadable that exports and imports the character's parts.
+/// </summary>
+public class CharacterPartManager : Lumra.Platform.Component, ISaveLoadable
+{
+    /// <summary>The part libraries in catalogue order.</summary>
+    public CharacterPartLibrary[] partLibraries = Array.Empty<CharacterPartLibrary>();
+
+    public PartHandler partHandler;
+
+    public string GetSaveLoadableID => nameof(CharacterPartManager);
+
+    private string IdPrefix => "-" + GetSaveLoadableID;
+
+    public async Task Init()
+    {
+        SaveHandler.Register(this);
+        partHandler = new PartHandler(partLibraries);
+        await partHandler.SetupBase();
+    }
+
+    public Task ImportData(SaveData[] newData) => partHandler.ImportData(newData, IdPrefix);
+
+    public Task<SaveData[]> ExportData() => partHandler.GetSaveData(IdPrefix);
+
+    public Task Clear() => PartHandler.Reset();
+}

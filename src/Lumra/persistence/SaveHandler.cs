@@ -1,0 +1,110 @@
+using Lumra.Platform;
+using SaveSystem;
+
+namespace Lumra;
+
+/// <summary>
+/// The player's saved characters as files, one per slot, named slot name + ".lumra" in the persistent data
+/// folder. Keeps the slot list the save menu shows and owns the one save/load system.
+/// </summary>
+public class SaveHandler
+{
+    private const string EXTENSION = ".lumra";
+    private static SaveLoadSystem saveLoadSystem = new();
+
+    public SaveHandler()
+    {
+        SaveFileNames = new List<string>();
+        saveLoadSystem = new SaveLoadSystem();
+        foreach (var path in GetAllSaveFiles) SaveFileNames.Add(GetNameFromUrl(path));
+    }
+
+    /// <summary>Slot names in display order; a slot's index is its position here.</summary>
+    public static List<string> SaveFileNames { get; set; } = new();
+
+    public static string SaveAddress => PersistentData.DataPath;
+
+    public static string[] GetAllSaveFiles => PersistentData.Current.List("*" + EXTENSION);
+
+    public static void Register(ISaveLoadable saveLoadable) => saveLoadSystem.RegisterSaveLoadable(saveLoadable);
+
+    /// <summary>The save/load system (tests read its last written text).</summary>
+    public static SaveLoadSystem SaveLoad => saveLoadSystem;
+
+    /// <summary>Saves the current character as a new slot with a unique name built from the template.</summary>
+    public static async Task CreateSave(string name)
+    {
+        string path = GetUniqueFilePath(name);
+        await Told(saveLoadSystem.Save(path), "Save failed");
+        SaveFileNames.Add(GetNameFromUrl(path));
+    }
+
+    public static Task Save(int fileIndex) => Told(saveLoadSystem.Save(GetURLFromName(SaveFileNames[fileIndex])), "Save failed");
+
+    public static Task Load(int fileIndex) => Told(saveLoadSystem.Load(GetURLFromName(SaveFileNames[fileIndex])), "Load failed");
+
+    public static void Delete(int fileIndex)
+    {
+        string path = GetURLFromName(SaveFileNames[fileIndex]);
+        if (PersistentData.Current.Exists(path)) PersistentData.Current.Delete(path);
+        SaveFileNames.RemoveAt(fileIndex);
+    }
+
+    /// <summary>Renames a slot; onto a taken name it gets the lowest free number. A vanished file is saved anew.</summary>
+    public static async Task RenameSaveFile(int fileIndex, string newName)
+    {
+        string current = SaveFileNames[fileIndex];
+        if (string.Equals(newName, current, StringComparison.Ordinal) || string.IsNullOrWhiteSpace(newName)) return;
+        SlotName.Check(newName);
+        string source = GetURLFromName(current);
+        string destination = GetUniqueFilePath(newName);
+        if (PersistentData.Current.Exists(source))
+        {
+            PersistentData.Current.Move(source, destination);
+            SaveFileNames[fileIndex] = GetNameFromUrl(destination);
+            return;
+        }
+        SaveFileNames.RemoveAt(fileIndex);
+        await CreateSave(newName);
+    }
+
+    // A failure still reaches the caller (who logs it); the player hears of it too, never a silent success.
+    private static async Task Told(Task operation, string message)
+    {
+        try
+        {
+            await operation;
+        }
+        catch
+        {
+            UIToast.Show(message);
+            throw;
+        }
+    }
+
+    public static string GetURLFromName(string name) => Path.Combine(SaveAddress, name + EXTENSION);
+
+    public static string GetNameFromUrl(string url) => Path.GetFileNameWithoutExtension(url);
+
+    /// <summary>
+    /// A slot path no file uses: a plain name as it is when free, else with " 1", " 2"…; a name with the
+    /// "{0}" placeholder always numbered from 1. The finished name is checked before it becomes a path.
+    /// </summary>
+    public static string GetUniqueFilePath(string name)
+    {
+        if (!name.Contains("{0}", StringComparison.Ordinal))
+        {
+            SlotName.Check(name);
+            string plain = GetURLFromName(name);
+            if (!PersistentData.Current.Exists(plain)) return plain;
+            name += " {0}";
+        }
+        for (int n = 1; ; n++)
+        {
+            string numbered = string.Format(global::System.Globalization.CultureInfo.InvariantCulture, name, n);
+            SlotName.Check(numbered);
+            string path = GetURLFromName(numbered);
+            if (!PersistentData.Current.Exists(path)) return path;
+        }
+    }
+}

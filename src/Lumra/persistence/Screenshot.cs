@@ -1,0 +1,28 @@
+using Lumra.Platform;
+
+namespace Lumra;
+
+/// <summary>Exports the frame as drawn to the player's gallery and says whether it worked.</summary>
+public static class Screenshot
+{
+    public const string ALBUM = "Lumra 2";
+    public const string FILE_NAME = "Lumra Capture.png";
+
+    /// <summary>Waits for the end of the frame, captures the whole screen (24-bit RGB) and hands it to the gallery.</summary>
+    public static async Task TakeScreenshotAndSave()
+    {
+        await Frame.EndOfFrame();
+        RgbImage image = null;
+        try
+        {
+            image = ScreenCapture.ReadScreenPixels();
+            var result = Gallery.Current.SaveImageToGallery(image, ALBUM, FILE_NAME);
+            Log.Info("Permission result: " + result);
+            UIToast.Show(result == PermissionResult.Granted ? "Captured" : "Needs Permission");
+        }
+        finally
+        {
+            image?.Dispose();
+        }
+    }
+}
