@@ -24,10 +24,10 @@ public class UIToast : Component
     public static void Show(string message)
     {
         LastMessage = message;
+        Log.Info("Toast: " + message);
         if (instance == null || instance.IsDestroyed)
         {
-            Log.Info($"Message for the player (no toast in this scene): {message}");
-            return;
+            return; // scenes without a toast (tools, previews): the log line above is all there is
         }
         instance.LocalShow(message);
     }

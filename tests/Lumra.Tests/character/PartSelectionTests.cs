@@ -90,7 +90,7 @@ public class PartSelectionTests
         Assert.Empty(OnCharacter(Part(name).partType));
         Assert.Equal(held, AssetLibrary.HeldReferenceCount);
         Assert.Equal(loaded, f.Host.Assets.LoadedCount);
-        Assert.Empty(PartHandler.rootTransform.SceneObject.Children.Where(c => c.Name == name));
+        Assert.DoesNotContain(PartHandler.rootTransform.SceneObject.Children, c => c.Name == name);
 
         f.Select("Mouth1");
         Assert.Contains("Mouth1", DrawingOrder);

@@ -1,0 +1,79 @@
+namespace Lumra.Tests.Persistence;
+
+public class SaveSlotTests
+{
+    [Fact]
+    public void New_slots_take_the_lowest_free_number_and_hand_placed_files_are_listed_at_start_up()
+    {
+        using var f = new SaveFixture(data =>
+        {
+            File.WriteAllText(Path.Combine(data, "Slot 1.lumra"), "{\"array\":[]}");
+            File.WriteAllText(Path.Combine(data, "Slot 3.lumra"), "{\"array\":[]}");
+            File.WriteAllText(Path.Combine(data, "notes.txt"), "not a slot");
+        });
+        Assert.Equal(new[] { "Slot 1", "Slot 3" }, SaveHandler.SaveFileNames.Order());
+        f.Run(SaveHandler.CreateSave("Slot {0}"));
+        Assert.Equal("Slot 2", SaveHandler.SaveFileNames[^1]);
+        f.Run(SaveHandler.CreateSave("Bob"));
+        f.Run(SaveHandler.CreateSave("Bob"));
+        Assert.Equal(new[] { "Bob", "Bob 1" }, SaveHandler.SaveFileNames.TakeLast(2));
+        Assert.True(File.Exists(f.Slot("Bob 1")));
+    }
+
+    [Fact]
+    public void Renames_never_overwrite_and_a_vanished_file_is_saved_anew_at_the_end()
+    {
+        using var f = new SaveFixture();
+        foreach (var name in new[] { "A", "B", "B 1", "C" }) f.Run(SaveHandler.CreateSave(name));
+        f.Run(SaveHandler.RenameSaveFile(0, "B"));
+        Assert.Equal(new[] { "B 2", "B", "B 1", "C" }, SaveHandler.SaveFileNames);
+        Assert.False(File.Exists(f.Slot("A")));
+        Assert.True(File.Exists(f.Slot("B 2")));
+
+        foreach (var unchanged in new[] { "B 2", "", "   " })
+        {
+            f.Run(SaveHandler.RenameSaveFile(0, unchanged));
+            Assert.Equal("B 2", SaveHandler.SaveFileNames[0]);
+        }
+
+        File.Delete(f.Slot("B"));
+        f.Run(SaveHandler.RenameSaveFile(1, "Zed"));
+        Assert.Equal(new[] { "B 2", "B 1", "C", "Zed" }, SaveHandler.SaveFileNames);
+        Assert.True(File.Exists(f.Slot("Zed")));
+
+        SaveHandler.Delete(1);
+        Assert.Equal(new[] { "B 2", "C", "Zed" }, SaveHandler.SaveFileNames);
+        Assert.False(File.Exists(f.Slot("B 1")));
+        File.Delete(f.Slot("C"));
+        SaveHandler.Delete(1);
+        Assert.Equal(new[] { "B 2", "Zed" }, SaveHandler.SaveFileNames);
+    }
+
+    [Theory]
+    [InlineData("../x")]
+    [InlineData("a/b")]
+    [InlineData("a\\b")]
+    [InlineData("..")]
+    [InlineData("bad\tname")]
+    [InlineData("dots.here")]
+    public void Names_that_are_not_plain_file_names_are_refused_and_nothing_changes(string name)
+    {
+        using var f = new SaveFixture();
+        f.Run(SaveHandler.CreateSave("Keep"));
+        var before = Directory.GetFiles(f.DataDir).Order().ToArray();
+        var e = Assert.Throws<ArgumentException>(() => f.Run(SaveHandler.RenameSaveFile(0, name)));
+        Assert.Contains("name", e.Message);
+        Assert.Throws<ArgumentException>(() => f.Run(SaveHandler.CreateSave(name)));
+        Assert.Equal(new[] { "Keep" }, SaveHandler.SaveFileNames);
+        Assert.Equal(before, Directory.GetFiles(f.DataDir).Order().ToArray());
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(f.DataDir)!, "x.lumra", SearchOption.AllDirectories));
+    }
+
+    [Fact]
+    public void A_blank_name_from_a_template_is_refused()
+    {
+        using var f = new SaveFixture();
+        Assert.Throws<ArgumentException>(() => f.Run(SaveHandler.CreateSave(" ")));
+        Assert.Empty(SaveHandler.SaveFileNames);
+    }
+}

@@ -1,0 +1,47 @@
+using Lumra.Platform;
+using Lumra.Tests.Platform.Storage;
+
+namespace Lumra.Tests.Persistence;
+
+public class ScreenshotTests
+{
+    [Fact]
+    public void The_export_is_the_frame_as_drawn_at_screen_size_and_never_overwrites_an_earlier_one()
+    {
+        using var folder = new TempFolder();
+        using var host = new HeadlessHost(200, 300);
+        EngineServices.Configure(folder.File("data"), folder.File("config"), folder.File("pictures"));
+        var cam = host.Scene.CreateObject("camera").AddComponent<Camera>();
+        cam.BackgroundColor = new Color(0.2f, 0.6f, 0.4f, 1);
+        host.Step();
+
+        host.Await(Screenshot.TakeScreenshotAndSave());
+        host.Await(Screenshot.TakeScreenshotAndSave());
+
+        string album = Path.Combine(folder.File("pictures"), "Lumra 2");
+        var files = Directory.GetFiles(album).Select(Path.GetFileName).Order().ToArray();
+        Assert.Equal(new[] { "Lumra Capture 1.png", "Lumra Capture.png" }, files);
+        var png = File.ReadAllBytes(Path.Combine(album, "Lumra Capture.png"));
+        Assert.Equal(2, png[25]); // colour type 2: truecolour without alpha
+        using var image = RgbImage.DecodePng(png);
+        Assert.Equal((200, 300), (image.Width, image.Height));
+        Assert.Equal(((byte)51, (byte)153, (byte)102), image.GetPixel(100, 150));
+        Assert.True(Log.Contains(LogLevel.Information, "Permission result: Granted"));
+        Assert.Equal("Captured", UIToast.LastMessage);
+    }
+
+    [Fact]
+    public void A_pictures_folder_that_cannot_be_written_logs_the_result_and_asks_for_permission()
+    {
+        using var folder = new TempFolder();
+        using var host = new HeadlessHost(64, 64);
+        EngineServices.Configure(folder.File("data"), folder.File("config"), folder.File("pictures"));
+        File.WriteAllText(folder.File("pictures"), "a file where the folder should be");
+        host.Scene.CreateObject("camera").AddComponent<Camera>();
+        host.Step();
+        Log.ClearHistory();
+        host.Await(Screenshot.TakeScreenshotAndSave());
+        Assert.True(Log.Contains(LogLevel.Information, "Permission result: Denied"));
+        Assert.Equal("Needs Permission", UIToast.LastMessage);
+    }
+}
