@@ -56,6 +56,14 @@ public static class Input
 
     public static void QueueText(char c) => Enqueue(new InputEvent(InputEventKind.Text, Character: c));
 
+    /// <summary>Queues a whole string as text of one frame, the way a paste arrives.</summary>
+    public static void QueueText(string text)
+    {
+        if (string.IsNullOrEmpty(text)) return;
+        lock (Gate)
+            foreach (char c in text) Queue.Add(new InputEvent(InputEventKind.Text, Character: c));
+    }
+
     internal static void Reset()
     {
         lock (Gate) Queue.Clear();

@@ -1,0 +1,116 @@
+using System.Numerics;
+
+namespace Lumra.Platform;
+
+/// <summary>
+/// Arranges the active children of a content object in a grid: left to right, then down, as many columns as
+/// fit the width (at least one). Children get top-left anchors and the cell size; the content's height
+/// (SizeDelta.y, so its anchors should share one y) grows to fit the rows. It lays out again only when the
+/// children, the width or the settings change; a steady frame compares and allocates nothing.
+/// </summary>
+public sealed class GridLayout : Component
+{
+    private static readonly Vector2 TopLeft = new(0, 1);
+
+    private SceneObject[] laidOut = new SceneObject[16];
+    private int laidOutCount = -1;
+    private float laidOutWidth = float.NaN;
+    private Vector2 laidOutCell, laidOutSpacing, laidOutPadding;
+
+    /// <summary>Size of every cell, reference units.</summary>
+    public Vector2 CellSize { get; set; } = new(200, 200);
+
+    /// <summary>Gap between columns (x) and rows (y), reference units.</summary>
+    public Vector2 Spacing { get; set; }
+
+    /// <summary>Space before the first column (x) and above the first row (y), reference units.</summary>
+    public Vector2 Padding { get; set; }
+
+    /// <summary>Columns of the last layout.</summary>
+    public int ColumnCount { get; private set; } = 1;
+
+    /// <summary>Rows of the last layout.</summary>
+    public int RowCount { get; private set; }
+
+    protected internal override void LateUpdate() => Layout();
+
+    /// <summary>Lays the children out if anything changed since the last layout; true when it did.</summary>
+    public bool Layout()
+    {
+        var rt = SceneObject.GetComponent<RectTransform>();
+        if (rt == null) return false;
+        float scale = rt.Canvas?.ScaleFactor ?? Screen.UIScale;
+        float width = scale > 0 ? rt.GetScreenRect().width / scale : 0;
+        if (!Changed(width)) return false;
+        Arrange(rt, width);
+        return true;
+    }
+
+    /// <summary>Lays the children out now, changed or not.</summary>
+    public void ForceLayout()
+    {
+        laidOutCount = -1;
+        Layout();
+    }
+
+    private bool Changed(float width)
+    {
+        if (width != laidOutWidth || CellSize != laidOutCell || Spacing != laidOutSpacing || Padding != laidOutPadding) return true;
+        var children = SceneObject.Children;
+        int n = 0;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (!IsCell(child)) continue;
+            if (n >= laidOutCount || laidOut[n] != child) return true;
+            n++;
+        }
+        return n != laidOutCount;
+    }
+
+    private void Arrange(RectTransform content, float width)
+    {
+        ColumnCount = Columns(width);
+        var children = SceneObject.Children;
+        int n = 0;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (!IsCell(child)) continue;
+            Place(child.GetComponent<RectTransform>(), n % ColumnCount, n / ColumnCount);
+            if (n == laidOut.Length) Array.Resize(ref laidOut, n * 2);
+            laidOut[n++] = child;
+        }
+        Array.Clear(laidOut, n, laidOut.Length - n);
+        RowCount = (n + ColumnCount - 1) / ColumnCount;
+        float height = Padding.Y + RowCount * CellSize.Y + Math.Max(0, RowCount - 1) * Spacing.Y;
+        content.SizeDelta = new Vector2(content.SizeDelta.X, height);
+        laidOutCount = n;
+        laidOutWidth = width;
+        laidOutCell = CellSize;
+        laidOutSpacing = Spacing;
+        laidOutPadding = Padding;
+    }
+
+    private int Columns(float width)
+    {
+        float pitch = CellSize.X + Spacing.X;
+        if (pitch <= 0) return 1;
+        // A little slack so a width meant to fit n columns exactly is not lost to rounding.
+        int fit = (int)MathF.Floor((width - Padding.X + Spacing.X) / pitch + 1e-3f);
+        return Math.Max(1, fit);
+    }
+
+    private void Place(RectTransform cell, int column, int row)
+    {
+        cell.AnchorMin = TopLeft;
+        cell.AnchorMax = TopLeft;
+        cell.Pivot = TopLeft;
+        cell.SizeDelta = CellSize;
+        cell.AnchoredPosition = new Vector2(
+            Padding.X + column * (CellSize.X + Spacing.X),
+            -(Padding.Y + row * (CellSize.Y + Spacing.Y)));
+    }
+
+    private static bool IsCell(SceneObject child) => child.ActiveSelf && !child.IsDestroyed && child.GetComponent<RectTransform>() != null;
+}

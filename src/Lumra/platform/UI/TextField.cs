@@ -1,0 +1,287 @@
+using System.Numerics;
+
+namespace Lumra.Platform;
+
+/// <summary>
+/// A one-line text input. A press focuses it (the event system hands focus to the field under a press);
+/// while focused it takes the frame's typed text and editing keys. Enter, Escape, or focus moving elsewhere
+/// end the edit, and <see cref="OnEndEdit"/> fires once per edit with the final text.
+/// </summary>
+public sealed class TextField : Selectable, IFocusHandler, IPointerClickHandler
+{
+    private const float BlinkSeconds = 0.5f;
+
+    private string text = string.Empty;
+    private int caretIndex;
+    private Image caret;
+    private float blinkClock;
+    // What the caret was last placed for: a steady frame re-measures nothing.
+    private string placedText;
+    private int placedIndex = -1;
+    private Rect placedRect;
+
+    /// <summary>The text; setting it (code, not typing) bypasses the filter but keeps the character limit.</summary>
+    public string Text
+    {
+        get => text;
+        set => SetText(value, notify: true);
+    }
+
+    /// <summary>The label that shows <see cref="Text"/>; the caret is placed by its font, size and alignment.</summary>
+    public Label Label { get; set; }
+
+    /// <summary>Shown while the text is empty and the field is not being edited.</summary>
+    public Label Placeholder { get; set; }
+
+    /// <summary>Most characters (UTF-16 units) the text may hold; 0 for no limit.</summary>
+    public int CharacterLimit { get; set; }
+
+    /// <summary>
+    /// Called for every typed or pasted character with the current text and the insertion index; returns the
+    /// character to insert (possibly replaced) or '\0' to reject it. A copied field does not keep it.
+    /// </summary>
+    public Func<string, int, char, char> CharacterFilter { get; set; }
+
+    public bool IsFocused { get; private set; }
+
+    /// <summary>Where typing inserts, 0..Text.Length.</summary>
+    public int CaretIndex
+    {
+        get => caretIndex;
+        set => MoveCaret(value);
+    }
+
+    public Color CaretColor { get; set; } = new(0.18f, 0.14f, 0.22f, 1);
+
+    /// <summary>Caret thickness, reference units.</summary>
+    public float CaretWidth { get; set; } = 4;
+
+    /// <summary>The caret image (created on first focus, a child of the label's object).</summary>
+    public Image Caret => caret;
+
+    /// <summary>Fires once when an edit ends (Enter, Escape, focus lost), changed or not, with the final text.</summary>
+    public UIEvent<string> OnEndEdit { get; private set; } = new();
+
+    /// <summary>Fires whenever the text changes, typed or set.</summary>
+    public UIEvent<string> OnValueChanged { get; private set; } = new();
+
+    /// <summary>Sets the text without raising <see cref="OnValueChanged"/>.</summary>
+    public void SetTextWithoutNotify(string value) => SetText(value, notify: false);
+
+    /// <summary>Starts editing as a press on the field would.</summary>
+    public void Focus()
+    {
+        var events = UIEventSystem.Current;
+        if (events != null) events.SetFocus(this);
+        else OnFocus();
+    }
+
+    /// <summary>Ends the edit now: focus is released and <see cref="OnEndEdit"/> fires. Nothing happens when not editing.</summary>
+    public void EndEdit()
+    {
+        if (!IsFocused) return;
+        IsFocused = false;
+        if (caret != null) caret.Color = Color.Clear;
+        var events = UIEventSystem.Current;
+        if (events != null && ReferenceEquals(events.Focused, this)) events.SetFocus(null);
+        OnEndEdit.Invoke(text);
+    }
+
+    public void OnFocus()
+    {
+        if (!IsPressable)
+        {
+            // The event system focuses whatever lies under a press; a disabled field hands it straight back.
+            var events = UIEventSystem.Current;
+            if (events != null && ReferenceEquals(events.Focused, this)) events.SetFocus(null);
+            return;
+        }
+        IsFocused = true;
+        caretIndex = text.Length;
+        blinkClock = 0;
+    }
+
+    public void OnFocusLost() => EndEdit();
+
+    /// <summary>A tap on a field being edited moves the caret to the tapped character.</summary>
+    public void OnPointerClick(PointerEvent e)
+    {
+        if (!IsFocused || Label == null) return;
+        var rect = LabelRect(out float scale);
+        var topLeft = TextOrigin(rect, scale, out float px, out _);
+        MoveCaret(TextLayout.IndexAt(Label.Face, px, text, e.Position.X - topLeft.X));
+    }
+
+    protected internal override void Update()
+    {
+        if (!IsFocused) return;
+        if (!IsPressable)
+        {
+            EndEdit();
+            return;
+        }
+        InsertTyped(Input.TextThisFrame);
+        HandleEditingKeys();
+        // Escape is only read, never consumed: back-key handlers waiting on it still see it this frame.
+        if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Escape)) EndEdit();
+    }
+
+    protected internal override void LateUpdate()
+    {
+        base.LateUpdate();
+        if (Label != null && !ReferenceEquals(Label.Text, text)) Label.Text = text;
+        if (Placeholder != null) Placeholder.Enabled = text.Length == 0 && !IsFocused;
+        if (IsFocused) UpdateCaret();
+        else if (caret != null) caret.Color = Color.Clear;
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (!IsFocused) return;
+        // A field torn down mid-edit lets go of focus without reporting an edit nobody finished.
+        IsFocused = false;
+        var events = UIEventSystem.Current;
+        if (events != null && ReferenceEquals(events.Focused, this)) events.SetFocus(null);
+    }
+
+    private void SetText(string value, bool notify)
+    {
+        value ??= string.Empty;
+        if (CharacterLimit > 0 && value.Length > CharacterLimit) value = value.Substring(0, CharacterLimit);
+        if (value == text) return;
+        text = value;
+        caretIndex = Math.Min(caretIndex, text.Length);
+        if (notify) OnValueChanged.Invoke(text);
+    }
+
+    private void InsertTyped(string typed)
+    {
+        if (typed.Length == 0) return;
+        string before = text;
+        for (int i = 0; i < typed.Length; i++)
+        {
+            char c = typed[i];
+            if (char.IsHighSurrogate(c) && i + 1 < typed.Length && char.IsLowSurrogate(typed[i + 1]))
+                InsertPair(c, typed[++i]);
+            else if (!char.IsControl(c) && !char.IsSurrogate(c))
+                InsertChar(c);
+        }
+        if (!ReferenceEquals(before, text)) Changed();
+    }
+
+    private void InsertChar(char c)
+    {
+        if (!HasRoom(1)) return;
+        if (CharacterFilter != null) c = CharacterFilter(text, caretIndex, c);
+        if (c == '\0') return;
+        text = string.Concat(text.AsSpan(0, caretIndex), new ReadOnlySpan<char>(in c), text.AsSpan(caretIndex));
+        caretIndex++;
+    }
+
+    // Characters outside the basic plane (most emoji) go in whole or not at all.
+    private void InsertPair(char high, char low)
+    {
+        if (!HasRoom(2)) return;
+        if (CharacterFilter != null)
+        {
+            high = CharacterFilter(text, caretIndex, high);
+            low = high == '\0' ? '\0' : CharacterFilter(text, caretIndex + 1, low);
+        }
+        if (high == '\0' || low == '\0') return;
+        text = string.Concat(text.AsSpan(0, caretIndex), stackalloc char[] { high, low }, text.AsSpan(caretIndex));
+        caretIndex += 2;
+    }
+
+    private bool HasRoom(int count) => CharacterLimit <= 0 || text.Length + count <= CharacterLimit;
+
+    private void HandleEditingKeys()
+    {
+        if (Input.GetKeyDown(Key.Backspace) && caretIndex > 0) RemoveRange(StepBack(caretIndex), caretIndex);
+        if (Input.GetKeyDown(Key.Delete) && caretIndex < text.Length) RemoveRange(caretIndex, StepForward(caretIndex));
+        if (Input.GetKeyDown(Key.Left)) MoveCaret(StepBack(caretIndex));
+        if (Input.GetKeyDown(Key.Right)) MoveCaret(StepForward(caretIndex));
+        if (Input.GetKeyDown(Key.Home)) MoveCaret(0);
+        if (Input.GetKeyDown(Key.End)) MoveCaret(text.Length);
+    }
+
+    private void RemoveRange(int from, int to)
+    {
+        text = text.Remove(from, to - from);
+        caretIndex = from;
+        Changed();
+    }
+
+    private void Changed()
+    {
+        blinkClock = 0;
+        OnValueChanged.Invoke(text);
+    }
+
+    private void MoveCaret(int index)
+    {
+        caretIndex = Math.Clamp(index, 0, text.Length);
+        blinkClock = 0;
+    }
+
+    // Steps over a surrogate pair as one character, so the caret never splits one.
+    private int StepBack(int i) => i >= 2 && char.IsLowSurrogate(text[i - 1]) && char.IsHighSurrogate(text[i - 2]) ? i - 2 : Math.Max(0, i - 1);
+
+    private int StepForward(int i) => i + 1 < text.Length && char.IsHighSurrogate(text[i]) && char.IsLowSurrogate(text[i + 1]) ? i + 2 : Math.Min(text.Length, i + 1);
+
+    private void UpdateCaret()
+    {
+        if (Label == null) return;
+        EnsureCaret();
+        blinkClock += Time.DeltaTime;
+        caret.Color = blinkClock % (2 * BlinkSeconds) < BlinkSeconds ? CaretColor : Color.Clear;
+        var rect = LabelRect(out float scale);
+        if (ReferenceEquals(placedText, text) && placedIndex == caretIndex && placedRect == rect) return;
+        placedText = text;
+        placedIndex = caretIndex;
+        placedRect = rect;
+        PlaceCaret(rect, scale);
+    }
+
+    private void PlaceCaret(Rect rect, float scale)
+    {
+        var topLeft = TextOrigin(rect, scale, out float px, out var size);
+        float x = topLeft.X + TextLayout.CaretOffset(Label.Face, px, text, caretIndex);
+        float bottom = topLeft.Y - size.Y;
+        var rt = caret.SceneObject.GetComponent<RectTransform>();
+        rt.AnchoredPosition = new Vector2((x - rect.x) / scale, (bottom - rect.y) / scale);
+        rt.SizeDelta = new Vector2(CaretWidth, size.Y / scale);
+    }
+
+    private void EnsureCaret()
+    {
+        var host = Label.SceneObject;
+        if (caret != null && !caret.IsDestroyed)
+        {
+            if (caret.SceneObject.Parent != host) caret.SceneObject.SetParent(host, false);
+            return;
+        }
+        var obj = SceneObject.Scene.CreateObject("Caret", host);
+        var rt = obj.AddComponent<RectTransform>();
+        rt.AnchorMin = rt.AnchorMax = Vector2.Zero;
+        rt.Pivot = new Vector2(0.5f, 0);
+        caret = obj.AddComponent<Image>();
+        caret.RaycastTarget = false;
+        caret.Color = Color.Clear;
+        placedIndex = -1;
+    }
+
+    private Rect LabelRect(out float scale)
+    {
+        var rt = Label.SceneObject.GetComponent<RectTransform>();
+        scale = rt?.Canvas?.ScaleFactor ?? Screen.UIScale;
+        return rt != null ? rt.GetScreenRect() : new Rect(0, 0, Screen.Width, Screen.Height);
+    }
+
+    // Where the label's text starts (top-left, pixels), measured exactly as the renderer draws it.
+    private Vector2 TextOrigin(Rect rect, float scale, out float px, out Vector2 size)
+    {
+        px = Label.PixelSize(scale, rect.width);
+        size = TextLayout.Measure(Label.Face, px, text);
+        return TextLayout.Place(rect, size, Label.Alignment);
+    }
+}
