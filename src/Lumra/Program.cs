@@ -96,6 +96,7 @@ public static class Program
         {
             host.QuitAfterFrames = options.Frames;
             host.CapturePath = options.CapturePath;
+            if (options.UIDumpPath != null) host.UIDump = new UIDumpWriter(options.UIDumpPath);
             _ = host.RequestScene(scene);
             try
             {

@@ -27,12 +27,13 @@ public sealed class AppOptions
           --frames N          quit after N frames
           --capture FILE      write a PNG of the last frame (needs --frames)
           --log FILE          the log file (default <data-dir>/lumra.log)
+          --ui-dump FILE      keep FILE up to date with the visible widgets (path, rectangle, pressable, text)
           --version           print the version and exit
           --help              print this help and exit
         """;
 
     private static readonly string[] ValueOptions =
-        { "--data-dir", "--config-dir", "--pictures-dir", "--size", "--scene", "--frames", "--capture", "--log", "--content-dir" };
+        { "--data-dir", "--config-dir", "--pictures-dir", "--size", "--scene", "--frames", "--capture", "--log", "--content-dir", "--ui-dump" };
 
     public AppCommand Command { get; private set; } = AppCommand.Run;
 
@@ -52,6 +53,7 @@ public sealed class AppOptions
 
     public string CapturePath { get; private set; }
     public string LogPath { get; private set; }
+    public string UIDumpPath { get; private set; }
     public bool ShowVersion { get; private set; }
     public bool ShowHelp { get; private set; }
 
@@ -114,6 +116,7 @@ public sealed class AppOptions
             case "--capture": CapturePath = value; return null;
             case "--log": LogPath = value; return null;
             case "--content-dir": ContentDir = value; return null;
+            case "--ui-dump": UIDumpPath = value; return null;
             case "--size": return ParseSize(value);
             default: return ParseFrames(value);
         }

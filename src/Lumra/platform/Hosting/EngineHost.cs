@@ -42,6 +42,9 @@ public abstract class EngineHost : IDisposable
 
     public FramePhase Phase { get; private set; }
 
+    /// <summary>When set, keeps a file up to date with the live UI after every frame (automation, end-to-end tests).</summary>
+    public UIDumpWriter UIDump { get; set; }
+
     public bool IsDisposed { get; private set; }
 
     /// <summary>Switches to a registered scene at the start of the next frame.</summary>
@@ -88,6 +91,7 @@ public abstract class EngineHost : IDisposable
 
         Phase = FramePhase.EndOfFrame;
         Scheduler.RunEndOfFrameContinuations();
+        UIDump?.Update(Scene, Events);
         AfterEndOfFrame();
         Phase = FramePhase.Idle;
     }

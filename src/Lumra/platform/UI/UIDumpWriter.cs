@@ -1,0 +1,111 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using System.Text.Json;
+
+namespace Lumra.Platform;
+
+/// <summary>
+/// Keeps a file up to date with the live UI, for automation and end-to-end tests: every visible widget of the
+/// overlay canvases with its path (object names from the root), its rectangle in window pixels with the origin
+/// at the top-left (as window tools expect), whether a click at its centre would press it, and its text.
+/// The file is a JSON array, one widget a line, rewritten atomically only when something changed.
+/// Building it costs allocations, so it runs only when asked for (--ui-dump).
+/// </summary>
+public sealed class UIDumpWriter
+{
+    private readonly string path;
+    private readonly StringBuilder text = new();
+    private readonly List<Canvas> canvases = new();
+    private string last;
+
+    public UIDumpWriter(string path) => this.path = System.IO.Path.GetFullPath(path);
+
+    public string FilePath => path;
+
+    /// <summary>Rebuilds the dump and writes it when it differs from the last one written.</summary>
+    public void Update(Scene scene, UIEventSystem events)
+    {
+        string dump = Build(scene, events);
+        if (dump == last) return;
+        last = dump;
+        try
+        {
+            AtomicFile.WriteAllText(path, dump);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The UI dump '{path}' could not be written: {e.Message}");
+        }
+    }
+
+    /// <summary>The dump's JSON text for the scene as it stands.</summary>
+    public string Build(Scene scene, UIEventSystem events)
+    {
+        text.Clear().Append('[');
+        bool first = true;
+        canvases.Clear();
+        foreach (var root in scene.RootObjects) Collect(root);
+        Canvas.SortByOrder(canvases);
+        foreach (var canvas in canvases) Visit(canvas.SceneObject, events, ref first);
+        return text.Append(first ? "]" : "\n]").Append('\n').ToString();
+    }
+
+    private void Collect(SceneObject o)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed) return;
+        var canvas = o.GetComponent<Canvas>();
+        if (canvas != null && canvas.Enabled && !canvas.DrawsThroughCamera)
+        {
+            canvases.Add(canvas);
+            return;
+        }
+        foreach (var child in o.Children) Collect(child);
+    }
+
+    private void Visit(SceneObject o, UIEventSystem events, ref bool first)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed) return;
+        if (IsWidget(o) && UIGroup.EffectiveAlpha(o) > 0) Write(o, events, ref first);
+        foreach (var child in o.Children) Visit(child, events, ref first);
+    }
+
+    private static bool IsWidget(SceneObject o) =>
+        o.GetComponent<RectTransform>() != null &&
+        (o.GetComponent<Selectable>() != null || o.GetComponent<Label>() is { Enabled: true } || o.GetComponent<ScrollView>() != null);
+
+    private void Write(SceneObject o, UIEventSystem events, ref bool first)
+    {
+        var r = o.GetComponent<RectTransform>().GetScreenRect();
+        var selectable = o.GetComponent<Selectable>();
+        bool pressable = selectable != null && selectable.IsPressable && HitsSelf(o, r, events);
+        var inv = CultureInfo.InvariantCulture;
+        text.Append(first ? "\n" : ",\n");
+        first = false;
+        text.Append("{\"path\":").Append(JsonSerializer.Serialize(o.Path))
+            .Append(",\"x\":").Append(MathF.Round(r.x).ToString(inv))
+            .Append(",\"y\":").Append(MathF.Round(Screen.Height - r.yMax).ToString(inv))
+            .Append(",\"width\":").Append(MathF.Round(r.width).ToString(inv))
+            .Append(",\"height\":").Append(MathF.Round(r.height).ToString(inv))
+            .Append(",\"pressable\":").Append(pressable ? "true" : "false")
+            .Append(",\"text\":").Append(JsonSerializer.Serialize(TextOf(o)))
+            .Append('}');
+    }
+
+    // A widget counts as pressable only if a press at its centre would reach it (nothing covers it).
+    private static bool HitsSelf(SceneObject o, Rect r, UIEventSystem events)
+    {
+        var hit = events.Raycast(new Vector2(r.center.X, r.center.Y));
+        for (var x = hit; x != null; x = x.Parent)
+            if (x == o) return true;
+        return false;
+    }
+
+    private static string TextOf(SceneObject o)
+    {
+        var field = o.GetComponent<TextField>();
+        if (field != null) return field.Text ?? string.Empty;
+        var label = o.GetComponent<Label>() ?? o.GetComponentInChildren<Label>();
+        return label?.Text ?? string.Empty;
+    }
+}
