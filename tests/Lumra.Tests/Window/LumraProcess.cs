@@ -34,7 +34,17 @@ public static class LumraProcess
         lock (output) lock (error) return new ProcessResult(process.ExitCode, output.ToString(), error.ToString());
     }
 
-    private static ProcessStartInfo StartInfo(IEnumerable<string> args)
+    /// <summary>How to start the game directly (no xvfb-run wrapper), for sessions that bring their own display.</summary>
+    internal static ProcessStartInfo DirectStartInfo(IEnumerable<string> args, string display)
+    {
+        var info = StartInfo(args, wrap: false);
+        info.Environment["DISPLAY"] = display;
+        return info;
+    }
+
+    internal static string FindTool(string name) => FindOnPath(name);
+
+    private static ProcessStartInfo StartInfo(IEnumerable<string> args, bool wrap = true)
     {
         string dir = AppContext.BaseDirectory;
         string dll = Path.Combine(dir, "Lumra.dll");
@@ -43,7 +53,7 @@ public static class LumraProcess
         if (string.IsNullOrEmpty(dotnet)) dotnet = "dotnet";
 
         var info = new ProcessStartInfo { WorkingDirectory = dir, RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        if (wrap && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             string xvfbRun = FindOnPath("xvfb-run");
             if (xvfbRun == null)

@@ -59,29 +59,47 @@ public static class UIFactory
     public static TextField TextField(SceneObject parent, string name, Vector2 position, Vector2 size, string placeholder = "Name…")
     {
         var obj = Rect(parent, name, position, size);
-        obj.AddComponent<Image>();
+        obj.AddComponent<Image>().CornerRadius = 24;
         var field = obj.AddComponent<TextField>();
-        field.Label = StretchedLabel(obj, "Text", alignment: TextAlignment.MiddleLeft);
-        field.Label.ShrinkToFit = false;
-        field.Placeholder = StretchedLabel(obj, "Placeholder", placeholder, TextAlignment.MiddleLeft);
-        field.Placeholder.ShrinkToFit = false;
+        field.Label = InsetLabel(obj, "Text");
+        field.Placeholder = InsetLabel(obj, "Placeholder");
+        field.Placeholder.Text = placeholder;
+        field.Placeholder.Color = Ink.WithAlpha(0.45f);
         return field;
+    }
+
+    // Text inside a field keeps clear of its rounded edge.
+    private static Label InsetLabel(SceneObject parent, string name)
+    {
+        var label = StretchedLabel(parent, name, alignment: TextAlignment.MiddleLeft);
+        label.ShrinkToFit = false;
+        label.SceneObject.GetComponent<RectTransform>().SizeDelta = new Vector2(-48, 0);
+        return label;
     }
 
     /// <summary>A slider with a fill stretched from its left edge and a handle 40 units wide.</summary>
     public static Slider Slider(SceneObject parent, string name, Vector2 position, Vector2 size, float min, float max)
     {
         var obj = Rect(parent, name, position, size);
-        obj.AddComponent<Image>();
+        var track = obj.AddComponent<Image>();
+        track.Color = new Color(0.88f, 0.86f, 0.94f, 1);
+        track.CornerRadius = size.Y / 2;
         var fill = Rect(obj, "Fill", Vector2.Zero, Vector2.Zero).GetComponent<RectTransform>();
         fill.AnchorMin = Vector2.Zero;
         fill.AnchorMax = new Vector2(0, 1);
         fill.Pivot = Vector2.Zero;
         fill.SizeDelta = Vector2.Zero;
-        fill.SceneObject.AddComponent<Image>().RaycastTarget = false;
+        var fillImage = fill.SceneObject.AddComponent<Image>();
+        fillImage.RaycastTarget = false;
+        fillImage.Color = Accent;
+        fillImage.CornerRadius = size.Y / 2;
         var handle = Rect(obj, "Handle", Vector2.Zero, new Vector2(40, 0)).GetComponent<RectTransform>();
         handle.AnchorMin = Vector2.Zero;
         handle.AnchorMax = new Vector2(0, 1);
+        var knob = handle.SceneObject.AddComponent<Image>();
+        knob.RaycastTarget = false;
+        knob.Color = Ink;
+        knob.CornerRadius = 20;
         var slider = obj.AddComponent<Slider>();
         slider.MinValue = min;
         slider.MaxValue = max;

@@ -1,0 +1,46 @@
+using Lumra.Scenes;
+using Lumra.Tests.Platform.Storage;
+
+namespace Lumra.Tests.Window;
+
+/// <summary>The sample widget panel in a real window, driven by real clicks, drags and typing from xdotool.</summary>
+public sealed class WidgetSampleWindowTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    [Fact]
+    public void Clicks_typing_and_a_slider_drag_reach_the_widgets()
+    {
+        using var x = new XSession(new[]
+        {
+            "--scene", WidgetSampleSceneBuilder.Name, "--size", "540x960", "--data-dir", folder.Path, "--config-dir", folder.Path,
+            "--pictures-dir", folder.Path, "--log", folder.File("log.txt"),
+        }, folder.File("dump.json"));
+
+        var button = x.Widget("Canvas/panel/pressMeButton");
+        Assert.True(button.pressable);
+        x.Click(button);
+        x.Click(button);
+        x.WaitFor(d => Text(d, "clicksLabel") == "clicks: 2", "two clicks");
+
+        x.Click(x.Widget("Canvas/panel/nameInput"));
+        x.Type("Zoë 42");
+        x.Key("Return");
+        x.WaitFor(d => Text(d, "nameLabel") == "name: Zoë 42", "the typed name");
+
+        var slider = x.Widget("Canvas/panel/sizeSlider");
+        x.Drag(slider.x + 5, slider.CenterY, slider.x + slider.width * 3 / 4, slider.CenterY);
+        var dump = x.WaitFor(d => Text(d, "sliderLabel") != "value: 0.00", "the slider value");
+        float value = float.Parse(Text(dump, "sliderLabel")["value: ".Length..], System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(value, 0.65f, 0.85f);
+
+        // A press beside the widgets changes nothing.
+        x.Click(10, 10);
+        Assert.Equal("clicks: 2", Text(x.WaitFor(_ => true, "a dump"), "clicksLabel"));
+    }
+
+    private static string Text(List<UIDumpEntry> dump, string name) =>
+        dump.FirstOrDefault(e => e.path == "Canvas/panel/" + name)?.text;
+}
