@@ -20,7 +20,7 @@ internal static class Report
             Console.WriteLine(string.Format(inv, "{0,-62} {1,10:0.000} {2,10:0.000} {3,7:0.00}  {4}", r.Figure, r.Value, r.BaselineValue, r.Ratio, r.Baseline));
         if (jsonPath == null) return;
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(jsonPath))!);
-        File.WriteAllText(jsonPath, JsonSerializer.Serialize(Rows, new JsonSerializerOptions { WriteIndented = true }));
+        File.WriteAllText(jsonPath, JsonSerializer.Serialize(Rows, new JsonSerializerOptions { WriteIndented = true, NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.AllowNamedFloatingPointLiterals }));
     }
 
     private sealed record Row(string Figure, double Value, string Baseline, double BaselineValue, double Ratio);

@@ -17,6 +17,7 @@ internal sealed class DrawListExecutor : IDisposable
     private readonly AlphaTestEffect maskEffect;
     private readonly BlendState noColor;
     private readonly StencilStates stencils = new();
+    private readonly TextureBatcher batcher = new();
     private readonly RasterizerState scissored = new() { CullMode = CullMode.None, ScissorTestEnable = true };
     private int targetHeight;
 
@@ -112,9 +113,11 @@ internal sealed class DrawListExecutor : IDisposable
         return i;
     }
 
+    // Quads and text share runs; only mask writes need a run (and a shader) of their own.
     private static bool SameState(in DrawCommand a, in DrawCommand b)
     {
-        if (a.Kind != b.Kind || a.HasClip != b.HasClip || (a.HasClip && a.Clip != b.Clip)) return false;
+        bool aMask = a.Kind == DrawCommandKind.MaskWrite, bMask = b.Kind == DrawCommandKind.MaskWrite;
+        if (aMask != bMask || a.HasClip != b.HasClip || (a.HasClip && a.Clip != b.Clip)) return false;
         if (a.Kind == DrawCommandKind.MaskWrite) return a.StencilRef == b.StencilRef && a.AlphaCutoff == b.AlphaCutoff;
         return a.Stencil == b.Stencil && (a.Stencil == StencilTest.None || a.StencilRef == b.StencilRef);
     }
@@ -124,17 +127,22 @@ internal sealed class DrawListExecutor : IDisposable
         ref readonly var first = ref run[0];
         var rasterizer = Rasterizer(in first, viewport);
         if (rasterizer == null) return; // clipped away entirely
-        if (first.Kind == DrawCommandKind.Text)
+        if (first.Kind == DrawCommandKind.MaskWrite)
         {
-            batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, rasterizer);
-            foreach (ref readonly var c in run) DrawText(in c, matrix);
+            BeginMaskRun(in first, matrix, viewport, rasterizer);
+            foreach (ref readonly var c in run) DrawQuad(in c);
             batch.End();
             return;
         }
-        if (first.Kind == DrawCommandKind.MaskWrite) BeginMaskRun(in first, matrix, viewport, rasterizer);
-        else batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp,
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp,
             stencils.ForTest(first.Stencil, first.StencilRef), rasterizer, null, matrix);
-        foreach (ref readonly var c in run) DrawQuad(in c);
+        float k = matrix.M11 == 0 ? 1 : matrix.M11;
+        foreach (int i in batcher.Order(run))
+        {
+            ref readonly var c = ref run[i];
+            if (c.Kind == DrawCommandKind.Text) DrawText(in c, k);
+            else DrawQuad(in c);
+        }
         batch.End();
     }
 
@@ -181,12 +189,13 @@ internal sealed class DrawListExecutor : IDisposable
         return scissored;
     }
 
-    // Glyphs are drawn unscaled in viewport pixels: only the text's corner goes through the pass transform.
-    private void DrawText(in DrawCommand c, Matrix matrix)
+    // Text goes through the pass transform with the quads, so both share one batch; the glyph scale undoes the
+    // transform's size and its y flip, leaving glyphs upright at their pixel size.
+    private void DrawText(in DrawCommand c, float k)
     {
         if (c.Font == null || string.IsNullOrEmpty(c.Text)) return;
-        var corner = XnaVector2.Transform(new XnaVector2(c.Min.X, c.Min.Y), matrix);
-        c.Font.AtSize(c.FontSize).DrawText(batch, c.Text, corner, Premultiply(c.Color));
+        c.Font.AtSize(c.FontSize).DrawText(batch, c.Text, new XnaVector2(c.Min.X, c.Min.Y), Premultiply(c.Color),
+            scale: new XnaVector2(1f / k, -1f / k));
     }
 
     private static XnaColor Premultiply(Color c) => new(c.r * c.a, c.g * c.a, c.b * c.a, c.a);
