@@ -29,11 +29,7 @@ public static class Program
             Console.WriteLine(Version);
             return 0;
         }
-        if (options.Command == AppCommand.ValidateContent)
-        {
-            Console.Error.WriteLine("Lumra: validate-content is not available in this build yet.");
-            return 1;
-        }
+        if (options.Command == AppCommand.ValidateContent) return ContentValidator.Run(options.ContentDir, Console.Out);
         return RunGame(options);
     }
 
