@@ -13,6 +13,7 @@ public static class Program
     {
         SceneRegistry.Register(DiagnosticSceneBuilder.Name, DiagnosticSceneBuilder.Build);
         SceneRegistry.Register(CharacterPreviewSceneBuilder.Name, CharacterPreviewSceneBuilder.Build);
+        SceneRegistry.Register(CatalogueSheetSceneBuilder.Name, CatalogueSheetSceneBuilder.Build);
         if (!AppOptions.TryParse(args, out var options, out string error))
         {
             Console.Error.WriteLine($"Lumra: {error}");

@@ -195,11 +195,12 @@ def eye_parts():
 
 
 def pupil_parts():
+    # Iris in light grey and dark centres in ink, so a pupil still reads as one before it is tinted.
     def disc(r):
-        return Art().circle(60, 60, r, width=5)
+        return Art().circle(60, 60, r, fill="S", width=5).circle(60, 60, r * 0.72, fill=None, stroke="W", width=r * 0.12)
 
     def dot(r):
-        return Art().circle(60, 60, r, stroke=None)
+        return Art().circle(60, 60, r, fill="I", stroke=None)
 
     def shine(r):
         return Art().circle(60 - r * 0.35, 60 - r * 0.4, r * 0.22, stroke=None).circle(60 + r * 0.3, 60 + r * 0.3, r * 0.1, stroke=None)
@@ -211,7 +212,7 @@ def pupil_parts():
         return Art().heart(60, 60, r, stroke=None)
 
     def slit(r):
-        return Art().blob([(60, 60 - r), (60 + r * 0.28, 60), (60, 60 + r), (60 - r * 0.28, 60)], stroke=None, tension=0.8)
+        return Art().blob([(60, 60 - r), (60 + r * 0.28, 60), (60, 60 + r), (60 - r * 0.28, 60)], fill="I", stroke=None, tension=0.8)
 
     def ring(r):
         return Art().circle(60, 60, r * 0.62, fill=None, width=r * 0.16)

@@ -294,25 +294,29 @@ def decorations():
 
 
 def wings():
+    def n(pts):
+        """Wings a little narrower than drawn, so they stay inside a portrait view."""
+        return [(600 + (x - 600) * 0.82, y) for x, y in pts]
+
     def feather_wing():
         a = Art()
         pts = [(520, 820), (300, 620), (150, 560), (120, 640), (170, 700), (140, 760), (210, 820), (190, 880), (300, 900), (440, 900)]
-        a.blob(pts, tension=0.8)
-        a.blob(B.mx(pts), tension=0.8)
+        a.blob(n(pts), tension=0.8)
+        a.blob(B.mx(n(pts)), tension=0.8)
         return a
 
     def feathers():
         a = Art()
         for pts in ([(300, 700), (420, 800)], [(240, 780), (400, 860)]):
-            a.line(pts, width=6)
-            a.line(B.mx(pts), width=6)
+            a.line(n(pts), width=6)
+            a.line(B.mx(n(pts)), width=6)
         return a
 
     def bat():
         a = Art()
         pts = [(520, 820), (330, 600), (120, 560), (170, 680), (110, 760), (230, 770), (230, 880), (340, 840), (440, 900)]
-        a.poly(pts)
-        a.poly(B.mx(pts))
+        a.poly(n(pts))
+        a.poly(B.mx(n(pts)))
         return a
 
     def fairy():
@@ -320,8 +324,8 @@ def wings():
         up = [(560, 840), (380, 600), (230, 600), (250, 740), (480, 860)]
         low = [(560, 880), (400, 1000), (330, 1080), (430, 1080), (540, 920)]
         for pts in (up, low):
-            a.blob(pts, tension=0.8)
-            a.blob(B.mx(pts), tension=0.8)
+            a.blob(n(pts), tension=0.8)
+            a.blob(B.mx(n(pts)), tension=0.8)
         return a
 
     def fairy_spots():
@@ -335,15 +339,15 @@ def wings():
         up = [(560, 820), (380, 520), (200, 520), (210, 720), (480, 880)]
         low = [(560, 880), (360, 920), (300, 1100), (450, 1100), (560, 940)]
         for pts in (up, low):
-            a.blob(pts, tension=0.9)
-            a.blob(B.mx(pts), tension=0.9)
+            a.blob(n(pts), tension=0.9)
+            a.blob(B.mx(n(pts)), tension=0.9)
         return a
 
     def veins():
         a = Art()
         for pts in ([(540, 840), (300, 600)], [(540, 890), (370, 1060)]):
-            a.line(pts, width=7)
-            a.line(B.mx(pts), width=7)
+            a.line(n(pts), width=7)
+            a.line(B.mx(n(pts)), width=7)
         return a
 
     return [
@@ -422,7 +426,6 @@ def backgrounds():
     # max x, max y) from the bottom-left; a free image gives None and (min x, max x, min y): its canvas is the art's
     # bounds and its height keeps the art's shape in the 9:16 view.
     return [
-        part("PlainColour", "Background", [], kind="background", images=[]),
         part("Meadow", "Background", [], kind="background", images=[
             ("sky", sky(), (W, H), (0, 0, 1, 1), "#bfe3ff"),
             ("cloud", cloud(), None, (0.08, 0.58, 0.78), "#ffffff"),
@@ -435,4 +438,5 @@ def backgrounds():
             ("sky", night_sky(), (W, H), (0, 0, 1, 1), "#3b3566"),
             ("stars", stars(), (W, 1200), (0, 0.25, 1, 1), "#fff1a6"),
             ("moon", moon(), None, (0.62, 0.84, 0.8), "#fff6d8")]),
+        part("PlainColour", "Background", [], kind="background", images=[]),
     ]
