@@ -14,6 +14,7 @@ public static class Program
         SceneRegistry.Register(DiagnosticSceneBuilder.Name, DiagnosticSceneBuilder.Build);
         SceneRegistry.Register(CharacterPreviewSceneBuilder.Name, CharacterPreviewSceneBuilder.Build);
         SceneRegistry.Register(WidgetSampleSceneBuilder.Name, WidgetSampleSceneBuilder.Build);
+        SceneRegistry.Register(CatalogueSheetSceneBuilder.Name, CatalogueSheetSceneBuilder.Build);
         if (!AppOptions.TryParse(args, out var options, out string error))
         {
             Console.Error.WriteLine($"Lumra: {error}");
@@ -30,11 +31,7 @@ public static class Program
             Console.WriteLine(Version);
             return 0;
         }
-        if (options.Command == AppCommand.ValidateContent)
-        {
-            Console.Error.WriteLine("Lumra: validate-content is not available in this build yet.");
-            return 1;
-        }
+        if (options.Command == AppCommand.ValidateContent) return ContentValidator.Run(options.ContentDir, Console.Out);
         return RunGame(options);
     }
 

@@ -9,7 +9,6 @@ public sealed class ProgramTests
     [Theory]
     [InlineData("--size nope", 2, "--size must be")]
     [InlineData("--scene NoSuchScene", 2, "no scene named 'NoSuchScene'")]
-    [InlineData("validate-content", 1, "validate-content is not available")]
     public void FailuresExitNonZeroWithAMessage(string line, int code, string fragment)
     {
         var (exit, _, error) = RunMain(line);

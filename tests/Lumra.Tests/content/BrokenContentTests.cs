@@ -1,0 +1,93 @@
+using System.Text.Json.Nodes;
+
+namespace Lumra.Tests.Content;
+
+/// <summary>
+/// Each case breaks one thing in a copy of the shipped content and checks that the validator names the file,
+/// the record and the fault, and that the command exits non-zero.
+/// </summary>
+public sealed class BrokenContentTests
+{
+    private const string Eyes = "libraries/eyes.json";
+    private const string Arms = "libraries/arms.json";
+
+    private static readonly Dictionary<string, (Action<ContentCopy> breakIt, string file, string record, string fragment)> Cases = new()
+    {
+        ["no catalogue"] = (c => File.Delete(c.PathOf("catalogue.json")), "catalogue.json", "-", "missing"),
+        ["missing library"] = (c => File.Delete(c.PathOf("libraries/tails.json")), "catalogue.json", "libraries/tails.json", "listed but missing"),
+        ["misspelt field"] = (c => c.EditJson("libraries/tails.json", l => Rec(l, "TailFox")["menuOrdr"] = 1), "libraries/tails.json", "-", "menuOrdr"),
+        ["height range above 0"] = (c => c.EditJson(Eyes, l => Rec(l, "EyeRoundR")["heightMinMax"] = new JsonArray(0.2, 0.5)), Eyes, "EyeRoundR", "Validate() fails: heightMinMax"),
+        ["no icon name"] = (c => c.EditJson(Eyes, l => Rec(l, "EyeCatR")["uiSpriteName"] = ""), Eyes, "EyeCatR", "uiSpriteName is empty"),
+        ["type None"] = (c => c.EditJson(Eyes, l => Rec(l, "EyeCatR")["partType"] = "None"), Eyes, "EyeCatR", "partType is None"),
+        ["duplicate name"] = (c => c.EditJson(Eyes, l => Rec(l, "EyeCatL")["partName"] = "EyeCatR"), Eyes, "EyeCatR", "used twice"),
+        ["no base arm"] = (c => c.EditJson(Arms, l => Rec(l, "Arm20")["partName"] = "Arm21"), "catalogue.json", "Arm20", "base character needs"),
+        ["base arm of wrong type"] = (c => c.EditJson(Arms, l => Rec(l, "Arm20")["partType"] = "LeftHand"), Arms, "Arm20", "must have partType RightHand"),
+        ["missing template"] = (c => File.Delete(c.PathOf("templates/ArmWave.json")), Arms, "ArmWave", "does not exist"),
+        ["unreadable template"] = (c => File.WriteAllText(c.PathOf("templates/ArmWave.json"), "{ \"name\": "), Arms, "ArmWave", "does not read"),
+        ["no part component"] = (c => c.EditJson("templates/ArmWave.json", t => Components(t).RemoveAt(1)), Arms, "ArmWave", "no instanced part component"),
+        ["eye without eye component"] = (c => c.EditJson(Eyes, l => Rec(l, "EyeRoundR")["gameAsset"] = "templates/MouthSmile.json"), Eyes, "EyeRoundR", "needs an InstancedEyePart"),
+        ["missing sprite"] = (c => File.Delete(c.PathOf("atlases/arms/armwave-band.svg")), Arms, "ArmWave", "sprite 'armwave-band' is not in atlas"),
+        ["missing atlas"] = (c => c.EditJson("templates/ArmWave.json", t => Components(t)[1]["AtlasRef"] = "atlases/nowhere"), Arms, "ArmWave", "does not exist"),
+        ["broken svg"] = (c => File.WriteAllText(c.PathOf("atlases/tails/tailfox-tip.svg"), "<svg"), "libraries/tails.json", "TailFox", "does not load"),
+        ["more masks than pupil places"] = (c => c.EditJson("templates/EyeRoundR.json", AddMask), Eyes, "EyeRoundR", "2 pupil masks but only 1 pupil positions"),
+        ["pupil without small sprite"] = (c => c.EditJson("templates/PupilStar.json", DropSmallStar), "libraries/pupils.json", "PupilStar", "has a -large sprite but no -small"),
+        ["pupil not clipped"] = (c => c.EditJson("templates/PupilStar.json", t => t["children"][0]["components"][0].AsObject().Remove("MaskInteraction")),
+            "libraries/pupils.json", "PupilStar", "not VisibleInsideMask"),
+        ["missing icon"] = (c => File.Delete(c.PathOf("atlases/icons/tails/tailfox.svg")), "libraries/tails.json", "TailFox", "icon 'tailfox' is not in"),
+        ["icon atlas not mapped"] = (c => c.EditJson("catalogue.json", i => i["iconAtlases"].AsObject().Remove("Socks")), "catalogue.json", "Socks", "names no icon atlas"),
+    };
+
+    public static TheoryData<string> CaseNames => new(Cases.Keys);
+
+    [Theory]
+    [MemberData(nameof(CaseNames))]
+    public void The_validator_reports_the_fault(string name)
+    {
+        var (breakIt, file, record, fragment) = Cases[name];
+        using var content = new ContentCopy();
+        breakIt(content);
+        var report = ContentValidator.Validate(content.Root);
+        Assert.True(report.Problems.Any(p => p.File == file && p.Record == record && p.Message.Contains(fragment)),
+            $"Expected '{file}: {record}: …{fragment}…', got:\n{string.Join("\n", report.Problems)}");
+    }
+
+    [Fact]
+    public void The_command_prints_each_problem_and_exits_non_zero()
+    {
+        using var content = new ContentCopy();
+        Cases["missing icon"].breakIt(content);
+        var output = new StringWriter();
+        int exit = ContentValidator.Run(content.Root, output);
+        Assert.Equal(1, exit);
+        Assert.Contains("libraries/tails.json: TailFox: icon 'tailfox' is not in the Tails icon atlas 'atlases/icons/tails'", output.ToString());
+        Assert.Contains("1 problem found.", output.ToString());
+    }
+
+    [Fact]
+    public void The_command_exits_zero_on_the_shipped_content()
+    {
+        var output = new StringWriter();
+        Assert.Equal(0, ContentValidator.Run(ContentCopy.ShippedRoot, output));
+        Assert.Contains("The content is valid.", output.ToString());
+    }
+
+    private static JsonNode Rec(JsonNode library, string name) => ContentCopy.Record(library, name);
+
+    private static JsonArray Components(JsonNode template) => template["components"].AsArray();
+
+    private static void AddMask(JsonNode template)
+    {
+        var masks = Components(template)[1]["SpriteMaskList"].AsArray();
+        masks.Add("white/mask1");
+        template["children"][0]["children"].AsArray().Add(JsonNode.Parse("""{ "name": "mask1", "components": [ { "type": "SpriteMask" } ] }"""));
+    }
+
+    // Drops the small star sprite of the star slot from the pupil's names and renderers alike.
+    private static void DropSmallStar(JsonNode template)
+    {
+        var pupil = Components(template)[0];
+        int i = pupil["OrderedSpriteNames"].AsArray().Select(n => (string)n).ToList().IndexOf("pupilstar-star-small");
+        pupil["OrderedSpriteNames"].AsArray().RemoveAt(i);
+        pupil["OrderedRenderers"].AsArray().RemoveAt(i);
+    }
+}

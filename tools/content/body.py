@@ -1,0 +1,79 @@
+"""The shared body map on the 1200 x 1600 canvas (root point (600, 1000)) and the base figure's shapes."""
+from svgart import Art
+
+CX = 600
+HEAD = (600, 470, 235, 220)
+EYE_Y = 500
+EYE_DX = 105
+MOUTH = (600, 620)
+SHOULDER_Y = 760
+HIP_Y = 1120
+FEET_Y = 1560
+
+
+def mx(points):
+    """Points mirrored across the centre line."""
+    return [(2 * CX - x, y) for x, y in points]
+
+
+def sym(half):
+    """A closed outline from its viewer-left half (top to bottom), mirrored for the right half."""
+    return list(half) + list(reversed(mx(half)))
+
+
+def torso_half(shoulder=190, waist=140, hip=170, chest=0):
+    return [(565, 735), (600 - shoulder + 25, 762), (600 - shoulder, 800), (600 - shoulder + 20 - chest, 900),
+            (600 - waist, 1040), (600 - hip, 1120), (600 - hip + 25, 1175), (560, 1192)]
+
+
+def right_leg(width=1.0):
+    w = width
+    return [(600 - 165 * w, 1100), (596, 1100), (592, 1200), (580, 1330), (570, 1490), (490 - 10 * (w - 1) * 40, 1490),
+            (478 - 20 * (w - 1), 1330), (452 - 60 * (w - 1), 1200)]
+
+
+def body_art(shoulder=190, waist=140, hip=170, chest=0, leg=1.0):
+    a = Art()
+    for leg_pts in (right_leg(leg), mx(right_leg(leg))):
+        a.blob(leg_pts)
+    a.ellipse(508, 1532, 66, 32)
+    a.ellipse(692, 1532, 66, 32)
+    a.blob(sym(torso_half(shoulder, waist, hip, chest)))
+    if chest:
+        a.line([(600 - 120, 905), (600 - 70, 930), (600 - 20, 905)], width=6)
+        a.line([(600 + 20, 905), (600 + 70, 930), (600 + 120, 905)], width=6)
+    a.rect(555, 640, 90, 130, 20)
+    a.ellipse(600, 752, 44, 12, fill="S", stroke=None)
+    a.ellipse(372, 505, 36, 48)
+    a.ellipse(828, 505, 36, 48)
+    cx, cy, rx, ry = HEAD
+    a.blob([(cx, cy - ry), (cx + rx * 0.8, cy - ry * 0.8), (cx + rx, cy), (cx + rx * 0.8, cy + ry * 0.62),
+            (cx, cy + ry), (cx - rx * 0.8, cy + ry * 0.62), (cx - rx, cy), (cx - rx * 0.8, cy - ry * 0.8)], tension=1.15)
+    a.line([(588, 570), (600, 580), (612, 570)], width=6)
+    return a
+
+
+def cheeks_art():
+    a = Art()
+    a.ellipse(462, 585, 42, 22, stroke=None)
+    a.ellipse(738, 585, 42, 22, stroke=None)
+    return a
+
+
+def arm_art(points, hand, fist=False):
+    """An arm as a tapered outline plus a round hand; points run down the outside and back up the inside."""
+    a = Art()
+    a.blob(points)
+    hx, hy, r = hand
+    a.circle(hx, hy, r)
+    if not fist:
+        a.line([(hx - r * 0.3, hy + r * 0.2), (hx - r * 0.1, hy + r * 0.6)], width=6)
+    return a
+
+
+ARM_DOWN = [(405, 760), (455, 790), (440, 950), (410, 1100), (352, 1098), (355, 950), (360, 800)]
+ARM_DOWN_HAND = (380, 1128, 40)
+ARM_WAVE = [(395, 770), (440, 800), (330, 700), (260, 560), (215, 585), (280, 730), (350, 815)]
+ARM_WAVE_HAND = (232, 545, 42)
+ARM_HIP = [(405, 760), (455, 800), (360, 935), (450, 1050), (420, 1090), (300, 950), (358, 790)]
+ARM_HIP_HAND = (452, 1080, 38)

@@ -1,0 +1,61 @@
+"""The UI icon atlas: simple ink glyphs on a 128 x 128 canvas."""
+import math
+from svgart import Art
+
+
+def _gear():
+    a = Art()
+    pts = []
+    for i in range(16):
+        r = 50 if i % 2 == 0 else 38
+        ang = i * math.pi / 8
+        pts.append((64 + r * math.cos(ang), 64 + r * math.sin(ang)))
+    a.poly(pts)
+    a.circle(64, 64, 16, fill="I")
+    return a
+
+
+def _arrow(a, pts, head):
+    a.line(pts, width=12)
+    a.poly(head, fill="I", width=6)
+
+
+def icons():
+    g = {}
+    g["close"] = Art().line([(32, 32), (96, 96)], width=16).line([(96, 32), (32, 96)], width=16)
+    g["accept"] = Art().line([(26, 66), (54, 94), (104, 36)], width=16, tension=0)
+    dice = Art().rect(20, 20, 88, 88, 20, width=10)
+    for x, y in [(44, 44), (84, 44), (64, 64), (44, 84), (84, 84)]:
+        dice.circle(x, y, 8, fill="I", stroke=None)
+    g["random"] = dice
+    alt = Art()
+    _arrow(alt, [(24, 46), (96, 46)], [(92, 30), (110, 46), (92, 62)])
+    _arrow(alt, [(104, 84), (32, 84)], [(36, 68), (18, 84), (36, 100)])
+    g["alternate"] = alt
+    g["remove"] = Art().rect(34, 40, 60, 70, 10, width=10).line([(22, 34), (106, 34)], width=12).rect(50, 16, 28, 16, 6, width=8) \
+        .line([(54, 56), (54, 94)], width=8).line([(74, 56), (74, 94)], width=8)
+    flip = Art().line([(64, 14), (64, 114)], width=6)
+    flip.poly([(52, 28), (52, 100), (14, 100)], width=8).poly([(76, 28), (76, 100), (114, 100)], fill="I", width=8)
+    g["flip"] = flip
+    g["eyedropper"] = Art().poly([(30, 110), (18, 98), (68, 48), (80, 60)], width=8).blob([(70, 34), (94, 18), (110, 34), (94, 58)], fill="I", width=6, tension=0.6)
+    g["save-menu"] = Art().rect(20, 18, 88, 92, 12, width=10).rect(40, 18, 48, 30, 4, width=8).rect(36, 68, 56, 42, 6, fill="I", width=6)
+    g["extras"] = Art().circle(30, 64, 12, fill="I").circle(64, 64, 12, fill="I").circle(98, 64, 12, fill="I")
+    shuffle = Art()
+    _arrow(shuffle, [(16, 40), (50, 40), (78, 88), (100, 88)], [(96, 74), (114, 88), (96, 102)])
+    _arrow(shuffle, [(16, 88), (50, 88), (78, 40), (100, 40)], [(96, 26), (114, 40), (96, 54)])
+    g["randomise"] = shuffle
+    reset = Art().line([(96, 64), (88, 92), (64, 104), (38, 96), (24, 64), (36, 36), (64, 24), (90, 34)], width=12)
+    reset.poly([(80, 14), (104, 30), (80, 50)], fill="I", width=6)
+    g["reset"] = reset
+    g["screenshot"] = Art().rect(14, 36, 100, 72, 14, width=10).rect(40, 22, 48, 18, 6, fill="I", width=6).circle(64, 72, 22, width=10)
+    g["settings"] = _gear()
+    g["new"] = Art().star(64, 64, 58, 0.72, 12, width=6).line([(64, 40), (64, 88)], width=12).line([(40, 64), (88, 64)], width=12)
+    g["animated"] = Art().circle(64, 64, 54, width=8).poly([(50, 38), (92, 64), (50, 90)], fill="I", width=6)
+    g["body-plus"] = _tag().ellipse(72, 64, 26, 30, width=8)
+    g["body-masc"] = _tag().poly([(46, 44), (98, 44), (86, 90), (58, 90)], width=8)
+    g["body-busty"] = _tag().heart(72, 66, 24, width=8)
+    return g
+
+
+def _tag():
+    return Art().poly([(10, 64), (34, 24), (118, 24), (118, 104), (34, 104)], width=8)
