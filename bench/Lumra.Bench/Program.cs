@@ -10,6 +10,7 @@ public static class Program
     {
         string json = args.Length > 0 ? args[0] : Path.Combine("bench", "results", "latest.json");
         CharacterBench.Run();
+        ContentBench.Run();
         using (var gpu = new GpuBench(new IGpuJob[] { new EngineFrameJob(), new UiPanelJob() }))
             gpu.Run();
         Report.Print(json);

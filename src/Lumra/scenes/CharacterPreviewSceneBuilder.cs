@@ -23,6 +23,8 @@ public static class CharacterPreviewSceneBuilder
         main.ClearFlags = CameraClearFlags.Nothing;
         main.OrthographicSize = OrthographicSize;
         CameraHandler.UseCameras(main, background);
-        scene.CreateObject("CharacterPreview").AddComponent<CharacterPreview>();
+        var preview = scene.CreateObject("CharacterPreview");
+        preview.AddComponent<CharacterPreview>();
+        preview.AddComponent<ScreenshotKey>();
     }
 }

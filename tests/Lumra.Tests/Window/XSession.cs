@@ -44,6 +44,27 @@ public sealed class XSession : IDisposable
         return null;
     }
 
+    /// <summary>Waits until a file (the log, an export) holds a text.</summary>
+    public string WaitForText(string file, string text, double seconds = 20) =>
+        WaitForFile(file, c => c.Contains(text, StringComparison.Ordinal), $"\"{text}\"", seconds);
+
+    /// <summary>Waits until a file's content satisfies a condition.</summary>
+    public string WaitForFile(string file, Func<string, bool> condition, string what, double seconds = 20)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(seconds);
+        string content = "";
+        while (DateTime.UtcNow < deadline)
+        {
+            Assert.False(game.HasExited, $"The game exited early (code {(game.HasExited ? game.ExitCode : 0)}).");
+            try { content = File.Exists(file) ? File.ReadAllText(file) : ""; }
+            catch (IOException) { content = ""; }
+            if (condition(content)) return content;
+            Thread.Sleep(50);
+        }
+        Assert.Fail($"Timed out waiting for {what} in {file}:\n{content}");
+        return null;
+    }
+
     public UIDumpEntry Widget(string path) => WaitFor(d => d.Any(e => e.path == path), path).First(e => e.path == path);
 
     /// <summary>Presses and releases at a point of the window (pixels from its top-left).</summary>
