@@ -21,7 +21,7 @@ internal sealed class UiPanelJob : IGpuJob
     private readonly List<double> times = new();
     private readonly Stopwatch watch = new();
     private long drawCalls;
-    private long bytesBefore;
+    private long bytes;
     private int frame;
 
     public void Start(GraphicsDevice graphics)
@@ -35,26 +35,29 @@ internal sealed class UiPanelJob : IGpuJob
     public bool Frame()
     {
         frame++;
-        if (frame == Warmup + 1) bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        // The device's counters restart at every present, so count within the frame.
+        // The device's counters restart at every present, so count within the frame; allocations likewise count
+        // only the engine frame, not MonoGame's own loop around it.
         long before = device.Metrics.DrawCount;
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
         watch.Restart();
         host.RunFrame(1f / 60f);
         watch.Stop();
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
         if (frame > Warmup)
         {
             times.Add(watch.Elapsed.TotalMilliseconds);
             drawCalls += device.Metrics.DrawCount - before;
+            bytes += allocated;
         }
         return frame >= Warmup + Measured;
     }
 
     public void Finish()
     {
-        double bytes = (GC.GetAllocatedBytesForCurrentThread() - bytesBefore) / (double)Measured;
+        double perFrame = bytes / (double)Measured;
         Report.Add($"UI panel of {Tiles} tiles: draw calls per frame", drawCalls / (double)Measured, "one draw call a sprite (unbatched)", Tiles * 3 + 2);
         Report.Add($"UI panel of {Tiles} tiles: frame (median ms)", Stats.Median(times), "the same frame p99", Stats.Percentile(times, 0.99));
-        Report.Add("UI panel idle frame: managed bytes allocated", bytes, "goal", 0);
+        Report.Add("UI panel idle frame: managed bytes allocated", perFrame, "goal", 0);
         host.Dispose();
     }
 

@@ -30,8 +30,8 @@ internal static class UIDrawing
     {
         radius = MathF.Min(radius, MathF.Min(rect.width, rect.height) / 2f);
         var slices = UISprites.RoundedSlices;
-        float[] xs = { rect.xMin, rect.xMin + radius, rect.xMax - radius, rect.xMax };
-        float[] ys = { rect.yMax, rect.yMax - radius, rect.yMin + radius, rect.yMin };
+        Span<float> xs = stackalloc float[] { rect.xMin, rect.xMin + radius, rect.xMax - radius, rect.xMax };
+        Span<float> ys = stackalloc float[] { rect.yMax, rect.yMax - radius, rect.yMin + radius, rect.yMin };
         for (int row = 0; row < 3; row++)
             for (int col = 0; col < 3; col++)
             {
@@ -63,7 +63,7 @@ internal static class UIDrawing
         var rt = label.SceneObject.GetComponent<RectTransform>();
         var rect = rt != null ? rt.GetScreenRect() : new Rect(0, 0, Screen.Width, Screen.Height);
         float px = label.PixelSize(e.Canvas.ScaleFactor, rect.width);
-        var size = TextLayout.Measure(label.Face, px, label.Text);
+        var size = label.Measure(px);
         var topLeft = TextLayout.Place(rect, size, label.Alignment);
         ref var c = ref list.Add(pass);
         c.Kind = DrawCommandKind.Text;
