@@ -11,6 +11,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        SceneRegistry.Register(GameSceneBuilder.Name, GameSceneBuilder.Build);
         SceneRegistry.Register(DiagnosticSceneBuilder.Name, DiagnosticSceneBuilder.Build);
         SceneRegistry.Register(CharacterPreviewSceneBuilder.Name, CharacterPreviewSceneBuilder.Build);
         SceneRegistry.Register(WidgetSampleSceneBuilder.Name, WidgetSampleSceneBuilder.Build);
@@ -40,7 +41,7 @@ public static class Program
 
     private static int RunGame(AppOptions options)
     {
-        string scene = options.Scene ?? (SceneRegistry.Contains(StartScene) ? StartScene : DiagnosticSceneBuilder.Name);
+        string scene = options.Scene ?? (SceneRegistry.Contains(StartScene) ? StartScene : GameSceneBuilder.Name);
         if (!SceneRegistry.Contains(scene))
         {
             Console.Error.WriteLine($"Lumra: no scene named '{scene}'. Known scenes: {string.Join(", ", SceneRegistry.Names)}.");

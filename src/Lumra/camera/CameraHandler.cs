@@ -1,14 +1,48 @@
+using System.Numerics;
 using Lumra.Platform;
 
 namespace Lumra;
 
-/// <summary>Frames the character above the bottom UI; owns the scene's two cameras.</summary>
+/// <summary>
+/// Frames the character in the part of the screen the bottom UI leaves free: the main camera's viewport starts
+/// at the higher of the bottom bar's and the customiser's top edges, its orthographic size and the character
+/// root's height are kept within limits recomputed every frame. The camera never moves; the root does.
+/// </summary>
 public partial class CameraHandler
 {
     private static Camera camera;
     private static Camera backgroundCamera;
+    private static RectTransform uiTarget;
+    private static Vector2 minMaxHeight = Vector2.Zero;
+    private static Vector2 minMaxSize = Vector2.Zero;
+    private static Rect cameraRect;
+    private static float uiBottomInWorld;
+    private static float uiBottomInScreen;
 
-    /// <summary>The scene's background colour: the background camera's clear colour, given to both cameras.</summary>
+    public static bool canContolPos;
+    public static bool canControlSize;
+
+    // The bottom rectangle and the camera's first framing, kept so the two bottom measurements can be taken
+    // again when the window is resized (they are meant to describe the layout, which follows the window).
+    private static RectTransform uiBottom;
+    private static float initialSize;
+    private static Rect initialViewport;
+    private static (int, int) measuredScreen;
+
+    public CameraHandler(Camera targetCamera, Camera backgroundCamera, RectTransform uiBottomTransform, RectTransform uiTargetTransform)
+    {
+        camera = targetCamera;
+        CameraHandler.backgroundCamera = backgroundCamera;
+        uiTarget = uiTargetTransform;
+        uiBottom = uiBottomTransform;
+        initialSize = camera.OrthographicSize;
+        initialViewport = camera.ViewportRect;
+        canContolPos = canControlSize = false;
+        minMaxHeight = minMaxSize = Vector2.Zero;
+        MeasureBottom();
+        cameraRect = camera.PixelRect;
+    }
+
     public static Color BackgroundColor
     {
         get => backgroundCamera != null ? backgroundCamera.BackgroundColor : Color.White;
@@ -19,10 +53,139 @@ public partial class CameraHandler
         }
     }
 
-    /// <summary>Takes the scene's cameras (the framing itself is set up with the rest of the camera handler).</summary>
+    /// <summary>The limits of the root's height: x the upper, y the lower.</summary>
+    public static Vector2 MinMaxHeight => minMaxHeight;
+
+    /// <summary>The limits of the orthographic size: x the smallest, y the largest.</summary>
+    public static Vector2 MinMaxSize => minMaxSize;
+
+    public static Rect CameraRect => cameraRect;
+
+    private static Vector3 RootPosition
+    {
+        get => PartHandler.rootTransform.Position;
+        set => PartHandler.rootTransform.Position = value;
+    }
+
+    private static float Size
+    {
+        get => camera.OrthographicSize;
+        set => camera.OrthographicSize = value;
+    }
+
+    public static void ControlHeight(float moveBy)
+    {
+        if (!canContolPos) return;
+        RootPosition = new Vector3(0, Clamp(RootPosition.Y + moveBy, minMaxHeight.Y, minMaxHeight.X), 0);
+    }
+
+    public static void ControlSize(float zoomBy)
+    {
+        if (!canControlSize) return;
+        Size = Clamp(Size + zoomBy, minMaxSize.X, minMaxSize.Y);
+    }
+
+    /// <summary>Fits the view to a world box: big enough for its height, its centre brought to the middle.</summary>
+    public static void ResizeAndPosition(Bounds bounds)
+    {
+        RecalculateAll();
+        float s = Screen.Width / cameraRect.height;
+        if (bounds.size.Y > s) s = bounds.size.Y;
+        Size = Clamp(0.5f * s, minMaxSize.X, minMaxSize.Y);
+        RecalculateAll();
+        RootPosition = new Vector3(0, Clamp(RootPosition.Y - bounds.center.Y, minMaxHeight.Y, minMaxHeight.X), 0);
+        RecalculateAll();
+    }
+
+    /// <summary>Holds size and root height still until the task completes or the token is cancelled.</summary>
+    public static async Task ForcePositionAndSize(CancellationToken ct, Task taskToWaitFor)
+    {
+        float size = Size, y = RootPosition.Y;
+        while (!ct.IsCancellationRequested && !taskToWaitFor.IsCompleted)
+        {
+            Size = size;
+            RootPosition = new Vector3(0, y, 0);
+            await Frame.Next(ct);
+        }
+    }
+
+    public void OnUpdate()
+    {
+        RecalculateAll();
+        if (!canContolPos && RootPosition.Y != minMaxHeight.X) RootPosition = new Vector3(0, minMaxHeight.X, 0);
+        if (!canControlSize && Size != minMaxSize.X) Size = minMaxSize.X;
+    }
+
+    public void OnLateUpdate()
+    {
+        if (canContolPos)
+        {
+            if (RootPosition.Y > minMaxHeight.X) RootPosition = new Vector3(0, minMaxHeight.X, 0);
+            else if (RootPosition.Y < minMaxHeight.Y) RootPosition = new Vector3(0, minMaxHeight.Y, 0);
+        }
+        if (canControlSize)
+        {
+            if (Size < minMaxSize.X) Size = minMaxSize.X;
+            else if (Size > minMaxSize.Y) Size = minMaxSize.Y;
+        }
+    }
+
+    /// <summary>Takes the scene's cameras without framing (scenes that only need the background colour).</summary>
     internal static void UseCameras(Camera main, Camera background)
     {
         camera = main;
         backgroundCamera = background;
     }
+
+    private static void RecalculateAll()
+    {
+        if (measuredScreen != (Screen.Width, Screen.Height)) MeasureBottom();
+        CalculateCameraRect();
+        CalculateSizeMinMax();
+        CalculateHeightMinMax();
+    }
+
+    private static void CalculateCameraRect()
+    {
+        float t = uiTarget.ScreenPosition.Y;
+        cameraRect.y = t < uiBottomInScreen ? uiBottomInScreen : t;
+        cameraRect.width = Screen.Width;
+        cameraRect.height = Screen.Height - cameraRect.y;
+        camera.PixelRect = cameraRect;
+    }
+
+    private static void CalculateSizeMinMax()
+    {
+        float r = Screen.Width / cameraRect.height;
+        float a = Screen.Width / (float)Screen.Height;
+        float k = a > 0.5625f ? a / 0.5625f : 1f;
+        minMaxSize.X = 1080f / r / 200f * k;
+        minMaxSize.Y = 1080f / a / 200f * k;
+    }
+
+    private static void CalculateHeightMinMax()
+    {
+        float b = camera.ScreenToWorldPoint(new Vector3(0, cameraRect.y, 0)).Y;
+        if (b < uiBottomInWorld) b = uiBottomInWorld;
+        float top = camera.ScreenToWorldPoint(new Vector3(0, Screen.Height, 0)).Y;
+        minMaxHeight.X = -uiBottomInWorld - top;
+        minMaxHeight.Y = uiBottomInWorld - b;
+        if (minMaxHeight.X < minMaxHeight.Y) minMaxHeight.Y = minMaxHeight.X;
+    }
+
+    // The bottom bar's top edge on screen, and that point in the world as the camera saw it before the
+    // handler framed it (its first size, its first viewport on the current screen).
+    private static void MeasureBottom()
+    {
+        measuredScreen = (Screen.Width, Screen.Height);
+        var p = uiBottom.ScreenPosition;
+        uiBottomInScreen = p.Y;
+        var viewport = new Rect(initialViewport.x * Screen.Width, initialViewport.y * Screen.Height,
+            initialViewport.width * Screen.Width, initialViewport.height * Screen.Height);
+        float unitsPerPixel = viewport.height <= 0 ? 0 : 2f * initialSize / viewport.height;
+        uiBottomInWorld = camera.Transform.Position.Y + (p.Y - viewport.center.Y) * unitsPerPixel;
+    }
+
+    // The lower limit when below it, else the upper when above it, else the value (in this order).
+    private static float Clamp(float value, float lower, float upper) => value < lower ? lower : value > upper ? upper : value;
 }

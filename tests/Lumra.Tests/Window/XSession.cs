@@ -80,6 +80,9 @@ public sealed class XSession : IDisposable
         XDo("mouseup", "1", "sleep", "0.1");
     }
 
+    /// <summary>Resizes the game's window as a player dragging its border would.</summary>
+    public void Resize(int width, int height) => XDo("windowsize", Window(), width.ToString(), height.ToString(), "sleep", "0.3");
+
     public void Type(string text) => XDo("type", "--delay", "60", text);
 
     public void Key(string key) => XDo("keydown", key, "sleep", "0.1", "keyup", key, "sleep", "0.1");

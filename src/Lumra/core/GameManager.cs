@@ -1,0 +1,74 @@
+using Lumra.Platform;
+
+namespace Lumra;
+
+/// <summary>
+/// Brings the game scene up when it starts: settings, save slots, the content check, the character and the
+/// camera, in that order; then drives the camera every frame. A failed start-up is logged with what failed
+/// and shown in the window, instead of leaving a silent, empty scene.
+/// </summary>
+public class GameManager : Component
+{
+    public CharacterPartManager partManager;
+    public CameraManager cameraManager;
+    public SaveManager SaveManager;
+    public SettingsManager settingsManager;
+    public bool isInit;
+
+    /// <summary>A label that shows a start-up failure (scene-set; may be absent).</summary>
+    public Label startupErrorLabel;
+
+    /// <summary>Set by the scene when the catalogue could not even be read.</summary>
+    public string catalogueError;
+
+    /// <summary>The running start-up sequence (tests await it).</summary>
+    public Task Startup { get; private set; }
+
+    protected internal override void Start() => Startup = RunStartup();
+
+    protected internal override void Update()
+    {
+        if (isInit) cameraManager.OnUpdate();
+    }
+
+    protected internal override void LateUpdate()
+    {
+        if (isInit) cameraManager.OnLateUpdate();
+    }
+
+    private async Task RunStartup()
+    {
+        try
+        {
+            await StartupSequence();
+        }
+        catch (Exception e)
+        {
+            Log.Error("Start-up failed: " + e.Message);
+            Log.Exception(e);
+            ShowFailure(e.Message);
+        }
+    }
+
+    private async Task StartupSequence()
+    {
+        settingsManager = new SettingsManager();
+        settingsManager.Init();
+        SaveManager = new SaveManager();
+        SaveManager.Init();
+        var check = Engine.Assets.CheckForCatalogUpdates(true);
+        await check.Task;
+        if (catalogueError != null) throw new InvalidOperationException(catalogueError);
+        await partManager.Init();
+        cameraManager.Init();
+        isInit = true;
+        Log.Info("Start-up complete: the base character is on and the camera framing runs.");
+    }
+
+    private void ShowFailure(string message)
+    {
+        if (startupErrorLabel == null) return;
+        startupErrorLabel.Text = "Lumra could not start: " + message;
+        startupErrorLabel.SceneObject.SetActive(true);
+    }
+}

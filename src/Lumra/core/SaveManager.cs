@@ -1,0 +1,9 @@
+namespace Lumra;
+
+/// <summary>Creates the save-slot handler once (it lists the slot files).</summary>
+public class SaveManager
+{
+    public SaveHandler handler;
+
+    public void Init() => handler = new SaveHandler();
+}

@@ -1,0 +1,13 @@
+namespace Lumra;
+
+/// <summary>Creates the settings handler once and loads the stored settings.</summary>
+public class SettingsManager
+{
+    public SettingsHandler handler;
+
+    public void Init()
+    {
+        handler = new SettingsHandler();
+        handler.Load();
+    }
+}

@@ -1,0 +1,125 @@
+using System.Numerics;
+using Lumra.Platform;
+
+namespace Lumra.Scenes;
+
+/// <summary>
+/// The game scene as an editor would author it: the background and main cameras, the character part manager
+/// with the content's part libraries, the camera manager with the bottom bar's and the customiser's top edges,
+/// the game manager, and the overlay UI (bottom bar, toast, start-up error line).
+/// </summary>
+public static class GameSceneBuilder
+{
+    public const string Name = "Game";
+
+    /// <summary>The main camera's first size: with the root point a little below the waist, the idle framing
+    /// then shows the whole character above the bar at every window shape.</summary>
+    public const float InitialCameraSize = 10.4f;
+
+    public const float BottomBarHeight = 360f;
+    public const float CustomiserHeight = 760f;
+    public static readonly Color Backdrop = new(0.93f, 0.91f, 0.97f, 1);
+
+    public static void Build(Scene scene)
+    {
+        var (main, background) = AddCameras(scene);
+        var ui = UIFactory.Canvas(scene, "UIRoot");
+        var bottom = AddBottomBar(ui);
+        var customiser = AddCustomiserEdge(ui);
+        AddToast(ui);
+        var error = AddStartupErrorLabel(ui);
+
+        var partManager = scene.CreateObject("CharacterPartManager").AddComponent<CharacterPartManager>();
+        var cameraManager = scene.CreateObject("CameraManager").AddComponent<CameraManager>();
+        cameraManager.camera = main;
+        cameraManager.backgroundCamera = background;
+        cameraManager.uiBottom = bottom;
+        cameraManager.uiTarget = customiser;
+        var game = scene.CreateObject("GameManager").AddComponent<GameManager>();
+        game.partManager = partManager;
+        game.cameraManager = cameraManager;
+        game.startupErrorLabel = error;
+        game.SceneObject.AddComponent<ScreenshotKey>();
+        LoadCatalogue(partManager, game);
+    }
+
+    private static (Camera main, Camera background) AddCameras(Scene scene)
+    {
+        var background = scene.CreateObject("backgroundCamera").AddComponent<Camera>();
+        background.CullingMask = 0;
+        background.BackgroundColor = Backdrop;
+        var main = scene.CreateObject("camera").AddComponent<Camera>();
+        main.Depth = 1;
+        main.IsMain = true;
+        main.ClearFlags = CameraClearFlags.Nothing;
+        main.OrthographicSize = InitialCameraSize;
+        main.BackgroundColor = Backdrop;
+        return (main, background);
+    }
+
+    // The bar's pivot is its top edge, so its position is the edge the character view starts above.
+    private static RectTransform AddBottomBar(SceneObject ui)
+    {
+        var bar = UIFactory.Rect(ui, "uiBottom", new Vector2(0, BottomBarHeight), new Vector2(0, BottomBarHeight));
+        var rt = bar.GetComponent<RectTransform>();
+        rt.AnchorMin = Vector2.Zero;
+        rt.AnchorMax = new Vector2(1, 0);
+        rt.Pivot = new Vector2(0.5f, 1);
+        var image = bar.AddComponent<Image>();
+        image.Color = UIFactory.Panel;
+        image.CornerRadius = 48;
+        return rt;
+    }
+
+    // The customiser panel waits below the window; its top edge is where the character view starts while it is open.
+    private static RectTransform AddCustomiserEdge(SceneObject ui)
+    {
+        var panel = UIFactory.Rect(ui, "UIPartCustomiser", Vector2.Zero, new Vector2(0, CustomiserHeight));
+        var rt = panel.GetComponent<RectTransform>();
+        rt.AnchorMin = Vector2.Zero;
+        rt.AnchorMax = new Vector2(1, 0);
+        rt.Pivot = new Vector2(0.5f, 1);
+        return rt;
+    }
+
+    private static void AddToast(SceneObject ui)
+    {
+        var obj = UIFactory.Rect(ui, "UIToast", new Vector2(0, -140), new Vector2(560, 120));
+        var rt = obj.GetComponent<RectTransform>();
+        rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 1);
+        var pill = obj.AddComponent<Image>();
+        pill.Color = new Color(0.25f, 0.2f, 0.32f, 0.92f);
+        pill.CornerRadius = 60;
+        pill.RaycastTarget = false;
+        var animation = obj.AddComponent<UIAnimationPlayer>();
+        animation.Clip = UIAnimationClip.SlideIn(new Vector2(0, 260), 0.25f);
+        var label = UIFactory.StretchedLabel(obj, "text");
+        label.Color = Color.White;
+        label.FontSize = 48;
+        var toast = obj.AddComponent<UIToast>();
+        toast.text = label;
+        toast.openMenuAnimation = animation;
+    }
+
+    private static Label AddStartupErrorLabel(SceneObject ui)
+    {
+        var label = UIFactory.StretchedLabel(ui, "startupError");
+        label.Color = new Color(0.6f, 0.1f, 0.15f, 1);
+        label.FontSize = 40;
+        label.SceneObject.SetActive(false);
+        return label;
+    }
+
+    private static void LoadCatalogue(CharacterPartManager partManager, GameManager game)
+    {
+        string root = Engine.Assets.ContentRoot;
+        try
+        {
+            partManager.partLibraries = CatalogueIndex.Load(root).ReadLibraries(root);
+        }
+        catch (Exception e) when (e is IOException or FormatException or UnauthorizedAccessException)
+        {
+            game.catalogueError = $"the parts catalogue in '{root}' could not be read: {e.Message}";
+        }
+    }
+}
