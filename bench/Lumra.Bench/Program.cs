@@ -8,7 +8,14 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "bare-window")
+        {
+            using var bare = new BareWindow();
+            bare.Run();
+            return 0;
+        }
         string json = args.Length > 0 ? args[0] : Path.Combine("bench", "results", "latest.json");
+        StartupBench.Run();
         CharacterBench.Run();
         ContentBench.Run();
         using (var gpu = new GpuBench(new IGpuJob[] { new EngineFrameJob(), new UiPanelJob() }))

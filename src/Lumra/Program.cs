@@ -81,10 +81,13 @@ public static class Program
 
     private static int RunWindow(AppOptions options, string scene)
     {
+        string contentRoot = options.ContentDir ?? AssetLoader.DefaultContentRoot;
+        RasterWarmup.Start();
+        if (scene == GameSceneBuilder.Name) StartupPrefetch.Start(contentRoot);
         DesktopHost host;
         try
         {
-            host = new DesktopHost(options.Width, options.Height, new AssetLoader(options.ContentDir ?? AssetLoader.DefaultContentRoot));
+            host = new DesktopHost(options.Width, options.Height, new AssetLoader(contentRoot));
         }
         catch (Exception e)
         {

@@ -115,7 +115,7 @@ public static class GameSceneBuilder
         string root = Engine.Assets.ContentRoot;
         try
         {
-            partManager.partLibraries = CatalogueIndex.Load(root).ReadLibraries(root);
+            partManager.partLibraries = StartupPrefetch.Libraries(root);
         }
         catch (Exception e) when (e is IOException or FormatException or UnauthorizedAccessException)
         {

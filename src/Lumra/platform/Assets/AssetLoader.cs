@@ -100,6 +100,7 @@ public sealed class AssetLoader : IDisposable
         if (!Directory.Exists(path)) throw new AssetLoadException(key, path, "no such sprite atlas folder");
         try
         {
+            if (AtlasPrefetch.TryTake(path, out var prefetched)) return await prefetched;
             return await Task.Run(() => SpriteAtlasBuilder.Build(key, path));
         }
         catch (Exception e) when (e is not AssetLoadException)

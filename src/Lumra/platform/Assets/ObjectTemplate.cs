@@ -19,6 +19,9 @@ public sealed class ObjectTemplate
     /// <summary>Name of the template's root object.</summary>
     public string RootName => prototype.Name;
 
+    /// <summary>A component of the template's root as authored (read only: for looking ahead at its assets).</summary>
+    public T RootComponent<T>() where T : class => prototype.GetComponent<T>();
+
     /// <summary>Copies the template under a parent (keeping the authored local placement), or as a root of the scene.</summary>
     public SceneObject Instantiate(SceneObject parent)
     {

@@ -1,0 +1,25 @@
+namespace Lumra.Platform;
+
+/// <summary>
+/// Loads the native rasteriser and the font library on a pool thread while the window is being created, so the
+/// first content load does not pay for them on the critical path (the native load alone takes a few hundred ms).
+/// </summary>
+public static class RasterWarmup
+{
+    public static Task Start() => Task.Run(() =>
+    {
+        try
+        {
+            using var bitmap = new SkiaSharp.SKBitmap(4, 4);
+            using var svg = new Svg.Skia.SKSvg();
+            using var stream = new MemoryStream(System.Text.Encoding.UTF8.GetBytes(
+                "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"4\" height=\"4\"><rect width=\"4\" height=\"4\" fill=\"#fff\"/></svg>"));
+            svg.Load(stream);
+            _ = FontLibrary.Regular;
+        }
+        catch (Exception e)
+        {
+            Log.Error("Warming up the rasteriser failed (the first load will do it): " + e.Message);
+        }
+    });
+}
