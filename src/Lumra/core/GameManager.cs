@@ -61,7 +61,7 @@ public class GameManager : Component
         if (catalogueError != null) throw new InvalidOperationException(catalogueError);
         await partManager.Init();
         cameraManager.Init();
-        AtlasPrefetch.Clear();
+        AssetPrefetch.Clear();
         isInit = true;
         Log.Info("Start-up complete: the base character is on and the camera framing runs.");
     }

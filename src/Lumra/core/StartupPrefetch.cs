@@ -3,8 +3,8 @@ using Lumra.Platform;
 namespace Lumra;
 
 /// <summary>
-/// Looks ahead at the base character while the window opens: reads the three base parts' templates from the
-/// catalogue and starts building their atlases on pool threads, so that the start-up's own loads find them
+/// Looks ahead at the base character while the window opens: reads the catalogue and the three base parts'
+/// templates and starts building their atlases on pool threads, so that the start-up's own loads find them
 /// built. Purely an optimisation: any failure here is logged and start-up loads everything the normal way.
 /// </summary>
 public static class StartupPrefetch
@@ -51,8 +51,8 @@ public static class StartupPrefetch
 
     private static void Prefetch(string contentRoot, string templateKey)
     {
-        var prototype = TemplateReader.Read(templateKey, File.ReadAllText(Path.Combine(contentRoot, templateKey)));
+        var prototype = AssetPrefetch.ReadTemplate(contentRoot, templateKey);
         var atlas = prototype.GetComponent<IInstancedPart>()?.AtlasRef;
-        if (atlas != null && atlas.RuntimeKeyIsValid()) AtlasPrefetch.Start(contentRoot, atlas.guid);
+        if (atlas != null && atlas.RuntimeKeyIsValid()) AssetPrefetch.StartAtlas(contentRoot, atlas.guid);
     }
 }

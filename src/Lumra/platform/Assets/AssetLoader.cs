@@ -100,7 +100,7 @@ public sealed class AssetLoader : IDisposable
         if (!Directory.Exists(path)) throw new AssetLoadException(key, path, "no such sprite atlas folder");
         try
         {
-            if (AtlasPrefetch.TryTake(path, out var prefetched)) return await prefetched;
+            if (AssetPrefetch.TryTakeAtlas(path, out var prefetched)) return await prefetched;
             return await Task.Run(() => SpriteAtlasBuilder.Build(key, path));
         }
         catch (Exception e) when (e is not AssetLoadException)
@@ -113,6 +113,7 @@ public sealed class AssetLoader : IDisposable
     {
         if (Directory.Exists(path)) throw new AssetLoadException(key, path, "this is a folder (a sprite atlas), not an object template (wrong asset type)");
         if (!File.Exists(path)) throw new AssetLoadException(key, path, "no such template file");
+        if (AssetPrefetch.TryTakeTemplate(path, out var prototype)) return new ObjectTemplate(key, prototype);
         string json;
         try
         {
