@@ -22,6 +22,8 @@ public sealed class UIEventSystem
     private bool dragging;
     private bool clickEligible;
     private Vector2 lastPosition;
+    private Action<Vector2> pressCapture;
+    private bool swallowingPress;
 
     /// <summary>The object that was under the pointer after the last pointer event.</summary>
     public SceneObject Hovered { get; private set; }
@@ -37,6 +39,9 @@ public sealed class UIEventSystem
 
     public GestureInput Gestures { get; } = new();
 
+    /// <summary>A one-shot press capture is waiting for the next press.</summary>
+    public bool IsCapturingPress => pressCapture != null;
+
     public static UIEventSystem Current => Engine.Host?.Events;
 
     /// <summary>The top-most UI element under a screen point, or null.</summary>
@@ -50,6 +55,27 @@ public sealed class UIEventSystem
         Focused = widget;
         previous?.OnFocusLost();
         widget?.OnFocus();
+    }
+
+    /// <summary>
+    /// Hands the next press anywhere on the window to <paramref name="handler"/> instead of the UI or the scene
+    /// (an eyedropper must not click the button it is aimed at); the rest of that press, up to its release,
+    /// goes nowhere. One capture at a time: tools that point at the screen are modal.
+    /// </summary>
+    public void CaptureNextPress(Action<Vector2> handler)
+    {
+        ArgumentNullException.ThrowIfNull(handler);
+        if (pressCapture != null && pressCapture != handler)
+            throw new InvalidOperationException("Another tool is already waiting for the next press.");
+        pressCapture = handler;
+    }
+
+    /// <summary>Withdraws a capture that has not fired yet; false when it is not the one waiting.</summary>
+    public bool ReleasePressCapture(Action<Vector2> handler)
+    {
+        if (handler == null || pressCapture != handler) return false;
+        pressCapture = null;
+        return true;
     }
 
     internal void Handle(InputEvent e)
@@ -69,12 +95,19 @@ public sealed class UIEventSystem
         clickHandler = null;
         dragHandler = null;
         dragging = PressOnUI = PressOnScene = false;
+        pressCapture = null;
+        swallowingPress = false;
         Hovered = null;
         Focused = null;
     }
 
     private void PointerDown(Vector2 position)
     {
+        if (pressCapture != null)
+        {
+            DeliverCapturedPress(position);
+            return;
+        }
         var hit = Raycast(position);
         Hovered = hit;
         Fill(position, position, Vector2.Zero, hit);
@@ -101,6 +134,7 @@ public sealed class UIEventSystem
     {
         var delta = position - lastPosition;
         lastPosition = position;
+        if (swallowingPress) return;
         if (PressOnScene)
         {
             Gestures.MovePan(position);
@@ -124,6 +158,11 @@ public sealed class UIEventSystem
 
     private void PointerUp(Vector2 position)
     {
+        if (swallowingPress)
+        {
+            swallowingPress = false;
+            return;
+        }
         if (PressOnScene)
         {
             PressOnScene = false;
@@ -143,6 +182,16 @@ public sealed class UIEventSystem
         clickHandler = null;
         dragHandler = null;
         dragging = false;
+    }
+
+    // Cleared before the call so the handler may capture again for a follow-up press.
+    private void DeliverCapturedPress(Vector2 position)
+    {
+        var handler = pressCapture;
+        pressCapture = null;
+        swallowingPress = true;
+        lastPosition = position;
+        handler(position);
     }
 
     private void Wheel(float notches)

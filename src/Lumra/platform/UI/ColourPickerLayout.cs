@@ -1,0 +1,138 @@
+using System.Numerics;
+
+namespace Lumra.Platform;
+
+/// <summary>
+/// Assembles a <see cref="ColourPicker"/> from plain widgets, stacked from the top of its rectangle:
+/// the preview swatch, then either the wheel with its brightness and alpha sliders or the four RGBA sliders.
+/// Everything is sized as fractions of the picker so it fits any panel.
+/// </summary>
+internal static class ColourPickerLayout
+{
+    private static readonly Color Panel = new(0.97f, 0.96f, 0.98f, 1);
+    private static readonly Color Track = new(0.84f, 0.83f, 0.87f, 1);
+    private static readonly Color Ink = new(0.18f, 0.14f, 0.22f, 1);
+
+    public static ColourPicker Build(SceneObject parent, Vector2 size)
+    {
+        var root = Child(parent, "ColourPicker");
+        root.GetComponent<RectTransform>().SizeDelta = size;
+        // The panel takes presses between the controls, so they never fall through to the scene.
+        var panel = root.AddComponent<Image>();
+        panel.Color = Panel;
+        panel.CornerRadius = 24;
+        var picker = root.AddComponent<ColourPicker>();
+        picker.Preview = Swatch(root, size);
+        picker.WheelControls = Group(root, "WheelControls");
+        picker.SliderControls = Group(root, "SliderControls");
+        BuildWheelGroup(picker, size);
+        BuildSliderGroup(picker, size);
+        picker.ShowWheel(true);
+        picker.Bind();
+        return picker;
+    }
+
+    private static Image Swatch(SceneObject root, Vector2 size)
+    {
+        var obj = Place(root, "Preview", 0.03f * size.Y, new Vector2(0.5f * size.X, 0.1f * size.Y));
+        var image = obj.AddComponent<Image>();
+        image.CornerRadius = 16;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    private static void BuildWheelGroup(ColourPicker picker, Vector2 size)
+    {
+        var group = picker.WheelControls;
+        float diameter = MathF.Min(0.9f * size.X, 0.56f * size.Y), top = 0.16f * size.Y;
+        picker.Wheel = Wheel(group, top, diameter);
+        float row = top + diameter + 0.04f * size.Y;
+        picker.BrightnessSlider = Slider(group, "BrightnessSlider", row, size, Ink);
+        picker.AlphaSlider = Slider(group, "AlphaSlider", row + 0.11f * size.Y, size, Track * Ink);
+    }
+
+    private static void BuildSliderGroup(ColourPicker picker, Vector2 size)
+    {
+        var group = picker.SliderControls;
+        float top = 0.2f * size.Y, step = 0.18f * size.Y;
+        picker.RedSlider = Slider(group, "RedSlider", top, size, new Color(0.9f, 0.2f, 0.2f));
+        picker.GreenSlider = Slider(group, "GreenSlider", top + step, size, new Color(0.2f, 0.75f, 0.3f));
+        picker.BlueSlider = Slider(group, "BlueSlider", top + 2 * step, size, new Color(0.25f, 0.4f, 0.9f));
+        picker.AlphaSliderRgb = Slider(group, "AlphaSliderRgb", top + 3 * step, size, Track * Ink);
+    }
+
+    private static HueSaturationWheel Wheel(SceneObject group, float top, float diameter)
+    {
+        var obj = Place(group, "HueSaturationWheel", top, new Vector2(diameter, diameter));
+        obj.AddComponent<Image>().Sprite = ColourWheelSprite.Sprite;
+        var wheel = obj.AddComponent<HueSaturationWheel>();
+        float ring = 0.08f * diameter, fill = 0.05f * diameter;
+        var marker = Dot(obj, "Marker", ring, Ink);
+        wheel.Marker = marker.SceneObject.GetComponent<RectTransform>();
+        wheel.MarkerFill = Dot(marker.SceneObject, "MarkerFill", fill, Color.White);
+        return wheel;
+    }
+
+    // A round plain-colour image that presses pass through, centred on its anchor.
+    private static Image Dot(SceneObject parent, string name, float size, Color color)
+    {
+        var obj = Child(parent, name);
+        obj.GetComponent<RectTransform>().SizeDelta = new Vector2(size, size);
+        var image = obj.AddComponent<Image>();
+        image.Color = color;
+        image.CornerRadius = size / 2;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    // A 0..1 slider: a track, a fill from its left edge and a handle 40 units wide.
+    private static Slider Slider(SceneObject group, string name, float top, Vector2 size, Color fillColor)
+    {
+        var obj = Place(group, name, top, new Vector2(0.8f * size.X, 0.07f * size.Y));
+        obj.AddComponent<Image>().Color = Track;
+        var fill = Child(obj, "Fill").GetComponent<RectTransform>();
+        fill.AnchorMin = Vector2.Zero;
+        fill.AnchorMax = new Vector2(0, 1);
+        fill.Pivot = Vector2.Zero;
+        fill.SizeDelta = Vector2.Zero;
+        var fillImage = fill.SceneObject.AddComponent<Image>();
+        fillImage.Color = fillColor;
+        fillImage.RaycastTarget = false;
+        var handle = Child(obj, "Handle").GetComponent<RectTransform>();
+        handle.AnchorMin = Vector2.Zero;
+        handle.AnchorMax = new Vector2(0, 1);
+        handle.SizeDelta = new Vector2(40, 12);
+        handle.SceneObject.AddComponent<Image>().Color = Color.White;
+        var slider = obj.AddComponent<Slider>();
+        slider.FillRect = fill;
+        slider.HandleRect = handle;
+        return slider;
+    }
+
+    private static SceneObject Group(SceneObject root, string name)
+    {
+        var obj = Child(root, name);
+        obj.GetComponent<RectTransform>().Stretch();
+        return obj;
+    }
+
+    // A child hanging from the top centre of its parent, `top` reference units down.
+    private static SceneObject Place(SceneObject parent, string name, float top, Vector2 size)
+    {
+        var obj = Child(parent, name);
+        var rt = obj.GetComponent<RectTransform>();
+        rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 1);
+        rt.Pivot = new Vector2(0.5f, 1);
+        rt.AnchoredPosition = new Vector2(0, -top);
+        rt.SizeDelta = size;
+        return obj;
+    }
+
+    private static SceneObject Child(SceneObject parent, string name)
+    {
+        var obj = new SceneObject(name);
+        obj.SetParent(parent, false);
+        obj.AddComponent<RectTransform>();
+        return obj;
+    }
+}
