@@ -1,3 +1,4 @@
+using Lumra.Platform;
 using Lumra.Scenes;
 using Lumra.Tests.Platform.Storage;
 
@@ -36,6 +37,15 @@ public sealed class WidgetSampleWindowTests : IDisposable
         float value = float.Parse(Text(dump, "sliderLabel")["value: ".Length..], System.Globalization.CultureInfo.InvariantCulture);
         Assert.InRange(value, 0.65f, 0.85f);
 
+        // The wheel's right edge is pure red at full saturation; the eyedropper then picks the button's accent.
+        var wheel = x.Widget("Canvas/ColourPicker/WheelControls/HueSaturationWheel");
+        x.Click(wheel.x + wheel.width - 3, wheel.CenterY);
+        x.WaitFor(d => Text(d, "colourLabel")?.StartsWith("colour: #FF", StringComparison.Ordinal) == true && Text(d, "colourLabel") != "colour: #FFFFFF", "a red from the wheel");
+        x.Click(x.Widget("Canvas/eyedropperButton"));
+        x.Click(button.x + 20, button.CenterY);
+        x.WaitFor(d => NearHex(Text(d, "colourLabel"), UIFactory.Accent), "the accent colour picked from the screen");
+        Assert.Equal("clicks: 2", Text(x.WaitFor(_ => true, "a dump"), "clicksLabel"));
+
         // A press beside the widgets changes nothing.
         x.Click(10, 10);
         Assert.Equal("clicks: 2", Text(x.WaitFor(_ => true, "a dump"), "clicksLabel"));
@@ -43,4 +53,12 @@ public sealed class WidgetSampleWindowTests : IDisposable
 
     private static string Text(List<UIDumpEntry> dump, string name) =>
         dump.FirstOrDefault(e => e.path == "Canvas/panel/" + name)?.text;
+
+    // The drawn frame holds 8-bit channels, so a picked colour may differ from the authored one by a step.
+    private static bool NearHex(string label, Color expected)
+    {
+        if (label == null || !label.StartsWith("colour: #", StringComparison.Ordinal) || label.Length != 15) return false;
+        int Channel(int i) => Convert.ToInt32(label.Substring(9 + 2 * i, 2), 16);
+        return Math.Abs(Channel(0) - expected.r * 255) <= 2 && Math.Abs(Channel(1) - expected.g * 255) <= 2 && Math.Abs(Channel(2) - expected.b * 255) <= 2;
+    }
 }

@@ -72,13 +72,21 @@ public sealed class UIDumpWriter
 
     private static bool IsWidget(SceneObject o) =>
         o.GetComponent<RectTransform>() != null &&
-        (o.GetComponent<Selectable>() != null || o.GetComponent<Label>() is { Enabled: true } || o.GetComponent<ScrollView>() != null);
+        (IsPressHandler(o) || o.GetComponent<Label>() is { Enabled: true } || o.GetComponent<ScrollView>() != null);
+
+    private static bool IsPressHandler(SceneObject o)
+    {
+        foreach (var c in o.Components)
+            if (c.Enabled && c is IPointerPressHandler or IPointerClickHandler or IDragHandler) return true;
+        return false;
+    }
 
     private void Write(SceneObject o, UIEventSystem events, ref bool first)
     {
         var r = o.GetComponent<RectTransform>().GetScreenRect();
         var selectable = o.GetComponent<Selectable>();
-        bool pressable = selectable != null && selectable.IsPressable && HitsSelf(o, r, events);
+        bool canPress = selectable != null ? selectable.IsPressable : IsPressHandler(o) && UIGroup.IsInteractable(o);
+        bool pressable = canPress && HitsSelf(o, r, events);
         var inv = CultureInfo.InvariantCulture;
         text.Append(first ? "\n" : ",\n");
         first = false;
