@@ -1,4 +1,3 @@
-using System.Numerics;
 using Lumra.Platform;
 
 namespace Lumra.Scenes;
@@ -17,15 +16,7 @@ public static class CatalogueSheetSceneBuilder
 
     public static void Build(Scene scene)
     {
-        var background = scene.CreateObject("backgroundCamera").AddComponent<Camera>();
-        background.CullingMask = 0;
-        background.BackgroundColor = BackgroundColor;
-        var main = scene.CreateObject("camera").AddComponent<Camera>();
-        main.Depth = 1;
-        main.IsMain = true;
-        main.ClearFlags = CameraClearFlags.Nothing;
-        main.OrthographicSize = OrthographicSize;
-        main.Transform.Position = new Vector3(0, CameraHeight, 0);
+        var (main, background) = SceneCameras.Add(scene, OrthographicSize, BackgroundColor, CameraHeight);
         CameraHandler.UseCameras(main, background);
         scene.CreateObject(Name).AddComponent<CatalogueSheet>();
     }

@@ -14,14 +14,7 @@ public static class CharacterPreviewSceneBuilder
 
     public static void Build(Scene scene)
     {
-        var background = scene.CreateObject("backgroundCamera").AddComponent<Camera>();
-        background.CullingMask = 0;
-        background.BackgroundColor = BackgroundColor;
-        var main = scene.CreateObject("camera").AddComponent<Camera>();
-        main.Depth = 1;
-        main.IsMain = true;
-        main.ClearFlags = CameraClearFlags.Nothing;
-        main.OrthographicSize = OrthographicSize;
+        var (main, background) = SceneCameras.Add(scene, OrthographicSize, BackgroundColor);
         CameraHandler.UseCameras(main, background);
         var preview = scene.CreateObject("CharacterPreview");
         preview.AddComponent<CharacterPreview>();

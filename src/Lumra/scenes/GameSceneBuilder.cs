@@ -22,7 +22,7 @@ public static class GameSceneBuilder
 
     public static void Build(Scene scene)
     {
-        var (main, background) = AddCameras(scene);
+        var (main, background) = SceneCameras.Add(scene, InitialCameraSize, Backdrop);
         var ui = UIFactory.Canvas(scene, "UIRoot");
         var bottom = AddBottomBar(ui);
         var customiser = AddCustomiserEdge(ui);
@@ -41,20 +41,6 @@ public static class GameSceneBuilder
         game.startupErrorLabel = error;
         game.SceneObject.AddComponent<ScreenshotKey>();
         LoadCatalogue(partManager, game);
-    }
-
-    private static (Camera main, Camera background) AddCameras(Scene scene)
-    {
-        var background = scene.CreateObject("backgroundCamera").AddComponent<Camera>();
-        background.CullingMask = 0;
-        background.BackgroundColor = Backdrop;
-        var main = scene.CreateObject("camera").AddComponent<Camera>();
-        main.Depth = 1;
-        main.IsMain = true;
-        main.ClearFlags = CameraClearFlags.Nothing;
-        main.OrthographicSize = InitialCameraSize;
-        main.BackgroundColor = Backdrop;
-        return (main, background);
     }
 
     // The bar's pivot is its top edge, so its position is the edge the character view starts above.
