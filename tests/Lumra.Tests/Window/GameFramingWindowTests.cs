@@ -52,7 +52,9 @@ public sealed class GameFramingWindowTests : IDisposable
         int barTop = h - (int)MathF.Round(GameSceneBuilder.BottomBarHeight * scale); // rows from the top
         var backdrop = WindowPixels.Rgb(GameSceneBuilder.Backdrop);
         int top = int.MaxValue, bottom = -1, left = int.MaxValue, right = -1;
-        for (int y = 0; y < barTop; y++)
+        // The bar's soft top edge may tint the row or two above it; the scan stops short of it.
+        int scanEnd = barTop - 3;
+        for (int y = 0; y < scanEnd; y++)
             for (int x = 0; x < w; x++)
             {
                 if (WindowPixels.Near(image.GetPixel(x, y), backdrop, 12)) continue;
@@ -61,7 +63,7 @@ public sealed class GameFramingWindowTests : IDisposable
         string where = $"{w}x{h}: character rows {top}..{bottom}, columns {left}..{right}, bar from row {barTop}";
         Assert.True(bottom > top && bottom - top > barTop * 0.5f, "the character fills much of the view; " + where);
         Assert.True(top > 2, "the head is not cut at the top; " + where);
-        Assert.True(bottom < barTop - 2, "the feet stay above the bar; " + where);
+        Assert.True(bottom < scanEnd - 1, "the feet stay above the bar; " + where);
         Assert.True(MathF.Abs((left + right) / 2f - w / 2f) < w * 0.05f, "the character is centred; " + where);
         // The bar itself is drawn across the bottom.
         WindowPixels.AssertColor(image, (w / 2, (barTop + h) / 2), WindowPixels.Rgb(UIFactory.Panel), "the bottom bar");
