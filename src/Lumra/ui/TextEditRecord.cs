@@ -1,0 +1,16 @@
+namespace Lumra;
+
+/// <summary>What one text-edit wait has heard: the edited text once an edit has ended.</summary>
+internal sealed class TextEditRecord
+{
+    public string InputText { get; private set; } = string.Empty;
+
+    public bool Complete { get; private set; }
+
+    /// <summary>The end-of-edit listener.</summary>
+    public void EndEdit(string text)
+    {
+        InputText = text ?? string.Empty;
+        Complete = true;
+    }
+}
