@@ -17,7 +17,6 @@ public static class GameSceneBuilder
     public const float InitialCameraSize = 10.4f;
 
     public const float BottomBarHeight = 360f;
-    public const float CustomiserHeight = 760f;
     public static readonly Color Backdrop = new(0.93f, 0.91f, 0.97f, 1);
 
     public static void Build(Scene scene)
@@ -25,7 +24,8 @@ public static class GameSceneBuilder
         var (main, background) = SceneCameras.Add(scene, InitialCameraSize, Backdrop);
         var ui = UIFactory.Canvas(scene, "UIRoot");
         var bottom = AddBottomBar(ui);
-        var customiser = AddCustomiserEdge(ui);
+        var customiser = CustomiserPanelBuilder.Build(ui);
+        AddGestures(scene, customiser);
         AddToast(ui);
         var error = AddStartupErrorLabel(ui);
 
@@ -34,7 +34,7 @@ public static class GameSceneBuilder
         cameraManager.camera = main;
         cameraManager.backgroundCamera = background;
         cameraManager.uiBottom = bottom;
-        cameraManager.uiTarget = customiser;
+        cameraManager.uiTarget = customiser.SceneObject.GetComponent<RectTransform>();
         var game = scene.CreateObject("GameManager").AddComponent<GameManager>();
         game.partManager = partManager;
         game.cameraManager = cameraManager;
@@ -57,15 +57,12 @@ public static class GameSceneBuilder
         return rt;
     }
 
-    // The customiser panel waits below the window; its top edge is where the character view starts while it is open.
-    private static RectTransform AddCustomiserEdge(SceneObject ui)
+    // The scene's pan and scale gestures feed the customiser, which acts on them only while it is open.
+    private static void AddGestures(Scene scene, UIPartCustomiser customiser)
     {
-        var panel = UIFactory.Rect(ui, "UIPartCustomiser", Vector2.Zero, new Vector2(0, CustomiserHeight));
-        var rt = panel.GetComponent<RectTransform>();
-        rt.AnchorMin = Vector2.Zero;
-        rt.AnchorMax = new Vector2(1, 0);
-        rt.Pivot = new Vector2(0.5f, 1);
-        return rt;
+        var gestures = scene.CreateObject("gestures");
+        gestures.AddComponent<PanGestureRecognizer>().Updated.AddListener(customiser.Pan_Updated);
+        gestures.AddComponent<ScaleGestureRecognizer>().Updated.AddListener(customiser.Scale_Updated);
     }
 
     private static void AddToast(SceneObject ui)

@@ -29,7 +29,12 @@ public sealed class GameFramingWindowTests : IDisposable
             x.WaitForText(log, "Start-up complete");
             for (int i = 0; i < sizes.Length; i++)
             {
-                if (i > 0) x.Resize(sizes[i].Item1, sizes[i].Item2);
+                if (i > 0)
+                {
+                    x.Resize(sizes[i].Item1, sizes[i].Item2);
+                    x.WaitForText(log, $"Window size {sizes[i].Item1}x{sizes[i].Item2}.");
+                    Thread.Sleep(300); // a few frames at the new size, so the framing has followed it
+                }
                 x.Key("F12");
                 int expected = i + 1;
                 x.WaitForFile(log, t => t.Split("Permission result: Granted").Length - 1 == expected, $"export {expected}");

@@ -68,7 +68,11 @@ public sealed class DesktopHost : EngineHost
     protected override void BeforeInput()
     {
         var client = game.Window.ClientBounds;
-        if (client.Width > 0 && client.Height > 0) Screen.SetSize(client.Width, client.Height);
+        if (client.Width > 0 && client.Height > 0 && (client.Width != Screen.Width || client.Height != Screen.Height))
+        {
+            Screen.SetSize(client.Width, client.Height);
+            Log.Info($"Window size {client.Width}x{client.Height}.");
+        }
         input.Poll(Mouse.GetState(), Keyboard.GetState(), Screen.Height);
     }
 

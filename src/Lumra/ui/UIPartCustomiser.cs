@@ -1,0 +1,252 @@
+using System.Globalization;
+using System.Numerics;
+using Lumra.Platform;
+
+namespace Lumra;
+
+/// <summary>
+/// The panel that edits one part on the character: colour slots by wheel, sliders, eyedropper or at random,
+/// height, mirroring and layer, with pan and zoom of the view; accept, remove or back closes it. The whole
+/// customisation is one flow of menu cycles.
+/// </summary>
+public class UIPartCustomiser : Component
+{
+    public ColourPicker colorPicker;
+    public ColourPicker colorDropper;
+    public SceneObject colourWheelParent;
+    public SceneObject colourSliderParent;
+    public Slider moveSlider;
+    public Button removeButton;
+    public Button acceptButton;
+    public Button randomButton;
+    public Button flipButton;
+    public Button dropperButton;
+    public UILayerController layerController;
+    public Color selectedTabColour = new(0.66f, 0.78f, 1f, 1);
+    public SceneObject subPartTabParent;
+    public UITextButton subPartTabTemplate;
+    public UIAnimationPlayer openMenuAnimation;
+    public UIAnimationPlayer raiseTopButtonsAnimation;
+    public UITextButton[] subPartButtons = Array.Empty<UITextButton>();
+    public IAsyncButton[] subPartButtonsAsync = Array.Empty<IAsyncButton>();
+    public bool listenToTouchInput;
+
+    protected internal override void Awake()
+    {
+        openMenuAnimation?.Restart();
+        openMenuAnimation?.Pause();
+        raiseTopButtonsAnimation?.Restart();
+        raiseTopButtonsAnimation?.Pause();
+        SceneObject.SetActive(false);
+    }
+
+    /// <summary>Runs the whole customisation of a part on the character; completes when the panel has closed.</summary>
+    public async Task Open(CancellationToken ct, CharacterPartData data)
+    {
+        var inst = data.RuntimeInstance;
+        Prepare(data, inst);
+        CameraHandler.canContolPos = CameraHandler.canControlSize = true;
+        var bounds = inst.GetBounds();
+        var opening = OpenAnimation(ct);
+        await Task.WhenAny(opening, SetCameraSizeAndPosition(ct, bounds, opening));
+        Exception failure = null;
+        try
+        {
+            await RunCycles(ct, data, inst, bounds);
+        }
+        catch (Exception e)
+        {
+            failure = e;
+        }
+        var closing = CloseAnimation(ct, true);
+        await Task.WhenAny(closing, CameraHandler.ForcePositionAndSize(ct, closing));
+        CameraHandler.canContolPos = CameraHandler.canControlSize = false;
+        Clear();
+        if (failure != null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failure);
+    }
+
+    public async Task OpenAnimation(CancellationToken ct)
+    {
+        listenToTouchInput = false;
+        SceneObject.SetActive(true);
+        await Utils.PlayAnimation(ct, openMenuAnimation, 0);
+        await Utils.PlayAnimation(ct, raiseTopButtonsAnimation, 0);
+        listenToTouchInput = true;
+    }
+
+    public async Task CloseAnimation(CancellationToken ct, bool turnOff)
+    {
+        listenToTouchInput = false;
+        await Utils.PlayAnimationBackwards(ct, raiseTopButtonsAnimation, 0);
+        await Utils.PlayAnimationBackwards(ct, openMenuAnimation, 0);
+        if (turnOff) SceneObject.SetActive(false);
+    }
+
+    /// <summary>Keeps the view fitted to the box while the task runs (the camera area moves with the panel).</summary>
+    public async Task SetCameraSizeAndPosition(CancellationToken ct, Bounds b, Task animTask)
+    {
+        while (!ct.IsCancellationRequested && !animTask.IsCompleted)
+        {
+            CameraHandler.ResizeAndPosition(b);
+            await Frame.Next(ct);
+        }
+        CameraHandler.ResizeAndPosition(b);
+    }
+
+    /// <summary>Pan gesture: moves the character up and down while the panel is open.</summary>
+    public void Pan_Updated(PanGestureRecognizer gesture)
+    {
+        if (!listenToTouchInput || gesture.TouchCount < 1) return;
+        CameraHandler.ControlHeight(gesture.DeltaY * 10f / Screen.Height);
+    }
+
+    /// <summary>Scale gesture: spreading (or the wheel turned away) zooms in.</summary>
+    public void Scale_Updated(ScaleGestureRecognizer gesture)
+    {
+        if (!listenToTouchInput || gesture.State != GestureState.Executing || gesture.ScaleMultiplier == 1f) return;
+        CameraHandler.ControlSize((1f - gesture.ScaleMultiplier) * 2f);
+    }
+
+    private void Prepare(CharacterPartData data, IInstancedPart inst)
+    {
+        layerController.Display(data.CanLayer);
+        flipButton.SceneObject.SetActive(data.canFlip);
+        moveSlider.SceneObject.SetActive(data.CanMove);
+        colourWheelParent.SetActive(SettingsHandler.UseColourWheel);
+        colourSliderParent.SetActive(!SettingsHandler.UseColourWheel);
+        colorPicker.CurrentColor = inst.GetColor(0);
+        GenerateSubPartTabs(inst);
+        SetSelectedSubPartButton(0);
+    }
+
+    private async Task RunCycles(CancellationToken ct, CharacterPartData data, IInstancedPart inst, Bounds bounds)
+    {
+        int selected = 0;
+        bool keepOpen = true;
+        while (!ct.IsCancellationRequested && keepOpen)
+        {
+            using var cycle = CancellationTokenSource.CreateLinkedTokenSource(ct);
+            var token = cycle.Token;
+            var layer = layerController.ControlLayer(token, data);
+            var action = Utils.SelectButton(token, new[] { removeButton, acceptButton, randomButton, flipButton, dropperButton });
+            var tab = Utils.SelectButton(token, subPartButtonsAsync);
+            var colour = ListenForColourChange(token, inst, selected);
+            var position = ListenForPositionChange(token, data);
+            var back = Utils.WaitForPressBackButton(token);
+            await await Task.WhenAny(layer, action, tab, colour, position, back); // a failure of the first one surfaces here
+            // A cancelled outer token also ends the back-key wait; only a real back press removes the part.
+            if (back.IsCompleted && !ct.IsCancellationRequested)
+            {
+                await PartHandler.RemovePart(data, null);
+                keepOpen = false;
+            }
+            else if (action.IsCompleted)
+            {
+                keepOpen = await Act(await action, data, inst, bounds, token, selected);
+            }
+            else if (tab.IsCompleted)
+            {
+                int i = Array.IndexOf(subPartButtonsAsync, await tab);
+                cycle.Cancel();
+                if (i >= 0)
+                {
+                    selected = i;
+                    SetSelectedSubPartButton(i);
+                }
+            }
+            cycle.Cancel();
+            // The others end themselves at their next test; a late failure of one still reaches the log.
+            foreach (var t in new[] { layer, action, tab, colour, position, back }) t.Forget("A customiser wait");
+        }
+    }
+
+    // An action button's effect; false when the panel is to close.
+    private async Task<bool> Act(Button pressed, CharacterPartData data, IInstancedPart inst, Bounds bounds, CancellationToken token, int selected)
+    {
+        if (pressed == removeButton)
+        {
+            await PartHandler.RemovePart(data, null);
+            return false;
+        }
+        if (pressed == acceptButton) return false;
+        if (pressed == randomButton) inst.SetRandomColor(selected);
+        else if (pressed == flipButton) inst.Flip();
+        else if (pressed == dropperButton) await Eyedropper(token, bounds);
+        return true;
+    }
+
+    private async Task Eyedropper(CancellationToken token, Bounds bounds)
+    {
+        await CloseAnimation(token, false);
+        await colorDropper.PickFromScreen(token);
+        var opening = OpenAnimation(token);
+        await Task.WhenAny(opening, SetCameraSizeAndPosition(token, bounds, opening));
+    }
+
+    private async Task ListenForColourChange(CancellationToken ct, IInstancedPart instancedPart, int selectedSubPart)
+    {
+        var cur = instancedPart.GetColor(selectedSubPart);
+        colorPicker.CurrentColor = cur;
+        while (!ct.IsCancellationRequested)
+        {
+            var picked = colorPicker.CurrentColor;
+            if (DistanceSquared(picked, cur) >= 9.99999944e-11f)
+            {
+                cur = picked;
+                instancedPart.SetColor(selectedSubPart, cur);
+            }
+            await Frame.Next(ct);
+        }
+    }
+
+    private async Task ListenForPositionChange(CancellationToken ct, CharacterPartData data)
+    {
+        var inst = data.RuntimeInstance;
+        float h = inst.Height;
+        moveSlider.MinValue = data.heightMinMax.X;
+        moveSlider.MaxValue = data.heightMinMax.Y;
+        moveSlider.SetValueWithoutNotify(h);
+        while (!ct.IsCancellationRequested)
+        {
+            if (h != moveSlider.Value)
+            {
+                h = moveSlider.Value;
+                inst.SetHeight(h);
+            }
+            await Frame.Next(ct);
+        }
+    }
+
+    private void GenerateSubPartTabs(IInstancedPart part)
+    {
+        int n = part.NumberOfParts;
+        subPartButtons = new UITextButton[n];
+        subPartButtonsAsync = new IAsyncButton[n];
+        for (int i = 0; i < n; i++)
+        {
+            var copy = SceneObject.Instantiate(subPartTabTemplate.SceneObject, subPartTabParent);
+            copy.Name = "tab" + (i + 1).ToString(CultureInfo.InvariantCulture);
+            copy.SetActive(true);
+            var tab = copy.GetComponent<UITextButton>();
+            tab.text.Text = (i + 1).ToString(CultureInfo.InvariantCulture);
+            subPartButtons[i] = tab;
+            subPartButtonsAsync[i] = tab;
+        }
+    }
+
+    private void SetSelectedSubPartButton(int index)
+    {
+        for (int i = 0; i < subPartButtons.Length; i++)
+            subPartButtons[i].AsyncButton.TargetImage.Color = i == index ? selectedTabColour : Color.White;
+    }
+
+    private void Clear()
+    {
+        foreach (var tab in subPartButtons) tab.SceneObject.Destroy();
+        subPartButtons = Array.Empty<UITextButton>();
+        subPartButtonsAsync = Array.Empty<IAsyncButton>();
+    }
+
+    private static float DistanceSquared(Color a, Color b) =>
+        Vector4.DistanceSquared(new Vector4(a.r, a.g, a.b, a.a), new Vector4(b.r, b.g, b.b, b.a));
+}
