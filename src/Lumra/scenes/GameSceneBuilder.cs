@@ -25,6 +25,8 @@ public static class GameSceneBuilder
         var ui = UIFactory.Canvas(scene, "UIRoot");
         var bottom = AddBottomBar(ui);
         var customiser = CustomiserPanelBuilder.Build(ui);
+        var partMenu = PartMenuPanelBuilder.Build(ui, customiser, IconAtlases());
+        var categories = BottomBarBuilder.Build(bottom, partMenu);
         AddGestures(scene, customiser);
         AddToast(ui);
         var error = AddStartupErrorLabel(ui);
@@ -41,6 +43,23 @@ public static class GameSceneBuilder
         game.startupErrorLabel = error;
         game.SceneObject.AddComponent<ScreenshotKey>();
         LoadCatalogue(partManager, game);
+        var root = ui.AddComponent<UIRoot>();
+        root.categoryMenu = categories;
+        root.gameManager = game;
+    }
+
+    // The part menu's icon atlases by part type, as the catalogue lists them (none when it cannot be read:
+    // start-up then reports the broken catalogue).
+    private static PartTypeAssetRefDictionary IconAtlases()
+    {
+        try
+        {
+            return CatalogueIndex.Load(Engine.Assets.ContentRoot).IconAtlases();
+        }
+        catch (Exception e) when (e is IOException or FormatException or UnauthorizedAccessException)
+        {
+            return new PartTypeAssetRefDictionary();
+        }
     }
 
     // The bar's pivot is its top edge, so its position is the edge the character view starts above.

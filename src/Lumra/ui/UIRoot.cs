@@ -23,6 +23,14 @@ public class UIRoot : Component
     /// <summary>The scene's confirmation window; published as <see cref="ConfirmationWindow"/>.</summary>
     public UIConfirmationWindow confirmationWindow;
 
+    /// <summary>The row of categories the main menu runs.</summary>
+    public UICategoryMenu categoryMenu;
+
+    /// <summary>Start-up; the menus wait for it, so a tap in the first frames never meets a missing catalogue.</summary>
+    public GameManager gameManager;
+
+    private readonly CancellationTokenSource sceneLife = new();
+
     /// <summary>Opacity and interactivity of everything under it (screenshots hide the UI, long steps lock it).</summary>
     public static UIGroup RootGroup { get; private set; }
 
@@ -45,10 +53,31 @@ public class UIRoot : Component
         instance = this;
         RootGroup = rootGroup;
         ConfirmationWindow = confirmationWindow;
+        if (categoryMenu != null) MainMenu(sceneLife.Token).Forget("Main menu");
+    }
+
+    // The category menu runs for the life of the scene (the save and extras menus join this loop as they come);
+    // a failing flow is logged and started again, so the player is never left without menus.
+    private async Task MainMenu(CancellationToken ct)
+    {
+        await Frame.Until(() => gameManager == null || gameManager.isInit, ct);
+        while (!ct.IsCancellationRequested)
+        {
+            try
+            {
+                await categoryMenu.Open(ct);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e);
+                await Frame.Next(ct);
+            }
+        }
     }
 
     protected internal override void OnDestroy()
     {
+        sceneLife.Cancel();
         if (instance != this) return;
         instance = null;
         RootGroup = null;

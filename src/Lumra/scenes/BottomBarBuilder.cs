@@ -1,0 +1,65 @@
+using System.Numerics;
+using Lumra.Platform;
+
+namespace Lumra.Scenes;
+
+/// <summary>
+/// Authors the bottom bar's category menu: the category buttons in its lowest row, and above them, inside the
+/// bar, each category's part-type buttons (pairs that belong together share one button through an alternate).
+/// </summary>
+public static class BottomBarBuilder
+{
+    private static readonly (string Category, (string Label, PartType Type, PartType Alternate)[] Types)[] Layout =
+    {
+        ("Body", new[] { ("Body", PartType.BasePattern, PartType.None), ("Arms", PartType.RightHand, PartType.LeftHand), ("Legs", PartType.Legs, PartType.None), ("Skin", PartType.SkinDetail, PartType.SkinDec) }),
+        ("Face", new[] { ("Eyes", PartType.RightEye, PartType.LeftEye), ("Pupils", PartType.Pupil, PartType.None), ("Brows", PartType.Eyebrows, PartType.None), ("Mouth", PartType.Mouth, PartType.None) }),
+        ("Hair", new[] { ("Hair", PartType.FrontHair, PartType.BackHair) }),
+        ("Clothes", new[] { ("Top", PartType.TopClothes, PartType.None), ("Body", PartType.BodyClothes, PartType.None), ("Bottom", PartType.BottomClothes, PartType.None), ("Socks", PartType.Socks, PartType.None), ("Extra", PartType.ClothesAcc, PartType.None) }),
+        ("Decor", new[] { ("Decor", PartType.DecGeneral, PartType.None), ("Wings", PartType.DecWings, PartType.None), ("Tails", PartType.Tails, PartType.None) }),
+        ("Scene", new[] { ("Backdrop", PartType.Background, PartType.None) }),
+    };
+
+    /// <summary>Builds the menu inside the bar (detached first, so its components wake with their fields set).</summary>
+    public static UICategoryMenu Build(RectTransform bar, UIPartMenu partMenu)
+    {
+        var menuObj = new SceneObject(nameof(UICategoryMenu));
+        menuObj.AddComponent<RectTransform>().Stretch();
+        float width = 1080f / Layout.Length;
+        for (int i = 0; i < Layout.Length; i++)
+            AddCategory(menuObj, Layout[i].Category, Layout[i].Types, (i + 0.5f) * width - 540f, width);
+        var menu = menuObj.AddComponent<UICategoryMenu>();
+        menu.partMenu = partMenu;
+        menuObj.SetParent(bar.SceneObject, worldPositionStays: false);
+        return menu;
+    }
+
+    private static void AddCategory(SceneObject menu, string name, (string Label, PartType Type, PartType Alternate)[] types, float x, float width)
+    {
+        var button = UIFactory.Button(menu, name, new Vector2(x, 0), new Vector2(width - 16, 130), name, cornerRadius: 40);
+        var rt = button.SceneObject.GetComponent<RectTransform>();
+        rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 0);
+        rt.Pivot = new Vector2(0.5f, 0);
+        rt.AnchoredPosition = new Vector2(x, 24);
+        var category = button.SceneObject.AddComponent<UICategoryButton>();
+        category.AsyncButton = button;
+
+        var row = UIFactory.Rect(button.SceneObject, "partTypes", Vector2.Zero, new Vector2(1040, 150));
+        var rowRt = row.GetComponent<RectTransform>();
+        rowRt.AnchorMin = rowRt.AnchorMax = new Vector2(0.5f, 1);
+        rowRt.Pivot = new Vector2(0.5f, 0);
+        rowRt.AnchoredPosition = new Vector2(-x, 24);
+        float typeWidth = 1040f / 5;
+        for (int t = 0; t < types.Length; t++)
+        {
+            float tx = (t - (types.Length - 1) / 2f) * typeWidth;
+            var typeButton = UIFactory.Button(row, types[t].Type.ToString(), new Vector2(tx, 0), new Vector2(typeWidth - 20, 140), types[t].Label, cornerRadius: 40);
+            typeButton.SceneObject.GetComponent<Image>().Color = UIFactory.Accent;
+            var partType = typeButton.SceneObject.AddComponent<UIPartTypeButton>();
+            partType.button = typeButton;
+            partType.partType = types[t].Type;
+            partType.alternatePartType = types[t].Alternate;
+        }
+        row.SetActive(false);
+        category.subButtonParent = row;
+    }
+}

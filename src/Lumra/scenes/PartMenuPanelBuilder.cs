@@ -1,0 +1,106 @@
+using System.Numerics;
+using Lumra.Platform;
+
+namespace Lumra.Scenes;
+
+/// <summary>
+/// Authors the part menu: a rounded panel sliding up over the bar, its top buttons (close, random, alternate
+/// with its label) rising out of its top edge, and a scroll view over a grid of tiles made from a template tile
+/// (background, icon, body-shape tag, new and animated marks).
+/// </summary>
+public static class PartMenuPanelBuilder
+{
+    public const float Height = 900f;
+    private const float Top = 150f;
+
+    public static UIPartMenu Build(SceneObject ui, UIPartCustomiser customiser, PartTypeAssetRefDictionary icons)
+    {
+        var panel = new SceneObject(nameof(UIPartMenu));
+        var rt = panel.AddComponent<RectTransform>();
+        rt.AnchorMin = Vector2.Zero;
+        rt.AnchorMax = new Vector2(1, 0);
+        rt.Pivot = new Vector2(0.5f, 0);
+        rt.SizeDelta = new Vector2(0, Height);
+        var image = panel.AddComponent<Image>();
+        image.Color = UIFactory.Panel;
+        image.CornerRadius = 60;
+        var open = panel.AddComponent<UIAnimationPlayer>();
+        open.Clip = UIAnimationClip.SlideIn(new Vector2(0, -(Height + Top + 60)), 0.3f);
+        var menu = panel.AddComponent<UIPartMenu>();
+        menu.partCustomiser = customiser;
+        menu.openMenuAnimation = open;
+        menu.assetRefDict = icons;
+        AddTopButtons(panel, menu);
+        AddGrid(panel, menu);
+        panel.SetParent(ui, worldPositionStays: false);
+        return menu;
+    }
+
+    private static void AddTopButtons(SceneObject panel, UIPartMenu menu)
+    {
+        var row = UIFactory.Rect(panel, "topButtons", new Vector2(0, Height / 2 + Top / 2 + 20), new Vector2(1000, Top));
+        var raise = row.AddComponent<UIAnimationPlayer>();
+        raise.Clip = UIAnimationClip.SlideIn(new Vector2(0, -Top - 40), 0.2f);
+        menu.raiseTopButtonsAnimation = raise;
+        menu.closeButton = UIFactory.Button(row, "closeButton", new Vector2(-420, 0), new Vector2(Top, Top), "Close", cornerRadius: Top / 2);
+        menu.randomButton = UIFactory.Button(row, "randomButton", new Vector2(-250, 0), new Vector2(Top, Top), "Random", cornerRadius: Top / 2);
+        menu.alternatePartsButton = UIFactory.Button(row, "alternatePartsButton", new Vector2(300, 0), new Vector2(360, Top), "", cornerRadius: Top / 2);
+        menu.alternatePartsButton.SceneObject.GetComponent<Image>().Color = UIFactory.Accent;
+        menu.alternateText = menu.alternatePartsButton.SceneObject.FindChild("Label").GetComponent<Label>();
+        foreach (var b in new[] { menu.closeButton, menu.randomButton }) b.SceneObject.FindChild("Label").GetComponent<Label>().FontSize = 32;
+    }
+
+    private static void AddGrid(SceneObject panel, UIPartMenu menu)
+    {
+        var viewport = UIFactory.Rect(panel, "scrollRect", new Vector2(0, -20), new Vector2(1020, Height - 100));
+        var view = viewport.AddComponent<ScrollView>();
+        var content = UIFactory.Rect(viewport, "content", Vector2.Zero, Vector2.Zero);
+        var grid = content.AddComponent<GridLayout>();
+        grid.Spacing = new Vector2(20, 20);
+        grid.Padding = new Vector2(20, 20);
+        view.Content = content.GetComponent<RectTransform>();
+        menu.scrollRect = view;
+        menu.partParent = content;
+        menu.gridLayoutGroup = grid;
+        menu.partTemplate = Tile(panel);
+    }
+
+    private static UIPart Tile(SceneObject panel)
+    {
+        var tile = UIFactory.Button(panel, "partTemplate", Vector2.Zero, new Vector2(200, 200), cornerRadius: 36);
+        var part = tile.SceneObject.AddComponent<UIPart>();
+        part.AsyncButton = tile;
+        part.background = tile.SceneObject.GetComponent<Image>();
+        part.mainImage = Stretched(tile.SceneObject, "icon", new Vector2(-30, -30));
+        part.mainImage.PreserveAspect = true;
+        part.metaDataImage = Corner(tile.SceneObject, "tag", new Vector2(0, 1), new Color(0.85f, 0.8f, 0.95f, 1));
+        part.newIcon = Corner(tile.SceneObject, "new", new Vector2(1, 1), new Color(1f, 0.6f, 0.7f, 1)).SceneObject;
+        part.animatedIcon = Corner(tile.SceneObject, "animated", new Vector2(1, 0), new Color(0.6f, 0.9f, 0.75f, 1)).SceneObject;
+        tile.SceneObject.SetActive(false);
+        return part;
+    }
+
+    private static Image Stretched(SceneObject parent, string name, Vector2 inset)
+    {
+        var obj = UIFactory.Rect(parent, name, Vector2.Zero, inset);
+        var rt = obj.GetComponent<RectTransform>();
+        rt.AnchorMin = Vector2.Zero;
+        rt.AnchorMax = Vector2.One;
+        var image = obj.AddComponent<Image>();
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    // A small round mark in a corner of the tile (the tag, and the new and animated badges).
+    private static Image Corner(SceneObject parent, string name, Vector2 corner, Color color)
+    {
+        var obj = UIFactory.Rect(parent, name, new Vector2(corner.X * 2 - 1, corner.Y * 2 - 1) * -28, new Vector2(44, 44));
+        var rt = obj.GetComponent<RectTransform>();
+        rt.AnchorMin = rt.AnchorMax = corner;
+        var image = obj.AddComponent<Image>();
+        image.Color = color;
+        image.CornerRadius = 22;
+        image.RaycastTarget = false;
+        return image;
+    }
+}

@@ -1,0 +1,165 @@
+using Lumra.Platform;
+
+namespace Lumra;
+
+/// <summary>
+/// The panel of one part type's tiles. A tile puts its part on and opens the customiser for it; random
+/// randomises the type; the alternate button switches to the paired type keeping the scroll position; close or
+/// back closes. Errors are logged and the menu closes normally, so the category menu always comes back.
+/// </summary>
+public class UIPartMenu : Component
+{
+    public UIPartCustomiser partCustomiser;
+    public Button closeButton;
+    public Button randomButton;
+    public Button alternatePartsButton;
+    public Label alternateText;
+    public ScrollView scrollRect;
+    public UIPart partTemplate;
+    public SceneObject partParent;
+    public UIAnimationPlayer openMenuAnimation;
+    public UIAnimationPlayer raiseTopButtonsAnimation;
+    public GridLayout gridLayoutGroup;
+    public PartTypeAssetRefDictionary assetRefDict = new();
+    public UIPart[] spawnedUIParts;
+    public IAsyncButton[] spawnedUIPartsAsAsync;
+
+    protected internal override void Awake()
+    {
+        openMenuAnimation?.Restart();
+        openMenuAnimation?.Pause();
+        raiseTopButtonsAnimation?.Restart();
+        raiseTopButtonsAnimation?.Pause();
+        SceneObject.SetActive(false);
+    }
+
+    /// <summary>The part menu flow; completes after the menu has closed.</summary>
+    public async Task Open(CancellationToken ct, PartType partType, PartType alternatePartType)
+    {
+        bool main = true;
+        PartType Shown() => main ? partType : alternatePartType;
+        try
+        {
+            alternatePartsButton.SceneObject.SetActive(alternatePartType != PartType.None);
+            if (alternatePartType != PartType.None) alternateText.Text = alternatePartType.PrettyName();
+            await ShowType(partType);
+            while (!ct.IsCancellationRequested)
+            {
+                var cycle = CancellationTokenSource.CreateLinkedTokenSource(ct);
+                bool leave = await RunCycle(cycle, Shown, () => main = !main, partType, alternatePartType);
+                cycle.Cancel();
+                cycle.Dispose();
+                if (leave) break;
+                Refresh();
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+        }
+        UIRoot.SetActiveRootButtons(true);
+        await CloseAnimation(ct);
+        Clear(Shown());
+    }
+
+    public Task Random(PartType partType) => PartHandler.RandomisePartType(partType, Array.Empty<CharacterPartData>());
+
+    public async Task CloseAnimation(CancellationToken ct)
+    {
+        await Utils.PlayAnimationBackwards(ct, raiseTopButtonsAnimation, 0);
+        await Utils.PlayAnimationBackwards(ct, openMenuAnimation, 0);
+        SceneObject.SetActive(false);
+    }
+
+    // One menu cycle; true when the menu is to close (back key or close button).
+    private async Task<bool> RunCycle(CancellationTokenSource cycle, Func<PartType> shown, Action flip, PartType partType, PartType alternate)
+    {
+        var token = cycle.Token;
+        await OpenAnimation(token);
+        UIRoot.SetActiveRootButtons(false);
+        var partSelectTask = Utils.SelectButton(token, spawnedUIPartsAsAsync ?? Array.Empty<IAsyncButton>());
+        var buttonSelectTask = Utils.SelectButton(token, new[] { closeButton, randomButton, alternatePartsButton });
+        var listenForBackTask = Utils.WaitForPressBackButton(token);
+        await Task.WhenAny(partSelectTask, buttonSelectTask, listenForBackTask);
+        if (listenForBackTask.IsCompleted) return true;
+        if (buttonSelectTask.IsCompleted)
+        {
+            var pressed = await buttonSelectTask;
+            if (pressed == closeButton) return true;
+            if (pressed == randomButton) await Random(shown());
+            else if (pressed == alternatePartsButton) await SwitchType(shown, flip, partType, alternate);
+            return false;
+        }
+        if (await partSelectTask is UIPart uiPart)
+        {
+            await PartHandler.SelectPart(uiPart.data);
+            if (uiPart.data.IsSelected)
+            {
+                await CloseAnimation(token);
+                await partCustomiser.Open(token, uiPart.data);
+            }
+        }
+        return false;
+    }
+
+    private async Task SwitchType(Func<PartType> shown, Action flip, PartType partType, PartType alternate)
+    {
+        float verticalPos = scrollRect.VerticalNormalizedPosition;
+        Clear(shown());
+        flip();
+        alternateText.Text = (shown() == partType ? alternate : partType).PrettyName();
+        await ShowType(shown());
+        await Frame.Next();
+        scrollRect.VerticalNormalizedPosition = verticalPos;
+    }
+
+    private async Task ShowType(PartType type)
+    {
+        var atlas = await AssetLibrary.LoadAssetRef<SpriteAtlas>(AtlasFor(type));
+        GenerateParts(PartHandler.PartsByTypeDict[type], atlas);
+        Refresh();
+    }
+
+    private AssetReferenceAtlas AtlasFor(PartType type) =>
+        assetRefDict.TryGetValue(type, out var atlas) ? atlas : throw new InvalidOperationException($"No icon atlas is set for {type}.");
+
+    private void GenerateParts(List<CharacterPartData> characterParts, SpriteAtlas iconAtlas)
+    {
+        float cell = SettingsHandler.UseSmallIcons ? 200 : 300;
+        gridLayoutGroup.CellSize = new System.Numerics.Vector2(cell, cell);
+        spawnedUIParts = new UIPart[characterParts.Count];
+        spawnedUIPartsAsAsync = new IAsyncButton[characterParts.Count];
+        for (int i = 0; i < characterParts.Count; i++)
+        {
+            var copy = SceneObject.Instantiate(partTemplate.SceneObject, partParent);
+            copy.Name = characterParts[i].partName;
+            copy.SetActive(true);
+            var tile = copy.GetComponent<UIPart>();
+            tile.Init(characterParts[i], iconAtlas?.GetSprite(characterParts[i].uiSpriteName));
+            spawnedUIParts[i] = tile;
+            spawnedUIPartsAsAsync[i] = tile;
+        }
+    }
+
+    private void Refresh()
+    {
+        if (spawnedUIParts == null) return;
+        foreach (var tile in spawnedUIParts) tile.Refresh();
+    }
+
+    private async Task OpenAnimation(CancellationToken ct)
+    {
+        SceneObject.SetActive(true);
+        await Utils.PlayAnimation(ct, openMenuAnimation, 0);
+        await Utils.PlayAnimation(ct, raiseTopButtonsAnimation, 0);
+    }
+
+    private void Clear(PartType partType)
+    {
+        if (assetRefDict.TryGetValue(partType, out var atlas) && AssetLibrary.CountOf(atlas) > 0) AssetLibrary.ReleaseByRef(atlas);
+        if (spawnedUIParts == null) return;
+        foreach (var tile in spawnedUIParts) tile.SceneObject.Destroy();
+        spawnedUIParts = null;
+        spawnedUIPartsAsAsync = null;
+    }
+}
