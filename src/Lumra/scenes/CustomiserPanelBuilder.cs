@@ -83,6 +83,13 @@ public static class CustomiserPanelBuilder
         c.colorDropper = picker;
         c.colourWheelParent = picker.WheelControls;
         c.colourSliderParent = picker.SliderControls;
+        // A swatch beside the eyedropper button that follows the picker, so a pick shows the colour it took.
+        var swatch = UIFactory.Rect(c.dropperButton.SceneObject, "dropperPreview", new Vector2(55, 55), new Vector2(50, 50)).AddComponent<Image>();
+        swatch.CornerRadius = 25;
+        swatch.RaycastTarget = false;
+        var preview = panel.AddComponent<UIDropperPreview>();
+        preview.colorPicker = picker;
+        preview.previewImage = swatch;
     }
 
     private static void AddHeightAndLayer(SceneObject panel, UIPartCustomiser c)

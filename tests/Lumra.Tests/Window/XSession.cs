@@ -85,7 +85,12 @@ public sealed class XSession : IDisposable
 
     public void Type(string text) => XDo("type", "--delay", "60", text);
 
-    public void Key(string key) => XDo("keydown", key, "sleep", "0.1", "keyup", key, "sleep", "0.1");
+    /// <summary>Presses a key in the game's window (given the keyboard focus first: there is no window manager).</summary>
+    public void Key(string key)
+    {
+        XDo("windowfocus", Window());
+        XDo("keydown", key, "sleep", "0.1", "keyup", key, "sleep", "0.1");
+    }
 
     public void Dispose()
     {

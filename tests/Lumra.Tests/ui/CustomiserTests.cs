@@ -203,6 +203,7 @@ public sealed class CustomiserTests : IDisposable
         host.Step(2);
         var expected = GameSceneBuilder.Backdrop;
         var got = Inst("Mouth1").GetColor(2);
+        Assert.Equal(customiser.colorPicker.CurrentColor, host.Scene.Find(Panel + "/topButtons/dropperButton/dropperPreview").GetComponent<Image>().Color);
         Assert.True(MathF.Abs(got.r - expected.r) < 0.02f && MathF.Abs(got.g - expected.g) < 0.02f && MathF.Abs(got.b - expected.b) < 0.02f, $"picked {got}");
         Close(flow);
     }

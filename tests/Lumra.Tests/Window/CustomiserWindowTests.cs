@@ -1,0 +1,77 @@
+using Lumra.Platform;
+using Lumra.Scenes;
+using Lumra.Tests.Platform.Storage;
+
+namespace Lumra.Tests.Window;
+
+/// <summary>
+/// The player's way through the real game window with real input: the Hair category, a front-hair tile, the
+/// customiser's colour sliders turned to red, flip, accept, close; the exported frame shows red hair.
+/// </summary>
+public sealed class CustomiserWindowTests : IDisposable
+{
+    private const string Bar = "UIRoot/uiBottom/UICategoryMenu";
+    private const string Customiser = "UIRoot/UIPartCustomiser";
+    private readonly TempFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    [Fact]
+    public void A_part_chosen_recoloured_and_flipped_in_the_customiser_shows_in_the_frame()
+    {
+        string log = folder.File("log.txt"), pictures = folder.File("pictures");
+        using (var x = new XSession(new[]
+        {
+            "--scene", GameSceneBuilder.Name, "--size", "540x960", "--data-dir", folder.File("data"),
+            "--config-dir", folder.File("config"), "--pictures-dir", pictures, "--log", log,
+        }, folder.File("dump.json")))
+        {
+            x.WaitForText(log, "Start-up complete");
+            x.Click(Pressable(x, Bar + "/Hair"));
+            x.Click(Pressable(x, Bar + "/Hair/partTypes/FrontHair"));
+            Pressable(x, "UIRoot/UIPartMenu/topButtons/closeButton"); // the menu listens once its top buttons are up
+            x.Click(Pressable(x, "UIRoot/UIPartMenu/scrollRect/content/FringeSide"));
+            var accept = Pressable(x, Customiser + "/topButtons/acceptButton");
+            Slide(x, Customiser + "/ColourPicker/SliderControls/RedSlider", toRight: true);
+            Slide(x, Customiser + "/ColourPicker/SliderControls/GreenSlider", toRight: false);
+            Slide(x, Customiser + "/ColourPicker/SliderControls/BlueSlider", toRight: false);
+            x.Click(Pressable(x, Customiser + "/topButtons/flipButton"));
+            x.Click(accept);
+            x.Click(Pressable(x, "UIRoot/UIPartMenu/topButtons/closeButton"));
+            Pressable(x, Bar + "/Hair");
+            Thread.Sleep(500); // the part menu's way out, and the view back to its idle framing
+            x.Key("F12");
+            x.WaitForText(log, "Permission result: Granted");
+        }
+        using var image = RgbImage.DecodePng(File.ReadAllBytes(Path.Combine(pictures, "Lumra 2", "Lumra Capture.png")));
+        int red = 0;
+        for (int y = 0; y < image.Height * 3 / 4; y++)
+            for (int x = 0; x < image.Width; x++)
+            {
+                var (r, g, b) = image.GetPixel(x, y);
+                if (r > 150 && g < 60 && b < 60) red++;
+            }
+        Assert.True(red > 3000, $"the recoloured hair should show red; {red} red pixels");
+    }
+
+    // Waits until the widget is on screen and a click at its centre would reach it (animations done).
+    private static UIDumpEntry Pressable(XSession x, string path)
+    {
+        UIDumpEntry last = null;
+        x.WaitFor(d =>
+        {
+            var e = d.FirstOrDefault(w => w.path == path);
+            bool settled = e != null && e.pressable && last != null && e == last;
+            last = e;
+            return settled;
+        }, path + " to be pressable and still");
+        return last;
+    }
+
+    private static void Slide(XSession x, string path, bool toRight)
+    {
+        var s = Pressable(x, path);
+        int from = s.CenterX, to = toRight ? s.x + s.width + 60 : s.x - 60;
+        x.Drag(from, s.CenterY, to, s.CenterY);
+    }
+}
