@@ -1,0 +1,186 @@
+using Lumra.Platform;
+using Lumra.Scenes;
+using Lumra.Tests.Platform.Storage;
+using Lumra.Tests.Platform.UI;
+
+namespace Lumra.Tests.UI;
+
+/// <summary>The part menu over the shipped content in the real Game scene, driven through its widgets (UI animations off).</summary>
+public sealed class PartMenuTests : IDisposable
+{
+    private const string Bar = "UIRoot/uiBottom/UICategoryMenu";
+    private const string Menu = "UIRoot/UIPartMenu";
+    private readonly TempFolder folder = new();
+    private HeadlessHost host;
+    private UIDriver ui;
+
+    public void Dispose()
+    {
+        SettingsHandler.ResetToDefaults();
+        host?.Dispose();
+        folder.Dispose();
+    }
+
+    private void Start(string content = null, bool waitForStartup = true)
+    {
+        AssetLibrary.ResetForNewRun();
+        SceneRegistry.Register(GameSceneBuilder.Name, GameSceneBuilder.Build);
+        host = new HeadlessHost(540, 960, new AssetLoader(content ?? AssetLoader.DefaultContentRoot));
+        EngineServices.Configure(folder.File("data"), folder.File("config"), folder.File("pictures"));
+        SettingsHandler.ResetToDefaults();
+        SettingsHandler.PlayUIAnimations = false;
+        host.Await(host.RequestScene(GameSceneBuilder.Name));
+        if (waitForStartup) host.Await(host.Scene.FindComponent<GameManager>().Startup);
+        host.Step(2);
+        ui = new UIDriver(host);
+    }
+
+    private UIPartMenu PartMenu => host.Scene.FindComponent<UIPartMenu>(includeInactive: true);
+
+    private bool Shown(string path) => host.Scene.Find(path)?.ActiveInHierarchy == true;
+
+    private void OpenType(string category, PartType type)
+    {
+        if (!Shown($"{Bar}/{category}/partTypes")) ui.Click($"{Bar}/{category}");
+        ui.Click($"{Bar}/{category}/partTypes/{type}");
+        host.StepUntil(() => PartMenu.spawnedUIParts != null || !Shown(Menu) && Shown(Bar), 10, "the part menu");
+        host.Step(2);
+    }
+
+    private void CloseMenu()
+    {
+        ui.Click(Menu + "/topButtons/closeButton");
+        host.Step(3);
+    }
+
+    [Theory]
+    [InlineData(true, 200f)]
+    [InlineData(false, 300f)]
+    public void Tiles_show_every_part_of_the_type_in_menu_order_with_icon_tag_and_marks(bool smallIcons, float cell)
+    {
+        Start();
+        SettingsHandler.UseSmallIcons = smallIcons;
+        OpenType("Face", PartType.Mouth);
+        var tiles = PartMenu.spawnedUIParts;
+        Assert.Equal(PartHandler.PartsByTypeDict[PartType.Mouth], tiles.Select(t => t.data));
+        Assert.Equal(new System.Numerics.Vector2(cell, cell), PartMenu.gridLayoutGroup.CellSize);
+        foreach (var tile in tiles)
+        {
+            Assert.NotNull(tile.mainImage.Sprite);
+            Assert.Equal(tile.data.uiSpriteName, tile.mainImage.Sprite.Name);
+            Assert.Equal(tile.data.metaData != PartMetaData.None, tile.metaDataImage.SceneObject.ActiveSelf);
+            Assert.Equal(tile.data.isNew, tile.newIcon.ActiveSelf);
+            Assert.Equal(tile.data.isAnim, tile.animatedIcon.ActiveSelf);
+            Assert.Equal(tile.unselectedColor, tile.background.Color);
+        }
+        Assert.Contains(tiles, t => t.data.isNew);
+        CloseMenu();
+    }
+
+    [Fact]
+    public void Random_and_replacement_keep_the_menu_open_and_the_tiles_follow_the_character()
+    {
+        Start();
+        OpenType("Face", PartType.Mouth);
+        var tiles = PartMenu.spawnedUIParts;
+        ui.Click($"{Menu}/scrollRect/content/{tiles[0].data.partName}");
+        host.StepUntil(() => Shown("UIRoot/UIPartCustomiser"), 10, "the customiser");
+        ui.Click("UIRoot/UIPartCustomiser/topButtons/acceptButton");
+        host.StepUntil(() => Shown(Menu), 10, "the part menu back");
+        host.Step(2);
+        ui.Click($"{Menu}/scrollRect/content/{tiles[1].data.partName}");
+        host.StepUntil(() => Shown("UIRoot/UIPartCustomiser"), 10, "the customiser");
+        ui.Click("UIRoot/UIPartCustomiser/topButtons/acceptButton");
+        host.StepUntil(() => Shown(Menu), 10, "the part menu back");
+        host.Step(2);
+        Assert.Equal(tiles[1].selectedColor, tiles[1].background.Color);
+        Assert.Equal(tiles[0].unselectedColor, tiles[0].background.Color); // replaced: no longer on
+
+        RandomSource.Seed(3);
+        ui.Click(Menu + "/topButtons/randomButton");
+        bool Follows() => tiles.All(t => t.background.Color == (t.data.IsSelected ? t.selectedColor : t.unselectedColor));
+        host.StepUntil(() => PartHandler.PartsOnCharacter(PartType.Mouth).Count == 1 && Follows(), 10, "the random mouth and the tiles");
+        Assert.True(Shown(Menu));
+        Assert.Single(PartHandler.PartsOnCharacter(PartType.Mouth));
+        CloseMenu();
+    }
+
+    [Fact]
+    public void The_alternate_button_switches_types_both_ways_with_the_right_label_and_keeps_the_scroll_position()
+    {
+        Start();
+        SettingsHandler.UseSmallIcons = false; // 300-unit cells: the grid scrolls
+        OpenType("Hair", PartType.FrontHair);
+        var label = PartMenu.alternateText;
+        Assert.True(Shown(Menu + "/topButtons/alternatePartsButton"));
+        Assert.Equal("BackHair", label.Text);
+        PartMenu.scrollRect.VerticalNormalizedPosition = 0.4f;
+        host.Step(2);
+        ui.Click(Menu + "/topButtons/alternatePartsButton");
+        host.StepUntil(() => PartMenu.spawnedUIParts?.FirstOrDefault()?.data.partType == PartType.BackHair, 10, "the back-hair tiles");
+        host.Step(3);
+        Assert.Equal("FrontHair", label.Text);
+        Assert.Equal(PartHandler.PartsByTypeDict[PartType.BackHair], PartMenu.spawnedUIParts.Select(t => t.data));
+        Assert.Equal(0.4f, PartMenu.scrollRect.VerticalNormalizedPosition, 3);
+        ui.Click(Menu + "/topButtons/alternatePartsButton");
+        host.StepUntil(() => PartMenu.spawnedUIParts?.FirstOrDefault()?.data.partType == PartType.FrontHair, 10, "the front-hair tiles");
+        Assert.Equal("BackHair", label.Text);
+        Assert.Equal(PartHandler.PartsByTypeDict[PartType.FrontHair], PartMenu.spawnedUIParts.Select(t => t.data));
+        CloseMenu();
+    }
+
+    [Fact]
+    public void Every_type_is_reachable_and_every_menu_gives_its_icon_atlas_back_when_it_closes()
+    {
+        Start();
+        int held = AssetLibrary.HeldReferenceCount;
+        var buttons = host.Scene.FindComponents<UIPartTypeButton>(includeInactive: true);
+        var reachable = buttons.SelectMany(b => new[] { b.partType, b.alternatePartType }).Where(t => t != PartType.None).ToHashSet();
+        Assert.Equal(PartHandler.AllPartTypes.Where(t => t != PartType.None).ToHashSet(), reachable);
+        foreach (var b in buttons)
+        {
+            string category = b.SceneObject.Parent.Parent.Name;
+            OpenType(category, b.partType);
+            Assert.True(Shown(Menu), $"{b.partType} opened");
+            Assert.Equal(1, AssetLibrary.CountOf(PartMenu.assetRefDict[b.partType]));
+            ui.Press(Key.Escape);
+            host.Step(3);
+            Assert.False(Shown(Menu));
+            Assert.True(Shown(Bar));
+            Assert.Equal(0, AssetLibrary.CountOf(PartMenu.assetRefDict[b.partType]));
+        }
+        Assert.Equal(held, AssetLibrary.HeldReferenceCount);
+    }
+
+    [Fact]
+    public void Taps_during_start_up_are_held_back_and_a_failing_icon_atlas_is_logged_and_the_menu_closes()
+    {
+        string content = folder.File("content");
+        CopyContent(content);
+        string catalogue = Path.Combine(content, "catalogue.json");
+        File.WriteAllText(catalogue, File.ReadAllText(catalogue).Replace("\"atlases/icons/mouth", "\"atlases/icons/nothing-here"));
+        Start(content, waitForStartup: false);
+        ui.Click($"{Bar}/Face"); // start-up may still be running: nothing may fail
+        host.Await(host.Scene.FindComponent<GameManager>().Startup);
+        host.Step(2);
+        Log.ClearHistory();
+        OpenType("Face", PartType.Mouth);
+        host.Step(3);
+        Assert.False(Shown(Menu));
+        Assert.True(Shown(Bar));
+        Assert.True(Log.Contains(LogLevel.Exception, "nothing-here"));
+        OpenType("Face", PartType.Eyebrows);
+        Assert.True(Shown(Menu));
+    }
+
+    private static void CopyContent(string to)
+    {
+        string from = AssetLoader.DefaultContentRoot;
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            string target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+    }
+}
