@@ -95,7 +95,24 @@ public sealed class XSession : IDisposable
     public void Dispose()
     {
         Kill(game);
-        Kill(xvfb);
+        Stop(xvfb);
+    }
+
+    // Xvfb removes its lock and socket only when asked to stop, not when killed.
+    private static void Stop(Process server)
+    {
+        if (server == null) return;
+        try
+        {
+            if (!server.HasExited)
+            {
+                using var term = Process.Start("kill", new[] { "-TERM", server.Id.ToString() });
+                term?.WaitForExit(2000);
+                if (!server.WaitForExit(3000)) server.Kill();
+            }
+        }
+        catch (InvalidOperationException) { /* already gone */ }
+        server.Dispose();
     }
 
     private string Window()
@@ -147,7 +164,7 @@ public sealed class XSession : IDisposable
         string xvfb = Require("Xvfb");
         for (int n = 90; n < 200; n++)
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+            if (!FreeDisplay(n)) continue;
             var info = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
             foreach (var a in new[] { $":{n}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }) info.ArgumentList.Add(a);
             var p = Process.Start(info)!;
@@ -157,6 +174,17 @@ public sealed class XSession : IDisposable
         }
         Assert.Fail("Could not start Xvfb on any display :90 to :199.");
         return default;
+    }
+
+    // A display is free when nothing holds it; a lock left by a server that is gone (killed hard) is cleared.
+    private static bool FreeDisplay(int n)
+    {
+        string lockFile = $"/tmp/.X{n}-lock", socket = $"/tmp/.X11-unix/X{n}";
+        if (!File.Exists(lockFile)) return !File.Exists(socket);
+        if (int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid) && Directory.Exists($"/proc/{pid}")) return false;
+        File.Delete(lockFile);
+        if (File.Exists(socket)) File.Delete(socket);
+        return true;
     }
 
     private static string Require(string tool) =>
