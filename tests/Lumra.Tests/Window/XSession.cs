@@ -88,8 +88,8 @@ public sealed class XSession : IDisposable
     /// <summary>Presses a key in the game's window (given the keyboard focus first: there is no window manager).</summary>
     public void Key(string key)
     {
-        XDo("windowfocus", Window());
-        XDo("keydown", key, "sleep", "0.1", "keyup", key, "sleep", "0.1");
+        XDo("windowfocus", "--sync", Window(), "sleep", "0.2");
+        XDo("keydown", key, "sleep", "0.15", "keyup", key, "sleep", "0.1");
     }
 
     public void Dispose()
