@@ -27,18 +27,18 @@ public sealed class CustomiserWindowTests : IDisposable
         }, folder.File("dump.json")))
         {
             x.WaitForText(log, "Start-up complete");
-            x.Click(Pressable(x, Bar + "/Hair"));
-            x.Click(Pressable(x, Bar + "/Hair/partTypes/FrontHair"));
-            Pressable(x, "UIRoot/UIPartMenu/topButtons/closeButton"); // the menu listens once its top buttons are up
-            x.Click(Pressable(x, "UIRoot/UIPartMenu/scrollRect/content/FringeSide"));
-            var accept = Pressable(x, Customiser + "/topButtons/acceptButton");
+            x.Click(x.Still(Bar + "/Hair"));
+            x.Click(x.Still(Bar + "/Hair/partTypes/FrontHair"));
+            x.Still("UIRoot/UIPartMenu/topButtons/closeButton"); // the menu listens once its top buttons are up
+            x.Click(x.Still("UIRoot/UIPartMenu/scrollRect/content/FringeSide"));
+            var accept = x.Still(Customiser + "/topButtons/acceptButton");
             Slide(x, Customiser + "/ColourPicker/SliderControls/RedSlider", toRight: true);
             Slide(x, Customiser + "/ColourPicker/SliderControls/GreenSlider", toRight: false);
             Slide(x, Customiser + "/ColourPicker/SliderControls/BlueSlider", toRight: false);
-            x.Click(Pressable(x, Customiser + "/topButtons/flipButton"));
+            x.Click(x.Still(Customiser + "/topButtons/flipButton"));
             x.Click(accept);
-            x.Click(Pressable(x, "UIRoot/UIPartMenu/topButtons/closeButton"));
-            Pressable(x, Bar + "/Hair");
+            x.Click(x.Still("UIRoot/UIPartMenu/topButtons/closeButton"));
+            x.Still(Bar + "/Hair");
             Thread.Sleep(500); // the part menu's way out, and the view back to its idle framing
             x.Key("F12");
             x.WaitForText(log, "Permission result: Granted");
@@ -54,23 +54,9 @@ public sealed class CustomiserWindowTests : IDisposable
         Assert.True(red > 3000, $"the recoloured hair should show red; {red} red pixels");
     }
 
-    // Waits until the widget is on screen and a click at its centre would reach it (animations done).
-    private static UIDumpEntry Pressable(XSession x, string path)
-    {
-        UIDumpEntry last = null;
-        x.WaitFor(d =>
-        {
-            var e = d.FirstOrDefault(w => w.path == path);
-            bool settled = e != null && e.pressable && last != null && e == last;
-            last = e;
-            return settled;
-        }, path + " to be pressable and still");
-        return last;
-    }
-
     private static void Slide(XSession x, string path, bool toRight)
     {
-        var s = Pressable(x, path);
+        var s = x.Still(path);
         int from = s.CenterX, to = toRight ? s.x + s.width + 60 : s.x - 60;
         x.Drag(from, s.CenterY, to, s.CenterY);
     }

@@ -65,6 +65,20 @@ public sealed class XSession : IDisposable
         return null;
     }
 
+    /// <summary>The widget once a click at its centre would reach it and it has stopped moving (animations done).</summary>
+    public UIDumpEntry Still(string path)
+    {
+        UIDumpEntry last = null;
+        WaitFor(d =>
+        {
+            var e = d.FirstOrDefault(w => w.path == path);
+            bool settled = e != null && e.pressable && e == last;
+            last = e;
+            return settled;
+        }, path + " to be pressable and still");
+        return last;
+    }
+
     public UIDumpEntry Widget(string path) => WaitFor(d => d.Any(e => e.path == path), path).First(e => e.path == path);
 
     /// <summary>Presses and releases at a point of the window (pixels from its top-left).</summary>
