@@ -18,7 +18,8 @@ public static class Program
         StartupBench.Run();
         CharacterBench.Run();
         ContentBench.Run();
-        using (var gpu = new GpuBench(new IGpuJob[] { new EngineFrameJob(), new UiPanelJob() }))
+        PartMenuBench.Run();
+        using (var gpu = new GpuBench(new IGpuJob[] { new EngineFrameJob(), new UiPanelJob(60), new UiPanelJob(40) }))
             gpu.Run();
         Report.Print(json);
         return 0;

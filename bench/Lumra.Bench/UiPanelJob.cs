@@ -13,7 +13,7 @@ namespace Lumra.Bench;
 /// </summary>
 internal sealed class UiPanelJob : IGpuJob
 {
-    private const int Tiles = 60;
+    private readonly int Tiles;
     private const int Warmup = 120;
     private const int Measured = 600;
     private BenchHost host;
@@ -23,6 +23,8 @@ internal sealed class UiPanelJob : IGpuJob
     private long drawCalls;
     private long bytes;
     private int frame;
+
+    public UiPanelJob(int tiles) => Tiles = tiles;
 
     public void Start(GraphicsDevice graphics)
     {
@@ -61,7 +63,7 @@ internal sealed class UiPanelJob : IGpuJob
         host.Dispose();
     }
 
-    private static void BuildPanel(Scene scene)
+    private void BuildPanel(Scene scene)
     {
         var canvas = UIFactory.Canvas(scene);
         var panel = UIFactory.Rect(canvas, "panel", new Vector2(0, -400), new Vector2(1080, 1000));

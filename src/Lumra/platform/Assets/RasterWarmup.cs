@@ -1,8 +1,8 @@
 namespace Lumra.Platform;
 
 /// <summary>
-/// Loads the native rasteriser and the font library on a pool thread while the window is being created, so the
-/// first content load does not pay for them on the critical path (the native load alone takes a few hundred ms).
+/// Loads the native rasteriser and the fonts, and makes the UI's generated textures, on a pool thread while the
+/// window is being created, so the first frames do not pay for them (the native load alone takes a few hundred ms).
 /// </summary>
 public static class RasterWarmup
 {
@@ -16,6 +16,9 @@ public static class RasterWarmup
                 "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"4\" height=\"4\"><rect width=\"4\" height=\"4\" fill=\"#fff\"/></svg>"));
             svg.Load(stream);
             _ = FontLibrary.Regular;
+            _ = FontLibrary.Bold;
+            _ = UISprites.RoundedSlices;
+            _ = ColourWheelSprite.Sprite;
         }
         catch (Exception e)
         {

@@ -9,9 +9,10 @@ public static class ColourWheelSprite
     /// <summary>Texels across; enough for a crisp disc at phone widths, and small enough to make in a blink.</summary>
     public const int Size = 256;
 
-    private static Sprite sprite;
+    // Made once, possibly by the start-up warm-up thread while the main thread also asks for it.
+    private static readonly Lazy<Sprite> sprite = new(Make, LazyThreadSafetyMode.ExecutionAndPublication);
 
-    public static Sprite Sprite => sprite ??= Make();
+    public static Sprite Sprite => sprite.Value;
 
     /// <summary>Hue (0..1) of the direction (dx, dy), y up: 0 to the right, a quarter straight up.</summary>
     public static float HueOf(float dx, float dy)

@@ -10,10 +10,11 @@ public static class UISprites
 {
     private const int Size = 64;
     private const int Radius = 32;
-    private static Sprite[] roundedSlices;
+    // Made once, possibly by the start-up warm-up thread while the main thread also asks for it.
+    private static readonly Lazy<Sprite[]> roundedSlices = new(MakeRoundedSlices, LazyThreadSafetyMode.ExecutionAndPublication);
 
     /// <summary>Nine slices, row by row from the top-left: corners are quarter discs, the rest solid.</summary>
-    public static Sprite[] RoundedSlices => roundedSlices ??= MakeRoundedSlices();
+    public static Sprite[] RoundedSlices => roundedSlices.Value;
 
     private static Sprite[] MakeRoundedSlices()
     {
