@@ -130,8 +130,9 @@ public abstract class EngineHost : IDisposable
         Scene = new Scene(name);
         try
         {
+            var watch = System.Diagnostics.Stopwatch.StartNew();
             SceneRegistry.Get(name)(Scene);
-            Log.Info($"Scene '{name}' loaded.");
+            Log.Info($"Scene '{name}' loaded ({watch.Elapsed.TotalMilliseconds:0} ms to build).");
         }
         catch (Exception e)
         {
