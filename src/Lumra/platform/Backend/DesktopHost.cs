@@ -17,6 +17,7 @@ public sealed class DesktopHost : EngineHost
     private DrawListExecutor executor;
     private SpriteBatch presentBatch;
     private RenderTarget2D target;
+    private bool handCursor;
 
     public DesktopHost(int width, int height, AssetLoader assets) : base(width, height, assets)
     {
@@ -84,6 +85,7 @@ public sealed class DesktopHost : EngineHost
 
     protected override void AfterEndOfFrame()
     {
+        ShowPointerKind();
         FramesDrawn++;
         // Frames spent waiting for content don't count, so a capture shows the scene once it has loaded.
         if (Assets.PendingLoads == 0) FramesCounted++;
@@ -91,6 +93,22 @@ public sealed class DesktopHost : EngineHost
         if (last && CapturePath != null) WriteCapture(CapturePath);
         Present();
         if (last) game.Exit();
+    }
+
+    // The pointer shows what can be pressed: a hand over pressable widgets, the arrow elsewhere.
+    private void ShowPointerKind()
+    {
+        bool hand = Events.HoveringPressable;
+        if (hand == handCursor) return;
+        handCursor = hand;
+        try
+        {
+            Mouse.SetCursor(hand ? MouseCursor.Hand : MouseCursor.Arrow);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Error("The pointer's shape could not be changed: " + e.Message); // a display without cursors; harmless
+        }
     }
 
     private void OnDeviceReady()

@@ -108,4 +108,21 @@ public class ButtonTests
         ui.Click("Canvas/copy");
         Assert.Equal((1, 2), (first, second));
     }
+
+    [Fact]
+    public void The_pointer_knows_when_it_rests_on_something_pressable()
+    {
+        using var host = new HeadlessHost(540, 960);
+        var canvas = Canvas(host.Scene);
+        var live = Button(canvas, "live", new Vector2(0, 300), new Vector2(300, 200));
+        var dead = Button(canvas, "dead", new Vector2(0, -300), new Vector2(300, 200));
+        dead.Interactable = false;
+        var events = UIEventSystem.Current;
+        foreach (var (at, expected) in new[] { (new Vector2(270, 630), true), (new Vector2(270, 330), false), (new Vector2(20, 20), false) })
+        {
+            Input.QueuePointerMove(at);
+            host.Step();
+            Assert.Equal(expected, events.HoveringPressable);
+        }
+    }
 }

@@ -28,6 +28,22 @@ public sealed class UIEventSystem
     /// <summary>The object that was under the pointer after the last pointer event.</summary>
     public SceneObject Hovered { get; private set; }
 
+    /// <summary>True while the pointer rests on something a press would act on (the desktop shows a hand).</summary>
+    public bool HoveringPressable
+    {
+        get
+        {
+            for (var o = Hovered; o != null && !o.IsDestroyed; o = o.Parent)
+            {
+                var selectable = o.GetComponent<Selectable>();
+                if (selectable != null) return selectable.IsPressable;
+                if (o.GetComponent<IPointerPressHandler>() != null || o.GetComponent<IDragHandler>() != null) return UIGroup.IsInteractable(o);
+                if (o.GetComponent<Canvas>() != null) break;
+            }
+            return false;
+        }
+    }
+
     /// <summary>The widget holding keyboard focus (a text field being edited), or null.</summary>
     public IFocusHandler Focused { get; private set; }
 
