@@ -50,7 +50,7 @@ public sealed class DiagnosticWindowTests : IDisposable
         AssertTextPanel(image, width, height, grey);
 
         string log = File.ReadAllText(Path.Combine(dir, "log.txt"));
-        Assert.Contains($"Scene '{DiagnosticSceneBuilder.Name}' loaded.", log);
+        Assert.Contains($"Scene '{DiagnosticSceneBuilder.Name}' loaded", log);
         Assert.Contains("Captured the frame", log);
     }
 
