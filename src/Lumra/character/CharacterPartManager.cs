@@ -29,4 +29,7 @@ public class CharacterPartManager : Lumra.Platform.Component, ISaveLoadable
     public Task<SaveData[]> ExportData() => partHandler.GetSaveData(IdPrefix);
 
     public Task Clear() => PartHandler.Reset();
+
+    /// <summary>The scene is going: what the character and the menus hold goes with it.</summary>
+    protected internal override void OnDestroy() => AssetLibrary.ReleaseAll();
 }

@@ -45,6 +45,16 @@ public static class AssetLibrary
         assetRefOperationDict.Remove(assetRef);
     }
 
+    /// <summary>
+    /// Gives back every held reference at once, when the scene that held them goes (its objects are destroyed
+    /// without unloading one by one), so no atlas or template outlives it.
+    /// </summary>
+    public static void ReleaseAll()
+    {
+        foreach (var operation in assetRefOperationDict.Values) operation.handle.Release();
+        assetRefOperationDict = new Dictionary<AssetReference, AssetOperation>(ReferenceEqualityComparer.Instance);
+    }
+
     /// <summary>Forgets every held reference without releasing (a new scene starts from nothing).</summary>
     internal static void ResetForNewRun() => assetRefOperationDict = new Dictionary<AssetReference, AssetOperation>(ReferenceEqualityComparer.Instance);
 

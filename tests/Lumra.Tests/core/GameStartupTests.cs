@@ -72,6 +72,20 @@ public class GameStartupTests : IDisposable
         Assert.Contains(named, label.GetComponent<Label>().Text);
     }
 
+    [Fact]
+    public void Leaving_the_game_scene_gives_back_every_asset_the_character_held()
+    {
+        using var host = StartGame(CharacterFixture.Root);
+        host.Await(host.Scene.FindComponent<GameManager>().Startup);
+        host.Await(PartHandler.SelectPart(CharacterFixture.Part("Mouth1")));
+        host.Await(PartHandler.SelectPart(CharacterFixture.Part("Pupil1")));
+        Assert.True(host.Assets.LoadedCount > 0);
+        SceneRegistry.Register("Empty", _ => { });
+        host.Await(host.RequestScene("Empty"));
+        Assert.Equal(0, AssetLibrary.HeldReferenceCount);
+        Assert.Equal(0, host.Assets.LoadedCount);
+    }
+
     private static void CopyDirectory(string from, string to)
     {
         foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
