@@ -54,6 +54,11 @@ public static class CustomiserPanelBuilder
         c.dropperButton = TopButton(row, "dropperButton", 200, "Pick");
         c.acceptButton = TopButton(row, "acceptButton", 400, "Done");
         c.acceptButton.SceneObject.GetComponent<Image>().Color = UIFactory.Accent;
+        c.removeButton.Tooltip = "Take this part off";
+        c.randomButton.Tooltip = "A random colour for this slot";
+        c.flipButton.Tooltip = "Mirror the part";
+        c.dropperButton.Tooltip = "Pick a colour from the screen";
+        c.acceptButton.Tooltip = "Keep the part and close";
     }
 
     private static Button TopButton(SceneObject row, string name, float x, string text)

@@ -43,6 +43,7 @@ public static class GameSceneBuilder
         game.startupErrorLabel = error;
         game.SceneObject.AddComponent<ScreenshotKey>();
         LoadCatalogue(partManager, game);
+        UIFactory.Canvas(scene, "Tooltips", order: 100).AddComponent<TooltipPresenter>();
         var root = ui.AddComponent<UIRoot>();
         root.categoryMenu = categories;
         root.gameManager = game;

@@ -48,6 +48,9 @@ public static class PartMenuPanelBuilder
         menu.alternatePartsButton.SceneObject.GetComponent<Image>().Color = UIFactory.Accent;
         menu.alternateText = menu.alternatePartsButton.SceneObject.FindChild("Label").GetComponent<Label>();
         foreach (var b in new[] { menu.closeButton, menu.randomButton }) b.SceneObject.FindChild("Label").GetComponent<Label>().FontSize = 32;
+        menu.closeButton.Tooltip = "Back to the categories";
+        menu.randomButton.Tooltip = "A random part of this type";
+        menu.alternatePartsButton.Tooltip = "Switch to the paired part type";
     }
 
     private static void AddGrid(SceneObject panel, UIPartMenu menu)

@@ -1,0 +1,81 @@
+using System.Numerics;
+
+namespace Lumra.Platform;
+
+/// <summary>
+/// Shows a widget's <see cref="Selectable.Tooltip"/> in a small pill near the pointer once the pointer has rested
+/// on it for <see cref="Delay"/> seconds (desktop only: a touch screen has no resting pointer); hides it as soon
+/// as the pointer leaves or presses. Put it on an overlay canvas drawn above the rest of the UI.
+/// </summary>
+public sealed class TooltipPresenter : Component
+{
+    public const float Delay = 0.6f;
+
+    private Selectable under;
+    private float rested;
+    private Image pill;
+    private Label text;
+
+    public bool IsShowing => pill != null && pill.SceneObject.ActiveSelf;
+
+    public string ShownText => IsShowing ? text.Text : null;
+
+    protected internal override void Awake()
+    {
+        var obj = UIFactory.Rect(SceneObject, "tooltip", Vector2.Zero, new Vector2(420, 90));
+        var rt = obj.GetComponent<RectTransform>();
+        rt.AnchorMin = rt.AnchorMax = Vector2.Zero;
+        rt.Pivot = new Vector2(0.5f, 0);
+        pill = obj.AddComponent<Image>();
+        pill.Color = new Color(0.2f, 0.16f, 0.26f, 0.94f);
+        pill.CornerRadius = 45;
+        pill.RaycastTarget = false;
+        text = UIFactory.StretchedLabel(obj, "text");
+        text.Color = Color.White;
+        text.FontSize = 36;
+        obj.SetActive(false);
+    }
+
+    protected internal override void Update()
+    {
+        var events = UIEventSystem.Current;
+        var hovered = HoveredSelectable(events);
+        if (hovered != under || events.PressOnUI || Input.PointerDownThisFrame)
+        {
+            under = events.PressOnUI ? null : hovered;
+            rested = 0;
+            Hide();
+            return;
+        }
+        if (under == null || string.IsNullOrEmpty(under.Tooltip)) return;
+        rested += Time.DeltaTime;
+        if (rested >= Delay && !IsShowing) Show(under.Tooltip);
+    }
+
+    private void Show(string message)
+    {
+        text.Text = message;
+        var rt = pill.SceneObject.GetComponent<RectTransform>();
+        float scale = Screen.UIScale <= 0 ? 1 : Screen.UIScale;
+        var at = Input.PointerPosition / scale;
+        float half = rt.SizeDelta.X / 2;
+        float maxX = Screen.Width / scale - half;
+        rt.AnchoredPosition = new Vector2(Math.Clamp(at.X, half, Math.Max(half, maxX)), at.Y + 40);
+        pill.SceneObject.SetActive(true);
+    }
+
+    private void Hide()
+    {
+        if (pill != null) pill.SceneObject.SetActive(false);
+    }
+
+    private static Selectable HoveredSelectable(UIEventSystem events)
+    {
+        for (var o = events?.Hovered; o != null && !o.IsDestroyed; o = o.Parent)
+        {
+            var s = o.GetComponent<Selectable>();
+            if (s != null) return s.IsPressable ? s : null;
+        }
+        return null;
+    }
+}
