@@ -19,12 +19,8 @@ public sealed class CustomiserWindowTests : IDisposable
     [Fact]
     public void A_part_chosen_recoloured_and_flipped_in_the_customiser_shows_in_the_frame()
     {
-        string log = folder.File("log.txt"), pictures = folder.File("pictures");
-        using (var x = new XSession(new[]
-        {
-            "--scene", GameSceneBuilder.Name, "--size", "540x960", "--data-dir", folder.File("data"),
-            "--config-dir", folder.File("config"), "--pictures-dir", pictures, "--log", log,
-        }, folder.File("dump.json")))
+        string log = folder.File("log.txt"), pictures = folder.File("pictures"); // where XSession.StartGame puts them
+        using (var x = XSession.StartGame(folder))
         {
             x.WaitForText(log, "Start-up complete");
             x.Click(x.Still(Bar + "/Hair"));

@@ -19,12 +19,8 @@ public sealed class DressingWindowTests : IDisposable
     [Fact]
     public void The_menus_put_a_top_a_bottom_hair_eyes_and_pupils_on_the_character()
     {
-        string log = folder.File("log.txt"), pictures = folder.File("pictures");
-        using (var x = new XSession(new[]
-        {
-            "--scene", GameSceneBuilder.Name, "--size", "540x960", "--data-dir", folder.File("data"),
-            "--config-dir", folder.File("config"), "--pictures-dir", pictures, "--log", log,
-        }, folder.File("dump.json")))
+        string log = folder.File("log.txt"), pictures = folder.File("pictures"); // where XSession.StartGame puts them
+        using (var x = XSession.StartGame(folder))
         {
             x.WaitForText(log, "Start-up complete");
             Dress(x, "Clothes", PartType.TopClothes, "TopTee");

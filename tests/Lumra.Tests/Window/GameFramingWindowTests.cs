@@ -18,13 +18,9 @@ public sealed class GameFramingWindowTests : IDisposable
     [Fact]
     public void The_base_character_is_centred_and_whole_above_the_bar_at_every_window_shape()
     {
-        string log = folder.File("log.txt"), pictures = folder.File("pictures");
+        string log = folder.File("log.txt"), pictures = folder.File("pictures"); // where XSession.StartGame puts them
         var sizes = new[] { (540, 960), (720, 1280), (1280, 720) };
-        using (var x = new XSession(new[]
-        {
-            "--scene", GameSceneBuilder.Name, "--size", "540x960", "--data-dir", folder.File("data"),
-            "--config-dir", folder.File("config"), "--pictures-dir", pictures, "--log", log,
-        }, folder.File("dump.json")))
+        using (var x = XSession.StartGame(folder))
         {
             x.WaitForText(log, "Start-up complete");
             for (int i = 0; i < sizes.Length; i++)

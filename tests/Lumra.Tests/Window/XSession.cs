@@ -28,6 +28,16 @@ public sealed class XSession : IDisposable
         game.BeginErrorReadLine();
     }
 
+    /// <summary>
+    /// The game scene with the shipped content at 540×960, its files in a temporary folder: the log at
+    /// <c>log.txt</c> and exports under <c>pictures</c> there.
+    /// </summary>
+    public static XSession StartGame(Lumra.Tests.Platform.Storage.TempFolder folder) => new(new[]
+    {
+        "--scene", Lumra.Scenes.GameSceneBuilder.Name, "--size", "540x960", "--data-dir", folder.File("data"),
+        "--config-dir", folder.File("config"), "--pictures-dir", folder.File("pictures"), "--log", folder.File("log.txt"),
+    }, folder.File("dump.json"));
+
     /// <summary>Waits until the dump lists a widget, then returns the dump.</summary>
     public List<UIDumpEntry> WaitFor(Func<List<UIDumpEntry>, bool> condition, string what, double seconds = 20)
     {

@@ -2,6 +2,7 @@ using Lumra.Platform;
 using Lumra.Scenes;
 using Lumra.Tests.Character;
 using Lumra.Tests.Platform.Storage;
+using Lumra.Tests.UI;
 
 namespace Lumra.Tests.Core;
 
@@ -11,21 +12,11 @@ public class GameStartupTests : IDisposable
 
     public void Dispose() => folder.Dispose();
 
-    private HeadlessHost StartGame(string contentRoot)
-    {
-        AssetLibrary.ResetForNewRun();
-        SceneRegistry.Register(GameSceneBuilder.Name, GameSceneBuilder.Build);
-        var host = new HeadlessHost(540, 960, new AssetLoader(contentRoot));
-        EngineServices.Configure(folder.File("data"), folder.File("config"), folder.File("pictures"));
-        Log.ClearHistory();
-        host.Await(host.RequestScene(GameSceneBuilder.Name));
-        return host;
-    }
-
     [Fact]
     public void The_camera_is_framed_only_after_the_base_character_has_loaded()
     {
-        using var host = StartGame(CharacterFixture.Root);
+        using var session = new GameSceneSession(CharacterFixture.Root, waitForStartup: false);
+        var host = session.Host;
         var game = host.Scene.FindComponent<GameManager>();
         var camera = host.Scene.Find("camera").GetComponent<Camera>();
         Assert.False(game.isInit);
@@ -58,7 +49,8 @@ public class GameStartupTests : IDisposable
         string content = folder.File("content");
         CopyDirectory(CharacterFixture.Root, content);
         File.WriteAllText(Path.Combine(content, "catalogue.json"), catalogue);
-        using var host = StartGame(content);
+        using var session = new GameSceneSession(content, waitForStartup: false);
+        var host = session.Host;
         var game = host.Scene.FindComponent<GameManager>();
         host.Await(game.Startup);
         host.Step(3);
@@ -75,7 +67,8 @@ public class GameStartupTests : IDisposable
     [Fact]
     public void Leaving_the_game_scene_gives_back_every_asset_the_character_held()
     {
-        using var host = StartGame(CharacterFixture.Root);
+        using var session = new GameSceneSession(CharacterFixture.Root, waitForStartup: false);
+        var host = session.Host;
         host.Await(host.Scene.FindComponent<GameManager>().Startup);
         host.Await(PartHandler.SelectPart(CharacterFixture.Part("Mouth1")));
         host.Await(PartHandler.SelectPart(CharacterFixture.Part("Pupil1")));

@@ -2,7 +2,6 @@ using System.Numerics;
 using Lumra.Platform;
 using Lumra.Scenes;
 using Lumra.Tests.Character;
-using Lumra.Tests.Platform.Storage;
 using Lumra.Tests.Platform.UI;
 
 namespace Lumra.Tests.UI;
@@ -11,30 +10,19 @@ namespace Lumra.Tests.UI;
 public sealed class CustomiserTests : IDisposable
 {
     private const string Panel = "UIRoot/UIPartCustomiser";
-    private readonly TempFolder folder = new();
+    private readonly GameSceneSession session = new(CharacterFixture.Root);
     private readonly HeadlessHost host;
     private readonly UIDriver ui;
     private readonly UIPartCustomiser customiser;
 
     public CustomiserTests()
     {
-        AssetLibrary.ResetForNewRun();
-        SceneRegistry.Register(GameSceneBuilder.Name, GameSceneBuilder.Build);
-        host = new HeadlessHost(540, 960, new AssetLoader(CharacterFixture.Root));
-        EngineServices.Configure(folder.File("data"), folder.File("config"), folder.File("pictures"));
-        SettingsHandler.ResetToDefaults();
-        host.Await(host.RequestScene(GameSceneBuilder.Name));
-        host.Await(host.Scene.FindComponent<GameManager>().Startup);
+        host = session.Host;
+        ui = session.UI;
         customiser = host.Scene.FindComponent<UIPartCustomiser>(includeInactive: true);
-        ui = new UIDriver(host);
     }
 
-    public void Dispose()
-    {
-        SettingsHandler.ResetToDefaults();
-        host.Dispose();
-        folder.Dispose();
-    }
+    public void Dispose() => session.Dispose();
 
     private Task Open(string partName)
     {

@@ -1,7 +1,6 @@
 using Lumra.Platform;
 using Lumra.Scenes;
 using Lumra.Tests.Character;
-using Lumra.Tests.Platform.Storage;
 using Lumra.Tests.Platform.UI;
 
 namespace Lumra.Tests.UI;
@@ -11,29 +10,18 @@ public sealed class PartMenuFlowTests : IDisposable
 {
     private const string Bar = "UIRoot/uiBottom/UICategoryMenu";
     private const string Menu = "UIRoot/UIPartMenu";
-    private readonly TempFolder folder = new();
+    private readonly GameSceneSession session = new(CharacterFixture.Root);
     private readonly HeadlessHost host;
     private readonly UIDriver ui;
 
     public PartMenuFlowTests()
     {
-        AssetLibrary.ResetForNewRun();
-        SceneRegistry.Register(GameSceneBuilder.Name, GameSceneBuilder.Build);
-        host = new HeadlessHost(540, 960, new AssetLoader(CharacterFixture.Root));
-        EngineServices.Configure(folder.File("data"), folder.File("config"), folder.File("pictures"));
-        SettingsHandler.ResetToDefaults();
-        host.Await(host.RequestScene(GameSceneBuilder.Name));
-        host.Await(host.Scene.FindComponent<GameManager>().Startup);
+        host = session.Host;
+        ui = session.UI;
         host.Step(2);
-        ui = new UIDriver(host);
     }
 
-    public void Dispose()
-    {
-        SettingsHandler.ResetToDefaults();
-        host.Dispose();
-        folder.Dispose();
-    }
+    public void Dispose() => session.Dispose();
 
     private bool Shown(string path) => host.Scene.Find(path)?.ActiveInHierarchy == true;
 

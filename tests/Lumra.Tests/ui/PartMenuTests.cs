@@ -11,28 +11,22 @@ public sealed class PartMenuTests : IDisposable
     private const string Bar = "UIRoot/uiBottom/UICategoryMenu";
     private const string Menu = "UIRoot/UIPartMenu";
     private readonly TempFolder folder = new();
+    private GameSceneSession session;
     private HeadlessHost host;
     private UIDriver ui;
 
     public void Dispose()
     {
-        SettingsHandler.ResetToDefaults();
-        host?.Dispose();
+        session?.Dispose();
         folder.Dispose();
     }
 
     private void Start(string content = null, bool waitForStartup = true)
     {
-        AssetLibrary.ResetForNewRun();
-        SceneRegistry.Register(GameSceneBuilder.Name, GameSceneBuilder.Build);
-        host = new HeadlessHost(540, 960, new AssetLoader(content ?? AssetLoader.DefaultContentRoot));
-        EngineServices.Configure(folder.File("data"), folder.File("config"), folder.File("pictures"));
-        SettingsHandler.ResetToDefaults();
-        SettingsHandler.PlayUIAnimations = false;
-        host.Await(host.RequestScene(GameSceneBuilder.Name));
-        if (waitForStartup) host.Await(host.Scene.FindComponent<GameManager>().Startup);
+        session = new GameSceneSession(content ?? AssetLoader.DefaultContentRoot, waitForStartup, animations: false);
+        host = session.Host;
+        ui = session.UI;
         host.Step(2);
-        ui = new UIDriver(host);
     }
 
     private UIPartMenu PartMenu => host.Scene.FindComponent<UIPartMenu>(includeInactive: true);

@@ -1,0 +1,45 @@
+using Lumra.Platform;
+using Lumra.Scenes;
+using Lumra.Tests.Platform.Storage;
+using Lumra.Tests.Platform.UI;
+
+namespace Lumra.Tests.UI;
+
+/// <summary>
+/// The real Game scene in a headless engine over a content folder, with real storage in a temporary folder and
+/// fresh settings; optionally waits for start-up. Settings go back to their defaults when it is disposed.
+/// </summary>
+public sealed class GameSceneSession : IDisposable
+{
+    private readonly TempFolder folder = new();
+
+    public GameSceneSession(string contentRoot, bool waitForStartup = true, bool animations = true)
+    {
+        AssetLibrary.ResetForNewRun();
+        SceneRegistry.Register(GameSceneBuilder.Name, GameSceneBuilder.Build);
+        Host = new HeadlessHost(540, 960, new AssetLoader(contentRoot));
+        EngineServices.Configure(folder.File("data"), folder.File("config"), folder.File("pictures"));
+        SettingsHandler.ResetToDefaults();
+        if (!animations) SettingsHandler.PlayUIAnimations = false;
+        Log.ClearHistory();
+        Host.Await(Host.RequestScene(GameSceneBuilder.Name));
+        if (waitForStartup) Host.Await(Game.Startup);
+        UI = new UIDriver(Host);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public UIDriver UI { get; }
+
+    public GameManager Game => Host.Scene.FindComponent<GameManager>();
+
+    /// <summary>A scratch folder of the session's own (content copies and the like).</summary>
+    public string Scratch(string name) => folder.File(name);
+
+    public void Dispose()
+    {
+        SettingsHandler.ResetToDefaults();
+        Host.Dispose();
+        folder.Dispose();
+    }
+}
