@@ -33,10 +33,8 @@ public class UIPartCustomiser : Component
 
     protected internal override void Awake()
     {
-        openMenuAnimation?.Restart();
-        openMenuAnimation?.Pause();
-        raiseTopButtonsAnimation?.Restart();
-        raiseTopButtonsAnimation?.Pause();
+        openMenuAnimation?.HoldAtStart();
+        raiseTopButtonsAnimation?.HoldAtStart();
         SceneObject.SetActive(false);
     }
 

@@ -26,10 +26,8 @@ public class UIPartMenu : Component
 
     protected internal override void Awake()
     {
-        openMenuAnimation?.Restart();
-        openMenuAnimation?.Pause();
-        raiseTopButtonsAnimation?.Restart();
-        raiseTopButtonsAnimation?.Pause();
+        openMenuAnimation?.HoldAtStart();
+        raiseTopButtonsAnimation?.HoldAtStart();
         SceneObject.SetActive(false);
     }
 

@@ -14,11 +14,7 @@ public sealed class WidgetSampleWindowTests : IDisposable
     [Fact]
     public void Clicks_typing_and_a_slider_drag_reach_the_widgets()
     {
-        using var x = new XSession(new[]
-        {
-            "--scene", WidgetSampleSceneBuilder.Name, "--size", "540x960", "--data-dir", folder.Path, "--config-dir", folder.Path,
-            "--pictures-dir", folder.Path, "--log", folder.File("log.txt"),
-        }, folder.File("dump.json"));
+        using var x = XSession.Start(folder, WidgetSampleSceneBuilder.Name);
 
         var button = x.Widget("Canvas/panel/pressMeButton");
         Assert.True(button.pressable);

@@ -32,9 +32,13 @@ public sealed class XSession : IDisposable
     /// The game scene with the shipped content at 540×960, its files in a temporary folder: the log at
     /// <c>log.txt</c> and exports under <c>pictures</c> there.
     /// </summary>
-    public static XSession StartGame(Lumra.Tests.Platform.Storage.TempFolder folder) => new(new[]
+    public static XSession StartGame(Lumra.Tests.Platform.Storage.TempFolder folder) =>
+        Start(folder, Lumra.Scenes.GameSceneBuilder.Name);
+
+    /// <summary>One scene at 540×960 with data, settings, exports and the log kept in a temporary folder.</summary>
+    public static XSession Start(Lumra.Tests.Platform.Storage.TempFolder folder, string scene) => new(new[]
     {
-        "--scene", Lumra.Scenes.GameSceneBuilder.Name, "--size", "540x960", "--data-dir", folder.File("data"),
+        "--scene", scene, "--size", "540x960", "--data-dir", folder.File("data"),
         "--config-dir", folder.File("config"), "--pictures-dir", folder.File("pictures"), "--log", folder.File("log.txt"),
     }, folder.File("dump.json"));
 

@@ -65,6 +65,13 @@ public sealed class UIAnimationPlayer : Component
 
     public void Pause() => playing = false;
 
+    /// <summary>Restarts and pauses at once, so a hidden menu waits on its first pose until it is opened.</summary>
+    public void HoldAtStart()
+    {
+        Restart();
+        Pause();
+    }
+
     /// <summary>Plays forward from where it stands; at the end already, it stays there.</summary>
     public void PlayForward()
     {
