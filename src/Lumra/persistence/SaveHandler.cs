@@ -35,23 +35,33 @@ public class SaveHandler
     public static async Task CreateSave(string name)
     {
         string path = GetUniqueFilePath(name);
-        await Told(saveLoadSystem.Save(path), "Save failed");
+        await UIToast.OnFailure(saveLoadSystem.Save(path), "Save failed");
         SaveFileNames.Add(GetNameFromUrl(path));
     }
 
-    public static Task Save(int fileIndex) => Told(saveLoadSystem.Save(GetURLFromName(SaveFileNames[fileIndex])), "Save failed");
+    public static Task Save(int fileIndex) => UIToast.OnFailure(saveLoadSystem.Save(GetURLFromName(SaveFileNames[fileIndex])), "Save failed");
 
-    public static Task Load(int fileIndex) => Told(saveLoadSystem.Load(GetURLFromName(SaveFileNames[fileIndex])), "Load failed");
+    public static Task Load(int fileIndex) => UIToast.OnFailure(saveLoadSystem.Load(GetURLFromName(SaveFileNames[fileIndex])), "Load failed");
 
     public static void Delete(int fileIndex)
     {
         string path = GetURLFromName(SaveFileNames[fileIndex]);
-        if (PersistentData.Current.Exists(path)) PersistentData.Current.Delete(path);
+        try
+        {
+            if (PersistentData.Current.Exists(path)) PersistentData.Current.Delete(path);
+        }
+        catch
+        {
+            UIToast.Show("Delete failed");
+            throw;
+        }
         SaveFileNames.RemoveAt(fileIndex);
     }
 
     /// <summary>Renames a slot; onto a taken name it gets the lowest free number. A vanished file is saved anew.</summary>
-    public static async Task RenameSaveFile(int fileIndex, string newName)
+    public static Task RenameSaveFile(int fileIndex, string newName) => UIToast.OnFailure(Rename(fileIndex, newName), "Rename failed");
+
+    private static async Task Rename(int fileIndex, string newName)
     {
         string current = SaveFileNames[fileIndex];
         if (string.Equals(newName, current, StringComparison.Ordinal) || string.IsNullOrWhiteSpace(newName)) return;
@@ -66,20 +76,6 @@ public class SaveHandler
         }
         SaveFileNames.RemoveAt(fileIndex);
         await CreateSave(newName);
-    }
-
-    // A failure still reaches the caller (who logs it); the player hears of it too, never a silent success.
-    private static async Task Told(Task operation, string message)
-    {
-        try
-        {
-            await operation;
-        }
-        catch
-        {
-            UIToast.Show(message);
-            throw;
-        }
     }
 
     public static string GetURLFromName(string name) => Path.Combine(SaveAddress, name + EXTENSION);

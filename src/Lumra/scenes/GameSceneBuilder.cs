@@ -6,7 +6,8 @@ namespace Lumra.Scenes;
 /// <summary>
 /// The game scene as an editor would author it: the background and main cameras, the character part manager
 /// with the content's part libraries, the camera manager with the bottom bar's and the customiser's top edges,
-/// the game manager, and the overlay UI (bottom bar, toast, start-up error line).
+/// the game manager, and the overlay UI: bottom bar, part menu, customiser, save-menu button, extras and
+/// settings, save menu, confirmation window, toast and the start-up error line, drawn in that order.
 /// </summary>
 public static class GameSceneBuilder
 {
@@ -28,6 +29,11 @@ public static class GameSceneBuilder
         var partMenu = PartMenuPanelBuilder.Build(ui, customiser, IconAtlases());
         var categories = BottomBarBuilder.Build(bottom, partMenu);
         AddGestures(scene, customiser);
+        var saveMenuButton = MainScreenBuilder.SaveMenuButton(ui);
+        var extras = MainScreenBuilder.ExtrasMenu(ui);
+        extras.settingsMenu = SettingsPanelBuilder.Build(ui);
+        var saveMenu = SaveMenuPanelBuilder.Build(ui);
+        var confirmation = UIConfirmationWindow.Create(ui);
         AddToast(ui);
         var error = AddStartupErrorLabel(ui);
 
@@ -46,7 +52,13 @@ public static class GameSceneBuilder
         UIFactory.Canvas(scene, "Tooltips", order: 100).AddComponent<TooltipPresenter>();
         var root = ui.AddComponent<UIRoot>();
         root.categoryMenu = categories;
+        root.extrasMenu = extras;
+        root.saveMenu = saveMenu;
+        root.saveMenuButton = saveMenuButton;
+        root.rootGroup = ui.AddComponent<UIGroup>();
+        root.confirmationWindow = confirmation;
         root.gameManager = game;
+        ui.AddComponent<UISafeArea>();
     }
 
     // The part menu's icon atlases by part type, as the catalogue lists them (none when it cannot be read:

@@ -4,15 +4,20 @@ namespace Lumra;
 
 /// <summary>
 /// The top of the game scene's interface. When the scene starts it publishes the services every menu reaches
-/// without a reference of its own: the group over the whole interface and the confirmation window. It also
-/// owns the switch that hides the main screen's save-menu button and extras menu while a part menu is open.
+/// without a reference of its own (the group over the whole interface and the confirmation window) and starts
+/// the main menu: the category menu, the extras menu and the save-menu button side by side, cycle after cycle.
+/// It also owns the switch that hides the save-menu button and the extras menu while a part menu is open.
 /// </summary>
 public class UIRoot : Component
 {
     private static UIRoot instance;
 
+    public UICategoryMenu categoryMenu;
+
     /// <summary>The extras menu; <see cref="SetActiveRootButtons"/> hides and shows its object as a whole.</summary>
-    public Component extrasMenu;
+    public UIExtrasMenu extrasMenu;
+
+    public UISaveMenu saveMenu;
 
     /// <summary>The main screen's button that opens the save menu.</summary>
     public Button saveMenuButton;
@@ -23,13 +28,10 @@ public class UIRoot : Component
     /// <summary>The scene's confirmation window; published as <see cref="ConfirmationWindow"/>.</summary>
     public UIConfirmationWindow confirmationWindow;
 
-    /// <summary>The row of categories the main menu runs.</summary>
-    public UICategoryMenu categoryMenu;
-
     /// <summary>Start-up; the menus wait for it, so a tap in the first frames never meets a missing catalogue.</summary>
     public GameManager gameManager;
 
-    private readonly CancellationTokenSource sceneLife = new();
+    private CancellationTokenSource rootCTS;
 
     /// <summary>Opacity and interactivity of everything under it (screenshots hide the UI, long steps lock it).</summary>
     public static UIGroup RootGroup { get; private set; }
@@ -53,31 +55,49 @@ public class UIRoot : Component
         instance = this;
         RootGroup = rootGroup;
         ConfirmationWindow = confirmationWindow;
-        if (categoryMenu != null) MainMenu(sceneLife.Token).Forget("Main menu");
+        rootCTS = new CancellationTokenSource();
+        if (categoryMenu != null && extrasMenu != null && saveMenu != null) MainMenu(rootCTS.Token).Forget("Main menu");
     }
 
-    // The category menu runs for the life of the scene (the save and extras menus join this loop as they come);
-    // a failing flow is logged and started again, so the player is never left without menus.
+    // Runs until the scene ends. A failing save menu is logged and the next cycle starts, so the player can
+    // always save again; a failing category or extras flow is logged and both start afresh a frame later.
     private async Task MainMenu(CancellationToken ct)
     {
         await Frame.Until(() => gameManager == null || gameManager.isInit, ct);
         while (!ct.IsCancellationRequested)
         {
+            using var cycle = CancellationTokenSource.CreateLinkedTokenSource(ct);
+            await Frame.Next(cycle.Token);
+            await RunCycle(cycle);
+        }
+    }
+
+    private async Task RunCycle(CancellationTokenSource cycle)
+    {
+        var token = cycle.Token;
+        var categoryTask = categoryMenu.Open(token);
+        var extrasTask = extrasMenu.Open(token);
+        var saveButtonTask = Utils.SelectButton(token, new[] { saveMenuButton });
+        await Task.WhenAny(categoryTask, extrasTask, saveButtonTask);
+        if (saveButtonTask.IsCompleted && await saveButtonTask == saveMenuButton)
+        {
             try
             {
-                await categoryMenu.Open(ct);
+                await saveMenu.Open(token);
             }
             catch (Exception e)
             {
                 Log.Exception(e);
-                await Frame.Next(ct);
             }
         }
+        cycle.Cancel();
+        categoryTask.Forget("Category menu");
+        extrasTask.Forget("Extras menu");
     }
 
     protected internal override void OnDestroy()
     {
-        sceneLife.Cancel();
+        rootCTS?.Cancel();
         if (instance != this) return;
         instance = null;
         RootGroup = null;

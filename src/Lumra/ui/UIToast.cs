@@ -32,6 +32,23 @@ public class UIToast : Component
         instance.LocalShow(message);
     }
 
+    /// <summary>
+    /// Awaits the step; when it fails, the player hears of it at once with the message and the error goes on to
+    /// the caller (who logs it), so a failure is never shown as silence or success.
+    /// </summary>
+    public static async Task OnFailure(Task step, string message)
+    {
+        try
+        {
+            await step;
+        }
+        catch
+        {
+            Show(message);
+            throw;
+        }
+    }
+
     public void LocalShow(string message)
     {
         text.Text = message;

@@ -15,7 +15,7 @@ public class UIRootTests : IDisposable
         var save = UIFactory.Button(stage.Canvas, "saveMenuButton", new Vector2(0, -400), new Vector2(300, 140), "Save");
         var window = UIConfirmationWindow.Create(stage.Canvas);
         root = stage.Canvas.AddComponent<UIRoot>();
-        root.extrasMenu = extras.AddComponent<Image>();
+        root.extrasMenu = extras.AddComponent<UIExtrasMenu>();
         root.saveMenuButton = save;
         root.rootGroup = group;
         root.confirmationWindow = window;

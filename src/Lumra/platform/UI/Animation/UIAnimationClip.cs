@@ -79,6 +79,14 @@ public sealed class UIAnimationClip
         Opacity = new() { new(0, 0f), new(duration, 1f) },
     };
 
+    /// <summary>Moves in from an offset while fading in, decelerating (needs a UIGroup for the fade).</summary>
+    public static UIAnimationClip SlideFadeIn(Vector2 fromOffset, float duration) => new()
+    {
+        Duration = duration,
+        Offset = new() { new(0, fromOffset, UIEasing.EaseOutCubic), new(duration, Vector2.Zero) },
+        Opacity = new() { new(0, 0f, UIEasing.EaseOutCubic), new(duration, 1f) },
+    };
+
     /// <summary>Grows from 60 % with a small overshoot while fading in.</summary>
     public static UIAnimationClip PopIn(float duration) => new()
     {

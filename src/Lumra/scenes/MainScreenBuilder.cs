@@ -1,0 +1,73 @@
+using System.Numerics;
+using Lumra.Platform;
+
+namespace Lumra.Scenes;
+
+/// <summary>
+/// Authors the main screen's top corners: the save-menu button top left, and top right the extras button with
+/// its fold-out list (Randomise, Reset, Screenshot, Settings), each item unfolding downward after the one before.
+/// </summary>
+public static class MainScreenBuilder
+{
+    private const float ButtonSize = 140f;
+    private const float ItemSize = 130f;
+    private const float ItemStep = 160f;
+    private const float Margin = 40f;
+
+    public static Button SaveMenuButton(SceneObject ui)
+    {
+        var button = CornerButton(ui, "saveMenuButton", new Vector2(0, 1), "Saves");
+        button.Tooltip = "Saved characters";
+        return button;
+    }
+
+    /// <summary>
+    /// Builds the extras menu detached and attaches it last, so it wakes with its fields set. The settings menu
+    /// it opens is the caller's to set, built after it so the settings panel draws over the main screen.
+    /// </summary>
+    public static UIExtrasMenu ExtrasMenu(SceneObject ui)
+    {
+        var root = new SceneObject(nameof(UIExtrasMenu));
+        var rt = root.AddComponent<RectTransform>();
+        rt.AnchorMin = rt.AnchorMax = rt.Pivot = Vector2.One;
+        rt.AnchoredPosition = new Vector2(-Margin, -Margin);
+        rt.SizeDelta = new Vector2(ButtonSize, ButtonSize);
+        var menu = root.AddComponent<UIExtrasMenu>();
+        menu.listRoot = UIFactory.Rect(root, "listRoot", Vector2.Zero, Vector2.Zero);
+        menu.listRoot.GetComponent<RectTransform>().Stretch();
+        menu.randomiseButton = Item(menu, 0, "randomiseButton", "Random", "Randomise the whole character");
+        menu.resetButton = Item(menu, 1, "resetButton", "Reset", "Back to the base character");
+        menu.screenShotButton = Item(menu, 2, "screenShotButton", "Photo", "Save a picture to the gallery");
+        menu.settingsButton = Item(menu, 3, "settingsButton", "Settings", "Settings");
+        menu.menuButton = UIFactory.Button(root, "menuButton", Vector2.Zero, new Vector2(ButtonSize, ButtonSize), "More", cornerRadius: ButtonSize / 2);
+        menu.menuButton.SceneObject.GetComponent<RectTransform>().Stretch();
+        menu.menuButton.SceneObject.FindChild("Label").GetComponent<Label>().FontSize = 34;
+        menu.menuButton.Tooltip = "Extras";
+        root.SetParent(ui, worldPositionStays: false);
+        return menu;
+    }
+
+    // An item rests below the menu button and unfolds out from under it while fading in.
+    private static Button Item(UIExtrasMenu menu, int index, string name, string text, string tooltip)
+    {
+        float y = -(index + 1) * ItemStep;
+        var button = UIFactory.Button(menu.listRoot, name, new Vector2(0, y), new Vector2(ItemSize, ItemSize), text, cornerRadius: ItemSize / 2);
+        button.SceneObject.FindChild("Label").GetComponent<Label>().FontSize = 28;
+        button.SceneObject.AddComponent<UIGroup>();
+        button.Tooltip = tooltip;
+        var animation = button.SceneObject.AddComponent<UIAnimationPlayer>();
+        animation.Clip = UIAnimationClip.SlideFadeIn(new Vector2(0, -y), 0.2f);
+        menu.orderedAnimations = [.. menu.orderedAnimations, animation];
+        return button;
+    }
+
+    private static Button CornerButton(SceneObject ui, string name, Vector2 corner, string text)
+    {
+        var button = UIFactory.Button(ui, name, Vector2.Zero, new Vector2(ButtonSize, ButtonSize), text, cornerRadius: ButtonSize / 2);
+        var rt = button.SceneObject.GetComponent<RectTransform>();
+        rt.AnchorMin = rt.AnchorMax = rt.Pivot = corner;
+        rt.AnchoredPosition = new Vector2(corner.X > 0 ? -Margin : Margin, -Margin);
+        button.SceneObject.FindChild("Label").GetComponent<Label>().FontSize = 34;
+        return button;
+    }
+}

@@ -1,0 +1,105 @@
+using System.Numerics;
+using Lumra.Platform;
+
+namespace Lumra.Scenes;
+
+/// <summary>
+/// Authors the save menu: a full-screen dimmed backdrop, a rounded card with the title, the top buttons (close,
+/// "New Save") that rise out of its top edge, and a scrolling list of slot rows made from a template row (an
+/// editable name field, then Save, Load and Delete).
+/// </summary>
+public static class SaveMenuPanelBuilder
+{
+    private const float CardWidth = 1000f;
+    private const float CardHeight = 1400f;
+    private const float Top = 150f;
+    private const float RowHeight = 170f;
+    private static readonly Color BackdropColor = new(0.12f, 0.09f, 0.16f, 0.45f);
+    private static readonly Color RowColor = new(1f, 1f, 1f, 1);
+    private static readonly Color DeleteColor = new(1f, 0.8f, 0.82f, 1);
+
+    /// <summary>Builds the menu detached and attaches it last, so its components wake with their fields set.</summary>
+    public static UISaveMenu Build(SceneObject ui)
+    {
+        var root = new SceneObject(nameof(UISaveMenu));
+        root.AddComponent<RectTransform>().Stretch();
+        Backdrop.Create(root, BackdropColor);
+        var card = UIFactory.Rect(root, "Card", new Vector2(0, -80), new Vector2(CardWidth, CardHeight));
+        var image = card.AddComponent<Image>();
+        image.Color = UIFactory.Panel;
+        image.CornerRadius = 60;
+        card.AddComponent<UIGroup>();
+        var menu = root.AddComponent<UISaveMenu>();
+        menu.openMenuAnimation = card.AddComponent<UIAnimationPlayer>();
+        menu.openMenuAnimation.Clip = UIAnimationClip.SlideFadeIn(new Vector2(0, -240), 0.25f);
+        AddTitle(card);
+        AddTopButtons(card, menu);
+        AddList(card, menu);
+        root.SetParent(ui, worldPositionStays: false);
+        return menu;
+    }
+
+    private static void AddTitle(SceneObject card)
+    {
+        var title = UIFactory.Rect(card, "title", new Vector2(0, CardHeight / 2 - 90), new Vector2(800, 110)).AddComponent<Label>();
+        title.Text = "Saved characters";
+        title.FontSize = 64;
+        title.Bold = true;
+        title.Color = UIFactory.Ink;
+    }
+
+    private static void AddTopButtons(SceneObject card, UISaveMenu menu)
+    {
+        var row = UIFactory.Rect(card, "topButtons", new Vector2(0, CardHeight / 2 + Top / 2 + 20), new Vector2(CardWidth, Top));
+        menu.raiseTopButtonsAnimation = row.AddComponent<UIAnimationPlayer>();
+        menu.raiseTopButtonsAnimation.Clip = UIAnimationClip.SlideIn(new Vector2(0, -Top - 40), 0.2f);
+        menu.closeButton = UIFactory.Button(row, "closeButton", new Vector2(-CardWidth / 2 + Top / 2 + 20, 0), new Vector2(Top, Top), "Close", cornerRadius: Top / 2);
+        menu.closeButton.SceneObject.FindChild("Label").GetComponent<Label>().FontSize = 32;
+        menu.closeButton.Tooltip = "Back to the character";
+        menu.newSaveButton = UIFactory.Button(row, "newSaveButton", new Vector2(CardWidth / 2 - 200, 0), new Vector2(360, Top), "New Save", cornerRadius: Top / 2);
+        menu.newSaveButton.SceneObject.GetComponent<Image>().Color = UIFactory.Accent;
+        menu.newSaveButton.Tooltip = "Save this character in a new slot";
+    }
+
+    private static void AddList(SceneObject card, UISaveMenu menu)
+    {
+        var viewport = UIFactory.Rect(card, "scrollRect", new Vector2(0, -70), new Vector2(CardWidth - 40, CardHeight - 220));
+        var view = viewport.AddComponent<ScrollView>();
+        var content = UIFactory.Rect(viewport, "content", Vector2.Zero, Vector2.Zero);
+        var list = content.AddComponent<GridLayout>();
+        list.CellSize = new Vector2(CardWidth - 80, RowHeight);
+        list.Spacing = new Vector2(0, 20);
+        list.Padding = new Vector2(20, 20);
+        view.Content = content.GetComponent<RectTransform>();
+        menu.slotParent = content;
+        menu.saveSlotTemplate = Row(card);
+    }
+
+    private static UISaveSlot Row(SceneObject card)
+    {
+        float width = CardWidth - 80;
+        var row = UIFactory.Rect(card, "saveSlotTemplate", Vector2.Zero, new Vector2(width, RowHeight));
+        var background = row.AddComponent<Image>();
+        background.Color = RowColor;
+        background.CornerRadius = 40;
+        var field = UIFactory.TextField(row, "nameInput", new Vector2(-225, 0), new Vector2(430, 120), "Slot name");
+        field.CharacterLimit = 40;
+        field.SceneObject.GetComponent<Image>().Color = new Color(0.94f, 0.92f, 0.98f, 1);
+        var slot = row.AddComponent<UISaveSlot>();
+        slot.nameInput = field;
+        slot.saveButton = RowButton(row, "saveButton", 72.5f, "Save", UIFactory.Accent, "Overwrite this slot with the character");
+        slot.loadButton = RowButton(row, "loadButton", 222.5f, "Load", UIFactory.Accent, "Load this character");
+        slot.deleteButton = RowButton(row, "deleteButton", 372.5f, "Delete", DeleteColor, "Delete this slot");
+        row.SetActive(false);
+        return slot;
+    }
+
+    private static Button RowButton(SceneObject row, string name, float x, string text, Color color, string tooltip)
+    {
+        var button = UIFactory.Button(row, name, new Vector2(x, 0), new Vector2(135, 120), text, cornerRadius: 40);
+        button.SceneObject.GetComponent<Image>().Color = color;
+        button.SceneObject.FindChild("Label").GetComponent<Label>().FontSize = 34;
+        button.Tooltip = tooltip;
+        return button;
+    }
+}

@@ -1,0 +1,120 @@
+using Lumra.Platform;
+
+namespace Lumra;
+
+/// <summary>
+/// The fold-out list behind the main screen's extras button: randomise the whole character, reset it, take a
+/// screenshot, open the settings. Randomise and reset ask first. The list stays open or closed across runs of
+/// the flow; only the menu button changes it.
+/// </summary>
+public class UIExtrasMenu : Component
+{
+    private const float ITEM_DELAY = 0.1f;
+
+    public UISettings settingsMenu;
+    public SceneObject listRoot;
+    public Button menuButton;
+    public Button randomiseButton;
+    public Button resetButton;
+    public Button screenShotButton;
+    public Button settingsButton;
+    public UIAnimationPlayer[] orderedAnimations = Array.Empty<UIAnimationPlayer>();
+    public bool isOpen;
+
+    protected internal override void Awake()
+    {
+        foreach (var animation in orderedAnimations) animation.HoldAtStart();
+        listRoot?.SetActive(false);
+    }
+
+    /// <summary>The extras flow; runs until cancelled, or ends with the error of a failed step.</summary>
+    public async Task Open(CancellationToken ct)
+    {
+        SettleList();
+        while (!ct.IsCancellationRequested)
+        {
+            using var cycle = CancellationTokenSource.CreateLinkedTokenSource(ct);
+            var token = cycle.Token;
+            var buttons = isOpen ? new[] { menuButton, randomiseButton, resetButton, screenShotButton, settingsButton } : new[] { menuButton };
+            await Act(token, await Utils.SelectButton(token, buttons));
+            cycle.Cancel();
+        }
+    }
+
+    public async Task OpenAnimation(CancellationToken ct)
+    {
+        isOpen = true;
+        listRoot.SetActive(true);
+        var items = new Task[orderedAnimations.Length];
+        for (int i = 0; i < items.Length; i++) items[i] = Utils.PlayAnimation(ct, orderedAnimations[i], i * ITEM_DELAY);
+        await Task.WhenAll(items);
+    }
+
+    /// <summary>Folds the list from its last item, each earlier one a step later, then hides it.</summary>
+    public async Task CloseAnimation(CancellationToken ct)
+    {
+        isOpen = false;
+        int n = orderedAnimations.Length;
+        var items = new Task[n];
+        for (int i = 0; i < n; i++) items[i] = Utils.PlayAnimationBackwards(ct, orderedAnimations[n - 1 - i], i * ITEM_DELAY);
+        await Task.WhenAll(items);
+        listRoot.SetActive(false);
+    }
+
+    private async Task Act(CancellationToken token, Button pressed)
+    {
+        if (pressed == null) return;
+        if (pressed == menuButton) await (isOpen ? CloseAnimation(token) : OpenAnimation(token));
+        else if (pressed == randomiseButton) await Randomise(token);
+        else if (pressed == resetButton) await Reset(token);
+        else if (pressed == screenShotButton) await TakeScreenshot();
+        else if (pressed == settingsButton) await settingsMenu.Open(token);
+    }
+
+    // Nothing may act on the character while it is rebuilt, so the interface is locked until the end, however it ends.
+    private static async Task Randomise(CancellationToken token)
+    {
+        if (!await UIRoot.ConfirmationWindow.Open(token, "Randomise?")) return;
+        UIRoot.RootGroup.Interactable = false;
+        try
+        {
+            await UIToast.OnFailure(PartHandler.RandomiseAll(Array.Empty<CharacterPartData>()), "Randomise failed");
+        }
+        finally
+        {
+            UIRoot.RootGroup.Interactable = true;
+        }
+    }
+
+    private static async Task Reset(CancellationToken token)
+    {
+        if (await UIRoot.ConfirmationWindow.Open(token, "Reset?")) await UIToast.OnFailure(PartHandler.Reset(), "Reset failed");
+    }
+
+    // The capture is read at the end of the frame the interface went invisible in, so no menu is in the picture.
+    private static async Task TakeScreenshot()
+    {
+        UIRoot.RootGroup.Alpha = 0;
+        try
+        {
+            await UIToast.OnFailure(Screenshot.TakeScreenshotAndSave(), "Screenshot failed");
+        }
+        finally
+        {
+            UIRoot.RootGroup.Alpha = 1;
+        }
+    }
+
+    // A list whose unfolding was cut short by a restart of the flow shows the state it counts as.
+    private void SettleList()
+    {
+        if (listRoot == null) return;
+        listRoot.SetActive(isOpen);
+        foreach (var animation in orderedAnimations)
+        {
+            if (animation.IsPlaying) continue;
+            if (isOpen) animation.JumpToEnd();
+            else animation.RewindToStart();
+        }
+    }
+}

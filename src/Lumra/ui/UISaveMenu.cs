@@ -1,0 +1,128 @@
+using Lumra.Platform;
+
+namespace Lumra;
+
+/// <summary>
+/// The list of saved characters, one row per slot file in the slot list's order. "New Save" stores the current
+/// character as the next free "Slot N"; each row renames, overwrites, loads or deletes its slot. The rows are
+/// rebuilt after every new save and every finished row, and removed when the menu closes (close or back).
+/// </summary>
+public class UISaveMenu : Component
+{
+    public const string NEW_SLOT_NAME = "Slot {0}";
+
+    public Button newSaveButton;
+    public Button closeButton;
+    public UISaveSlot saveSlotTemplate;
+    public SceneObject slotParent;
+    public UIAnimationPlayer openMenuAnimation;
+    public UIAnimationPlayer raiseTopButtonsAnimation;
+    public List<UISaveSlot> currentSlots = new();
+
+    protected internal override void Awake()
+    {
+        openMenuAnimation?.HoldAtStart();
+        raiseTopButtonsAnimation?.HoldAtStart();
+        SceneObject.SetActive(false);
+    }
+
+    /// <summary>
+    /// The menu flow; completes after the menu has closed. A failing new save ends it with the error, but the
+    /// rows are removed and the panel hidden first, so the main screen is never left under a dead menu.
+    /// </summary>
+    public async Task Open(CancellationToken ct)
+    {
+        GenerateSlots();
+        // The menu listens while it opens; the opening stops where it is once the menu starts closing.
+        using var opening = CancellationTokenSource.CreateLinkedTokenSource(ct);
+        OpenAnimation(opening.Token).Forget("Save menu opening");
+        try
+        {
+            while (!ct.IsCancellationRequested)
+            {
+                using var cycle = CancellationTokenSource.CreateLinkedTokenSource(ct);
+                bool leave = await RunCycle(cycle.Token);
+                cycle.Cancel();
+                if (leave) break;
+                Clear();
+                GenerateSlots();
+            }
+        }
+        catch
+        {
+            opening.Cancel();
+            Clear();
+            SceneObject.SetActive(false);
+            throw;
+        }
+        opening.Cancel();
+        Clear();
+        await CloseAnimation(ct);
+    }
+
+    // One wait for the buttons, the back key and the rows; true when the menu is to close.
+    private async Task<bool> RunCycle(CancellationToken token)
+    {
+        var buttonTask = Utils.SelectButton(token, new[] { newSaveButton, closeButton });
+        var backTask = Utils.WaitForPressBackButton(token);
+        var slotsTask = ListenToSlots(token);
+        await Task.WhenAny(buttonTask, backTask, slotsTask);
+        if (backTask.IsCompleted) return true;
+        if (!buttonTask.IsCompleted) return false;
+        var pressed = await buttonTask;
+        if (pressed == closeButton) return true;
+        if (pressed == newSaveButton) await SaveHandler.CreateSave(NEW_SLOT_NAME);
+        return false;
+    }
+
+    /// <summary>
+    /// Runs every row and completes when the first one finishes; with no rows, when cancelled. A row that fails
+    /// is logged here and goes no further: the menu rebuilds its rows as after a delete.
+    /// </summary>
+    public async Task ListenToSlots(CancellationToken ct)
+    {
+        if (currentSlots.Count == 0)
+        {
+            while (!ct.IsCancellationRequested) await Frame.Next(ct);
+            return;
+        }
+        var rows = new Task[currentSlots.Count];
+        for (int i = 0; i < rows.Length; i++) rows[i] = currentSlots[i].Run(ct, i);
+        var first = await Task.WhenAny(rows);
+        if (first.IsFaulted) Log.Exception(first.Exception!.InnerException);
+        foreach (var row in rows)
+            if (row != first) row.Forget("Save slot");
+    }
+
+    /// <summary>One row per slot name, in order, under the slot parent.</summary>
+    public void GenerateSlots()
+    {
+        foreach (var name in SaveHandler.SaveFileNames)
+        {
+            var copy = SceneObject.Instantiate(saveSlotTemplate.SceneObject, slotParent);
+            copy.Name = "slot " + currentSlots.Count;
+            copy.SetActive(true);
+            currentSlots.Add(copy.GetComponent<UISaveSlot>());
+        }
+    }
+
+    public void Clear()
+    {
+        foreach (var slot in currentSlots) slot.SceneObject.Destroy();
+        currentSlots.Clear();
+    }
+
+    public async Task OpenAnimation(CancellationToken ct)
+    {
+        SceneObject.SetActive(true);
+        await Utils.PlayAnimation(ct, openMenuAnimation, 0);
+        await Utils.PlayAnimation(ct, raiseTopButtonsAnimation, 0);
+    }
+
+    public async Task CloseAnimation(CancellationToken ct)
+    {
+        await Utils.PlayAnimationBackwards(ct, raiseTopButtonsAnimation, 0);
+        await Utils.PlayAnimationBackwards(ct, openMenuAnimation, 0);
+        SceneObject.SetActive(false);
+    }
+}

@@ -1,0 +1,91 @@
+using Lumra.Platform;
+
+namespace Lumra;
+
+/// <summary>
+/// One row of the save menu: the slot's name in an editable field, and Save (overwrite), Load and Delete, the
+/// last three behind a question. The row waits for an edit or a button, acts, and waits again; a delete ends it.
+/// </summary>
+public class UISaveSlot : Component
+{
+    public TextField nameInput;
+    public Button saveButton;
+    public Button loadButton;
+    public Button deleteButton;
+
+    /// <summary>
+    /// Slot names take letters and digits of any script and white space, nothing else: no dot, slash or
+    /// brace can reach a file name through the field. Returns the null character to drop the typed one.
+    /// </summary>
+    public static char ValidateInput(string text, int charIndex, char addedChar) =>
+        char.IsLetterOrDigit(addedChar) || char.IsWhiteSpace(addedChar) ? addedChar : '\0';
+
+    protected internal override void Awake()
+    {
+        if (nameInput != null) nameInput.CharacterFilter = ValidateInput;
+    }
+
+    /// <summary>The row flow for slot <paramref name="fileIndex"/>; ends when cancelled, after a delete, or with an error.</summary>
+    public async Task Run(CancellationToken ct, int fileIndex)
+    {
+        ShowName(fileIndex);
+        while (!ct.IsCancellationRequested)
+        {
+            using var cycle = CancellationTokenSource.CreateLinkedTokenSource(ct);
+            bool ended = await RunCycle(cycle, fileIndex);
+            cycle.Cancel();
+            if (ended) return;
+        }
+    }
+
+    // One wait for an edit or a button and its action; true when the row has deleted its slot.
+    private async Task<bool> RunCycle(CancellationTokenSource cycle, int fileIndex)
+    {
+        var token = cycle.Token;
+        var editTask = Utils.EditText(token, nameInput);
+        var buttonTask = Utils.SelectButton(token, new[] { saveButton, loadButton, deleteButton });
+        await Task.WhenAny(editTask, buttonTask);
+        if (token.IsCancellationRequested) return false;
+        if (editTask.IsCompleted)
+        {
+            await SaveHandler.RenameSaveFile(fileIndex, await editTask);
+            ShowName(fileIndex);
+            return false;
+        }
+        var pressed = await buttonTask;
+        if (pressed == saveButton) await Overwrite(token, fileIndex);
+        else if (pressed == loadButton) await LoadSlot(token, fileIndex);
+        else if (pressed == deleteButton) return await DeleteSlot(token, fileIndex);
+        return false;
+    }
+
+    private static async Task Overwrite(CancellationToken token, int fileIndex)
+    {
+        if (await UIRoot.ConfirmationWindow.Open(token, "Overwrite Save")) await SaveHandler.Save(fileIndex);
+    }
+
+    // The whole interface is locked while the character is rebuilt, and unlocked however the load ends.
+    private static async Task LoadSlot(CancellationToken token, int fileIndex)
+    {
+        if (!await UIRoot.ConfirmationWindow.Open(token, "Load Character")) return;
+        UIRoot.RootGroup.Interactable = false;
+        try
+        {
+            await SaveHandler.Load(fileIndex);
+        }
+        finally
+        {
+            UIRoot.RootGroup.Interactable = true;
+        }
+    }
+
+    private static async Task<bool> DeleteSlot(CancellationToken token, int fileIndex)
+    {
+        if (!await UIRoot.ConfirmationWindow.Open(token, "Delete Save")) return false;
+        SaveHandler.Delete(fileIndex);
+        return true;
+    }
+
+    // The field shows the name actually in use: unchanged after a blank or identical edit, numbered after a taken one.
+    private void ShowName(int fileIndex) => nameInput.SetTextWithoutNotify(SaveHandler.SaveFileNames[fileIndex]);
+}

@@ -1,0 +1,247 @@
+using Lumra.Platform;
+using Lumra.Tests.Character;
+using Lumra.Tests.Platform.UI;
+
+namespace Lumra.Tests.UI;
+
+/// <summary>The save menu in the real Game scene (fixture catalogue), driven through its widgets, with real slot files.</summary>
+public sealed class SaveMenuTests : IDisposable
+{
+    private const string Menu = "UIRoot/UISaveMenu";
+    private const string Rows = Menu + "/Card/scrollRect/content";
+    private const string Yes = "UIRoot/UIConfirmationWindow/Card/confirmButton";
+    private const string No = "UIRoot/UIConfirmationWindow/Card/cancelButton";
+    private readonly GameSceneSession session = new(CharacterFixture.Root, animations: false);
+    private readonly HeadlessHost host;
+    private readonly UIDriver ui;
+
+    public SaveMenuTests()
+    {
+        host = session.Host;
+        ui = session.UI;
+        host.Step(2);
+    }
+
+    public void Dispose() => session.Dispose();
+
+    private string DataDir => session.Scratch("data");
+
+    private string SlotFile(string name) => Path.Combine(DataDir, name + ".lumra");
+
+    private bool Shown(string path) => host.Scene.Find(path)?.ActiveInHierarchy == true;
+
+    private string[] RowNames() => host.Scene.Find(Rows).Children.Where(c => c.ActiveSelf)
+        .Select(c => c.FindChild("nameInput").GetComponent<TextField>().Text).ToArray();
+
+    private string Row(int index) => $"{Rows}/slot {index}";
+
+    private void OpenMenu()
+    {
+        ui.Click("UIRoot/saveMenuButton").Frames(3);
+        Assert.True(Shown(Menu));
+    }
+
+    private void NewSaves(int count)
+    {
+        for (int i = 0; i < count; i++) ui.Click(Menu + "/Card/topButtons/newSaveButton").Frames(3);
+    }
+
+    private void Put(string partName) => host.Await(PartHandler.SelectPart(CharacterFixture.Part(partName)));
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_empty_menu_has_no_rows_new_save_makes_slot_1_and_close_or_back_closes_it(bool byBackKey)
+    {
+        OpenMenu();
+        Assert.Empty(RowNames());
+
+        NewSaves(1);
+
+        Assert.True(File.Exists(SlotFile("Slot 1")));
+        Assert.Equal(new[] { "Slot 1" }, RowNames());
+        Assert.Equal("Saved", UIToast.LastMessage);
+
+        if (byBackKey) ui.Press(Key.Escape);
+        else ui.Click(Menu + "/Card/topButtons/closeButton");
+        ui.Frames(3);
+        Assert.False(Shown(Menu));
+        Assert.DoesNotContain(host.Scene.Find(Rows).Children, c => c.ActiveSelf);
+
+        OpenMenu();
+        Assert.Equal(new[] { "Slot 1" }, RowNames());
+    }
+
+    public static TheoryData<string, string, string[]> Renames => new()
+    {
+        { "Zoë.x/y{z}", "Zoëxyz", new[] { "Slot 2", "Zoëxyz" } },          // dots, slashes and braces never get in
+        { "Мой герой 7", "Мой герой 7", new[] { "Slot 2", "Мой герой 7" } }, // other scripts, digits and spaces do
+        { "Slot 2", "Slot 2 1", new[] { "Slot 2", "Slot 2 1" } },             // a taken name is numbered at once
+        { "", "Slot 1", new[] { "Slot 1", "Slot 2" } },                        // blank: nothing changes
+        { "Slot 1", "Slot 1", new[] { "Slot 1", "Slot 2" } },                  // unchanged: nothing changes
+    };
+
+    [Theory]
+    [MemberData(nameof(Renames))]
+    public void Renaming_through_the_field_filters_the_name_and_shows_the_name_in_use(string typed, string shown, string[] files)
+    {
+        OpenMenu();
+        NewSaves(2);
+        string before = File.ReadAllText(SlotFile("Slot 1"));
+        var stamp = File.GetLastWriteTimeUtc(SlotFile("Slot 1"));
+
+        ui.Click(Row(0) + "/nameInput");
+        for (int i = 0; i < "Slot 1".Length; i++) ui.Press(Key.Backspace);
+        ui.Type(typed).Press(Key.Enter).Frames(2);
+
+        Assert.Equal(shown, host.Scene.Find(Row(0) + "/nameInput").GetComponent<TextField>().Text);
+        Assert.Equal(files.OrderBy(n => n, StringComparer.Ordinal), Directory.GetFiles(DataDir, "*.lumra").Select(Path.GetFileNameWithoutExtension).OrderBy(n => n, StringComparer.Ordinal));
+        Assert.Equal(before, File.ReadAllText(SlotFile(shown)));
+        if (shown == "Slot 1") Assert.Equal(stamp, File.GetLastWriteTimeUtc(SlotFile("Slot 1")));
+        Assert.Equal(shown, SaveHandler.SaveFileNames[0]);
+    }
+
+    public enum Action { Overwrite, Load, Delete }
+
+    [Theory]
+    [InlineData(Action.Overwrite, "Overwrite Save")]
+    [InlineData(Action.Load, "Load Character")]
+    [InlineData(Action.Delete, "Delete Save")]
+    public void Each_row_action_asks_first_and_no_changes_nothing(Action action, string question)
+    {
+        OpenMenu();
+        NewSaves(3);
+        Put("Mouth1");
+        var files = Directory.GetFiles(DataDir).Select(f => (f, File.ReadAllText(f))).ToArray();
+
+        ui.Click(Row(1) + "/" + ButtonOf(action)).Frames(2);
+        Assert.Equal(question, UIRoot.ConfirmationWindow.descriptionText.Text);
+        ui.Click(No).Frames(2);
+
+        Assert.Equal(files, Directory.GetFiles(DataDir).Select(f => (f, File.ReadAllText(f))).ToArray());
+        Assert.Equal(new[] { "Mouth1" }, CharacterFixture.OnCharacter(PartType.Mouth));
+        Assert.Equal(new[] { "Slot 1", "Slot 2", "Slot 3" }, RowNames());
+        ui.Click(Row(1) + "/" + ButtonOf(action)).Frames(2); // the row still listens
+        Assert.True(Shown("UIRoot/UIConfirmationWindow"));
+    }
+
+    [Fact]
+    public void Yes_overwrites_the_slot_with_the_character_and_loading_it_back_restores_the_character_with_the_ui_locked_meanwhile()
+    {
+        OpenMenu();
+        NewSaves(2);
+        Put("Mouth2");
+        Put("Pattern2");
+        var saved = CharacterFixture.DrawingOrder;
+        ui.Click(Row(1) + "/saveButton").Frames(2).Click(Yes).Frames(3);
+        Assert.Contains("Mouth2", File.ReadAllText(SlotFile("Slot 2")));
+        Assert.DoesNotContain("Mouth2", File.ReadAllText(SlotFile("Slot 1")));
+        Put("Mouth1");
+        Put("Freckles1");
+
+        var witness = new InteractivityWitness();
+        SaveHandler.Register(witness);
+
+        ui.Click(Row(1) + "/loadButton").Frames(2).Click(Yes);
+        host.StepUntil(() => UIRoot.RootGroup.Interactable && CharacterFixture.OnCharacter(PartType.Mouth).Length == 1, what: "the slot to load");
+
+        Assert.Equal(new[] { false }, witness.SeenWhileLoading);
+        Assert.Equal(saved, CharacterFixture.DrawingOrder);
+        Assert.Equal(new[] { "Slot 1", "Slot 2" }, RowNames());
+    }
+
+    [Fact]
+    public void Deleting_the_second_of_three_rows_removes_its_file_and_leaves_rows_0_and_1()
+    {
+        OpenMenu();
+        NewSaves(3);
+
+        ui.Click(Row(1) + "/deleteButton").Frames(2).Click(Yes).Frames(3);
+
+        Assert.False(File.Exists(SlotFile("Slot 2")));
+        Assert.Equal(new[] { "Slot 1", "Slot 3" }, RowNames());
+        // The rebuilt second row acts on the slot that is second now.
+        ui.Click(Row(1) + "/nameInput").Type("x").Press(Key.Enter).Frames(2);
+        Assert.True(File.Exists(SlotFile("Slot 3x")));
+        Assert.Equal(new[] { "Slot 1", "Slot 3x" }, SaveHandler.SaveFileNames);
+    }
+
+    [Fact]
+    public void A_load_that_fails_on_a_corrupt_file_tells_the_player_unlocks_the_ui_and_the_menu_goes_on()
+    {
+        OpenMenu();
+        NewSaves(2);
+        File.WriteAllText(SlotFile("Slot 1"), "{ not json");
+        Log.ClearHistory();
+
+        ui.Click(Row(0) + "/loadButton").Frames(2).Click(Yes).Frames(5);
+
+        Assert.True(UIRoot.RootGroup.Interactable);
+        Assert.Equal("Load failed", UIToast.LastMessage);
+        Assert.Contains(Log.Entries, e => e.Level == LogLevel.Exception);
+        Assert.Equal(new[] { "Slot 1", "Slot 2" }, RowNames());
+        NewSaves(1);
+        Assert.Equal(new[] { "Slot 1", "Slot 2", "Slot 3" }, RowNames());
+    }
+
+    [Fact]
+    public void A_failing_new_save_is_told_and_logged_closes_the_menu_and_leaves_the_save_button_working()
+    {
+        Directory.CreateDirectory(SlotFile("Slot 1")); // a folder where the new slot's file would go
+        OpenMenu();
+        Log.ClearHistory();
+
+        NewSaves(1);
+
+        Assert.Equal("Save failed", UIToast.LastMessage);
+        Assert.Contains(Log.Entries, e => e.Level == LogLevel.Exception);
+        Assert.False(Shown(Menu));
+        Assert.Empty(SaveHandler.SaveFileNames);
+        Assert.True(UIRoot.RootGroup.Interactable);
+        OpenMenu();
+    }
+
+    [Fact]
+    public void The_save_button_opens_the_menu_over_an_open_category_which_is_closed_when_the_menu_closes()
+    {
+        const string face = "UIRoot/uiBottom/UICategoryMenu/Face";
+        ui.Click(face);
+        Assert.True(Shown(face + "/partTypes"));
+
+        OpenMenu();
+        Assert.True(Shown(face + "/partTypes")); // under the menu, still open
+        ui.Click(face).Frames(2);                // the backdrop takes the press
+        Assert.True(Shown(face + "/partTypes"));
+        ui.Press(Key.Escape).Frames(3);
+
+        Assert.False(Shown(Menu));
+        Assert.False(Shown(face + "/partTypes"));
+        ui.Click(face);
+        Assert.True(Shown(face + "/partTypes"));
+    }
+
+    // A second owner of saved state that notes, while a load clears it, whether the interface could be pressed.
+    private sealed class InteractivityWitness : SaveSystem.ISaveLoadable
+    {
+        public List<bool> SeenWhileLoading { get; } = new();
+
+        public string GetSaveLoadableID => "witness";
+
+        public Task ImportData(SaveSystem.SaveData[] newData) => Task.CompletedTask;
+
+        public Task<SaveSystem.SaveData[]> ExportData() => Task.FromResult(Array.Empty<SaveSystem.SaveData>());
+
+        public async Task Clear()
+        {
+            SeenWhileLoading.Add(UIRoot.RootGroup.Interactable);
+            await Frame.Next();
+        }
+    }
+
+    private static string ButtonOf(Action action) => action switch
+    {
+        Action.Overwrite => "saveButton",
+        Action.Load => "loadButton",
+        _ => "deleteButton",
+    };
+}
