@@ -1,0 +1,143 @@
+using Lumra.Platform;
+using Lumra.Tests.Character;
+using Lumra.Tests.Platform.UI;
+
+namespace Lumra.Tests.UI;
+
+/// <summary>The extras list in the real Game scene (fixture catalogue), driven through its widgets.</summary>
+public sealed class ExtrasMenuTests : IDisposable
+{
+    private const string Extras = "UIRoot/UIExtrasMenu";
+    private const string List = Extras + "/listRoot";
+    private const string Yes = "UIRoot/UIConfirmationWindow/Card/confirmButton";
+    private const string No = "UIRoot/UIConfirmationWindow/Card/cancelButton";
+    private static readonly string[] Items = { "randomiseButton", "resetButton", "screenShotButton", "settingsButton" };
+    private readonly GameSceneSession session;
+    private readonly HeadlessHost host;
+    private readonly UIDriver ui;
+
+    public ExtrasMenuTests() : this(animations: false) { }
+
+    private ExtrasMenuTests(bool animations)
+    {
+        session = new GameSceneSession(CharacterFixture.Root, animations: animations);
+        host = session.Host;
+        ui = session.UI;
+        host.Step(2);
+    }
+
+    public void Dispose() => session.Dispose();
+
+    private UIExtrasMenu Menu => host.Scene.FindComponent<UIExtrasMenu>(true);
+
+    private bool Shown(string path) => host.Scene.Find(path)?.ActiveInHierarchy == true;
+
+    private Button Item(string name) => host.Scene.Find(List + "/" + name).GetComponent<Button>();
+
+    private void Toggle() => ui.Click(Extras + "/menuButton").Frames(3);
+
+    [Fact]
+    public void A_closed_list_listens_only_to_its_button_and_an_open_one_to_every_item()
+    {
+        Assert.False(Shown(List));
+        Assert.All(Items, name => Assert.Equal(0, Item(name).OnClick.ListenerCount));
+        Item("resetButton").Press(); // pressed from code while closed: nobody hears it
+        host.Step(3);
+        Assert.False(Shown("UIRoot/UIConfirmationWindow"));
+
+        Toggle();
+        Assert.True(Menu.isOpen);
+        Assert.True(Shown(List));
+        Assert.All(Items, name => Assert.Equal(1, Item(name).OnClick.ListenerCount));
+
+        Toggle();
+        Assert.False(Menu.isOpen);
+        Assert.False(Shown(List));
+        Assert.All(Items, name => Assert.Equal(0, Item(name).OnClick.ListenerCount));
+    }
+
+    [Theory]
+    [InlineData("randomiseButton", "Randomise?", true)]
+    [InlineData("randomiseButton", "Randomise?", false)]
+    [InlineData("resetButton", "Reset?", true)]
+    [InlineData("resetButton", "Reset?", false)]
+    public void Randomise_and_reset_ask_first_and_change_the_character_only_on_yes(string item, string question, bool yes)
+    {
+        host.Await(PartHandler.SelectPart(CharacterFixture.Part("Mouth1")));
+        host.Await(PartHandler.SelectPart(CharacterFixture.Part("Hair1")));
+        var before = CharacterFixture.DrawingOrder;
+        Toggle();
+
+        ui.Click(List + "/" + item).Frames(2);
+        Assert.Equal(question, UIRoot.ConfirmationWindow.descriptionText.Text);
+        ui.Click(yes ? Yes : No);
+        host.StepUntil(() => UIRoot.RootGroup.Interactable && !Shown("UIRoot/UIConfirmationWindow"), what: "the step to end");
+        host.Step(3);
+
+        var after = CharacterFixture.DrawingOrder;
+        if (!yes) Assert.Equal(before, after);
+        else if (item == "resetButton") Assert.Equal(new[] { "BasePattern1", "Arm20", "Arm20-flipped" }.Order(), after.Order());
+        else Assert.NotEqual(before, after);
+        Assert.True(Menu.isOpen);
+        Assert.Equal(1, Item(item).OnClick.ListenerCount); // the list goes on listening
+    }
+
+    [Fact]
+    public void A_screenshot_holds_the_frame_without_any_ui_and_leaves_the_list_open()
+    {
+        Toggle();
+
+        ui.Click(List + "/screenShotButton").Frames(3);
+
+        string picture = Path.Combine(session.Scratch("pictures"), "Lumra 2", "Lumra Capture.png");
+        using var saved = RgbImage.DecodePng(File.ReadAllBytes(picture));
+        host.Scene.Find("UIRoot").SetActive(false);
+        using var withoutUI = host.Await(Capture());
+        host.Scene.Find("UIRoot").SetActive(true);
+        Assert.Equal(withoutUI.Pixels, saved.Pixels);
+        Assert.Equal("Captured", UIToast.LastMessage);
+        Assert.Equal(1f, UIRoot.RootGroup.Alpha);
+        Assert.True(Menu.isOpen);
+        Assert.True(Shown(List));
+    }
+
+    [Fact]
+    public void The_items_unfold_one_after_another_and_fold_from_the_last_and_without_animations_all_at_once()
+    {
+        SettingsHandler.PlayUIAnimations = true;
+        var started = new double[Items.Length];
+        ui.Click(Extras + "/menuButton");
+        WatchStarts(started, forward: true);
+        Assert.Equal(new[] { 0, 0.1, 0.2, 0.3 }, started.Select(t => Math.Round(t - started[0], 2)));
+
+        ui.Click(Extras + "/menuButton");
+        WatchStarts(started, forward: false);
+        Assert.Equal(new[] { 0.3, 0.2, 0.1, 0 }, started.Select(t => Math.Round(t - started[^1], 2)));
+        Assert.False(Shown(List));
+
+        SettingsHandler.PlayUIAnimations = false;
+        ui.Click(Extras + "/menuButton").Frames(1);
+        Assert.All(Menu.orderedAnimations, a => Assert.Equal(1f, a.ElapsedFraction));
+    }
+
+    // Steps until every item has reached the far end, noting the clock time each began to move.
+    private void WatchStarts(double[] started, bool forward)
+    {
+        var players = Menu.orderedAnimations;
+        Array.Fill(started, double.NaN);
+        float end = forward ? 1f : 0f;
+        host.StepUntil(() =>
+        {
+            for (int i = 0; i < players.Length; i++)
+                if (double.IsNaN(started[i]) && players[i].IsPlaying) started[i] = Time.TimeSinceStart;
+            return players.All(p => p.ElapsedFraction == end && !p.IsPlaying);
+        }, what: "the items to settle");
+        host.Step(2);
+    }
+
+    private static async Task<RgbImage> Capture()
+    {
+        await Frame.EndOfFrame();
+        return ScreenCapture.ReadScreenPixels();
+    }
+}

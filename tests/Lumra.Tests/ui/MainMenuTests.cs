@@ -1,0 +1,58 @@
+using Lumra.Platform;
+using Lumra.Tests.Character;
+
+namespace Lumra.Tests.UI;
+
+/// <summary>The main menu of the real Game scene (fixture catalogue): what it listens to, and when.</summary>
+public sealed class MainMenuTests
+{
+    private const string Bar = "UIRoot/uiBottom/UICategoryMenu";
+
+    [Fact]
+    public void The_first_frame_listens_to_nothing_and_from_start_up_on_categories_extras_and_the_save_button_respond()
+    {
+        using var session = new GameSceneSession(CharacterFixture.Root, waitForStartup: false, animations: false);
+        var host = session.Host;
+        var root = host.Scene.FindComponent<UIRoot>();
+        Assert.Equal(0, root.saveMenuButton.OnClick.ListenerCount);
+        Assert.Equal(0, root.extrasMenu.menuButton.OnClick.ListenerCount);
+        Assert.Equal(0, host.Scene.Find(Bar + "/Face").GetComponent<Button>().OnClick.ListenerCount);
+
+        host.Await(session.Game.Startup);
+        host.Step(2);
+
+        Assert.Equal(1, root.saveMenuButton.OnClick.ListenerCount);
+        Assert.Equal(1, root.extrasMenu.menuButton.OnClick.ListenerCount);
+        Assert.Equal(1, host.Scene.Find(Bar + "/Face").GetComponent<Button>().OnClick.ListenerCount);
+        session.UI.Click(Bar + "/Face");
+        Assert.True(host.Scene.Find(Bar + "/Face/partTypes").ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_part_menu_hides_the_save_button_and_extras_and_closing_it_by_button_or_back_brings_them_back_working(bool byBackKey)
+    {
+        using var session = new GameSceneSession(CharacterFixture.Root, animations: false);
+        var host = session.Host;
+        var ui = session.UI;
+        var root = host.Scene.FindComponent<UIRoot>();
+        host.Step(2);
+        ui.Click(Bar + "/Face").Click(Bar + "/Face/partTypes/Mouth").Frames(3);
+        Assert.True(host.Scene.Find("UIRoot/UIPartMenu").ActiveInHierarchy);
+        Assert.False(root.saveMenuButton.SceneObject.ActiveInHierarchy);
+        Assert.False(root.extrasMenu.SceneObject.ActiveInHierarchy);
+
+        if (byBackKey) ui.Press(Key.Escape);
+        else ui.Click("UIRoot/UIPartMenu/topButtons/closeButton");
+        ui.Frames(3);
+
+        Assert.False(host.Scene.Find("UIRoot/UIPartMenu").ActiveInHierarchy);
+        Assert.True(root.saveMenuButton.SceneObject.ActiveInHierarchy);
+        Assert.True(root.extrasMenu.SceneObject.ActiveInHierarchy);
+        ui.Click("UIRoot/UIExtrasMenu/menuButton").Frames(2);
+        Assert.True(root.extrasMenu.isOpen);
+        ui.Click("UIRoot/saveMenuButton").Frames(2);
+        Assert.True(host.Scene.Find("UIRoot/UISaveMenu").ActiveInHierarchy);
+    }
+}
