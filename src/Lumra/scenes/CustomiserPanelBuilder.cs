@@ -48,25 +48,16 @@ public static class CustomiserPanelBuilder
         var raise = row.AddComponent<UIAnimationPlayer>();
         raise.Clip = UIAnimationClip.SlideIn(new Vector2(0, -TopButtonSize - 40), 0.2f);
         c.raiseTopButtonsAnimation = raise;
-        c.removeButton = TopButton(row, "removeButton", -400, "Remove");
-        c.randomButton = TopButton(row, "randomButton", -200, "Random");
-        c.flipButton = TopButton(row, "flipButton", 0, "Flip");
-        c.dropperButton = TopButton(row, "dropperButton", 200, "Pick");
-        c.acceptButton = TopButton(row, "acceptButton", 400, "Done");
+        c.removeButton = TopButton(row, "removeButton", -400, "remove", "Remove", "Take this part off");
+        c.randomButton = TopButton(row, "randomButton", -200, "random", "Random", "A random colour for this slot");
+        c.flipButton = TopButton(row, "flipButton", 0, "flip", "Flip", "Mirror the part");
+        c.dropperButton = TopButton(row, "dropperButton", 200, "eyedropper", "Pick", "Pick a colour from the screen");
+        c.acceptButton = TopButton(row, "acceptButton", 400, "accept", "Done", "Keep the part and close");
         c.acceptButton.SceneObject.GetComponent<Image>().Color = UIFactory.Accent;
-        c.removeButton.Tooltip = "Take this part off";
-        c.randomButton.Tooltip = "A random colour for this slot";
-        c.flipButton.Tooltip = "Mirror the part";
-        c.dropperButton.Tooltip = "Pick a colour from the screen";
-        c.acceptButton.Tooltip = "Keep the part and close";
     }
 
-    private static Button TopButton(SceneObject row, string name, float x, string text)
-    {
-        var b = UIFactory.Button(row, name, new Vector2(x, 0), new Vector2(TopButtonSize, TopButtonSize), text, cornerRadius: TopButtonSize / 2);
-        b.SceneObject.FindChild("Label").GetComponent<Label>().FontSize = 32;
-        return b;
-    }
+    private static Button TopButton(SceneObject row, string name, float x, string icon, string word, string tooltip) =>
+        IconButton.Create(row, name, new Vector2(x, 0), TopButtonSize, icon, word, tooltip);
 
     private static void AddTabs(SceneObject panel, UIPartCustomiser c)
     {

@@ -50,6 +50,7 @@ public static class GameSceneBuilder
         game.SceneObject.AddComponent<ScreenshotKey>();
         LoadCatalogue(partManager, game);
         UIFactory.Canvas(scene, "Tooltips", order: 100).AddComponent<TooltipPresenter>();
+        ui.AddComponent<UIIconSet>();
         var root = ui.AddComponent<UIRoot>();
         root.categoryMenu = categories;
         root.extrasMenu = extras;

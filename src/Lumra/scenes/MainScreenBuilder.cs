@@ -16,8 +16,10 @@ public static class MainScreenBuilder
 
     public static Button SaveMenuButton(SceneObject ui)
     {
-        var button = CornerButton(ui, "saveMenuButton", new Vector2(0, 1), "Saves");
-        button.Tooltip = "Saved characters";
+        var button = IconButton.Create(ui, "saveMenuButton", Vector2.Zero, ButtonSize, "save-menu", "Saves", "Saved characters");
+        var rt = button.SceneObject.GetComponent<RectTransform>();
+        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0, 1);
+        rt.AnchoredPosition = new Vector2(Margin, -Margin);
         return button;
     }
 
@@ -35,39 +37,24 @@ public static class MainScreenBuilder
         var menu = root.AddComponent<UIExtrasMenu>();
         menu.listRoot = UIFactory.Rect(root, "listRoot", Vector2.Zero, Vector2.Zero);
         menu.listRoot.GetComponent<RectTransform>().Stretch();
-        menu.randomiseButton = Item(menu, 0, "randomiseButton", "Random", "Randomise the whole character");
-        menu.resetButton = Item(menu, 1, "resetButton", "Reset", "Back to the base character");
-        menu.screenShotButton = Item(menu, 2, "screenShotButton", "Photo", "Save a picture to the gallery");
-        menu.settingsButton = Item(menu, 3, "settingsButton", "Settings", "Settings");
-        menu.menuButton = UIFactory.Button(root, "menuButton", Vector2.Zero, new Vector2(ButtonSize, ButtonSize), "More", cornerRadius: ButtonSize / 2);
-        menu.menuButton.SceneObject.GetComponent<RectTransform>().Stretch();
-        menu.menuButton.SceneObject.FindChild("Label").GetComponent<Label>().FontSize = 34;
-        menu.menuButton.Tooltip = "Extras";
+        menu.randomiseButton = Item(menu, 0, "randomiseButton", "randomise", "Random", "Randomise the whole character");
+        menu.resetButton = Item(menu, 1, "resetButton", "reset", "Reset", "Back to the base character");
+        menu.screenShotButton = Item(menu, 2, "screenShotButton", "screenshot", "Photo", "Save a picture to the gallery");
+        menu.settingsButton = Item(menu, 3, "settingsButton", "settings", "Settings", "Settings");
+        menu.menuButton = IconButton.Create(root, "menuButton", Vector2.Zero, ButtonSize, "extras", "More", "Extras");
         root.SetParent(ui, worldPositionStays: false);
         return menu;
     }
 
     // An item rests below the menu button and unfolds out from under it while fading in.
-    private static Button Item(UIExtrasMenu menu, int index, string name, string text, string tooltip)
+    private static Button Item(UIExtrasMenu menu, int index, string name, string icon, string word, string tooltip)
     {
         float y = -(index + 1) * ItemStep;
-        var button = UIFactory.Button(menu.listRoot, name, new Vector2(0, y), new Vector2(ItemSize, ItemSize), text, cornerRadius: ItemSize / 2);
-        button.SceneObject.FindChild("Label").GetComponent<Label>().FontSize = 28;
+        var button = IconButton.Create(menu.listRoot, name, new Vector2(0, y), ItemSize, icon, word, tooltip);
         button.SceneObject.AddComponent<UIGroup>();
-        button.Tooltip = tooltip;
         var animation = button.SceneObject.AddComponent<UIAnimationPlayer>();
         animation.Clip = UIAnimationClip.SlideFadeIn(new Vector2(0, -y), 0.2f);
         menu.orderedAnimations = [.. menu.orderedAnimations, animation];
-        return button;
-    }
-
-    private static Button CornerButton(SceneObject ui, string name, Vector2 corner, string text)
-    {
-        var button = UIFactory.Button(ui, name, Vector2.Zero, new Vector2(ButtonSize, ButtonSize), text, cornerRadius: ButtonSize / 2);
-        var rt = button.SceneObject.GetComponent<RectTransform>();
-        rt.AnchorMin = rt.AnchorMax = rt.Pivot = corner;
-        rt.AnchoredPosition = new Vector2(corner.X > 0 ? -Margin : Margin, -Margin);
-        button.SceneObject.FindChild("Label").GetComponent<Label>().FontSize = 34;
         return button;
     }
 }

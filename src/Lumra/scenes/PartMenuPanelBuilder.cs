@@ -42,14 +42,11 @@ public static class PartMenuPanelBuilder
         var raise = row.AddComponent<UIAnimationPlayer>();
         raise.Clip = UIAnimationClip.SlideIn(new Vector2(0, -Top - 40), 0.2f);
         menu.raiseTopButtonsAnimation = raise;
-        menu.closeButton = UIFactory.Button(row, "closeButton", new Vector2(-420, 0), new Vector2(Top, Top), "Close", cornerRadius: Top / 2);
-        menu.randomButton = UIFactory.Button(row, "randomButton", new Vector2(-250, 0), new Vector2(Top, Top), "Random", cornerRadius: Top / 2);
+        menu.closeButton = IconButton.Create(row, "closeButton", new Vector2(-420, 0), Top, "close", "Close", "Back to the categories");
+        menu.randomButton = IconButton.Create(row, "randomButton", new Vector2(-250, 0), Top, "random", "Random", "A random part of this type");
         menu.alternatePartsButton = UIFactory.Button(row, "alternatePartsButton", new Vector2(300, 0), new Vector2(360, Top), "", cornerRadius: Top / 2);
         menu.alternatePartsButton.SceneObject.GetComponent<Image>().Color = UIFactory.Accent;
         menu.alternateText = menu.alternatePartsButton.SceneObject.FindChild("Label").GetComponent<Label>();
-        foreach (var b in new[] { menu.closeButton, menu.randomButton }) b.SceneObject.FindChild("Label").GetComponent<Label>().FontSize = 32;
-        menu.closeButton.Tooltip = "Back to the categories";
-        menu.randomButton.Tooltip = "A random part of this type";
         menu.alternatePartsButton.Tooltip = "Switch to the paired part type";
     }
 

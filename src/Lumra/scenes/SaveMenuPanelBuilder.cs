@@ -53,9 +53,7 @@ public static class SaveMenuPanelBuilder
         var row = UIFactory.Rect(card, "topButtons", new Vector2(0, CardHeight / 2 + Top / 2 + 20), new Vector2(CardWidth, Top));
         menu.raiseTopButtonsAnimation = row.AddComponent<UIAnimationPlayer>();
         menu.raiseTopButtonsAnimation.Clip = UIAnimationClip.SlideIn(new Vector2(0, -Top - 40), 0.2f);
-        menu.closeButton = UIFactory.Button(row, "closeButton", new Vector2(-CardWidth / 2 + Top / 2 + 20, 0), new Vector2(Top, Top), "Close", cornerRadius: Top / 2);
-        menu.closeButton.SceneObject.FindChild("Label").GetComponent<Label>().FontSize = 32;
-        menu.closeButton.Tooltip = "Back to the character";
+        menu.closeButton = IconButton.Create(row, "closeButton", new Vector2(-CardWidth / 2 + Top / 2 + 20, 0), Top, "close", "Close", "Back to the character");
         menu.newSaveButton = UIFactory.Button(row, "newSaveButton", new Vector2(CardWidth / 2 - 200, 0), new Vector2(360, Top), "New Save", cornerRadius: Top / 2);
         menu.newSaveButton.SceneObject.GetComponent<Image>().Color = UIFactory.Accent;
         menu.newSaveButton.Tooltip = "Save this character in a new slot";

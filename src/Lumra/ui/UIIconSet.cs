@@ -1,0 +1,54 @@
+using Lumra.Platform;
+
+namespace Lumra;
+
+/// <summary>
+/// Loads the UI icon atlas once for the scene and gives every <see cref="UIIcon"/> in it its glyph, inactive
+/// ones included; it lets the atlas go with the scene. A missing atlas or glyph is logged and the icon's
+/// fallback word shows, so no button is ever left blank.
+/// </summary>
+public class UIIconSet : Component
+{
+    public AssetReferenceAtlas atlas = new("atlases/ui");
+    private bool holding;
+
+    protected internal override void Start() => Load().Forget("UI icons");
+
+    private async Task Load()
+    {
+        SpriteAtlas sprites = null;
+        try
+        {
+            sprites = await AssetLibrary.LoadAssetRef<SpriteAtlas>(atlas);
+            holding = true;
+        }
+        finally
+        {
+            if (!IsDestroyed) Apply(sprites);
+        }
+        if (IsDestroyed) Release();
+    }
+
+    private void Apply(SpriteAtlas sprites)
+    {
+        foreach (var icon in SceneObject.Scene.FindComponents<UIIcon>(includeInactive: true))
+        {
+            var sprite = sprites?.GetSprite(icon.spriteName);
+            if (sprites != null && sprite == null) Log.Error($"The UI icon atlas '{atlas}' has no glyph '{icon.spriteName}'.");
+            var image = icon.SceneObject.GetComponent<Image>();
+            image.Sprite = sprite;
+            image.SceneObject.SetActive(sprite != null);
+            icon.fallback?.SceneObject.SetActive(sprite == null);
+        }
+    }
+
+    protected internal override void OnDestroy() => Release();
+
+    // The scene's own release of everything may have come first.
+    private void Release()
+    {
+        if (!holding || AssetLibrary.CountOf(atlas) == 0) return;
+        holding = false;
+        AssetLibrary.ReleaseByRef(atlas);
+    }
+}
