@@ -10,9 +10,6 @@ namespace Lumra;
 /// </summary>
 public class UIConfirmationWindow : Component
 {
-    private static readonly Color BackdropColor = new(0.12f, 0.09f, 0.16f, 0.45f);
-    private static readonly Color CancelColor = new(0.88f, 0.86f, 0.94f, 1);
-
     /// <summary>Answers yes.</summary>
     public Button confirmButton;
 
@@ -58,13 +55,13 @@ public class UIConfirmationWindow : Component
         var root = UIFactory.Rect(canvas, "UIConfirmationWindow", Vector2.Zero, Vector2.Zero);
         root.GetComponent<RectTransform>().Stretch();
         var window = root.AddComponent<UIConfirmationWindow>();
-        Backdrop.Create(root, BackdropColor);
+        Backdrop.Create(root, UIFactory.Dim);
         var card = AddCard(root);
         window.openMenuAnimation = card.AddComponent<UIAnimationPlayer>();
         window.openMenuAnimation.Clip = UIAnimationClip.PopIn(0.25f);
         window.descriptionText = AddQuestion(card);
         window.confirmButton = AddAnswer(card, "confirmButton", "Yes", -190, UIFactory.Accent);
-        window.cancelButton = AddAnswer(card, "cancelButton", "No", 190, CancelColor);
+        window.cancelButton = AddAnswer(card, "cancelButton", "No", 190, UIFactory.Muted);
         return window;
     }
 

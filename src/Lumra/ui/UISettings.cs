@@ -1,7 +1,90 @@
+using Lumra.Platform;
+
 namespace Lumra;
 
-// placeholder until the settings menu lands
-public class UISettings : Lumra.Platform.Component
+/// <summary>
+/// The settings menu: one On/Off toggle per display setting. Pressing a toggle's active side flips its setting
+/// (stored at once); the close button, the back key or cancellation closes the menu. Errors are not caught
+/// here: they end the flow and reach the caller through the task.
+/// </summary>
+public class UISettings : Component
 {
-    public Task Open(CancellationToken ct) => Task.CompletedTask;
+    public Button closeButton;
+    public UIToggle playAnimToggle;
+    public UIToggle useWheelToggle;
+    public UIToggle useSmallIconsToggle;
+
+    /// <summary>Brings the panel in, played forward; closing plays it backward.</summary>
+    public UIAnimationPlayer openMenuAnimation;
+
+    /// <summary>Raises the close button out of the panel's top edge once the panel is in.</summary>
+    public UIAnimationPlayer raiseTopButtonsAnimation;
+
+    protected internal override void Awake()
+    {
+        openMenuAnimation?.HoldAtStart();
+        raiseTopButtonsAnimation?.HoldAtStart();
+        SceneObject.SetActive(false);
+    }
+
+    /// <summary>The settings flow; completes after the menu has closed.</summary>
+    public async Task Open(CancellationToken ct)
+    {
+        SetValues();
+        await OpenAnimation(ct);
+        while (!ct.IsCancellationRequested)
+        {
+            using var cycle = CancellationTokenSource.CreateLinkedTokenSource(ct);
+            bool leave = await RunCycle(cycle.Token);
+            cycle.Cancel();
+            if (leave) break;
+            SetValues();
+        }
+        await CloseAnimation(ct);
+    }
+
+    /// <summary>Shows each setting's current value on its toggle.</summary>
+    public void SetValues()
+    {
+        playAnimToggle.Value = SettingsHandler.PlayUIAnimations;
+        useWheelToggle.Value = SettingsHandler.UseColourWheel;
+        useSmallIconsToggle.Value = SettingsHandler.UseSmallIcons;
+    }
+
+    public async Task OpenAnimation(CancellationToken ct)
+    {
+        SceneObject.SetActive(true);
+        await Utils.PlayAnimation(ct, openMenuAnimation, 0);
+        await Utils.PlayAnimation(ct, raiseTopButtonsAnimation, 0);
+    }
+
+    public async Task CloseAnimation(CancellationToken ct)
+    {
+        await Utils.PlayAnimationBackwards(ct, raiseTopButtonsAnimation, 0);
+        await Utils.PlayAnimationBackwards(ct, openMenuAnimation, 0);
+        SceneObject.SetActive(false);
+    }
+
+    // One press (or the back key); true when the menu is to close. The active sides are taken as they stand
+    // now, so a side that already shows the value is never listened to.
+    private async Task<bool> RunCycle(CancellationToken token)
+    {
+        var buttons = new[] { closeButton, playAnimToggle.GetActiveButton, useWheelToggle.GetActiveButton, useSmallIconsToggle.GetActiveButton };
+        var buttonWait = Utils.SelectButton(token, buttons);
+        var backWait = Utils.WaitForPressBackButton(token);
+        await Task.WhenAny(buttonWait, backWait);
+        if (backWait.IsCompleted) return true;
+        return Apply(await buttonWait);
+    }
+
+    // Flips the setting whose toggle was pressed; true for the close button. A null press (cancelled) flips
+    // nothing and the loop's own test ends the menu.
+    private bool Apply(Button pressed)
+    {
+        if (pressed == closeButton) return true;
+        if (pressed == playAnimToggle.GetActiveButton) SettingsHandler.PlayUIAnimations = !SettingsHandler.PlayUIAnimations;
+        else if (pressed == useWheelToggle.GetActiveButton) SettingsHandler.UseColourWheel = !SettingsHandler.UseColourWheel;
+        else if (pressed == useSmallIconsToggle.GetActiveButton) SettingsHandler.UseSmallIcons = !SettingsHandler.UseSmallIcons;
+        return false;
+    }
 }

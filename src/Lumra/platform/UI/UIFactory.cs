@@ -13,6 +13,12 @@ public static class UIFactory
     public static readonly Color Panel = new(0.97f, 0.95f, 1f, 1);
     public static readonly Color Accent = new(0.66f, 0.78f, 1f, 1);
 
+    /// <summary>Secondary surfaces: a slider's track, a "No" answer, the unchosen side of a toggle.</summary>
+    public static readonly Color Muted = new(0.88f, 0.86f, 0.94f, 1);
+
+    /// <summary>The backdrop that dims the screen behind a modal window.</summary>
+    public static readonly Color Dim = new(0.12f, 0.09f, 0.16f, 0.45f);
+
     /// <summary>An overlay canvas covering the window.</summary>
     public static SceneObject Canvas(Scene scene, string name = "Canvas", int order = 0)
     {
@@ -82,7 +88,7 @@ public static class UIFactory
     {
         var obj = Rect(parent, name, position, size);
         var track = obj.AddComponent<Image>();
-        track.Color = new Color(0.88f, 0.86f, 0.94f, 1);
+        track.Color = Muted;
         track.CornerRadius = size.Y / 2;
         var fill = Rect(obj, "Fill", Vector2.Zero, Vector2.Zero).GetComponent<RectTransform>();
         fill.AnchorMin = Vector2.Zero;
