@@ -120,6 +120,29 @@ public sealed class ExtrasMenuTests : IDisposable
         Assert.All(Menu.orderedAnimations, a => Assert.Equal(1f, a.ElapsedFraction));
     }
 
+    [Fact]
+    public void Settings_changed_from_the_list_take_effect_at_the_next_part_menu_and_customiser()
+    {
+        const string bar = "UIRoot/uiBottom/UICategoryMenu";
+        const string settings = "UIRoot/UISettings/Panel";
+        Toggle();
+        ui.Click(List + "/settingsButton").Frames(3);
+        ui.Click(settings + "/useWheelToggle/trueButton").Frames(2);
+        ui.Click(settings + "/useSmallIconsToggle/falseButton").Frames(2);
+        ui.Click(settings + "/topButtons/closeButton").Frames(3);
+        Assert.False(Shown("UIRoot/UISettings"));
+        Assert.True(SettingsHandler.UseColourWheel);
+        Assert.False(SettingsHandler.UseSmallIcons);
+
+        ui.Click(bar + "/Face").Click(bar + "/Face/partTypes/Mouth").Frames(3);
+        Assert.Equal(new System.Numerics.Vector2(300, 300), host.Scene.FindComponent<UIPartMenu>().gridLayoutGroup.CellSize);
+        ui.Click("UIRoot/UIPartMenu/scrollRect/content/Mouth1").Frames(5);
+
+        var customiser = host.Scene.FindComponent<UIPartCustomiser>();
+        Assert.True(customiser.colourWheelParent.ActiveInHierarchy);
+        Assert.False(customiser.colourSliderParent.ActiveInHierarchy);
+    }
+
     // Steps until every item has reached the far end, noting the clock time each began to move.
     private void WatchStarts(double[] started, bool forward)
     {
