@@ -35,12 +35,20 @@ public sealed class XSession : IDisposable
     public static XSession StartGame(Lumra.Tests.Platform.Storage.TempFolder folder) =>
         Start(folder, Lumra.Scenes.GameSceneBuilder.Name);
 
-    /// <summary>One scene at 540×960 with data, settings, exports and the log kept in a temporary folder.</summary>
-    public static XSession Start(Lumra.Tests.Platform.Storage.TempFolder folder, string scene) => new(new[]
+    /// <summary>
+    /// One scene (null: the one the game opens by itself) at 540×960 with data, settings, exports and the log kept
+    /// in a temporary folder.
+    /// </summary>
+    public static XSession Start(Lumra.Tests.Platform.Storage.TempFolder folder, string scene)
     {
-        "--scene", scene, "--size", "540x960", "--data-dir", folder.File("data"),
-        "--config-dir", folder.File("config"), "--pictures-dir", folder.File("pictures"), "--log", folder.File("log.txt"),
-    }, folder.File("dump.json"));
+        var args = new List<string>
+        {
+            "--size", "540x960", "--data-dir", folder.File("data"),
+            "--config-dir", folder.File("config"), "--pictures-dir", folder.File("pictures"), "--log", folder.File("log.txt"),
+        };
+        if (scene != null) args.InsertRange(0, new[] { "--scene", scene });
+        return new XSession(args, folder.File("dump.json"));
+    }
 
     /// <summary>Waits until the dump lists a widget, then returns the dump.</summary>
     public List<UIDumpEntry> WaitFor(Func<List<UIDumpEntry>, bool> condition, string what, double seconds = 20)
