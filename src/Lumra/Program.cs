@@ -109,6 +109,10 @@ public static class Program
                 Log.Exception(e);
                 return 1;
             }
+            finally
+            {
+                EngineServices.FlushPreferences();
+            }
         }
         Log.Info("Lumra closed.");
         return 0;
