@@ -17,8 +17,8 @@ public static class StartSceneBuilder
     {
         "Build a character from over 100 parts",
         "Recolour every colour slot of every part",
-        "Keep your favourites in named save slots",
-        "Take screenshots of your character",
+        "Take a colour from the screen with Pick",
+        "Save a screenshot of your character: F12",
     };
 
     private static readonly Color Background = new(0.96f, 0.93f, 0.98f, 1);
@@ -158,9 +158,9 @@ public static class StartSceneBuilder
         heading.Color = UIFactory.Ink;
         for (int i = 0; i < NewLines.Length; i++)
         {
-            var line = UIFactory.Rect(card, "line" + (i + 1), new Vector2(0, 270 - i * 130), new Vector2(780, 110)).AddComponent<Label>();
+            var line = UIFactory.Rect(card, "line" + (i + 1), new Vector2(0, 270 - i * 130), new Vector2(800, 110)).AddComponent<Label>();
             line.Text = "• " + NewLines[i];
-            line.FontSize = 46;
+            line.FontSize = 43;
             line.Alignment = TextAlignment.MiddleLeft;
             line.Color = UIFactory.Ink;
         }
