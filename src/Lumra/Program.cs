@@ -7,10 +7,11 @@ namespace Lumra;
 public static class Program
 {
     private const int UsageError = 2;
-    private const string StartScene = "Start";
+    private const string StartScene = StartSceneBuilder.Name;
 
     public static int Main(string[] args)
     {
+        SceneRegistry.Register(StartSceneBuilder.Name, StartSceneBuilder.Build);
         SceneRegistry.Register(GameSceneBuilder.Name, GameSceneBuilder.Build);
         SceneRegistry.Register(DiagnosticSceneBuilder.Name, DiagnosticSceneBuilder.Build);
         SceneRegistry.Register(CharacterPreviewSceneBuilder.Name, CharacterPreviewSceneBuilder.Build);
@@ -83,7 +84,8 @@ public static class Program
     {
         string contentRoot = options.ContentDir ?? AssetLoader.DefaultContentRoot;
         RasterWarmup.Start();
-        if (scene == GameSceneBuilder.Name) StartupPrefetch.Start(contentRoot);
+        // The start scene leads into the game, so the game's look-ahead is worth starting behind it too.
+        if (scene == GameSceneBuilder.Name || scene == StartScene) StartupPrefetch.Start(contentRoot);
         DesktopHost host;
         try
         {
@@ -108,6 +110,10 @@ public static class Program
             {
                 Log.Exception(e);
                 return 1;
+            }
+            finally
+            {
+                EngineServices.FlushPreferences();
             }
         }
         Log.Info("Lumra closed.");

@@ -18,4 +18,20 @@ public static class EngineServices
         Preferences.Current = new PreferenceStore(Path.Combine(configDir, PreferencesFileName));
         Gallery.Current = new GallerySaver(picturesDir);
     }
+
+    /// <summary>
+    /// Writes the preference store out when the run ends, so code that only sets a preference (without flushing)
+    /// still has it kept for the next run. A failed write is logged by the store and not rethrown: quitting goes on.
+    /// </summary>
+    public static void FlushPreferences()
+    {
+        try
+        {
+            Preferences.Current?.Flush();
+        }
+        catch (IOException)
+        {
+            // already in the log
+        }
+    }
 }

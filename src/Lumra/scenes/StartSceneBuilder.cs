@@ -1,0 +1,168 @@
+using System.Numerics;
+using Lumra.Platform;
+
+namespace Lumra.Scenes;
+
+/// <summary>
+/// The start scene as an editor would author it: a pastel backdrop with soft circles, the title and a subtitle,
+/// a bubble whose picture turns through a few tops, the Start button, the version label in the bottom-right
+/// corner, and the "What's new" panel over a backdrop that the first Start of a new version opens.
+/// </summary>
+public static class StartSceneBuilder
+{
+    public const string Name = "Start";
+
+    /// <summary>The panel's lines about this release.</summary>
+    public static readonly string[] NewLines =
+    {
+        "Build a character from over 100 parts",
+        "Recolour every colour slot of every part",
+        "Take a colour from the screen with Pick",
+        "Save a screenshot of your character: F12",
+    };
+
+    private static readonly Color Background = new(0.96f, 0.93f, 0.98f, 1);
+    private static readonly Color Blush = new(1f, 0.86f, 0.9f, 1);
+    private static readonly Color Mint = new(0.84f, 0.95f, 0.91f, 1);
+    private static readonly Color BackdropColor = new(0.12f, 0.09f, 0.16f, 0.45f);
+    private static readonly string[] Tops = { "toptee", "topheart", "tophoodie", "topstripes", "topbow", "topvest" };
+    private const string TopsAtlas = "atlases/icons/top-clothes";
+    private const float CardHeight = 1100f;
+
+    public static void Build(Scene scene)
+    {
+        scene.CreateObject("camera").AddComponent<Camera>().BackgroundColor = Background;
+        var ui = UIFactory.Canvas(scene, "UIRoot");
+        AddSoftCircle(ui, "blushCircle", new Vector2(-420, 700), 760, Blush);
+        AddSoftCircle(ui, "mintCircle", new Vector2(460, -640), 820, Mint);
+        AddTitle(ui);
+        AddPictureBubble(ui);
+        var start = StartButton(ui, new Vector2(0, -520));
+        var version = AddVersionLabel(ui);
+        var upcoming = AddUpcomingPanel(ui);
+        upcoming.versionText = version;
+        upcoming.applicationVersion = Program.Version;
+        start.OnClick.AddListener(upcoming.LoadGame);
+        UIFactory.Canvas(scene, "Tooltips", order: 100).AddComponent<TooltipPresenter>();
+    }
+
+    private static void AddSoftCircle(SceneObject ui, string name, Vector2 centre, float diameter, Color color)
+    {
+        var image = UIFactory.Rect(ui, name, centre, new Vector2(diameter)).AddComponent<Image>();
+        image.Color = color;
+        image.CornerRadius = diameter / 2;
+        image.RaycastTarget = false;
+    }
+
+    private static void AddTitle(SceneObject ui)
+    {
+        var title = TopLabel(ui, "title", -360, 240, "Lumra");
+        title.FontSize = 220;
+        title.Bold = true;
+        var subtitle = TopLabel(ui, "subtitle", -540, 90, "Dress up a character all your own");
+        subtitle.FontSize = 56;
+        subtitle.Color = UIFactory.Ink.WithAlpha(0.7f);
+    }
+
+    private static Label TopLabel(SceneObject ui, string name, float y, float height, string text)
+    {
+        var obj = UIFactory.Rect(ui, name, new Vector2(0, y), new Vector2(960, height));
+        var rt = obj.GetComponent<RectTransform>();
+        rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 1);
+        var label = obj.AddComponent<Label>();
+        label.Text = text;
+        label.Color = UIFactory.Ink;
+        return label;
+    }
+
+    // The picture's object starts hidden: the feed shows it once the atlas has loaded.
+    private static void AddPictureBubble(SceneObject ui)
+    {
+        var bubble = UIFactory.Rect(ui, "pictureBubble", new Vector2(0, 80), new Vector2(520, 520));
+        var round = bubble.AddComponent<Image>();
+        round.Color = UIFactory.Panel;
+        round.CornerRadius = 260;
+        round.RaycastTarget = false;
+        var picture = UIFactory.Rect(bubble, "picture", Vector2.Zero, new Vector2(380, 380));
+        var image = picture.AddComponent<Image>();
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        var turning = picture.AddComponent<UISimpleImageAnim>();
+        turning.image = image;
+        turning.timePerSprite = 1.2f;
+        picture.SetActive(false);
+        var feed = bubble.AddComponent<UIAtlasSpriteFeed>();
+        feed.atlas = new AssetReference(TopsAtlas);
+        feed.spriteNames = Tops;
+        feed.animation = turning;
+    }
+
+    private static Button StartButton(SceneObject parent, Vector2 position)
+    {
+        var button = UIFactory.Button(parent, "startButton", position, new Vector2(560, 170), "Start", cornerRadius: 85);
+        button.TargetImage.Color = UIFactory.Accent;
+        var label = button.SceneObject.FindChild("Label").GetComponent<Label>();
+        label.FontSize = 76;
+        label.Bold = true;
+        return button;
+    }
+
+    private static Label AddVersionLabel(SceneObject ui)
+    {
+        var obj = UIFactory.Rect(ui, "versionText", new Vector2(-40, 40), new Vector2(360, 70));
+        var rt = obj.GetComponent<RectTransform>();
+        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(1, 0);
+        var label = obj.AddComponent<Label>();
+        label.FontSize = 40;
+        label.Alignment = TextAlignment.MiddleRight;
+        label.Color = UIFactory.Ink.WithAlpha(0.6f);
+        return label;
+    }
+
+    // Authored last so that it draws and takes presses over everything else on the canvas.
+    private static UIUpcoming AddUpcomingPanel(SceneObject ui)
+    {
+        var root = UIFactory.Rect(ui, nameof(UIUpcoming), Vector2.Zero, Vector2.Zero);
+        root.GetComponent<RectTransform>().Stretch();
+        var upcoming = root.AddComponent<UIUpcoming>();
+        Backdrop.Create(root, BackdropColor);
+        var card = UIFactory.Rect(root, "Card", Vector2.Zero, new Vector2(900, CardHeight));
+        var image = card.AddComponent<Image>();
+        image.Color = UIFactory.Panel;
+        image.CornerRadius = 60;
+        upcoming.openMenuAnimation = card.AddComponent<UIAnimationPlayer>();
+        upcoming.openMenuAnimation.Clip = UIAnimationClip.PopIn(0.25f);
+        AddNews(card);
+        StartButton(card, new Vector2(0, -CardHeight / 2 + 150)).OnClick.AddListener(upcoming.LoadGame);
+        AddCloseButton(card, upcoming);
+        return upcoming;
+    }
+
+    // Closing the news leads on just as its Start does: the panel is only ever a stop on the way in.
+    private static void AddCloseButton(SceneObject card, UIUpcoming upcoming)
+    {
+        var close = UIFactory.Button(card, "closeButton", new Vector2(-90, -90), new Vector2(120, 120), "×", upcoming.LoadGame, cornerRadius: 60);
+        var rt = close.SceneObject.GetComponent<RectTransform>();
+        rt.AnchorMin = rt.AnchorMax = Vector2.One;
+        close.TargetImage.Color = new Color(0.88f, 0.86f, 0.94f, 1);
+        close.SceneObject.FindChild("Label").GetComponent<Label>().FontSize = 72;
+        close.Tooltip = "Close and start";
+    }
+
+    private static void AddNews(SceneObject card)
+    {
+        var heading = UIFactory.Rect(card, "heading", new Vector2(0, CardHeight / 2 - 130), new Vector2(780, 130)).AddComponent<Label>();
+        heading.Text = "What's new";
+        heading.FontSize = 84;
+        heading.Bold = true;
+        heading.Color = UIFactory.Ink;
+        for (int i = 0; i < NewLines.Length; i++)
+        {
+            var line = UIFactory.Rect(card, "line" + (i + 1), new Vector2(0, 270 - i * 130), new Vector2(800, 110)).AddComponent<Label>();
+            line.Text = "• " + NewLines[i];
+            line.FontSize = 43;
+            line.Alignment = TextAlignment.MiddleLeft;
+            line.Color = UIFactory.Ink;
+        }
+    }
+}
