@@ -31,8 +31,7 @@ public partial class CameraHandler
 
     public CameraHandler(Camera targetCamera, Camera backgroundCamera, RectTransform uiBottomTransform, RectTransform uiTargetTransform)
     {
-        camera = targetCamera;
-        CameraHandler.backgroundCamera = backgroundCamera;
+        UseCameras(targetCamera, backgroundCamera);
         uiTarget = uiTargetTransform;
         uiBottom = uiBottomTransform;
         initialSize = camera.OrthographicSize;
@@ -52,6 +51,13 @@ public partial class CameraHandler
             if (camera != null) camera.BackgroundColor = value;
         }
     }
+
+    /// <summary>
+    /// The clear colour the scene was made with (white unless the scene says otherwise): what shows behind the
+    /// character while no background part is on, so a character without one looks the same before and after a
+    /// background has come and gone.
+    /// </summary>
+    public static Color SceneBackgroundColor { get; private set; } = Color.White;
 
     /// <summary>The limits of the root's height: x the upper, y the lower.</summary>
     public static Vector2 MinMaxHeight => minMaxHeight;
@@ -135,6 +141,7 @@ public partial class CameraHandler
     {
         camera = main;
         backgroundCamera = background;
+        SceneBackgroundColor = background != null ? background.BackgroundColor : Color.White;
     }
 
     private static void RecalculateAll()

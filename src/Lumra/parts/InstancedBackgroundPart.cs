@@ -73,7 +73,7 @@ public class InstancedBackgroundPart : Component, IInstancedPart
 
     public void Unload()
     {
-        CameraHandler.BackgroundColor = PartColors.OpaqueWhite;
+        CameraHandler.BackgroundColor = CameraHandler.SceneBackgroundColor;
         if (AtlasRef != null && AtlasRef.RuntimeKeyIsValid()) AssetLibrary.ReleaseByRef(AtlasRef);
         SceneObject.Destroy();
     }

@@ -44,6 +44,7 @@ public static class StartSceneBuilder
         upcoming.applicationVersion = Program.Version;
         start.OnClick.AddListener(upcoming.LoadGame);
         UIFactory.Canvas(scene, "Tooltips", order: 100).AddComponent<TooltipPresenter>();
+        scene.CreateObject("ScreenshotKey").AddComponent<ScreenshotKey>();
     }
 
     private static void AddSoftCircle(SceneObject ui, string name, Vector2 centre, float diameter, Color color)

@@ -18,9 +18,10 @@ public sealed class JourneyWindowTests : IDisposable
     private const string Row0 = Saves + "/scrollRect/content/slot 0";
     private const string Extras = "UIRoot/UIExtrasMenu";
     private const string Settings = "UIRoot/UISettings/Panel";
+    private const string Toast = "UIRoot/UIToast/text";
     private const string Yes = "UIRoot/UIConfirmationWindow/Card/confirmButton";
-    private const string StartButton = StartScene.StartButton;
-    private const string PanelStart = StartScene.PanelStartButton;
+    private const string StartButton = "UIRoot/startButton";
+    private const string PanelStart = "UIRoot/UIUpcoming/Card/startButton";
     private readonly TempFolder folder = new();
     private readonly string screens = Path.Combine(AppContext.BaseDirectory, "journey");
     private int shots;
@@ -51,7 +52,7 @@ public sealed class JourneyWindowTests : IDisposable
             x.Click(x.Still(PanelStart));
             x.WaitForText(Log, "Start-up complete");
 
-            Dress(x, "Clothes", PartType.TopClothes, "TopTee", shoot: true);
+            Dress(x, "Clothes", PartType.TopClothes, "TopTee", menuShots: true, customiserShot: "customiser-with-sliders");
             Dress(x, "Hair", PartType.FrontHair, "FringeBlunt");
 
             x.Click(x.Still("UIRoot/saveMenuButton"));
@@ -84,10 +85,11 @@ public sealed class JourneyWindowTests : IDisposable
 
             x.Click(x.Still(Extras + "/menuButton"));
             int exports = Directory.Exists(Album) ? Directory.GetFiles(Album).Length : 0;
+            int granted = Count(File.ReadAllText(Log), "Permission result: Granted");
             x.Click(x.Still(Extras + "/listRoot/screenShotButton"));
-            x.WaitForFile(Log, t => Count(t, "Permission result: Granted") == shots + 1, "the extras screenshot");
-            Shot(x, "toast", x.Widget("UIRoot/UIToast"));
-            Assert.Equal(exports + 2, Directory.GetFiles(Album).Length);
+            x.WaitForFile(Log, t => Count(t, "Permission result: Granted") == granted + 1, "the extras screenshot");
+            Shot(x, "toast", x.WaitFor(d => d.Any(e => e.path == Toast && e.text == "Captured"), "the toast").First(), toastMayShow: true);
+            Assert.Equal(exports + 1, Directory.GetFiles(Album).Length); // the toast shot was moved away
 
             x.Click(x.Still(Extras + "/listRoot/settingsButton"));
             Shot(x, "settings", x.Still(Settings + "/useWheelToggle/trueButton"));
@@ -95,7 +97,7 @@ public sealed class JourneyWindowTests : IDisposable
             x.Still(Settings + "/useWheelToggle/falseButton");
             x.Click(x.Still(Settings + "/topButtons/closeButton"));
             x.Click(x.Still(Extras + "/menuButton"));
-            Dress(x, "Clothes", PartType.BottomClothes, "PantsJeans", shoot: true, customiserShot: "customiser-with-wheel");
+            Dress(x, "Clothes", PartType.BottomClothes, "PantsJeans", customiserShot: "customiser-with-wheel");
         }
         using (before)
         using (after)
@@ -117,21 +119,21 @@ public sealed class JourneyWindowTests : IDisposable
         string log = File.ReadAllText(Log);
         Assert.DoesNotContain("[error]", log);
         Assert.DoesNotContain("[exception]", log);
-        Assert.Equal(1, Count(log, "Toast: Saved") - 1); // New Save twice: "Saved" both times, nothing failed
+        Assert.Equal(2, Count(log, "Toast: Saved")); // both new saves, and nothing failed
     }
 
     // Category, part type (a shot of the open category and of the part menu), a tile, the customiser, accept, close.
-    private void Dress(XSession x, string category, PartType type, string tile, bool shoot = false, string customiserShot = "customiser-with-sliders")
+    private void Dress(XSession x, string category, PartType type, string tile, bool menuShots = false, string customiserShot = null)
     {
         string typeButton = $"{Bar}/{category}/partTypes/{type}";
         if (!x.WaitFor(_ => true, "a dump").Any(e => e.path == typeButton && e.pressable)) x.Click(x.Still($"{Bar}/{category}"));
-        if (shoot) Shot(x, "main-screen-open-category", x.Still(typeButton));
+        if (menuShots) Shot(x, "main-screen-open-category", x.Still(typeButton));
         x.Click(x.Still(typeButton));
         x.Still(Menu + "/topButtons/closeButton");
-        if (shoot) Shot(x, "part-menu", x.Still($"{Menu}/scrollRect/content/{tile}"));
+        if (menuShots) Shot(x, "part-menu", x.Still($"{Menu}/scrollRect/content/{tile}"));
         x.Click(x.Still($"{Menu}/scrollRect/content/{tile}"));
         var accept = x.Still(Customiser + "/topButtons/acceptButton");
-        if (shoot) Shot(x, customiserShot, accept);
+        if (customiserShot != null) Shot(x, customiserShot, accept);
         x.Click(accept);
         x.Click(x.Still(Menu + "/topButtons/closeButton"));
         x.Still($"{Bar}/{category}");
@@ -159,12 +161,12 @@ public sealed class JourneyWindowTests : IDisposable
     }
 
     // F12 exports the window as drawn; the export is moved beside the tests under the screen's name.
-    private void Shot(XSession x, string name, UIDumpEntry settledOn)
+    private void Shot(XSession x, string name, UIDumpEntry settledOn, bool toastMayShow = false)
     {
         Assert.NotNull(settledOn);
-        WaitForToastToGo(x);
+        if (!toastMayShow) WaitForToastToGo(x);
         string path = Export(x);
-        File.Move(path, Path.Combine(screens, $"{shots:00}-{name}.png"), overwrite: true);
+        File.Move(path, Path.Combine(screens, $"{++shots:00}-{name}.png"), overwrite: true);
     }
 
     private string Export(XSession x)
@@ -172,23 +174,22 @@ public sealed class JourneyWindowTests : IDisposable
         int granted = Count(File.ReadAllText(Log), "Permission result: Granted");
         x.Key("F12");
         x.WaitForFile(Log, t => Count(t, "Permission result: Granted") == granted + 1, "an export");
-        shots++;
         return Directory.GetFiles(Album).OrderByDescending(File.GetLastWriteTimeUtc).First();
     }
 
     private static void WaitForToastToGo(XSession x) =>
-        x.WaitFor(d => !d.Any(e => e.path == "UIRoot/UIToast" && e.y + e.height > 0), "the toast to go");
+        x.WaitFor(d => !d.Any(e => e.path == Toast && e.y + e.height > 0), "the toast to go");
 
-    // The extras screenshot is the one left in the album: the corners where the save and extras buttons sit
-    // show the background, not a button.
+    // The extras screenshot is the one left in the album: where the save button's, the extras button's and the
+    // open list's glyphs are drawn on screen, the picture shows the scene's backdrop.
     private void AssertScreenshotHasNoUI()
     {
-        using var image = RgbImage.DecodePng(File.ReadAllBytes(Path.Combine(Album, "Lumra Capture.png")));
-        foreach (var (px, py) in new[] { (55, 55), (image.Width - 55, 55) })
-        {
-            var (r, g, b) = image.GetPixel(px, py);
-            Assert.False(r > 250 && g > 250 && b > 250, $"a button is in the picture at ({px}, {py})");
-        }
+        string picture = Path.Combine(Album, "Lumra Capture.png");
+        File.Copy(picture, Path.Combine(screens, "extras-screenshot.png"), overwrite: true);
+        using var image = RgbImage.DecodePng(File.ReadAllBytes(picture));
+        var backdrop = WindowPixels.Rgb(Lumra.Scenes.GameSceneBuilder.Backdrop);
+        foreach (var (px, py) in new[] { (55, 55), (485, 55), (485, 135) })
+            WindowPixels.AssertColor(image, (px, py), backdrop, "the backdrop where a menu glyph sits", tolerance: 10);
     }
 
     private static int Differing(RgbImage a, RgbImage b)
@@ -199,7 +200,7 @@ public sealed class JourneyWindowTests : IDisposable
             {
                 var (r1, g1, b1) = a.GetPixel(x, y);
                 var (r2, g2, b2) = b.GetPixel(x, y);
-                if (Math.Abs(r1 - r2) > 24 || Math.Abs(g1 - g2) > 24 || Math.Abs(b1 - b2) > 24) n++;
+                if (Math.Abs(r1 - r2) > 10 || Math.Abs(g1 - g2) > 10 || Math.Abs(b1 - b2) > 10) n++;
             }
         return n;
     }

@@ -87,19 +87,29 @@ public sealed class XSession : IDisposable
         return null;
     }
 
-    /// <summary>The widget once a click at its centre would reach it and it has stopped moving (animations done).</summary>
+    /// <summary>
+    /// The widget once a click at its centre would reach it and it has stopped moving: the same rectangle for a
+    /// fifth of a second, longer than an eased animation's slow turn at its overshoot can hold one.
+    /// </summary>
     public UIDumpEntry Still(string path)
     {
         UIDumpEntry last = null;
+        var since = DateTime.UtcNow;
         WaitFor(d =>
         {
             var e = d.FirstOrDefault(w => w.path == path);
-            bool settled = e != null && e.pressable && e == last;
-            last = e;
-            return settled;
+            if (e == null || !e.pressable || e != last)
+            {
+                last = e;
+                since = DateTime.UtcNow;
+                return false;
+            }
+            return DateTime.UtcNow - since >= StillFor;
         }, path + " to be pressable and still");
         return last;
     }
+
+    private static readonly TimeSpan StillFor = TimeSpan.FromMilliseconds(200);
 
     public UIDumpEntry Widget(string path) => WaitFor(d => d.Any(e => e.path == path), path).First(e => e.path == path);
 

@@ -38,6 +38,19 @@ public class BackgroundPartTests
     }
 
     [Fact]
+    public void Removing_a_background_brings_back_the_colour_the_game_scene_was_made_with()
+    {
+        using var session = new Lumra.Tests.UI.GameSceneSession(Root, animations: false);
+        var cameras = session.Host.Scene.FindComponents<Camera>();
+        session.Host.Await(PartHandler.SelectPart(Part("PlainColour")));
+        Part("PlainColour").RuntimeInstance.SetColor(0, new Color(0.2f, 0.4f, 0.6f, 1));
+
+        session.Host.Await(PartHandler.Reset());
+
+        Assert.All(cameras, c => Assert.Equal(Lumra.Scenes.GameSceneBuilder.Backdrop, c.BackgroundColor));
+    }
+
+    [Fact]
     public void A_colour_only_background_never_touches_the_asset_library_for_an_atlas()
     {
         using var f = new CharacterFixture();

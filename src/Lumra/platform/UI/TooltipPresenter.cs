@@ -60,7 +60,10 @@ public sealed class TooltipPresenter : Component
         var at = Input.PointerPosition / scale;
         float half = rt.SizeDelta.X / 2;
         float maxX = Screen.Width / scale - half;
-        rt.AnchoredPosition = new Vector2(Math.Clamp(at.X, half, Math.Max(half, maxX)), at.Y + 40);
+        // Above the pointer where it fits, below it near the top edge, so the words are never cut off.
+        float y = at.Y + 40;
+        if (y + rt.SizeDelta.Y > Screen.Height / scale) y = at.Y - 60 - rt.SizeDelta.Y;
+        rt.AnchoredPosition = new Vector2(Math.Clamp(at.X, half, Math.Max(half, maxX)), y);
         pill.SceneObject.SetActive(true);
     }
 

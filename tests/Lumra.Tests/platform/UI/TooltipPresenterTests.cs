@@ -35,4 +35,25 @@ public class TooltipPresenterTests
         Input.QueuePointerUp(new Vector2(270, 480));
         host.Step();
     }
+
+    [Theory]
+    [InlineData(900, 40)]  // near the top edge: shown below the pointer
+    [InlineData(480, 270)] // mid-window: above it
+    [InlineData(60, 20)]   // near the bottom-left corner
+    public void A_tooltip_stays_inside_the_window_wherever_its_button_is(float pointerY, float pointerX)
+    {
+        using var host = new HeadlessHost(540, 960);
+        var canvas = Canvas(host.Scene);
+        var at = new Vector2(pointerX, pointerY);
+        Button(canvas, "button", at * 2 - new Vector2(540, 960), new Vector2(120, 120)).Tooltip = "Extras";
+        var tips = Canvas(host.Scene, "Tooltips", order: 100).AddComponent<TooltipPresenter>();
+
+        Input.QueuePointerMove(at);
+        host.Step(50);
+
+        Assert.True(tips.IsShowing);
+        var rect = host.Scene.Find("Tooltips/tooltip").GetComponent<RectTransform>().GetScreenRect();
+        Assert.True(rect.xMin >= 0 && rect.yMin >= 0 && rect.xMax <= 540 && rect.yMax <= 960, $"tooltip at {rect}");
+        Assert.False(rect.Contains(at), "the tooltip covers the pointer");
+    }
 }
