@@ -11,7 +11,11 @@ public sealed class TooltipPresenter : Component
 {
     public const float Delay = 0.6f;
 
+    private const int CheckEveryFrames = 10;
+
     private Selectable under;
+    private bool covered;
+    private int framesSinceCheck;
     private float rested;
     private Image pill;
     private Label text;
@@ -44,12 +48,30 @@ public sealed class TooltipPresenter : Component
         {
             under = events.PressOnUI ? null : hovered;
             rested = 0;
+            covered = false;
             Hide();
             return;
         }
-        if (under == null || string.IsNullOrEmpty(under.Tooltip)) return;
+        if (under == null || string.IsNullOrEmpty(under.Tooltip) || Covered(events)) return;
         rested += Time.DeltaTime;
         if (rested >= Delay && !IsShowing) Show(under.Tooltip);
+    }
+
+    // The hover is only worked out when the pointer moves; a panel that opens over a resting pointer covers its
+    // widget without a move, so a few times a second the widget is looked up again under the pointer.
+    private bool Covered(UIEventSystem events)
+    {
+        if (++framesSinceCheck >= CheckEveryFrames)
+        {
+            framesSinceCheck = 0;
+            covered = FirstSelectable(events.Raycast(Input.PointerPosition)) != under;
+            if (covered)
+            {
+                rested = 0;
+                Hide();
+            }
+        }
+        return covered;
     }
 
     private void Show(string message)
@@ -72,9 +94,11 @@ public sealed class TooltipPresenter : Component
         if (pill != null) pill.SceneObject.SetActive(false);
     }
 
-    private static Selectable HoveredSelectable(UIEventSystem events)
+    private static Selectable HoveredSelectable(UIEventSystem events) => FirstSelectable(events?.Hovered);
+
+    private static Selectable FirstSelectable(SceneObject hit)
     {
-        for (var o = events?.Hovered; o != null && !o.IsDestroyed; o = o.Parent)
+        for (var o = hit; o != null && !o.IsDestroyed; o = o.Parent)
         {
             var s = o.GetComponent<Selectable>();
             if (s != null) return s.IsPressable ? s : null;

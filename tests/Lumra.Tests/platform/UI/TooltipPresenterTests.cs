@@ -36,6 +36,32 @@ public class TooltipPresenterTests
         host.Step();
     }
 
+    [Fact]
+    public void A_panel_opening_over_the_resting_pointer_takes_the_tooltip_away()
+    {
+        using var host = new HeadlessHost(540, 960);
+        var canvas = Canvas(host.Scene);
+        Button(canvas, "settingsButton", Vector2.Zero, new Vector2(200, 200)).Tooltip = "Settings";
+        var panel = UIFactory.Rect(canvas, "panel", Vector2.Zero, new Vector2(800, 800));
+        panel.AddComponent<Image>();
+        panel.SetActive(false);
+        var tips = Canvas(host.Scene, "Tooltips", order: 100).AddComponent<TooltipPresenter>();
+        Input.QueuePointerMove(new Vector2(270, 480));
+        host.Step(50);
+        Assert.True(tips.IsShowing);
+
+        panel.SetActive(true); // no pointer move: the panel now lies over the button
+        host.Step(12);
+        Assert.False(tips.IsShowing);
+        host.Step(60);
+        Assert.False(tips.IsShowing);
+
+        panel.SetActive(false);
+        Input.QueuePointerMove(new Vector2(271, 480));
+        host.Step(50);
+        Assert.True(tips.IsShowing);
+    }
+
     [Theory]
     [InlineData(900, 40)]  // near the top edge: shown below the pointer
     [InlineData(480, 270)] // mid-window: above it
