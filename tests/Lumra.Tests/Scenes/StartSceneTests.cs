@@ -96,7 +96,7 @@ public sealed class StartSceneTests : IDisposable
         var card = session.UI.Find(StartSceneSession.Panel + "/Card");
         try
         {
-            session.Press(StartSceneSession.StartButton);
+            session.UI.Click(StartSceneSession.StartButton);
             Assert.True(card.Transform.LocalScale.X < 1, "the panel starts small and grows");
             session.UI.Frames(30);
             Assert.Equal(1, card.Transform.LocalScale.X, 3);

@@ -26,7 +26,7 @@ public sealed class PartMenuFlowTests : IDisposable
     private bool Shown(string path) => host.Scene.Find(path)?.ActiveInHierarchy == true;
 
     // Long enough for one panel to animate out and the next in (0.5 s each).
-    private void Settle(int frames = 90) => host.Step(frames);
+    private void Settle(int frames = 90) => host.StepIdle(frames);
 
     [Fact]
     public void A_category_opens_its_types_a_type_opens_the_part_menu_and_a_tile_puts_the_part_on_and_customises_it()

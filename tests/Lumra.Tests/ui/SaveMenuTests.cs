@@ -184,6 +184,36 @@ public sealed class SaveMenuTests : IDisposable
         Assert.Equal(new[] { "Slot 1", "Slot 2", "Slot 3" }, RowNames());
     }
 
+    [Theory]
+    [InlineData("overwrite", "Save failed")]
+    [InlineData("rename", "Rename failed")]
+    public void A_failing_overwrite_or_rename_is_told_and_logged_and_the_rows_go_on(string action, string toast)
+    {
+        OpenMenu();
+        NewSaves(1);
+        Log.ClearHistory();
+        if (action == "overwrite")
+        {
+            File.Delete(SlotFile("Slot 1"));
+            Directory.CreateDirectory(SlotFile("Slot 1")); // the slot's file can no longer be written
+            ui.Click(Row(0) + "/saveButton").Frames(2).Click(Yes).Frames(3);
+        }
+        else
+        {
+            Directory.CreateDirectory(SlotFile("Zed")); // the new name's file cannot be made
+            ui.Click(Row(0) + "/nameInput");
+            for (int i = 0; i < "Slot 1".Length; i++) ui.Press(Key.Backspace);
+            ui.Type("Zed").Press(Key.Enter).Frames(3);
+        }
+
+        Assert.Equal(toast, UIToast.LastMessage);
+        Assert.Contains(Log.Entries, e => e.Level == LogLevel.Exception);
+        Assert.Equal(new[] { "Slot 1" }, RowNames());
+        Assert.True(UIRoot.RootGroup.Interactable);
+        ui.Click(Row(0) + "/deleteButton").Frames(2); // the rebuilt row listens
+        Assert.Equal("Delete Save", UIRoot.ConfirmationWindow.descriptionText.Text);
+    }
+
     [Fact]
     public void A_failing_new_save_is_told_and_logged_closes_the_menu_and_leaves_the_save_button_working()
     {

@@ -24,6 +24,22 @@ public sealed class HeadlessHost : EngineHost
     }
 
     /// <summary>
+    /// Runs frames until <paramref name="frames"/> of them have ended with nothing loading, so what a test steps
+    /// through never depends on how fast the loading threads were. Gives up (throwing) after the real-time limit.
+    /// </summary>
+    public void StepIdle(int frames, double timeoutSeconds = 20)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(timeoutSeconds);
+        for (int idle = 0; idle < frames;)
+        {
+            if (DateTime.UtcNow > deadline) throw new TimeoutException($"Timed out after {timeoutSeconds} s waiting for loads to finish.");
+            RunFrame(FrameSeconds);
+            if (Assets.PendingLoads == 0 && !Scheduler.HasPostedWork) idle++;
+            else Thread.Sleep(1);
+        }
+    }
+
+    /// <summary>
     /// Runs frames until the condition holds; gives up (throwing) after the real-time limit. Loading threads
     /// work in real time, so between frames the host waits briefly for their completions.
     /// </summary>

@@ -70,9 +70,10 @@ public sealed class UIDriver
         return this;
     }
 
+    /// <summary>Frames that end with nothing loading: what follows a click never depends on the loading threads' speed.</summary>
     public UIDriver Frames(int n = 1)
     {
-        Host.Step(n);
+        Host.StepIdle(n);
         return this;
     }
 }
