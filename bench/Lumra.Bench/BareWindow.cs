@@ -33,4 +33,12 @@ internal sealed class BareWindow : Game
         base.Draw(gameTime);
         Exit();
     }
+
+    // Reported as the game reports its own first frame, so the two are timed alike.
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        var started = System.Diagnostics.Process.GetCurrentProcess().StartTime.ToUniversalTime();
+        Console.WriteLine($"{Lumra.Platform.DesktopHost.FirstFrameLine} {(DateTime.UtcNow - started).TotalMilliseconds:0} ms after the process started.");
+    }
 }

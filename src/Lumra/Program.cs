@@ -62,17 +62,7 @@ public static class Program
         Log.Info($"Lumra {Version} starting, {options.Width}x{options.Height}, scene '{scene}'.");
         try
         {
-            EngineServices.Configure(dataDir, options.ConfigDir ?? AppFolders.DefaultConfigDir(), options.PicturesDir ?? AppFolders.DefaultPicturesDir());
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"The data, settings or pictures folder cannot be used: {e.Message}");
-            Log.CloseFile();
-            return 1;
-        }
-        try
-        {
-            return RunWindow(options, scene);
+            return RunWindow(options, scene, dataDir);
         }
         finally
         {
@@ -80,12 +70,16 @@ public static class Program
         }
     }
 
-    private static int RunWindow(AppOptions options, string scene)
+    // The folders and the preference store are made ready on a pool thread while the window is created (nothing
+    // touches them before the first frame), and waited for before the loop starts.
+    private static int RunWindow(AppOptions options, string scene, string dataDir)
     {
         string contentRoot = options.ContentDir ?? AssetLoader.DefaultContentRoot;
         RasterWarmup.Start();
         // The start scene leads into the game, so the game's look-ahead is worth starting behind it too.
         if (scene == GameSceneBuilder.Name || scene == StartScene) StartupPrefetch.Start(contentRoot);
+        var configuring = Task.Run(() => EngineServices.Configure(dataDir,
+            options.ConfigDir ?? AppFolders.DefaultConfigDir(), options.PicturesDir ?? AppFolders.DefaultPicturesDir()));
         DesktopHost host;
         try
         {
@@ -98,6 +92,15 @@ public static class Program
         }
         using (host)
         {
+            try
+            {
+                configuring.GetAwaiter().GetResult();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"The data, settings or pictures folder cannot be used: {e.Message}");
+                return 1;
+            }
             host.QuitAfterFrames = options.Frames;
             host.CapturePath = options.CapturePath;
             if (options.UIDumpPath != null) host.UIDump = new UIDumpWriter(options.UIDumpPath);

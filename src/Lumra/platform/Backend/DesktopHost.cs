@@ -38,6 +38,11 @@ public sealed class DesktopHost : EngineHost
     /// <summary>Frames drawn while no content was loading; the frame limit counts these.</summary>
     public int FramesCounted { get; private set; }
 
+    /// <summary>The start of the log line that tells when the first frame with nothing loading was shown.</summary>
+    public const string FirstFrameLine = "First frame shown";
+
+    private bool firstFrameLogged;
+
     /// <summary>Runs the game loop on this thread until the window closes or the frame limit is reached.</summary>
     public void Run() => game.Run();
 
@@ -92,7 +97,16 @@ public sealed class DesktopHost : EngineHost
         bool last = QuitAfterFrames > 0 && FramesCounted >= QuitAfterFrames;
         if (last && CapturePath != null) WriteCapture(CapturePath);
         Present();
+        if (FramesCounted == 1 && !firstFrameLogged) LogFirstFrame();
         if (last) game.Exit();
+    }
+
+    // How long a player waits for the first finished frame, from the moment the process was started.
+    private void LogFirstFrame()
+    {
+        firstFrameLogged = true;
+        var started = System.Diagnostics.Process.GetCurrentProcess().StartTime.ToUniversalTime();
+        Log.Info($"{FirstFrameLine} {(DateTime.UtcNow - started).TotalMilliseconds:0} ms after the process started.");
     }
 
     // The pointer shows what can be pressed: a hand over pressable widgets, the arrow elsewhere.
