@@ -66,18 +66,14 @@ public class UIPartCustomiser : Component
     public async Task OpenAnimation(CancellationToken ct)
     {
         listenToTouchInput = false;
-        SceneObject.SetActive(true);
-        await Utils.PlayAnimation(ct, openMenuAnimation, 0);
-        await Utils.PlayAnimation(ct, raiseTopButtonsAnimation, 0);
+        await UIPanelAnimation.Open(ct, SceneObject, openMenuAnimation, raiseTopButtonsAnimation);
         listenToTouchInput = true;
     }
 
     public async Task CloseAnimation(CancellationToken ct, bool turnOff)
     {
         listenToTouchInput = false;
-        await Utils.PlayAnimationBackwards(ct, raiseTopButtonsAnimation, 0);
-        await Utils.PlayAnimationBackwards(ct, openMenuAnimation, 0);
-        if (turnOff) SceneObject.SetActive(false);
+        await UIPanelAnimation.Close(ct, SceneObject, openMenuAnimation, raiseTopButtonsAnimation, turnOff);
     }
 
     /// <summary>Keeps the view fitted to the box while the task runs (the camera area moves with the panel).</summary>

@@ -62,12 +62,7 @@ public class UIPartMenu : Component
 
     public Task Random(PartType partType) => PartHandler.RandomisePartType(partType, Array.Empty<CharacterPartData>());
 
-    public async Task CloseAnimation(CancellationToken ct)
-    {
-        await Utils.PlayAnimationBackwards(ct, raiseTopButtonsAnimation, 0);
-        await Utils.PlayAnimationBackwards(ct, openMenuAnimation, 0);
-        SceneObject.SetActive(false);
-    }
+    public Task CloseAnimation(CancellationToken ct) => UIPanelAnimation.Close(ct, SceneObject, openMenuAnimation, raiseTopButtonsAnimation);
 
     // One menu cycle; true when the menu is to close (back key or close button).
     private async Task<bool> RunCycle(CancellationTokenSource cycle, Func<PartType> shown, Action flip, PartType partType, PartType alternate)
@@ -145,12 +140,7 @@ public class UIPartMenu : Component
         foreach (var tile in spawnedUIParts) tile.Refresh();
     }
 
-    private async Task OpenAnimation(CancellationToken ct)
-    {
-        SceneObject.SetActive(true);
-        await Utils.PlayAnimation(ct, openMenuAnimation, 0);
-        await Utils.PlayAnimation(ct, raiseTopButtonsAnimation, 0);
-    }
+    private Task OpenAnimation(CancellationToken ct) => UIPanelAnimation.Open(ct, SceneObject, openMenuAnimation, raiseTopButtonsAnimation);
 
     private void Clear(PartType partType)
     {

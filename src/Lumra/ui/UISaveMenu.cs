@@ -112,17 +112,7 @@ public class UISaveMenu : Component
         currentSlots.Clear();
     }
 
-    public async Task OpenAnimation(CancellationToken ct)
-    {
-        SceneObject.SetActive(true);
-        await Utils.PlayAnimation(ct, openMenuAnimation, 0);
-        await Utils.PlayAnimation(ct, raiseTopButtonsAnimation, 0);
-    }
+    public Task OpenAnimation(CancellationToken ct) => UIPanelAnimation.Open(ct, SceneObject, openMenuAnimation, raiseTopButtonsAnimation);
 
-    public async Task CloseAnimation(CancellationToken ct)
-    {
-        await Utils.PlayAnimationBackwards(ct, raiseTopButtonsAnimation, 0);
-        await Utils.PlayAnimationBackwards(ct, openMenuAnimation, 0);
-        SceneObject.SetActive(false);
-    }
+    public Task CloseAnimation(CancellationToken ct) => UIPanelAnimation.Close(ct, SceneObject, openMenuAnimation, raiseTopButtonsAnimation);
 }

@@ -51,19 +51,9 @@ public class UISettings : Component
         useSmallIconsToggle.Value = SettingsHandler.UseSmallIcons;
     }
 
-    public async Task OpenAnimation(CancellationToken ct)
-    {
-        SceneObject.SetActive(true);
-        await Utils.PlayAnimation(ct, openMenuAnimation, 0);
-        await Utils.PlayAnimation(ct, raiseTopButtonsAnimation, 0);
-    }
+    public Task OpenAnimation(CancellationToken ct) => UIPanelAnimation.Open(ct, SceneObject, openMenuAnimation, raiseTopButtonsAnimation);
 
-    public async Task CloseAnimation(CancellationToken ct)
-    {
-        await Utils.PlayAnimationBackwards(ct, raiseTopButtonsAnimation, 0);
-        await Utils.PlayAnimationBackwards(ct, openMenuAnimation, 0);
-        SceneObject.SetActive(false);
-    }
+    public Task CloseAnimation(CancellationToken ct) => UIPanelAnimation.Close(ct, SceneObject, openMenuAnimation, raiseTopButtonsAnimation);
 
     // One press (or the back key); true when the menu is to close. The active sides are taken as they stand
     // now, so a side that already shows the value is never listened to.
