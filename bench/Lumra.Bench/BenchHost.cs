@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Lumra.Platform;
 using Microsoft.Xna.Framework.Graphics;
 
@@ -18,6 +19,9 @@ internal sealed class BenchHost : EngineHost
 
     public RenderTarget2D Target => target;
 
+    /// <summary>How long the last frame's draw list took to submit through SpriteBatch (the rest of the frame is the engine's).</summary>
+    public double LastSubmitMilliseconds { get; private set; }
+
     public override RgbImage ReadScreen() => new(Screen.Width, Screen.Height);
 
     public override void Dispose()
@@ -27,5 +31,10 @@ internal sealed class BenchHost : EngineHost
         target.Dispose();
     }
 
-    protected override void Draw(DrawList list) => executor.Execute(list, target);
+    protected override void Draw(DrawList list)
+    {
+        long start = Stopwatch.GetTimestamp();
+        executor.Execute(list, target);
+        LastSubmitMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
 }

@@ -22,7 +22,7 @@ internal static class CharacterBench
         {
             using var host = NewHost(root, out var handler);
             SelectFigures(host, root);
-            RandomiseFigures(host);
+            RandomiseFigures(host, "synthetic catalogue");
             FrameFigures(host);
         }
         finally
@@ -69,19 +69,16 @@ internal static class CharacterBench
         handle.Release();
     }
 
-    private static void RandomiseFigures(HeadlessHost host)
+    /// <summary>Randomising the whole character twice, then putting on one part of every type directly.</summary>
+    internal static void RandomiseFigures(HeadlessHost host, string label)
     {
         var none = Array.Empty<CharacterPartData>();
         double first = Time(() => host.Await(PartHandler.RandomiseAll(none), 120));
         double again = Time(() => host.Await(PartHandler.RandomiseAll(none), 120));
         host.Await(PartHandler.Reset());
-        double direct = Time(() =>
-        {
-            foreach (var type in PartHandler.AllPartTypes.Where(t => t != PartType.None))
-                host.Await(PartHandler.SelectPart(PartHandler.PartsByTypeDict[type][1]), 60);
-        });
-        Report.Add("RandomiseAll, first (ms)", first, "one part of every type put on directly", direct);
-        Report.Add("RandomiseAll, again (ms)", again, "one part of every type put on directly", direct);
+        double direct = Time(() => Outfit.PutOn(host, Outfit.OnePerType()));
+        Report.Add($"RandomiseAll, {label}, first (ms)", first, "one part of every type put on directly", direct);
+        Report.Add($"RandomiseAll, {label}, again (ms)", again, "one part of every type put on directly", direct);
     }
 
     private static void FrameFigures(HeadlessHost host)
@@ -118,7 +115,7 @@ internal static class CharacterBench
         return samples;
     }
 
-    private static List<double> Repeat(Action measured, Action after)
+    internal static List<double> Repeat(Action measured, Action after)
     {
         var samples = new List<double>();
         for (int i = 0; i < Repeats + 2; i++)
@@ -130,7 +127,7 @@ internal static class CharacterBench
         return samples;
     }
 
-    private static double Time(Action a)
+    internal static double Time(Action a)
     {
         var w = Stopwatch.StartNew();
         a();

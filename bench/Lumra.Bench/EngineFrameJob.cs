@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Numerics;
 using Lumra.Platform;
 using Microsoft.Xna.Framework.Graphics;
-using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 using Texture = Lumra.Platform.Texture;
 
@@ -24,39 +23,30 @@ internal sealed class EngineFrameJob : IGpuJob
     private readonly List<double> engine = new();
     private readonly List<double> bare = new();
     private readonly Stopwatch watch = new();
+    private readonly Alternation turns = new(Warmup, FramesPerRound, Rounds);
     private BenchHost host;
-    private SpriteBatch batch;
-    private Texture2D bareTexture;
-    private RenderTarget2D bareTarget;
-    private (Vector2 pos, XnaRectangle src)[] quads;
-    private int frame;
+    private BareSpriteBatch bareBatch;
 
     public void Start(GraphicsDevice device)
     {
         host = new BenchHost(device, 540, 960);
         var texture = MakeTexture();
         BuildScene(texture);
-        batch = new SpriteBatch(device);
-        bareTexture = new Texture2D(device, texture.Width, texture.Height, false, SurfaceFormat.Color);
-        bareTexture.SetData(texture.Pixels);
-        bareTarget = new RenderTarget2D(device, 540, 960, false, SurfaceFormat.Color, DepthFormat.Depth24Stencil8);
-        quads = Enumerable.Range(0, Groups * PerGroup)
-            .Select(i => (new Vector2(20 + i % 10 * 50, 20 + i / 10 * 90), new XnaRectangle(i % 4 * 16, 0, 16, 16))).ToArray();
+        var quads = Enumerable.Range(0, Groups * PerGroup)
+            .Select(i => (new XnaRectangle(20 + i % 10 * 50, 20 + i / 10 * 90, 16, 16), new XnaRectangle(i % 4 * 16, 0, 16, 16))).ToArray();
+        bareBatch = new BareSpriteBatch(device, texture, quads);
     }
 
     public bool Frame()
     {
-        frame++;
-        bool measuring = frame > Warmup;
-        int round = (frame - Warmup - 1) / FramesPerRound;
-        // Alternate whole rounds of each kind so both see the same conditions.
-        bool engineTurn = !measuring || round % 2 == 0;
+        turns.Next();
+        bool engineTurn = turns.FirstSide;
         watch.Restart();
         if (engineTurn) host.RunFrame(1f / 60f);
-        else DrawBare();
+        else bareBatch.Draw();
         watch.Stop();
-        if (measuring) (engineTurn ? engine : bare).Add(watch.Elapsed.TotalMilliseconds);
-        return measuring && round >= Rounds * 2;
+        if (turns.Measuring) (engineTurn ? engine : bare).Add(watch.Elapsed.TotalMilliseconds);
+        return turns.Done;
     }
 
     public void Finish()
@@ -65,21 +55,7 @@ internal sealed class EngineFrameJob : IGpuJob
         Report.Add("engine frame, 100 sprites in 25 sorting groups (median ms)", e, "bare SpriteBatch, same 100 quads", b);
         Report.Add("engine frame p99 (ms)", Stats.Percentile(engine, 0.99), "bare SpriteBatch p99", Stats.Percentile(bare, 0.99));
         host.Dispose();
-        batch.Dispose();
-        bareTexture.Dispose();
-        bareTarget.Dispose();
-    }
-
-    private void DrawBare()
-    {
-        var device = batch.GraphicsDevice;
-        device.SetRenderTarget(bareTarget);
-        device.Clear(XnaColor.Gray);
-        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend);
-        foreach (var (pos, src) in quads)
-            batch.Draw(bareTexture, new Microsoft.Xna.Framework.Vector2(pos.X, pos.Y), src, XnaColor.White);
-        batch.End();
-        device.SetRenderTarget(null);
+        bareBatch.Dispose();
     }
 
     private static Texture MakeTexture()

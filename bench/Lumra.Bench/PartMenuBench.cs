@@ -1,7 +1,5 @@
 using System.Diagnostics;
-using System.Numerics;
 using Lumra.Platform;
-using Lumra.Scenes;
 
 namespace Lumra.Bench;
 
@@ -16,13 +14,14 @@ internal static class PartMenuBench
 
     public static void Run()
     {
-        string data = Path.Combine(Path.GetTempPath(), "lumra-bench-menu-" + Guid.NewGuid().ToString("N"));
+        string data = GameScene.NewScratch("menu");
         try
         {
-            using var host = StartGame(data);
-            var (category, type) = LargestType(host);
+            using var host = new HeadlessHost(540, 960, new AssetLoader(AssetLoader.DefaultContentRoot));
+            GameScene.Start(host, data);
+            var (category, type) = GameScene.LargestType(host);
             var menu = host.Scene.FindComponent<UIPartMenu>(includeInactive: true);
-            Tap(host, $"UIRoot/uiBottom/UICategoryMenu/{category}");
+            Pointer.Tap(host, GameScene.CategoryPath(category));
             var cold = Measure(host, menu, category, type);
             var held = host.Assets.LoadAsync<SpriteAtlas>(new AssetReference(menu.assetRefDict[type].guid));
             host.Await(held.Task);
@@ -34,27 +33,8 @@ internal static class PartMenuBench
         }
         finally
         {
-            if (Directory.Exists(data)) Directory.Delete(data, true);
+            GameScene.DeleteScratch(data);
         }
-    }
-
-    private static HeadlessHost StartGame(string data)
-    {
-        AssetLibrary.ResetForNewRun();
-        SceneRegistry.Register(GameSceneBuilder.Name, GameSceneBuilder.Build);
-        var host = new HeadlessHost(540, 960, new AssetLoader(AssetLoader.DefaultContentRoot));
-        EngineServices.Configure(data, Path.Combine(data, "config"), Path.Combine(data, "pictures"));
-        host.Await(host.RequestScene(GameSceneBuilder.Name));
-        host.Await(host.Scene.FindComponent<GameManager>().Startup, 60);
-        host.Step(5);
-        return host;
-    }
-
-    private static (string Category, PartType Type) LargestType(HeadlessHost host)
-    {
-        var best = host.Scene.FindComponents<UIPartTypeButton>(includeInactive: true)
-            .OrderByDescending(b => PartHandler.PartsByTypeDict[b.partType].Count).First();
-        return (best.SceneObject.Parent.Parent.Name, best.partType);
     }
 
     private static List<double> Measure(HeadlessHost host, UIPartMenu menu, string category, PartType type)
@@ -63,27 +43,13 @@ internal static class PartMenuBench
         for (int i = 0; i < Repeats; i++)
         {
             var w = Stopwatch.StartNew();
-            Tap(host, $"UIRoot/uiBottom/UICategoryMenu/{category}/partTypes/{type}", stepAfterPress: false);
+            Pointer.Tap(host, GameScene.TypeButtonPath(category, type), stepAfterPress: false);
             host.StepUntil(() => menu.spawnedUIParts != null, 30, "the grid");
             host.Step(); // the frame that lays the grid out and draws it
             samples.Add(w.Elapsed.TotalMilliseconds);
             host.Step(60);
-            Input.QueueKeyDown(Key.Escape);
-            host.Step();
-            Input.QueueKeyUp(Key.Escape);
-            host.StepUntil(() => !menu.SceneObject.ActiveSelf, 30, "the menu to close");
-            host.Step(5);
+            PartMenu.Close(host, menu);
         }
         return samples;
-    }
-
-    private static void Tap(HeadlessHost host, string path, bool stepAfterPress = true)
-    {
-        var at = host.Scene.Find(path).GetComponent<RectTransform>().GetScreenRect().center;
-        Input.QueuePointerMove(at);
-        Input.QueuePointerDown(at);
-        host.Step();
-        Input.QueuePointerUp(at);
-        if (stepAfterPress) host.Step(2);
     }
 }

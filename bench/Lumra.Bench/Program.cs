@@ -15,11 +15,14 @@ public static class Program
             return 0;
         }
         string json = args.Length > 0 ? args[0] : Path.Combine("bench", "results", "latest.json");
+        SceneSwitchBench.Run();
+        MemoryBench.Run();
         StartupBench.Run();
         CharacterBench.Run();
         ContentBench.Run();
         PartMenuBench.Run();
-        using (var gpu = new GpuBench(new IGpuJob[] { new EngineFrameJob(), new UiPanelJob(60), new UiPanelJob(40) }))
+        InteractionBench.Run();
+        using (var gpu = new GpuBench(new IGpuJob[] { new EngineFrameJob(), new DressedFrameJob(), new UiPanelJob(60), new UiPanelJob(40) }))
             gpu.Run();
         Report.Print(json);
         return 0;

@@ -7,6 +7,7 @@ namespace Lumra.Platform;
 public sealed class Texture : IDisposable
 {
     private static int liveCount;
+    private static long liveBytes;
 
     public Texture(string name, int width, int height, byte[] premultipliedRgba)
     {
@@ -18,10 +19,14 @@ public sealed class Texture : IDisposable
         Height = height;
         Pixels = premultipliedRgba;
         Interlocked.Increment(ref liveCount);
+        Interlocked.Add(ref liveBytes, premultipliedRgba.Length);
     }
 
     /// <summary>Textures created and not yet disposed (tests check that releases really free them).</summary>
     public static int LiveCount => Volatile.Read(ref liveCount);
+
+    /// <summary>Pixel bytes of the live textures (the benchmarks' texture memory; each has the same GPU copy once drawn).</summary>
+    public static long LiveBytes => Interlocked.Read(ref liveBytes);
 
     public string Name { get; }
 
@@ -50,6 +55,7 @@ public sealed class Texture : IDisposable
     {
         if (IsDisposed) return;
         IsDisposed = true;
+        Interlocked.Add(ref liveBytes, -Pixels.Length);
         BackendHandle?.Dispose();
         BackendHandle = null;
         Pixels = Array.Empty<byte>();

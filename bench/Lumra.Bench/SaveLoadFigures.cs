@@ -1,0 +1,54 @@
+using System.Diagnostics;
+using Lumra.Platform;
+
+namespace Lumra.Bench;
+
+/// <summary>
+/// Saving and loading the character a host has on: save against serialising its records alone, load with its
+/// atlases cold against load with them held (warm), and the save file's size. The host's storage must be set up.
+/// </summary>
+internal static class SaveLoadFigures
+{
+    public static void Measure(HeadlessHost host, CharacterPartManager manager, string label)
+    {
+        int parts = PartHandler.PartsInDrawingOrder.Count;
+        host.Await(SaveHandler.CreateSave("Bench"));
+        int slot = SaveHandler.SaveFileNames.Count - 1;
+        long size = new FileInfo(SaveHandler.GetURLFromName(SaveHandler.SaveFileNames[slot])).Length;
+        var save = Repeat(() => host.Await(SaveHandler.Save(slot)));
+        var records = host.Await(manager.ExportData());
+        var serialise = Repeat(() => SaveSystem.SaveLoadSystem.ArrayToJson(records, false));
+        var cold = Repeat(() => host.Await(SaveHandler.Load(slot), 60));
+        var held = HoldAtlases(host);
+        var warm = Repeat(() => host.Await(SaveHandler.Load(slot), 60));
+        foreach (var h in held) h.Release();
+        Report.Add($"save, {label} ({parts} parts, median ms)", Stats.Median(save), "serialising its records alone", Stats.Median(serialise));
+        Report.Add($"load, {label}, atlases cold (median ms)", Stats.Median(cold), "load, atlases held (warm)", Stats.Median(warm));
+        Report.Add($"save file size, {label} (bytes)", size, "bytes a part", size / (double)parts);
+    }
+
+    // Extra handles on every atlas in use keep them loaded through the load's clear-and-reload.
+    private static List<AssetHandle> HoldAtlases(HeadlessHost host)
+    {
+        var handles = new List<AssetHandle>();
+        foreach (var part in PartHandler.PartsInDrawingOrder)
+        {
+            var atlas = part.RuntimeInstance?.AtlasRef;
+            if (atlas != null && atlas.RuntimeKeyIsValid()) handles.Add(host.Assets.LoadAsync<SpriteAtlas>(new AssetReference(atlas.guid)));
+        }
+        foreach (var h in handles) host.Await(h.Task);
+        return handles;
+    }
+
+    private static List<double> Repeat(Action a)
+    {
+        var samples = new List<double>();
+        for (int i = 0; i < 8; i++)
+        {
+            var w = Stopwatch.StartNew();
+            a();
+            if (i >= 2) samples.Add(w.Elapsed.TotalMilliseconds);
+        }
+        return samples;
+    }
+}
