@@ -6,6 +6,24 @@ namespace Lumra.Bench;
 /// </summary>
 public static class Program
 {
+    private static readonly (string name, Action run)[] Groups =
+    {
+        ("scene-switch", SceneSwitchBench.Run),
+        ("memory", MemoryBench.Run),
+        ("startup", StartupBench.Run),
+        ("character", CharacterBench.Run),
+        ("content", ContentBench.Run),
+        ("part-menu", PartMenuBench.Run),
+        ("interaction", InteractionBench.Run),
+        ("gpu", RunGpu),
+    };
+
+    private static void RunGpu()
+    {
+        using var gpu = new GpuBench(new IGpuJob[] { new EngineFrameJob(), new DressedFrameJob(), new UiPanelJob(60), new UiPanelJob(40) });
+        gpu.Run();
+    }
+
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "bare-window")
@@ -15,16 +33,12 @@ public static class Program
             return 0;
         }
         string json = args.Length > 0 ? args[0] : Path.Combine("bench", "results", "latest.json");
-        SceneSwitchBench.Run();
-        MemoryBench.Run();
-        StartupBench.Run();
-        CharacterBench.Run();
-        ContentBench.Run();
-        PartMenuBench.Run();
-        InteractionBench.Run();
-        using (var gpu = new GpuBench(new IGpuJob[] { new EngineFrameJob(), new DressedFrameJob(), new UiPanelJob(60), new UiPanelJob(40) }))
-            gpu.Run();
-        Report.Print(json);
+        // A second argument runs only the groups whose name contains it, and prints without writing the JSON,
+        // so a quick look at one figure never replaces the full table.
+        string only = args.Length > 1 ? args[1] : null;
+        foreach (var (name, run) in Groups)
+            if (only == null || name.Contains(only, StringComparison.OrdinalIgnoreCase)) run();
+        Report.Print(only == null ? json : null);
         return 0;
     }
 }

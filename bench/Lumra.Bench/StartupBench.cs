@@ -10,7 +10,7 @@ namespace Lumra.Bench;
 /// </summary>
 internal static class StartupBench
 {
-    private const int Runs = 5;
+    private const int Runs = 7;
 
     public static void Run()
     {
