@@ -38,11 +38,12 @@ internal static class PartMenuBench
         }
     }
 
-    private static HeadlessHost StartGame(string data)
+    /// <summary>The real Game scene, started headless over a content folder (the shipped one by default) and a data folder.</summary>
+    internal static HeadlessHost StartGame(string data, string contentRoot = null)
     {
         AssetLibrary.ResetForNewRun();
         SceneRegistry.Register(GameSceneBuilder.Name, GameSceneBuilder.Build);
-        var host = new HeadlessHost(540, 960, new AssetLoader(AssetLoader.DefaultContentRoot));
+        var host = new HeadlessHost(540, 960, new AssetLoader(contentRoot ?? AssetLoader.DefaultContentRoot));
         EngineServices.Configure(data, Path.Combine(data, "config"), Path.Combine(data, "pictures"));
         host.Await(host.RequestScene(GameSceneBuilder.Name));
         host.Await(host.Scene.FindComponent<GameManager>().Startup, 60);
@@ -57,7 +58,7 @@ internal static class PartMenuBench
         return (best.SceneObject.Parent.Parent.Name, best.partType);
     }
 
-    private static List<double> Measure(HeadlessHost host, UIPartMenu menu, string category, PartType type)
+    internal static List<double> Measure(HeadlessHost host, UIPartMenu menu, string category, PartType type)
     {
         var samples = new List<double>();
         for (int i = 0; i < Repeats; i++)
@@ -77,7 +78,7 @@ internal static class PartMenuBench
         return samples;
     }
 
-    private static void Tap(HeadlessHost host, string path, bool stepAfterPress = true)
+    internal static void Tap(HeadlessHost host, string path, bool stepAfterPress = true)
     {
         var at = host.Scene.Find(path).GetComponent<RectTransform>().GetScreenRect().center;
         Input.QueuePointerMove(at);

@@ -19,6 +19,9 @@ public static class Program
         CharacterBench.Run();
         ContentBench.Run();
         PartMenuBench.Run();
+        IndexingScaleBench.Run();
+        PartMenuScaleBench.Run();
+        SaveMenuScaleBench.Run();
         using (var gpu = new GpuBench(new IGpuJob[] { new EngineFrameJob(), new UiPanelJob(60), new UiPanelJob(40) }))
             gpu.Run();
         Report.Print(json);
