@@ -29,6 +29,14 @@ internal static class GameScene
         Pump.Frames(host, 5);
     }
 
+    /// <summary>A headless host over a content folder (the shipped one by default) with the Game scene started in it.</summary>
+    public static HeadlessHost StartHeadless(string data, string contentRoot = null)
+    {
+        var host = new HeadlessHost(540, 960, new AssetLoader(contentRoot ?? AssetLoader.DefaultContentRoot));
+        Start(host, data);
+        return host;
+    }
+
     public static GameManager Manager(EngineHost host) => host.Scene.FindComponent<GameManager>();
 
     public static (string Category, PartType Type) LargestType(EngineHost host)

@@ -37,7 +37,7 @@ internal static class PartMenuBench
         }
     }
 
-    private static List<double> Measure(HeadlessHost host, UIPartMenu menu, string category, PartType type)
+    internal static List<double> Measure(HeadlessHost host, UIPartMenu menu, string category, PartType type)
     {
         var samples = new List<double>();
         for (int i = 0; i < Repeats; i++)

@@ -15,6 +15,9 @@ public static class Program
         ("content", ContentBench.Run),
         ("part-menu", PartMenuBench.Run),
         ("interaction", InteractionBench.Run),
+        ("scale-indexing", IndexingScaleBench.Run),
+        ("scale-part-menu", PartMenuScaleBench.Run),
+        ("scale-save-menu", SaveMenuScaleBench.Run),
         ("gpu", RunGpu),
     };
 

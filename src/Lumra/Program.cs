@@ -34,6 +34,7 @@ public static class Program
             return 0;
         }
         if (options.Command == AppCommand.ValidateContent) return ContentValidator.Run(options.ContentDir, Console.Out);
+        if (options.Command == AppCommand.SaveLoop) return SaveLoop.Run(options, Console.Out);
         return RunGame(options);
     }
 

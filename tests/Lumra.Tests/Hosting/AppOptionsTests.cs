@@ -18,6 +18,7 @@ public sealed class AppOptionsTests
         { "validate-content", "ValidateContent 540x960 frames=0" },
         { "validate-content some/dir", "ValidateContent 540x960 frames=0 content=some/dir" },
         { "validate-content --data-dir d", "ValidateContent 540x960 frames=0 data=d" },
+        { "save-loop --data-dir d --frames 3", "SaveLoop 540x960 frames=3 data=d" },
     };
 
     public static TheoryData<string, string> BadLines => new()
@@ -40,6 +41,8 @@ public sealed class AppOptionsTests
         { "--scene a --scene b", "--scene is given more than once" },
         { "play", "Unknown command 'play'" },
         { "validate-content a b", "Unexpected argument 'b'" },
+        { "save-loop", "save-loop needs --data-dir" },
+        { "save-loop --frames 3", "save-loop needs --data-dir" },
     };
 
     [Theory]
@@ -59,6 +62,9 @@ public sealed class AppOptionsTests
         Assert.Null(options);
         Assert.Contains(fragment, error);
     }
+
+    [Fact]
+    public void The_save_loop_developer_tool_is_not_in_the_players_help() => Assert.DoesNotContain("save-loop", AppOptions.Usage);
 
     private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
 

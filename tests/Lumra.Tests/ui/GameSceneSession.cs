@@ -33,6 +33,9 @@ public sealed class GameSceneSession : IDisposable
 
     public GameManager Game => Host.Scene.FindComponent<GameManager>();
 
+    /// <summary>The save text the character would be written as now.</summary>
+    public string ExportedSave() => SaveHandler.SaveLoad.SerializeSaveData(Host.Await(SaveHandler.SaveLoad.GatherDataToBeSaved()));
+
     /// <summary>A scratch folder of the session's own (content copies and the like).</summary>
     public string Scratch(string name) => folder.File(name);
 

@@ -5,4 +5,7 @@ public enum AppCommand
 {
     Run,
     ValidateContent,
+
+    /// <summary>A developer tool for the crash tests, left out of --help: see <c>SaveLoop</c>.</summary>
+    SaveLoop,
 }

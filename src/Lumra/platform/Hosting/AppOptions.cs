@@ -32,6 +32,9 @@ public sealed class AppOptions
           --help              print this help and exit
         """;
 
+    // A developer tool the crash tests run; kept out of Usage, which is for players.
+    private const string SaveLoopCommand = "save-loop";
+
     private static readonly string[] ValueOptions =
         { "--data-dir", "--config-dir", "--pictures-dir", "--size", "--scene", "--frames", "--capture", "--log", "--content-dir", "--ui-dump" };
 
@@ -150,6 +153,11 @@ public sealed class AppOptions
             Command = AppCommand.ValidateContent;
             return null;
         }
+        if (index == 0 && arg == SaveLoopCommand)
+        {
+            Command = AppCommand.SaveLoop;
+            return null;
+        }
         if (index == 1 && Command == AppCommand.ValidateContent)
         {
             ContentDir = arg;
@@ -161,6 +169,7 @@ public sealed class AppOptions
     private string CheckCombination()
     {
         if (CapturePath != null && Frames == 0) return "--capture needs --frames, so that there is a last frame to capture.";
+        if (Command == AppCommand.SaveLoop && DataDir == null) return "save-loop needs --data-dir, so that it never overwrites the player's saves.";
         return null;
     }
 

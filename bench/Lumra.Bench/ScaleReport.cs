@@ -1,0 +1,17 @@
+namespace Lumra.Bench;
+
+/// <summary>
+/// Rows of a figure measured at several scales, each against the same figure at the smallest scale: a cost
+/// that grows linearly shows a ratio close to the scale factor, a worse one a larger ratio.
+/// </summary>
+internal static class ScaleReport
+{
+    public static readonly int[] Factors = { 1, 10, 50 };
+
+    /// <summary>Adds one row per scale; <paramref name="values"/> lines up with <see cref="Factors"/>.</summary>
+    public static void Add(string figure, string unit, IReadOnlyList<string> scales, IReadOnlyList<double> values)
+    {
+        for (int i = 0; i < Factors.Length; i++)
+            Report.Add($"{figure}, {scales[i]} ({unit})", values[i], $"the same at {scales[0]} (linear: ratio {Factors[i]})", values[0]);
+    }
+}
