@@ -16,6 +16,7 @@ internal static class MemoryBench
     private const int FirstCycles = 50;
     private const int MaxCycles = 1000;
     private const double CycleBudgetSeconds = 160;
+    private const int ReadCycles = 10;
 
     public static void Run()
     {
@@ -29,11 +30,9 @@ internal static class MemoryBench
             int baseHeld = AssetLibrary.HeldReferenceCount;
             Outfit.PutOn(host, Outfit.Full());
             var dressed = MemoryReading.Take();
-            double perCycle = Randomise(host, FirstCycles) / FirstCycles;
-            var after50 = MemoryReading.Take();
-            int more = (int)Math.Clamp(CycleBudgetSeconds * 1000 / perCycle, 1, MaxCycles - FirstCycles);
-            Randomise(host, more);
-            var afterMany = MemoryReading.Take();
+            var (firstMs, after50) = Randomise(host, FirstCycles);
+            int more = (int)Math.Clamp(CycleBudgetSeconds * 1000 / (firstMs / FirstCycles), 1, MaxCycles - FirstCycles);
+            var (_, afterMany) = Randomise(host, more);
             host.Await(PartHandler.Reset());
             host.Step(5);
             var reset = MemoryReading.Take();
@@ -51,16 +50,23 @@ internal static class MemoryBench
         }
     }
 
-    private static double Randomise(HeadlessHost host, int cycles)
+    // The cycles' time, and the memory over their last few cycles: the working set swings by a tenth or more
+    // from one cycle to the next as the native allocator keeps or returns the rasteriser's buffers, so one
+    // reading says little; the median of one reading a cycle over the last ReadCycles does not swing.
+    private static (double ms, MemoryReading memory) Randomise(HeadlessHost host, int cycles)
     {
         var none = Array.Empty<CharacterPartData>();
-        var w = Stopwatch.StartNew();
+        var readings = new List<MemoryReading>();
+        double ms = 0;
         for (int i = 0; i < cycles; i++)
         {
+            var w = Stopwatch.StartNew();
             host.Await(PartHandler.RandomiseAll(none), 120);
             host.Step();
+            ms += w.Elapsed.TotalMilliseconds;
+            if (i >= cycles - ReadCycles) readings.Add(MemoryReading.Take());
         }
-        return w.Elapsed.TotalMilliseconds;
+        return (ms, MemoryReading.Median(readings));
     }
 
     private static void Add(string when, MemoryReading value, string baseline, MemoryReading baselineValue)

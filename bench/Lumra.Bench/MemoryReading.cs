@@ -14,4 +14,10 @@ internal readonly record struct MemoryReading(double WorkingSetMiB, double Manag
         using var process = Process.GetCurrentProcess();
         return new MemoryReading(process.WorkingSet64 / 1048576.0, GC.GetTotalMemory(false) / 1048576.0, Texture.LiveBytes / 1048576.0);
     }
+
+    /// <summary>Each quantity's median over the readings.</summary>
+    public static MemoryReading Median(IReadOnlyList<MemoryReading> readings) => new(
+        Stats.Median(readings.Select(r => r.WorkingSetMiB).ToList()),
+        Stats.Median(readings.Select(r => r.ManagedHeapMiB).ToList()),
+        Stats.Median(readings.Select(r => r.TextureMiB).ToList()));
 }
