@@ -92,8 +92,11 @@ public sealed class SceneRenderer
         return ui with { HasClip = true, Clip = ui.HasClip ? Rect.Intersect(ui.Clip, r) : r };
     }
 
+    // An element wholly outside its clip draws nothing, so it is left out here: a long scrolled list then costs
+    // the draw list only the rows in view.
     private void AddUIElement(Component element, Canvas canvas, UIState ui)
     {
+        if (ui.HasClip && element.SceneObject.GetComponent<RectTransform>() is { } rt && !rt.GetScreenRect().Overlaps(ui.Clip)) return;
         if (uiCount == uiElements.Length) Array.Resize(ref uiElements, uiElements.Length * 2);
         uiElements[uiCount++] = new UIElement(element, canvas, ui);
     }

@@ -135,4 +135,23 @@ public class ScrollViewTests
         ui.Click(new Vector2(cell3.center.X, top - 10));
         Assert.Equal(new[] { 3 }, clicks);
     }
+
+    [Theory]
+    [InlineData(1f)]   // at the top: rows 1 to 4 (the fourth in part)
+    [InlineData(0.5f)] // half way
+    [InlineData(0f)]   // at the bottom
+    public void Only_cells_that_reach_into_the_view_are_drawn(float position)
+    {
+        var (host, ui, view, _) = Scene();
+        view.VerticalNormalizedPosition = position;
+        ui.Frames();
+
+        var clip = ScreenRect(view);
+        var cells = view.Content.SceneObject.Children;
+        var drawn = host.DrawList.Quads().Select(q => q.Command.Source).ToHashSet();
+        var inView = cells.Where(c => c.GetComponent<RectTransform>().GetScreenRect().Overlaps(clip)).ToList();
+        Assert.InRange(inView.Count, 9, 12); // three or four rows of three
+        foreach (var cell in cells)
+            Assert.Equal(inView.Contains(cell), drawn.Contains(cell.GetComponent<Image>()));
+    }
 }
