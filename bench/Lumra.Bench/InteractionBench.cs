@@ -67,11 +67,12 @@ internal static class InteractionBench
     }
 
     // A tap on a tile opens the customiser; the back key returns to the part menu, where the part comes off.
+    // The next tap must meet a listening menu: a tap while it still rises is not heard.
     private static void TakeOffAgain(HeadlessHost host, CharacterPartData part)
     {
         host.Step(60);
         Pointer.Back(host);
-        host.Step(60);
+        PartMenu.WaitUntilListening(host, host.Scene.FindComponent<UIPartMenu>(includeInactive: true));
         host.Await(PartHandler.RemovePart(part, null));
         host.Step(5);
     }
