@@ -96,9 +96,11 @@ public sealed class SceneRenderer
     // the draw list only the rows in view.
     private void AddUIElement(Component element, Canvas canvas, UIState ui)
     {
-        if (ui.HasClip && element.SceneObject.GetComponent<RectTransform>() is { } rt && !rt.GetScreenRect().Overlaps(ui.Clip)) return;
+        var rt = element.SceneObject.GetComponent<RectTransform>();
+        var rect = rt != null ? rt.GetScreenRect() : new Rect(0, 0, Screen.Width, Screen.Height);
+        if (ui.HasClip && !rect.Overlaps(ui.Clip)) return;
         if (uiCount == uiElements.Length) Array.Resize(ref uiElements, uiElements.Length * 2);
-        uiElements[uiCount++] = new UIElement(element, canvas, ui);
+        uiElements[uiCount++] = new UIElement(element, canvas, ui, rect);
     }
 
     private void AddEntry(SpriteRenderer r, int index, int groupDepth, SpriteMask mask)

@@ -17,7 +17,7 @@ internal static class UIDrawing
 
     private static void EmitImage(DrawList list, DrawPass pass, in UIElement e, Image image, Camera camera)
     {
-        var rect = image.GetDrawRect();
+        var rect = image.GetDrawRect(e.ScreenRect);
         var color = image.DrawColor;
         color.a *= e.State.Alpha;
         if (color.a <= 0 || rect.width <= 0 || rect.height <= 0) return;
@@ -60,8 +60,7 @@ internal static class UIDrawing
         var color = label.Color;
         color.a *= e.State.Alpha;
         if (color.a <= 0) return;
-        var rt = label.SceneObject.GetComponent<RectTransform>();
-        var rect = rt != null ? rt.GetScreenRect() : new Rect(0, 0, Screen.Width, Screen.Height);
+        var rect = e.ScreenRect;
         float px = label.PixelSize(e.Canvas.ScaleFactor, rect.width);
         var size = label.Measure(px);
         var topLeft = TextLayout.Place(rect, size, label.Alignment);

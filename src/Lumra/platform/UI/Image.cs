@@ -26,7 +26,12 @@ public sealed class Image : Component, IRaycastTarget
     public Rect GetDrawRect()
     {
         var rt = SceneObject.GetComponent<RectTransform>();
-        var r = rt != null ? rt.GetScreenRect() : new Rect(0, 0, Screen.Width, Screen.Height);
+        return GetDrawRect(rt != null ? rt.GetScreenRect() : new Rect(0, 0, Screen.Width, Screen.Height));
+    }
+
+    /// <summary>The drawn part of the image's screen rectangle <paramref name="r"/> (narrower when the aspect is kept).</summary>
+    public Rect GetDrawRect(Rect r)
+    {
         if (!PreserveAspect || Sprite == null || Sprite.Height == 0 || r.height <= 0) return r;
         float spriteAspect = (float)Sprite.Width / Sprite.Height, rectAspect = r.width / r.height;
         if (spriteAspect > rectAspect)
