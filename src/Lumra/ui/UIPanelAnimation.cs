@@ -8,6 +8,14 @@ namespace Lumra;
 /// </summary>
 public static class UIPanelAnimation
 {
+    /// <summary>A panel as it waits to be opened: hidden, both animations at their start.</summary>
+    public static void Rest(SceneObject panel, UIAnimationPlayer open, UIAnimationPlayer raiseTopButtons)
+    {
+        open?.HoldAtStart();
+        raiseTopButtons?.HoldAtStart();
+        panel.SetActive(false);
+    }
+
     public static async Task Open(CancellationToken ct, SceneObject panel, UIAnimationPlayer open, UIAnimationPlayer raiseTopButtons)
     {
         panel.SetActive(true);
