@@ -73,9 +73,9 @@ public static class PartMenuPanelBuilder
         part.background = tile.SceneObject.GetComponent<Image>();
         part.mainImage = Stretched(tile.SceneObject, "icon", new Vector2(-30, -30));
         part.mainImage.PreserveAspect = true;
-        part.metaDataImage = Corner(tile.SceneObject, "tag", new Vector2(0, 1), new Color(0.85f, 0.8f, 0.95f, 1));
-        part.newIcon = Corner(tile.SceneObject, "new", new Vector2(1, 1), new Color(1f, 0.6f, 0.7f, 1)).SceneObject;
-        part.animatedIcon = Corner(tile.SceneObject, "animated", new Vector2(1, 0), new Color(0.6f, 0.9f, 0.75f, 1)).SceneObject;
+        part.metaDataImage = Corner(tile.SceneObject, "tag", new Vector2(0, 1), Color.White); // the tag's glyph is its look
+        part.newIcon = Badge(tile.SceneObject, "new", new Vector2(1, 1), new Color(1f, 0.6f, 0.7f, 1));
+        part.animatedIcon = Badge(tile.SceneObject, "animated", new Vector2(1, 0), new Color(0.6f, 0.9f, 0.75f, 1));
         tile.SceneObject.SetActive(false);
         return part;
     }
@@ -89,6 +89,14 @@ public static class PartMenuPanelBuilder
         var image = obj.AddComponent<Image>();
         image.RaycastTarget = false;
         return image;
+    }
+
+    // A coloured round mark in a corner carrying the glyph of the same name.
+    private static SceneObject Badge(SceneObject parent, string name, Vector2 corner, Color color)
+    {
+        var badge = Corner(parent, name, corner, color).SceneObject;
+        IconButton.AddGlyph(badge, name, null, 4);
+        return badge;
     }
 
     // A small round mark in a corner of the tile (the tag, and the new and animated badges).

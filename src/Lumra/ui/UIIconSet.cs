@@ -4,7 +4,7 @@ namespace Lumra;
 
 /// <summary>
 /// Loads the UI icon atlas once for the scene and gives every <see cref="UIIcon"/> in it its glyph, inactive
-/// ones included; it lets the atlas go with the scene. A missing atlas or glyph is logged and the icon's
+/// ones included, and hands the atlas to every <see cref="IUIIconUser"/>; it lets the atlas go with the scene. A missing atlas or glyph is logged and the icon's
 /// fallback word shows, so no button is ever left blank.
 /// </summary>
 public class UIIconSet : Component
@@ -31,6 +31,8 @@ public class UIIconSet : Component
 
     private void Apply(SpriteAtlas sprites)
     {
+        if (sprites != null)
+            foreach (var user in SceneObject.Scene.FindComponents<IUIIconUser>(includeInactive: true)) user.TakeIcons(sprites);
         foreach (var icon in SceneObject.Scene.FindComponents<UIIcon>(includeInactive: true))
         {
             var sprite = sprites?.GetSprite(icon.spriteName);

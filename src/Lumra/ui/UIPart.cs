@@ -3,7 +3,7 @@ using Lumra.Platform;
 namespace Lumra;
 
 /// <summary>One tile of the part menu: the part's icon, whether it is on the character, its tag and marks.</summary>
-public class UIPart : Component, IAsyncButton
+public class UIPart : Component, IAsyncButton, IUIIconUser
 {
     public Color selectedColor = new(0.66f, 0.78f, 1f, 1);
     public Color unselectedColor = Color.White;
@@ -24,16 +24,26 @@ public class UIPart : Component, IAsyncButton
     {
         this.data = data;
         mainImage.Sprite = sprite;
-        var tag = data.metaData switch
-        {
-            PartMetaData.Body_Plus => bodyPlusIcon,
-            PartMetaData.Body_Masc => bodyMascIcon,
-            PartMetaData.Body_Busty => bodyBustyIcon,
-            _ => null,
-        };
-        metaDataImage.Sprite = tag;
+        metaDataImage.Sprite = TagIcon(data.metaData);
         metaDataImage.SceneObject.SetActive(data.metaData != PartMetaData.None);
     }
+
+    /// <summary>The body-shape tags' glyphs; the template takes them, and every tile is copied from it.</summary>
+    public void TakeIcons(SpriteAtlas icons)
+    {
+        bodyPlusIcon = icons.GetSprite("body-plus");
+        bodyMascIcon = icons.GetSprite("body-masc");
+        bodyBustyIcon = icons.GetSprite("body-busty");
+        if (data != null) metaDataImage.Sprite = TagIcon(data.metaData);
+    }
+
+    private Sprite TagIcon(PartMetaData metaData) => metaData switch
+    {
+        PartMetaData.Body_Plus => bodyPlusIcon,
+        PartMetaData.Body_Masc => bodyMascIcon,
+        PartMetaData.Body_Busty => bodyBustyIcon,
+        _ => null,
+    };
 
     public void Refresh()
     {

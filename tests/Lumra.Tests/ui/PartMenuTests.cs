@@ -72,6 +72,29 @@ public sealed class PartMenuTests : IDisposable
     }
 
     [Fact]
+    public void Tags_and_badges_show_their_glyphs_from_the_ui_icon_atlas()
+    {
+        Start();
+        OpenType("Clothes", PartType.TopClothes);
+        var tiles = PartMenu.spawnedUIParts;
+        Assert.Contains(tiles, t => t.data.metaData != PartMetaData.None);
+        foreach (var tile in tiles)
+        {
+            string tag = tile.data.metaData switch
+            {
+                PartMetaData.Body_Plus => "body-plus",
+                PartMetaData.Body_Masc => "body-masc",
+                PartMetaData.Body_Busty => "body-busty",
+                _ => null,
+            };
+            Assert.Equal(tag, tile.metaDataImage.Sprite?.Name);
+            Assert.Equal("new", tile.newIcon.FindChild("Icon").GetComponent<Image>().Sprite?.Name);
+            Assert.Equal("animated", tile.animatedIcon.FindChild("Icon").GetComponent<Image>().Sprite?.Name);
+        }
+        CloseMenu();
+    }
+
+    [Fact]
     public void Random_and_replacement_keep_the_menu_open_and_the_tiles_follow_the_character()
     {
         Start();
