@@ -46,15 +46,10 @@ public class SaveHandler
     public static void Delete(int fileIndex)
     {
         string path = GetURLFromName(SaveFileNames[fileIndex]);
-        try
+        UIToast.OnFailure(() =>
         {
             if (PersistentData.Current.Exists(path)) PersistentData.Current.Delete(path);
-        }
-        catch
-        {
-            UIToast.Show("Delete failed");
-            throw;
-        }
+        }, "Delete failed");
         SaveFileNames.RemoveAt(fileIndex);
     }
 

@@ -49,6 +49,20 @@ public class UIToast : Component
         }
     }
 
+    /// <summary><see cref="OnFailure(Task, string)"/> for a step that runs at once.</summary>
+    public static void OnFailure(Action step, string message)
+    {
+        try
+        {
+            step();
+        }
+        catch
+        {
+            Show(message);
+            throw;
+        }
+    }
+
     public void LocalShow(string message)
     {
         text.Text = message;
