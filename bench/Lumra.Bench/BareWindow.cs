@@ -2,6 +2,8 @@ using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using XnaColor = Microsoft.Xna.Framework.Color;
 
+using Lumra.Platform.Backend;
+
 namespace Lumra.Bench;
 
 /// <summary>The start-up baseline: a bare MonoGame window that draws three sprites once and quits.</summary>
@@ -39,6 +41,6 @@ internal sealed class BareWindow : Game
     {
         base.EndDraw();
         var started = System.Diagnostics.Process.GetCurrentProcess().StartTime.ToUniversalTime();
-        Console.WriteLine($"{Lumra.Platform.DesktopHost.FirstFrameLine} {(DateTime.UtcNow - started).TotalMilliseconds:0} ms after the process started.");
+        Console.WriteLine($"{Lumra.Platform.Backend.DesktopHost.FirstFrameLine} {(DateTime.UtcNow - started).TotalMilliseconds:0} ms after the process started.");
     }
 }

@@ -2,6 +2,8 @@ using System.Diagnostics;
 using Lumra.Platform;
 using Microsoft.Xna.Framework.Graphics;
 
+using Lumra.Platform.Backend;
+
 namespace Lumra.Bench;
 
 /// <summary>The engine frame loop drawing through the real desktop executor into a render target, with no window of its own.</summary>

@@ -1,5 +1,7 @@
 using System.Diagnostics;
 
+using Lumra.Platform.Backend;
+
 namespace Lumra.Bench;
 
 /// <summary>
@@ -59,5 +61,5 @@ internal static class StartupBench
     }
 
     private static readonly System.Text.RegularExpressions.Regex FirstFrame =
-        new(System.Text.RegularExpressions.Regex.Escape(Lumra.Platform.DesktopHost.FirstFrameLine) + @" (\d+) ms");
+        new(System.Text.RegularExpressions.Regex.Escape(Lumra.Platform.Backend.DesktopHost.FirstFrameLine) + @" (\d+) ms");
 }

@@ -31,5 +31,5 @@ public class CharacterPartManager : Lumra.Platform.Component, ISaveLoadable
     public Task Clear() => PartHandler.Reset();
 
     /// <summary>The scene is going: what the character and the menus hold goes with it.</summary>
-    protected internal override void OnDestroy() => AssetLibrary.ReleaseAll();
+    protected override void OnDestroy() => AssetLibrary.ReleaseAll();
 }

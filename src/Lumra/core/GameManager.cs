@@ -24,14 +24,14 @@ public class GameManager : Component
     /// <summary>The running start-up sequence (tests await it).</summary>
     public Task Startup { get; private set; }
 
-    protected internal override void Start() => Startup = RunStartup();
+    protected override void Start() => Startup = RunStartup();
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (isInit) cameraManager.OnUpdate();
     }
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (isInit) cameraManager.OnLateUpdate();
     }

@@ -21,7 +21,7 @@ public class InstancedBackgroundPart : Component, IInstancedPart
 
     public float Height => 0;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         var canvas = SceneObject.GetComponent<Canvas>();
         if (canvas != null) canvas.WorldCamera = Camera.Main;

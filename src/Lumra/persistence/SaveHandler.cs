@@ -35,18 +35,18 @@ public class SaveHandler
     public static async Task CreateSave(string name)
     {
         string path = GetUniqueFilePath(name);
-        await UIToast.OnFailure(saveLoadSystem.Save(path), "Save failed");
+        await PlayerNotice.OnFailure(saveLoadSystem.Save(path), "Save failed");
         SaveFileNames.Add(GetNameFromUrl(path));
     }
 
-    public static Task Save(int fileIndex) => UIToast.OnFailure(saveLoadSystem.Save(GetURLFromName(SaveFileNames[fileIndex])), "Save failed");
+    public static Task Save(int fileIndex) => PlayerNotice.OnFailure(saveLoadSystem.Save(GetURLFromName(SaveFileNames[fileIndex])), "Save failed");
 
-    public static Task Load(int fileIndex) => UIToast.OnFailure(saveLoadSystem.Load(GetURLFromName(SaveFileNames[fileIndex])), "Load failed");
+    public static Task Load(int fileIndex) => PlayerNotice.OnFailure(saveLoadSystem.Load(GetURLFromName(SaveFileNames[fileIndex])), "Load failed");
 
     public static void Delete(int fileIndex)
     {
         string path = GetURLFromName(SaveFileNames[fileIndex]);
-        UIToast.OnFailure(() =>
+        PlayerNotice.OnFailure(() =>
         {
             if (PersistentData.Current.Exists(path)) PersistentData.Current.Delete(path);
         }, "Delete failed");
@@ -54,7 +54,7 @@ public class SaveHandler
     }
 
     /// <summary>Renames a slot; onto a taken name it gets the lowest free number. A vanished file is saved anew.</summary>
-    public static Task RenameSaveFile(int fileIndex, string newName) => UIToast.OnFailure(Rename(fileIndex, newName), "Rename failed");
+    public static Task RenameSaveFile(int fileIndex, string newName) => PlayerNotice.OnFailure(Rename(fileIndex, newName), "Rename failed");
 
     private static async Task Rename(int fileIndex, string newName)
     {

@@ -61,7 +61,7 @@ public class SaveLoadSystem
         serialData = SerializeSaveData(records);
         PersistentData.Current.WriteAllText(path, serialData);
         Log.Info("Save at " + path);
-        UIToast.Show("Saved");
+        PlayerNotice.Show("Saved");
     }
 
     public async Task Load(string path)

@@ -18,7 +18,7 @@ public static class Screenshot
             image = ScreenCapture.ReadScreenPixels();
             var result = Gallery.Current.SaveImageToGallery(image, ALBUM, FILE_NAME);
             Log.Info("Permission result: " + result);
-            UIToast.Show(result == PermissionResult.Granted ? "Captured" : "Needs Permission");
+            PlayerNotice.Show(result == PermissionResult.Granted ? "Captured" : "Needs Permission");
         }
         finally
         {

@@ -11,7 +11,7 @@ namespace Lumra.Scenes;
 /// </summary>
 public static class GameSceneBuilder
 {
-    public const string Name = "Game";
+    public const string Name = SceneNames.Game;
 
     /// <summary>The main camera's first size: with the root point a little below the waist, the idle framing
     /// then shows the whole character above the bar at every window shape.</summary>

@@ -7,7 +7,7 @@ public sealed class ScreenshotKey : Component
 {
     public const Key Shortcut = Key.F12;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (Input.GetKeyDown(Shortcut)) Screenshot.TakeScreenshotAndSave().Forget("Screenshot");
     }

@@ -10,7 +10,7 @@ namespace Lumra.Scenes;
 /// </summary>
 public static class StartSceneBuilder
 {
-    public const string Name = "Start";
+    public const string Name = SceneNames.Start;
 
     /// <summary>The panel's lines about this release.</summary>
     public static readonly string[] NewLines =

@@ -19,9 +19,9 @@ public class UIAtlasSpriteFeed : Component
 
     private bool holding;
 
-    protected internal override void Start() => Feed().Forget("Loading the start scene's pictures");
+    protected override void Start() => Feed().Forget("Loading the start scene's pictures");
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (holding) AssetLibrary.ReleaseByRef(atlas);
         holding = false;

@@ -11,7 +11,7 @@ public class UICategoryButton : Component, IAsyncButton
 
     public Button AsyncButton { get; set; }
 
-    protected internal override void Awake() => Collect();
+    protected override void Awake() => Collect();
 
     /// <summary>Finds the part-type buttons beneath, hidden ones included, in hierarchy order.</summary>
     public void Collect()

@@ -13,7 +13,7 @@ public class UICategoryMenu : Component
     public UICategoryButton[] categoryButtons = Array.Empty<UICategoryButton>();
     public IAsyncButton[] categoryButtonsAsAsync = Array.Empty<IAsyncButton>();
 
-    protected internal override void Awake() => Collect();
+    protected override void Awake() => Collect();
 
     /// <summary>The category buttons active now, in hierarchy order.</summary>
     public void Collect()

@@ -65,7 +65,7 @@ public class UIConfirmationWindow : Component
         return window;
     }
 
-    protected internal override void Awake() => SceneObject.SetActive(false);
+    protected override void Awake() => SceneObject.SetActive(false);
 
     // The button wait starts first, so in a frame with both a click and the back key it is tested first and the
     // confirm button wins. The losing wait sees the cancellation at its next test and takes its listeners off then.

@@ -8,7 +8,7 @@ public class UIDropperPreview : Component
     public ColourPicker colorPicker;
     public Image previewImage;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (colorPicker != null && previewImage != null) previewImage.Color = colorPicker.CurrentColor;
     }

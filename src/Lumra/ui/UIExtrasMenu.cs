@@ -21,7 +21,7 @@ public class UIExtrasMenu : Component
     public UIAnimationPlayer[] orderedAnimations = Array.Empty<UIAnimationPlayer>();
     public bool isOpen;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         foreach (var animation in orderedAnimations) animation.HoldAtStart();
         listRoot?.SetActive(false);
@@ -78,7 +78,7 @@ public class UIExtrasMenu : Component
         UIRoot.RootGroup.Interactable = false;
         try
         {
-            await UIToast.OnFailure(PartHandler.RandomiseAll(Array.Empty<CharacterPartData>()), "Randomise failed");
+            await PlayerNotice.OnFailure(PartHandler.RandomiseAll(Array.Empty<CharacterPartData>()), "Randomise failed");
         }
         finally
         {
@@ -88,7 +88,7 @@ public class UIExtrasMenu : Component
 
     private static async Task Reset(CancellationToken token)
     {
-        if (await UIRoot.ConfirmationWindow.Open(token, "Reset?")) await UIToast.OnFailure(PartHandler.Reset(), "Reset failed");
+        if (await UIRoot.ConfirmationWindow.Open(token, "Reset?")) await PlayerNotice.OnFailure(PartHandler.Reset(), "Reset failed");
     }
 
     // The capture is read at the end of the frame the interface went invisible in, so no menu is in the picture.
@@ -97,7 +97,7 @@ public class UIExtrasMenu : Component
         UIRoot.RootGroup.Alpha = 0;
         try
         {
-            await UIToast.OnFailure(Screenshot.TakeScreenshotAndSave(), "Screenshot failed");
+            await PlayerNotice.OnFailure(Screenshot.TakeScreenshotAndSave(), "Screenshot failed");
         }
         finally
         {

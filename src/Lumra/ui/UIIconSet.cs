@@ -12,7 +12,7 @@ public class UIIconSet : Component
     public AssetReferenceAtlas atlas = new("atlases/ui");
     private bool holding;
 
-    protected internal override void Start() => Load().Forget("UI icons");
+    protected override void Start() => Load().Forget("UI icons");
 
     private async Task Load()
     {
@@ -44,7 +44,7 @@ public class UIIconSet : Component
         }
     }
 
-    protected internal override void OnDestroy() => Release();
+    protected override void OnDestroy() => Release();
 
     // The scene's own release of everything may have come first.
     private void Release()

@@ -31,7 +31,7 @@ public class UIPartCustomiser : Component
     public IAsyncButton[] subPartButtonsAsync = Array.Empty<IAsyncButton>();
     public bool listenToTouchInput;
 
-    protected internal override void Awake() => UIPanelAnimation.Rest(SceneObject, openMenuAnimation, raiseTopButtonsAnimation);
+    protected override void Awake() => UIPanelAnimation.Rest(SceneObject, openMenuAnimation, raiseTopButtonsAnimation);
 
     /// <summary>Runs the whole customisation of a part on the character; completes when the panel has closed.</summary>
     public async Task Open(CancellationToken ct, CharacterPartData data)

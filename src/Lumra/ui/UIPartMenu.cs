@@ -24,7 +24,7 @@ public class UIPartMenu : Component
     public UIPart[] spawnedUIParts;
     public IAsyncButton[] spawnedUIPartsAsAsync;
 
-    protected internal override void Awake() => UIPanelAnimation.Rest(SceneObject, openMenuAnimation, raiseTopButtonsAnimation);
+    protected override void Awake() => UIPanelAnimation.Rest(SceneObject, openMenuAnimation, raiseTopButtonsAnimation);
 
     /// <summary>The part menu flow; completes after the menu has closed.</summary>
     public async Task Open(CancellationToken ct, PartType partType, PartType alternatePartType)

@@ -50,7 +50,7 @@ public class UIRoot : Component
         instance.extrasMenu?.SceneObject.SetActive(isActive);
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         instance = this;
         RootGroup = rootGroup;
@@ -95,7 +95,7 @@ public class UIRoot : Component
         extrasTask.Forget("Extras menu");
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         rootCTS?.Cancel();
         if (instance != this) return;

@@ -10,5 +10,5 @@ public class UISafeArea : Component
 {
     public RectTransform rectTransform;
 
-    protected internal override void Start() => rectTransform = SceneObject.GetComponent<RectTransform>();
+    protected override void Start() => rectTransform = SceneObject.GetComponent<RectTransform>();
 }

@@ -19,7 +19,7 @@ public class UISaveMenu : Component
     public UIAnimationPlayer raiseTopButtonsAnimation;
     public List<UISaveSlot> currentSlots = new();
 
-    protected internal override void Awake() => UIPanelAnimation.Rest(SceneObject, openMenuAnimation, raiseTopButtonsAnimation);
+    protected override void Awake() => UIPanelAnimation.Rest(SceneObject, openMenuAnimation, raiseTopButtonsAnimation);
 
     /// <summary>
     /// The menu flow; completes after the menu has closed. A failing new save ends it with the error, but the

@@ -20,7 +20,7 @@ public class UISaveSlot : Component
     public static char ValidateInput(string text, int charIndex, char addedChar) =>
         char.IsLetterOrDigit(addedChar) || char.IsWhiteSpace(addedChar) ? addedChar : '\0';
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (nameInput != null) nameInput.CharacterFilter = ValidateInput;
     }

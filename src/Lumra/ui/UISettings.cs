@@ -20,7 +20,7 @@ public class UISettings : Component
     /// <summary>Raises the close button out of the panel's top edge once the panel is in.</summary>
     public UIAnimationPlayer raiseTopButtonsAnimation;
 
-    protected internal override void Awake() => UIPanelAnimation.Rest(SceneObject, openMenuAnimation, raiseTopButtonsAnimation);
+    protected override void Awake() => UIPanelAnimation.Rest(SceneObject, openMenuAnimation, raiseTopButtonsAnimation);
 
     /// <summary>The settings flow; completes after the menu has closed.</summary>
     public async Task Open(CancellationToken ct)

@@ -21,7 +21,7 @@ public class UISimpleImageAnim : Component
     private int element;
     private float counter;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         counter += Time.DeltaTime;
         if (counter < timePerSprite) return;

@@ -32,37 +32,6 @@ public class UIToast : Component
         instance.LocalShow(message);
     }
 
-    /// <summary>
-    /// Awaits the step; when it fails, the player hears of it at once with the message and the error goes on to
-    /// the caller (who logs it), so a failure is never shown as silence or success.
-    /// </summary>
-    public static async Task OnFailure(Task step, string message)
-    {
-        try
-        {
-            await step;
-        }
-        catch
-        {
-            Show(message);
-            throw;
-        }
-    }
-
-    /// <summary><see cref="OnFailure(Task, string)"/> for a step that runs at once.</summary>
-    public static void OnFailure(Action step, string message)
-    {
-        try
-        {
-            step();
-        }
-        catch
-        {
-            Show(message);
-            throw;
-        }
-    }
-
     public void LocalShow(string message)
     {
         text.Text = message;
@@ -88,14 +57,14 @@ public class UIToast : Component
         else openMenuAnimation.RewindToStart();
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         instance = this;
         openMenuAnimation?.RewindToStart();
         SceneObject.SetActive(false);
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         sequence?.Cancel();
         if (instance == this) instance = null;

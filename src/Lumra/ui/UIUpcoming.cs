@@ -1,5 +1,4 @@
 using Lumra.Platform;
-using Lumra.Scenes;
 
 namespace Lumra;
 
@@ -26,7 +25,7 @@ public class UIUpcoming : Component
     /// <summary>The application's version as text (the scene builder passes the program's); unreadable text counts as 0.0.0.</summary>
     public string applicationVersion;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         GetVersion();
         SceneObject.SetActive(false);
@@ -68,5 +67,5 @@ public class UIUpcoming : Component
     }
 
     // Async so that a refusal thrown at the request (an unknown scene) ends up in the task and so in the log.
-    private static async Task LoadGameScene() => await SceneLoader.LoadSceneAsync(GameSceneBuilder.Name);
+    private static async Task LoadGameScene() => await SceneLoader.LoadSceneAsync(SceneNames.Game);
 }

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Lumra.Platform;
-using Lumra.Tests.Character;
 
-namespace Lumra.Tests.CameraFraming;
+namespace Lumra.Tests;
 
 public class CameraHandlerTests
 {

@@ -1,6 +1,7 @@
 using Lumra.Platform;
+using Lumra.Testing;
 
-namespace Lumra.Tests.Character;
+namespace Lumra.Tests;
 
 /// <summary>
 /// A headless engine with the small fixture catalogue (two libraries, templates and SVG atlases under
@@ -8,7 +9,7 @@ namespace Lumra.Tests.Character;
 /// </summary>
 public sealed class CharacterFixture : IDisposable
 {
-    public static readonly string Root = Path.Combine(AppContext.BaseDirectory, "fixtures", "catalogue");
+    public static readonly string Root = Fixtures.Catalogue;
 
     public CharacterFixture(bool setupBase = true)
     {

@@ -1,7 +1,7 @@
 using Lumra.Platform;
-using static Lumra.Tests.Character.CharacterFixture;
+using static Lumra.Tests.CharacterFixture;
 
-namespace Lumra.Tests.Character;
+namespace Lumra.Tests;
 
 public class RandomiseTests
 {

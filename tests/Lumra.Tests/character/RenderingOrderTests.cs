@@ -1,6 +1,6 @@
-using static Lumra.Tests.Character.CharacterFixture;
+using static Lumra.Tests.CharacterFixture;
 
-namespace Lumra.Tests.Character;
+namespace Lumra.Tests;
 
 public class RenderingOrderTests
 {

@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 
-namespace Lumra.Tests.Content;
+namespace Lumra.Tests;
 
 /// <summary>
 /// Each case breaks one thing in a copy of the shipped content and checks that the validator names the file,

@@ -1,8 +1,8 @@
 using System.Text.Json.Nodes;
 using Lumra.Platform;
-using Lumra.Tests.Platform.Storage;
+using Lumra.Testing;
 
-namespace Lumra.Tests.Content;
+namespace Lumra.Tests;
 
 /// <summary>A copy of the shipped content in a temp folder, for breaking one thing at a time.</summary>
 public sealed class ContentCopy : IDisposable

@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 
-namespace Lumra.Tests.Content;
+namespace Lumra.Tests;
 
 /// <summary>The shipped catalogue as the validator and the game see it: clean, and with the amounts a player expects.</summary>
 public sealed class ShippedContentTests

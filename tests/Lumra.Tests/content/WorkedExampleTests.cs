@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 
-namespace Lumra.Tests.Content;
+namespace Lumra.Tests;
 
 /// <summary>The worked example of docs/content.md (a hair bow) added to a copy of the shipped content, step by step.</summary>
 public sealed class WorkedExampleTests

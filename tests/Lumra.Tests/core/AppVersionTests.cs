@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Lumra.Tests.Core;
+namespace Lumra.Tests;
 
 public class AppVersionTests
 {

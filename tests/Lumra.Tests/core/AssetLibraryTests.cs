@@ -1,7 +1,6 @@
 using Lumra.Platform;
-using Lumra.Tests.Character;
 
-namespace Lumra.Tests.Core;
+namespace Lumra.Tests;
 
 public class AssetLibraryTests
 {

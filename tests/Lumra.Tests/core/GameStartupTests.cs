@@ -1,10 +1,8 @@
 using Lumra.Platform;
 using Lumra.Scenes;
-using Lumra.Tests.Character;
-using Lumra.Tests.Platform.Storage;
-using Lumra.Tests.UI;
+using Lumra.Testing;
 
-namespace Lumra.Tests.Core;
+namespace Lumra.Tests;
 
 public class GameStartupTests : IDisposable
 {

@@ -1,9 +1,8 @@
 using System.Numerics;
 using Lumra.Platform;
-using Lumra.Tests.Character;
-using static Lumra.Tests.Character.CharacterFixture;
+using static Lumra.Tests.CharacterFixture;
 
-namespace Lumra.Tests.Parts;
+namespace Lumra.Tests;
 
 public class BackgroundPartTests
 {
@@ -40,7 +39,7 @@ public class BackgroundPartTests
     [Fact]
     public void Removing_a_background_brings_back_the_colour_the_game_scene_was_made_with()
     {
-        using var session = new Lumra.Tests.UI.GameSceneSession(Root, animations: false);
+        using var session = new GameSceneSession(Root, animations: false);
         var cameras = session.Host.Scene.FindComponents<Camera>();
         session.Host.Await(PartHandler.SelectPart(Part("PlainColour")));
         Part("PlainColour").RuntimeInstance.SetColor(0, new Color(0.2f, 0.4f, 0.6f, 1));

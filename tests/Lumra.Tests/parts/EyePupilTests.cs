@@ -1,9 +1,8 @@
 using System.Numerics;
 using Lumra.Platform;
-using Lumra.Tests.Character;
-using static Lumra.Tests.Character.CharacterFixture;
+using static Lumra.Tests.CharacterFixture;
 
-namespace Lumra.Tests.Parts;
+namespace Lumra.Tests;
 
 public class EyePupilTests
 {

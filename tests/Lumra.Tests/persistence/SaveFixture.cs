@@ -1,8 +1,7 @@
 using Lumra.Platform;
-using Lumra.Tests.Character;
-using Lumra.Tests.Platform.Storage;
+using Lumra.Testing;
 
-namespace Lumra.Tests.Persistence;
+namespace Lumra.Tests;
 
 /// <summary>
 /// The fixture catalogue's character in a headless engine with real storage in temporary folders: the save

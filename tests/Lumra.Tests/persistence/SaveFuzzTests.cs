@@ -1,7 +1,7 @@
 using System.Text;
-using static Lumra.Tests.Character.CharacterFixture;
+using static Lumra.Tests.CharacterFixture;
 
-namespace Lumra.Tests.Persistence;
+namespace Lumra.Tests;
 
 public class SaveFuzzTests
 {

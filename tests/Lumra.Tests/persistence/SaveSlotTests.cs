@@ -1,4 +1,4 @@
-namespace Lumra.Tests.Persistence;
+namespace Lumra.Tests;
 
 public class SaveSlotTests
 {

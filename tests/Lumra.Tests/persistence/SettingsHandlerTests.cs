@@ -1,7 +1,7 @@
 using Lumra.Platform;
-using Lumra.Tests.Platform.Storage;
+using Lumra.Testing;
 
-namespace Lumra.Tests.Persistence;
+namespace Lumra.Tests;
 
 public class SettingsHandlerTests
 {

@@ -1,4 +1,4 @@
-namespace Lumra.Tests.Soak;
+namespace Lumra.Tests;
 
 /// <summary>
 /// What a killed save-loop run had said: the hash of the last slot text it finished writing, and the hash of

@@ -1,10 +1,9 @@
 using System.Collections.Concurrent;
 using Lumra.Platform;
-using Lumra.Tests.Platform.Storage;
-using Lumra.Tests.UI;
 using Xunit.Abstractions;
+using Lumra.Testing;
 
-namespace Lumra.Tests.Soak;
+namespace Lumra.Tests;
 
 /// <summary>
 /// The game's save-loop killed with SIGKILL at random moments while it overwrites one slot, many times: after

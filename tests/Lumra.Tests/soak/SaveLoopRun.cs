@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Text.RegularExpressions;
 
-namespace Lumra.Tests.Soak;
+namespace Lumra.Tests;
 
 /// <summary>
 /// The built game's save-loop tool (Lumra.dll beside the test assembly) over a data folder, killed with SIGKILL

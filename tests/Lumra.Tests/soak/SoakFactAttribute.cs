@@ -1,4 +1,4 @@
-namespace Lumra.Tests.Soak;
+namespace Lumra.Tests;
 
 /// <summary>
 /// A fact that runs only when LUMRA_SOAK=1 (bench/run sets it) and is reported as skipped otherwise, so the

@@ -1,7 +1,6 @@
 using Lumra.Platform;
-using Lumra.Tests.UI;
 
-namespace Lumra.Tests.Soak;
+namespace Lumra.Tests;
 
 /// <summary>
 /// The real Game scene over the shipped content, headless, through many randomise, save, load and reset cycles

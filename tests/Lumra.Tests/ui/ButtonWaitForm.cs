@@ -1,4 +1,4 @@
-namespace Lumra.Tests.UI;
+namespace Lumra.Tests;
 
 /// <summary>The three shapes of the button wait, so each timing rule runs against all of them.</summary>
 public enum ButtonWaitForm

@@ -1,10 +1,9 @@
 using System.Numerics;
 using Lumra.Platform;
 using Lumra.Scenes;
-using Lumra.Tests.Character;
-using Lumra.Tests.Platform.UI;
+using Lumra.Testing;
 
-namespace Lumra.Tests.UI;
+namespace Lumra.Tests;
 
 /// <summary>The part customiser in the real Game scene (fixture catalogue), driven through its widgets.</summary>
 public sealed class CustomiserTests : IDisposable

@@ -1,8 +1,7 @@
 using Lumra.Platform;
-using Lumra.Tests.Character;
-using Lumra.Tests.Platform.UI;
+using Lumra.Testing;
 
-namespace Lumra.Tests.UI;
+namespace Lumra.Tests;
 
 /// <summary>The extras list in the real Game scene (fixture catalogue), driven through its widgets.</summary>
 public sealed class ExtrasMenuTests : IDisposable

@@ -1,9 +1,8 @@
 using Lumra.Platform;
 using Lumra.Scenes;
-using Lumra.Tests.Platform.Storage;
-using Lumra.Tests.Platform.UI;
+using Lumra.Testing;
 
-namespace Lumra.Tests.UI;
+namespace Lumra.Tests;
 
 /// <summary>
 /// The real Game scene in a headless engine over a content folder, with real storage in a temporary folder and

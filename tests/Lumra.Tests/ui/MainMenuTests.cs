@@ -1,7 +1,6 @@
 using Lumra.Platform;
-using Lumra.Tests.Character;
 
-namespace Lumra.Tests.UI;
+namespace Lumra.Tests;
 
 /// <summary>The main menu of the real Game scene (fixture catalogue): what it listens to, and when.</summary>
 public sealed class MainMenuTests

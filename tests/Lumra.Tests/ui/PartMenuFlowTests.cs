@@ -1,9 +1,8 @@
 using Lumra.Platform;
 using Lumra.Scenes;
-using Lumra.Tests.Character;
-using Lumra.Tests.Platform.UI;
+using Lumra.Testing;
 
-namespace Lumra.Tests.UI;
+namespace Lumra.Tests;
 
 /// <summary>The bottom bar, the part menu and the customiser together in the real Game scene (fixture catalogue).</summary>
 public sealed class PartMenuFlowTests : IDisposable

@@ -1,9 +1,8 @@
 using Lumra.Platform;
 using Lumra.Scenes;
-using Lumra.Tests.Platform.Storage;
-using Lumra.Tests.Platform.UI;
+using Lumra.Testing;
 
-namespace Lumra.Tests.UI;
+namespace Lumra.Tests;
 
 /// <summary>The part menu over the shipped content in the real Game scene, driven through its widgets (UI animations off).</summary>
 public sealed class PartMenuTests : IDisposable

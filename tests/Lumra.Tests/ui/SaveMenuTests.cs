@@ -1,8 +1,7 @@
 using Lumra.Platform;
-using Lumra.Tests.Character;
-using Lumra.Tests.Platform.UI;
+using Lumra.Testing;
 
-namespace Lumra.Tests.UI;
+namespace Lumra.Tests;
 
 /// <summary>The save menu in the real Game scene (fixture catalogue), driven through its widgets, with real slot files.</summary>
 public sealed class SaveMenuTests : IDisposable

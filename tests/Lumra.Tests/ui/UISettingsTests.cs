@@ -2,7 +2,7 @@ using System.Numerics;
 using Lumra.Platform;
 using Lumra.Scenes;
 
-namespace Lumra.Tests.UI;
+namespace Lumra.Tests;
 
 public class UISettingsTests : IDisposable
 {

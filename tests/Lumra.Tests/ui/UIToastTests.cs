@@ -1,8 +1,8 @@
 using System.Numerics;
 using Lumra.Platform;
-using Lumra.Tests.Platform.Storage;
+using Lumra.Testing;
 
-namespace Lumra.Tests.UI;
+namespace Lumra.Tests;
 
 public class UIToastTests : IDisposable
 {

@@ -1,6 +1,6 @@
 using Lumra.Platform;
 
-namespace Lumra.Tests.UI;
+namespace Lumra.Tests;
 
 public class UtilsKeyWaitTests : IDisposable
 {

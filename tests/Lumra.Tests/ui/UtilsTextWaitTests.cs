@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lumra.Platform;
 
-namespace Lumra.Tests.UI;
+namespace Lumra.Tests;
 
 public class UtilsTextWaitTests : IDisposable
 {

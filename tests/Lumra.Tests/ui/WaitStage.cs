@@ -1,9 +1,8 @@
 using System.Numerics;
 using Lumra.Platform;
-using Lumra.Tests.Platform.Storage;
-using Lumra.Tests.Platform.UI;
+using Lumra.Testing;
 
-namespace Lumra.Tests.UI;
+namespace Lumra.Tests;
 
 /// <summary>
 /// A headless host with an overlay canvas for the UI waits, the settings on a throw-away preference store

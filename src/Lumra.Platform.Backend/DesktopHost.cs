@@ -1,0 +1,168 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using XnaColor = Microsoft.Xna.Framework.Color;
+
+namespace Lumra.Platform.Backend;
+
+/// <summary>
+/// The engine in a native window. Every frame is drawn into an offscreen render target (with a stencil that
+/// llvmpipe honours) and then copied to the window; screen reads come from that target, which is right in
+/// every window mode, including SDL's offscreen driver whose back buffer never resizes.
+/// </summary>
+public sealed class DesktopHost : EngineHost
+{
+    private readonly LumraGame game;
+    private readonly DeviceInput input = new();
+    private DrawListExecutor executor;
+    private SpriteBatch presentBatch;
+    private RenderTarget2D target;
+    private bool handCursor;
+
+    public DesktopHost(int width, int height, AssetLoader assets) : base(width, height, assets)
+    {
+        game = new LumraGame(width, height);
+        game.DeviceReady += OnDeviceReady;
+        game.Frame += RunFrame;
+        game.Window.TextInput += OnTextInput;
+    }
+
+    /// <summary>Quit after this many frames; 0 runs until the window is closed.</summary>
+    public int QuitAfterFrames { get; set; }
+
+    /// <summary>Where to write a PNG of the last frame before quitting after <see cref="QuitAfterFrames"/>.</summary>
+    public string CapturePath { get; set; }
+
+    public int FramesDrawn { get; private set; }
+
+    /// <summary>Frames drawn while no content was loading; the frame limit counts these.</summary>
+    public int FramesCounted { get; private set; }
+
+    /// <summary>The start of the log line that tells when the first frame with nothing loading was shown.</summary>
+    public const string FirstFrameLine = "First frame shown";
+
+    private bool firstFrameLogged;
+
+    /// <summary>Runs the game loop on this thread until the window closes or the frame limit is reached.</summary>
+    public void Run() => game.Run();
+
+    public override RgbImage ReadScreen()
+    {
+        if (target == null) return new RgbImage(Screen.Width, Screen.Height);
+        var rgba = new byte[target.Width * target.Height * 4];
+        target.GetData(rgba);
+        var rgb = new byte[target.Width * target.Height * 3];
+        for (int s = 0, d = 0; s < rgba.Length; s += 4, d += 3)
+        {
+            rgb[d] = rgba[s];
+            rgb[d + 1] = rgba[s + 1];
+            rgb[d + 2] = rgba[s + 2];
+        }
+        return new RgbImage(target.Width, target.Height, rgb);
+    }
+
+    public override void Dispose()
+    {
+        if (IsDisposed) return;
+        base.Dispose();
+        executor?.Dispose();
+        presentBatch?.Dispose();
+        target?.Dispose();
+        game.Dispose();
+    }
+
+    protected override void BeforeInput()
+    {
+        var client = game.Window.ClientBounds;
+        if (client.Width > 0 && client.Height > 0 && (client.Width != Screen.Width || client.Height != Screen.Height))
+        {
+            Screen.SetSize(client.Width, client.Height);
+            Log.Info($"Window size {client.Width}x{client.Height}.");
+        }
+        input.Poll(Mouse.GetState(), Keyboard.GetState(), Screen.Height);
+    }
+
+    protected override void Draw(DrawList list)
+    {
+        EnsureTarget(list.ScreenWidth, list.ScreenHeight);
+        executor.Execute(list, target);
+    }
+
+    protected override void AfterEndOfFrame()
+    {
+        ShowPointerKind();
+        FramesDrawn++;
+        // Frames spent waiting for content don't count, so a capture shows the scene once it has loaded.
+        if (Assets.PendingLoads == 0) FramesCounted++;
+        bool last = QuitAfterFrames > 0 && FramesCounted >= QuitAfterFrames;
+        if (last && CapturePath != null) WriteCapture(CapturePath);
+        Present();
+        if (FramesCounted == 1 && !firstFrameLogged) LogFirstFrame();
+        if (last) game.Exit();
+    }
+
+    // How long a player waits for the first finished frame, from the moment the process was started.
+    private void LogFirstFrame()
+    {
+        firstFrameLogged = true;
+        var started = System.Diagnostics.Process.GetCurrentProcess().StartTime.ToUniversalTime();
+        Log.Info($"{FirstFrameLine} {(DateTime.UtcNow - started).TotalMilliseconds:0} ms after the process started.");
+    }
+
+    // The pointer shows what can be pressed: a hand over pressable widgets, the arrow elsewhere.
+    private void ShowPointerKind()
+    {
+        bool hand = Events.HoveringPressable;
+        if (hand == handCursor) return;
+        handCursor = hand;
+        try
+        {
+            Mouse.SetCursor(hand ? MouseCursor.Hand : MouseCursor.Arrow);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Error("The pointer's shape could not be changed: " + e.Message); // a display without cursors; harmless
+        }
+    }
+
+    private void OnDeviceReady()
+    {
+        executor = new DrawListExecutor(game.GraphicsDevice);
+        presentBatch = new SpriteBatch(game.GraphicsDevice);
+    }
+
+    // Backspace and the other control characters arrive as keys; text carries only what was typed.
+    private static void OnTextInput(object sender, TextInputEventArgs e)
+    {
+        if (!char.IsControl(e.Character)) Input.QueueText(e.Character);
+    }
+
+    private void EnsureTarget(int width, int height)
+    {
+        if (target != null && target.Width == width && target.Height == height) return;
+        target?.Dispose();
+        target = new RenderTarget2D(game.GraphicsDevice, width, height, false, SurfaceFormat.Color, DepthFormat.Depth24Stencil8);
+    }
+
+    private void Present()
+    {
+        var device = game.GraphicsDevice;
+        var pp = device.PresentationParameters;
+        device.SetRenderTarget(null);
+        device.Viewport = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
+        device.Clear(XnaColor.Black);
+        if (target == null) return;
+        presentBatch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+        presentBatch.Draw(target, new Rectangle(0, 0, pp.BackBufferWidth, pp.BackBufferHeight), XnaColor.White);
+        presentBatch.End();
+    }
+
+    private void WriteCapture(string path)
+    {
+        using var image = ReadScreen();
+        string dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        File.WriteAllBytes(path, image.EncodePng());
+        Log.Info($"Captured the frame to '{path}'.");
+    }
+}

@@ -1,0 +1,202 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using XnaColor = Microsoft.Xna.Framework.Color;
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
+
+namespace Lumra.Platform.Backend;
+
+/// <summary>
+/// Draws a <see cref="DrawList"/> into a render target with SpriteBatch. Consecutive commands that share a
+/// stencil state go into one Begin/End run, so SpriteBatch only breaks the run where the texture changes.
+/// </summary>
+internal sealed class DrawListExecutor : IDisposable
+{
+    private readonly GraphicsDevice device;
+    private readonly SpriteBatch batch;
+    private readonly Texture2D white;
+    private readonly AlphaTestEffect maskEffect;
+    private readonly BlendState noColor;
+    private readonly StencilStates stencils = new();
+    private readonly TextureBatcher batcher = new();
+    private readonly RasterizerState scissored = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+    private int targetHeight;
+
+    public DrawListExecutor(GraphicsDevice device)
+    {
+        this.device = device;
+        batch = new SpriteBatch(device);
+        white = new Texture2D(device, 1, 1, false, SurfaceFormat.Color);
+        white.SetData(new[] { XnaColor.White });
+        maskEffect = new AlphaTestEffect(device) { AlphaFunction = CompareFunction.Greater, VertexColorEnabled = true };
+        noColor = new BlendState { ColorWriteChannels = ColorWriteChannels.None };
+    }
+
+    public void Execute(DrawList list, RenderTarget2D target)
+    {
+        device.SetRenderTarget(target);
+        targetHeight = target.Height;
+        device.Viewport = new Viewport(0, 0, target.Width, target.Height);
+        device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer | ClearOptions.Stencil, XnaColor.Black, 1, 0);
+        for (int p = 0; p < list.PassCount; p++) ExecutePass(list, list.GetPass(p), target);
+        device.SetRenderTarget(null);
+    }
+
+    public void Dispose()
+    {
+        batch.Dispose();
+        white.Dispose();
+        maskEffect.Dispose();
+        noColor.Dispose();
+        stencils.Dispose();
+        scissored.Dispose();
+    }
+
+    /// <summary>A y-up pixel rectangle as a MonoGame viewport (top-left origin), clipped to the target.</summary>
+    internal static bool TryViewport(Rect r, int targetWidth, int targetHeight, out Viewport viewport)
+    {
+        int left = Math.Max(0, (int)MathF.Round(r.xMin));
+        int right = Math.Min(targetWidth, (int)MathF.Round(r.xMax));
+        int bottom = Math.Max(0, (int)MathF.Round(r.yMin));
+        int top = Math.Min(targetHeight, (int)MathF.Round(r.yMax));
+        viewport = new Viewport(left, targetHeight - top, right - left, top - bottom);
+        return right > left && top > bottom;
+    }
+
+    /// <summary>Pass space (y up) to pixels of the viewport (y down), matching <see cref="DrawPass.ToScreen"/>.</summary>
+    internal static Matrix PassMatrix(DrawPass pass, Viewport viewport, int targetHeight)
+    {
+        float k = pass.HalfHeight <= 0 ? 0 : pass.Viewport.height / (2f * pass.HalfHeight);
+        var c = pass.Viewport.center;
+        float dx = c.X - pass.ViewCenter.X * k - viewport.X;
+        float dy = targetHeight - c.Y + pass.ViewCenter.Y * k - viewport.Y;
+        return Matrix.CreateScale(k, -k, 1) * Matrix.CreateTranslation(dx, dy, 0);
+    }
+
+    private void ExecutePass(DrawList list, DrawPass pass, RenderTarget2D target)
+    {
+        if (!TryViewport(pass.Viewport, target.Width, target.Height, out var viewport)) return;
+        device.Viewport = viewport;
+        if (!pass.IsOverlay) ClearStencil();
+        if (pass.ClearsColor) Fill(viewport, pass.ClearColor);
+        var matrix = PassMatrix(pass, viewport, target.Height);
+        var commands = list.CommandsOf(pass);
+        for (int i = 0; i < commands.Length;)
+        {
+            if (commands[i].Kind == DrawCommandKind.ClearStencil)
+            {
+                ClearStencil();
+                i++;
+                continue;
+            }
+            int end = RunEnd(commands, i);
+            DrawRun(commands[i..end], matrix, viewport);
+            i = end;
+        }
+    }
+
+    // Clear covers the whole target, not the viewport; that is fine because stencil refs are unique per pass.
+    private void ClearStencil() => device.Clear(ClearOptions.Stencil, XnaColor.Black, 1, 0);
+
+    // GraphicsDevice.Clear ignores the viewport, so a camera's background is a quad over its viewport.
+    private void Fill(Viewport viewport, Color color)
+    {
+        batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+        batch.Draw(white, new Rectangle(0, 0, viewport.Width, viewport.Height), Premultiply(color));
+        batch.End();
+    }
+
+    private static int RunEnd(ReadOnlySpan<DrawCommand> commands, int start)
+    {
+        ref readonly var first = ref commands[start];
+        int i = start + 1;
+        while (i < commands.Length && SameState(in first, in commands[i])) i++;
+        return i;
+    }
+
+    // Quads and text share runs; only mask writes need a run (and a shader) of their own.
+    private static bool SameState(in DrawCommand a, in DrawCommand b)
+    {
+        bool aMask = a.Kind == DrawCommandKind.MaskWrite, bMask = b.Kind == DrawCommandKind.MaskWrite;
+        if (aMask != bMask || a.HasClip != b.HasClip || (a.HasClip && a.Clip != b.Clip)) return false;
+        if (a.Kind == DrawCommandKind.MaskWrite) return a.StencilRef == b.StencilRef && a.AlphaCutoff == b.AlphaCutoff;
+        return a.Stencil == b.Stencil && (a.Stencil == StencilTest.None || a.StencilRef == b.StencilRef);
+    }
+
+    private void DrawRun(ReadOnlySpan<DrawCommand> run, Matrix matrix, Viewport viewport)
+    {
+        ref readonly var first = ref run[0];
+        var rasterizer = Rasterizer(in first, viewport);
+        if (rasterizer == null) return; // clipped away entirely
+        if (first.Kind == DrawCommandKind.MaskWrite)
+        {
+            BeginMaskRun(in first, matrix, viewport, rasterizer);
+            foreach (ref readonly var c in run) DrawQuad(in c);
+            batch.End();
+            return;
+        }
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp,
+            stencils.ForTest(first.Stencil, first.StencilRef), rasterizer, null, matrix);
+        float k = matrix.M11 == 0 ? 1 : matrix.M11;
+        foreach (int i in batcher.Order(run))
+        {
+            ref readonly var c = ref run[i];
+            if (c.Kind == DrawCommandKind.Text) DrawText(in c, k);
+            else DrawQuad(in c);
+        }
+        batch.End();
+    }
+
+    // The custom effect replaces SpriteBatch's vertex shader, so it needs the pass transform and projection itself.
+    private void BeginMaskRun(in DrawCommand c, Matrix matrix, Viewport viewport, RasterizerState rasterizer)
+    {
+        maskEffect.World = Matrix.Identity;
+        maskEffect.View = matrix;
+        maskEffect.Projection = Matrix.CreateOrthographicOffCenter(0, viewport.Width, viewport.Height, 0, 0, -1);
+        maskEffect.ReferenceAlpha = Math.Clamp((int)MathF.Round(c.AlphaCutoff * 255f), 0, 255);
+        batch.Begin(SpriteSortMode.Deferred, noColor, SamplerState.LinearClamp, stencils.ForWrite(c.StencilRef),
+            rasterizer, maskEffect);
+    }
+
+    private void DrawQuad(in DrawCommand c)
+    {
+        Texture2D texture = white;
+        Rectangle? source = null;
+        int sourceWidth = 1, sourceHeight = 1;
+        if (c.Texture != null)
+        {
+            texture = GpuTexture.Of(c.Texture, device);
+            if (texture == null || c.SourceWidth <= 0 || c.SourceHeight <= 0) return;
+            source = new Rectangle(c.SourceX, c.SourceY, c.SourceWidth, c.SourceHeight);
+            (sourceWidth, sourceHeight) = (c.SourceWidth, c.SourceHeight);
+        }
+        var size = c.Max - c.Min;
+        var scale = new XnaVector2(size.X / sourceWidth, size.Y / sourceHeight);
+        // Pass space has y up, so texel rows must run downwards from Max.Y: flip vertically at Min.
+        var effects = SpriteEffects.FlipVertically | (c.FlipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None);
+        batch.Draw(texture, new XnaVector2(c.Min.X, c.Min.Y), source, Premultiply(c.Color), 0f, XnaVector2.Zero, scale, effects, 0f);
+    }
+
+    // Scissor rectangles are in viewport pixels with y down; the clip arrives as screen pixels with y up.
+    private RasterizerState Rasterizer(in DrawCommand c, Viewport viewport)
+    {
+        if (!c.HasClip) return RasterizerState.CullNone;
+        int left = Math.Max(viewport.X, (int)MathF.Round(c.Clip.xMin));
+        int right = Math.Min(viewport.X + viewport.Width, (int)MathF.Round(c.Clip.xMax));
+        int top = Math.Max(viewport.Y, targetHeight - (int)MathF.Round(c.Clip.yMax));
+        int bottom = Math.Min(viewport.Y + viewport.Height, targetHeight - (int)MathF.Round(c.Clip.yMin));
+        if (right <= left || bottom <= top) return null;
+        device.ScissorRectangle = new Rectangle(left, top, right - left, bottom - top);
+        return scissored;
+    }
+
+    // Text goes through the pass transform with the quads, so both share one batch; the glyph scale undoes the
+    // transform's size and its y flip, leaving glyphs upright at their pixel size.
+    private void DrawText(in DrawCommand c, float k)
+    {
+        if (c.Font == null || string.IsNullOrEmpty(c.Text)) return;
+        c.Font.AtSize(c.FontSize).DrawText(batch, c.Text, new XnaVector2(c.Min.X, c.Min.Y), Premultiply(c.Color),
+            scale: new XnaVector2(1f / k, -1f / k));
+    }
+
+    private static XnaColor Premultiply(Color c) => new(c.r * c.a, c.g * c.a, c.b * c.a, c.a);
+}

@@ -1,0 +1,100 @@
+using System.Drawing;
+
+namespace Lumra.Platform;
+
+/// <summary>
+/// Builds a sprite atlas from a folder holding one .svg or .png file per sprite (named by the file name without
+/// extension) and an optional atlas.json (see <see cref="AtlasSettings"/>). Every sprite is rasterised, trimmed
+/// of transparent margins and packed into one premultiplied RGBA texture. Runs on a thread-pool thread.
+/// </summary>
+public static class SpriteAtlasBuilder
+{
+    public const int MaxTextureSize = 8192;
+
+    // Two clear texels between sprites stop linear filtering from sampling a neighbour's edge.
+    public const int Padding = 2;
+
+    public static SpriteAtlas Build(string key, string folder)
+    {
+        var settings = AtlasSettings.Load(key, folder);
+        var files = SpriteFiles(key, folder);
+        settings.CheckSpriteNames(files.Keys);
+        var names = files.Keys.ToArray();
+        var rasters = RasterizeAll(key, names.Select(n => files[n]).ToArray(), settings.RasterScale);
+        var layout = ShelfPacker.Pack(rasters.Select(r => new Size(r.TrimWidth, r.TrimHeight)).ToArray(), Padding, MaxTextureSize)
+            ?? throw new AssetLoadException(key, folder, $"the sprites do not fit in one {MaxTextureSize}x{MaxTextureSize} texture; split the atlas or lower its rasterScale");
+        var texture = new Texture(key, layout.Width, layout.Height, Compose(rasters, layout));
+        var sprites = new Sprite[names.Length];
+        for (int i = 0; i < names.Length; i++)
+            sprites[i] = CreateSprite(names[i], texture, rasters[i], layout.Positions[i], settings);
+        return new SpriteAtlas(key, texture, sprites);
+    }
+
+    /// <summary>The folder's sprite files by sprite name, in ordinal name order so builds are deterministic.</summary>
+    private static SortedDictionary<string, string> SpriteFiles(string key, string folder)
+    {
+        var files = new SortedDictionary<string, string>(StringComparer.Ordinal);
+        var paths = Directory.GetFiles(folder);
+        Array.Sort(paths, StringComparer.Ordinal);
+        foreach (var path in paths)
+        {
+            if (!IsSpriteFile(path)) continue;
+            string name = Path.GetFileNameWithoutExtension(path);
+            if (files.TryGetValue(name, out var other))
+                throw new AssetLoadException(key, path, $"two files make sprite '{name}' (also {Path.GetFileName(other)})");
+            files[name] = path;
+        }
+        if (files.Count == 0) throw new AssetLoadException(key, folder, "the atlas folder holds no .svg or .png sprites");
+        return files;
+    }
+
+    private static bool IsSpriteFile(string path) => IsSvg(path) || Path.GetExtension(path).Equals(".png", StringComparison.OrdinalIgnoreCase);
+
+    private static bool IsSvg(string path) => Path.GetExtension(path).Equals(".svg", StringComparison.OrdinalIgnoreCase);
+
+    private static RasterImage[] RasterizeAll(string key, string[] paths, float rasterScale)
+    {
+        var rasters = new RasterImage[paths.Length];
+        var errors = new Exception[paths.Length];
+        Parallel.For(0, paths.Length, i =>
+        {
+            try
+            {
+                rasters[i] = Rasterize(paths[i], rasterScale);
+            }
+            catch (Exception e)
+            {
+                errors[i] = e;
+            }
+        });
+        // Report the first broken file in name order, not whichever thread failed first.
+        for (int i = 0; i < paths.Length; i++)
+            if (errors[i] != null) throw new AssetLoadException(key, paths[i], errors[i].Message, errors[i]);
+        return rasters;
+    }
+
+    private static RasterImage Rasterize(string path, float rasterScale) =>
+        IsSvg(path) ? SvgRasterizer.Rasterize(path, rasterScale, MaxTextureSize) : PngDecoder.Decode(path, MaxTextureSize);
+
+    private static byte[] Compose(RasterImage[] rasters, PackedLayout layout)
+    {
+        var pixels = new byte[layout.Width * layout.Height * 4];
+        for (int i = 0; i < rasters.Length; i++)
+        {
+            var r = rasters[i];
+            var at = layout.Positions[i];
+            int rowBytes = r.TrimWidth * 4;
+            for (int row = 0; row < r.TrimHeight; row++)
+                r.Pixels.AsSpan(row * rowBytes, rowBytes).CopyTo(pixels.AsSpan(((at.Y + row) * layout.Width + at.X) * 4));
+        }
+        return pixels;
+    }
+
+    private static Sprite CreateSprite(string name, Texture texture, RasterImage raster, Point at, AtlasSettings settings)
+    {
+        var pivot = settings.PivotFor(name).Resolve(raster);
+        // Texels per world unit scale with the raster, so a sprite's world size does not depend on rasterScale.
+        float ppu = settings.PixelsPerUnit * raster.TexelsPerUnit;
+        return new Sprite(name, texture, at.X, at.Y, raster.TrimWidth, raster.TrimHeight, pivot, ppu);
+    }
+}

@@ -1,0 +1,26 @@
+using Lumra.Platform;
+
+namespace Lumra.Tools;
+
+/// <summary>
+/// The developer's window: the game's command line over the player's scenes and the review scenes
+/// (<c>dotnet run --project src/Lumra.Tools -- --scene CatalogueSheet</c>).
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        Lumra.Program.RegisterScenes();
+        RegisterScenes();
+        return Lumra.Program.Run(args);
+    }
+
+    /// <summary>The diagnostic and review scenes.</summary>
+    public static void RegisterScenes()
+    {
+        SceneRegistry.Register(DiagnosticSceneBuilder.Name, DiagnosticSceneBuilder.Build);
+        SceneRegistry.Register(CharacterPreviewSceneBuilder.Name, CharacterPreviewSceneBuilder.Build);
+        SceneRegistry.Register(WidgetSampleSceneBuilder.Name, WidgetSampleSceneBuilder.Build);
+        SceneRegistry.Register(CatalogueSheetSceneBuilder.Name, CatalogueSheetSceneBuilder.Build);
+    }
+}

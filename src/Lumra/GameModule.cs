@@ -1,0 +1,19 @@
+using System.Runtime.CompilerServices;
+using Lumra.Platform;
+
+namespace Lumra;
+
+/// <summary>
+/// Wires the game into the engine when its code loads, before any scene is built, so the window, the headless
+/// tests and the tools all run the same game: templates find the game's components by name, and what saving
+/// and exporting tell the player reaches the toast.
+/// </summary>
+internal static class GameModule
+{
+    [ModuleInitializer]
+    internal static void Initialise()
+    {
+        ComponentRegistry.RegisterAssembly(typeof(GameModule).Assembly);
+        PlayerNotice.Sink = new ToastNotice();
+    }
+}

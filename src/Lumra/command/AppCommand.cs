@@ -1,0 +1,11 @@
+namespace Lumra;
+
+/// <summary>What the command line asks the program to do.</summary>
+public enum AppCommand
+{
+    Run,
+    ValidateContent,
+
+    /// <summary>A developer tool for the crash tests, left out of --help: see <c>SaveLoop</c>.</summary>
+    SaveLoop,
+}

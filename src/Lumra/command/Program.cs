@@ -1,0 +1,136 @@
+using System.Reflection;
+using Lumra.Platform;
+using Lumra.Platform.Backend;
+using Lumra.Scenes;
+
+namespace Lumra;
+
+/// <summary>The game's command: the player's scenes, the window, and the game's own commands.</summary>
+public static class Program
+{
+    private const int UsageError = 2;
+    private const string StartScene = StartSceneBuilder.Name;
+
+    public static int Main(string[] args)
+    {
+        RegisterScenes();
+        return Run(args);
+    }
+
+    /// <summary>The scenes the player meets.</summary>
+    public static void RegisterScenes()
+    {
+        SceneRegistry.Register(StartSceneBuilder.Name, StartSceneBuilder.Build);
+        SceneRegistry.Register(GameSceneBuilder.Name, GameSceneBuilder.Build);
+    }
+
+    /// <summary>Runs the command line over the scenes registered so far (the tools add theirs first).</summary>
+    public static int Run(string[] args)
+    {
+        if (!AppOptions.TryParse<GameOptions>(args, out var options, out string error))
+        {
+            Console.Error.WriteLine($"Lumra: {error}");
+            Console.Error.WriteLine("Run 'Lumra --help' for usage.");
+            return UsageError;
+        }
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(GameOptions.Usage);
+            return 0;
+        }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine(Version);
+            return 0;
+        }
+        if (options.Command == AppCommand.ValidateContent) return ContentValidator.Run(options.ContentDir, Console.Out);
+        if (options.Command == AppCommand.SaveLoop) return SaveLoop.Run(options, Console.Out);
+        return RunGame(options);
+    }
+
+    public static string Version =>
+        typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
+
+    private static int RunGame(GameOptions options)
+    {
+        string scene = options.Scene ?? (SceneRegistry.Contains(StartScene) ? StartScene : GameSceneBuilder.Name);
+        if (!SceneRegistry.Contains(scene))
+        {
+            Console.Error.WriteLine($"Lumra: no scene named '{scene}'. Known scenes: {string.Join(", ", SceneRegistry.Names)}.");
+            return UsageError;
+        }
+        string dataDir = options.DataDir ?? AppFolders.DefaultDataDir();
+        string logPath = options.LogPath ?? Path.Combine(dataDir, "lumra.log");
+        try
+        {
+            Log.OpenFile(logPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Lumra: cannot open the log file '{logPath}': {e.Message}");
+            return 1;
+        }
+        Log.Info($"Lumra {Version} starting, {options.Width}x{options.Height}, scene '{scene}'.");
+        try
+        {
+            return RunWindow(options, scene, dataDir);
+        }
+        finally
+        {
+            Log.CloseFile();
+        }
+    }
+
+    // The folders and the preference store are made ready on a pool thread while the window is created (nothing
+    // touches them before the first frame), and waited for before the loop starts.
+    private static int RunWindow(GameOptions options, string scene, string dataDir)
+    {
+        string contentRoot = options.ContentDir ?? AssetLoader.DefaultContentRoot;
+        RasterWarmup.Start();
+        // The start scene leads into the game, so the game's look-ahead is worth starting behind it too.
+        if (scene == GameSceneBuilder.Name || scene == StartScene) StartupPrefetch.Start(contentRoot);
+        var configuring = Task.Run(() => EngineServices.Configure(dataDir,
+            options.ConfigDir ?? AppFolders.DefaultConfigDir(), options.PicturesDir ?? AppFolders.DefaultPicturesDir()));
+        DesktopHost host;
+        try
+        {
+            host = new DesktopHost(options.Width, options.Height, new AssetLoader(contentRoot));
+        }
+        catch (Exception e)
+        {
+            Log.Error($"The window could not be created: {e.Message}");
+            return 1;
+        }
+        using (host)
+        {
+            try
+            {
+                configuring.GetAwaiter().GetResult();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"The data, settings or pictures folder cannot be used: {e.Message}");
+                return 1;
+            }
+            host.QuitAfterFrames = options.Frames;
+            host.CapturePath = options.CapturePath;
+            if (options.UIDumpPath != null) host.UIDump = new UIDumpWriter(options.UIDumpPath);
+            _ = host.RequestScene(scene);
+            try
+            {
+                host.Run();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e);
+                return 1;
+            }
+            finally
+            {
+                EngineServices.FlushPreferences();
+            }
+        }
+        Log.Info("Lumra closed.");
+        return 0;
+    }
+}

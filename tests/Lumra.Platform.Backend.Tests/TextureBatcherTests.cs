@@ -1,0 +1,40 @@
+using System.Numerics;
+using Lumra.Platform;
+
+namespace Lumra.Platform.Backend.Tests;
+
+public class TextureBatcherTests
+{
+    private static readonly Texture A = new("a", 1, 1, new byte[4]);
+    private static readonly Texture B = new("b", 1, 1, new byte[4]);
+
+    public static TheoryData<string, string> Runs => new()
+    {
+        // texture + x of a unit square per command  →  expected drawing order (indices)
+        { "A0 B0 A2 B2 A4 B4", "0 2 4 1 3 5" },   // tiles side by side: all A, then all B
+        { "A0 B0 A0", "0 1 2" },                 // the second A covers the B: order kept
+        { "A0 B2 A0.5 B0", "0 2 1 3" },          // the late B overlaps the joined A, so it stays after it
+        { "A0 A1 A2", "0 1 2" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Runs))]
+    public void Same_texture_commands_draw_together_only_where_nothing_drawn_between_overlaps(string commands, string expected)
+    {
+        var run = commands.Split(' ').Select(Command).ToArray();
+        var order = new TextureBatcher().Order(run).ToArray();
+        Assert.Equal(expected, string.Join(' ', order));
+    }
+
+    private static DrawCommand Command(string spec)
+    {
+        float x = float.Parse(spec[1..], System.Globalization.CultureInfo.InvariantCulture);
+        return new DrawCommand
+        {
+            Kind = DrawCommandKind.Quad,
+            Texture = spec[0] == 'A' ? A : B,
+            Min = new Vector2(x, 0),
+            Max = new Vector2(x + 1, 1),
+        };
+    }
+}

@@ -1,0 +1,135 @@
+using System.Text;
+using Lumra.Platform;
+using Lumra.Testing;
+
+namespace Lumra.Platform.Tests;
+
+public class AtomicFileTests : IDisposable
+{
+    private readonly TempFolder temp = new();
+
+    public void Dispose() => temp.Dispose();
+
+    [Fact]
+    public void WriteAllText_WritesUtf8WithoutBomAndReplacesOldContent()
+    {
+        string path = temp.File("save.json");
+        File.WriteAllText(path, "a much longer old content that must not survive");
+
+        AtomicFile.WriteAllText(path, "héllo");
+
+        Assert.Equal(Encoding.UTF8.GetBytes("héllo"), File.ReadAllBytes(path));
+        Assert.Equal(["save.json"], temp.Names());
+    }
+
+    [Fact]
+    public void WriteAllBytes_CreatesNewFile()
+    {
+        string path = temp.File("blob.bin");
+        byte[] bytes = [0, 1, 2, 255];
+
+        AtomicFile.WriteAllBytes(path, bytes);
+
+        Assert.Equal(bytes, File.ReadAllBytes(path));
+    }
+
+    [Fact]
+    public void WriteWith_FailingMidway_LeavesOldFileWholeAndNoTemporaryFile()
+    {
+        string path = temp.File("profile.json");
+        File.WriteAllText(path, "old content");
+
+        var error = Assert.Throws<IOException>(() => AtomicFile.WriteWith(path, stream =>
+        {
+            stream.Write("new con"u8);
+            stream.Flush();
+            throw new IOException("disk pulled out");
+        }));
+
+        Assert.Equal("disk pulled out", error.Message);
+        Assert.Equal("old content", File.ReadAllText(path));
+        Assert.Equal(["profile.json"], temp.Names());
+    }
+
+    [Fact]
+    public void WriteWith_FailingOnNewFile_CreatesNothing()
+    {
+        string path = temp.File("fresh.json");
+
+        Assert.Throws<InvalidOperationException>(() =>
+            AtomicFile.WriteWith(path, stream => { stream.WriteByte(1); throw new InvalidOperationException(); }));
+
+        Assert.Empty(temp.Names());
+    }
+
+    [Fact]
+    public void WriteAllText_TargetIsFolder_ThrowsAndCleansUp()
+    {
+        Directory.CreateDirectory(temp.File("taken"));
+
+        Assert.ThrowsAny<IOException>(() => AtomicFile.WriteAllText(temp.File("taken"), "x"));
+
+        Assert.Equal(["taken"], temp.Names());
+    }
+
+    [Fact]
+    public void RemoveLeftoverTemporaryFiles_DeletesOnlyOwnTemporaryFilesAtTopLevel()
+    {
+        File.WriteAllText(temp.File(".save.json.0123456789abcdef.tmp"), "left by a crash");
+        File.WriteAllText(temp.File(".prefs.json.fedcba9876543210.tmp"), "left by a crash");
+        File.WriteAllText(temp.File("save.json"), "keep");
+        File.WriteAllText(temp.File(".notes.tmp"), "someone else's");
+        File.WriteAllText(temp.File("report.tmp"), "someone else's");
+        Directory.CreateDirectory(temp.File("sub"));
+        File.WriteAllText(Path.Combine(temp.Path, "sub", ".x.json.0123456789abcdef.tmp"), "not ours to scan");
+        Log.ClearHistory();
+
+        int removed = AtomicFile.RemoveLeftoverTemporaryFiles(temp.Path);
+
+        Assert.Equal(2, removed);
+        Assert.Equal([".notes.tmp", "report.tmp", "save.json", "sub"], temp.Names());
+        Assert.True(File.Exists(Path.Combine(temp.Path, "sub", ".x.json.0123456789abcdef.tmp")));
+        Assert.True(Log.Contains(LogLevel.Information, ".save.json.0123456789abcdef.tmp"));
+        Assert.True(Log.Contains(LogLevel.Information, ".prefs.json.fedcba9876543210.tmp"));
+    }
+
+    [Fact]
+    public void RemoveLeftoverTemporaryFiles_MissingFolder_ReturnsZero()
+    {
+        Assert.Equal(0, AtomicFile.RemoveLeftoverTemporaryFiles(temp.File("absent")));
+    }
+
+    [Theory]
+    [InlineData(".save.json.0123456789abcdef.tmp", true)]
+    [InlineData(".a.0123456789abcdef.tmp", true)]
+    [InlineData("..0123456789abcdef.tmp", false)]
+    [InlineData("save.json.0123456789abcdef.tmp", false)]
+    [InlineData(".save.json.0123456789ABCDEF.tmp", false)]
+    [InlineData(".save.json.0123456789abcdeg.tmp", false)]
+    [InlineData(".save.json-0123456789abcdef.tmp", false)]
+    [InlineData(".save.json.0123456789abcdef.tmpx", false)]
+    [InlineData(".notes.tmp", false)]
+    [InlineData("", false)]
+    public void IsTemporaryFileName_RecognisesOnlyGeneratedNames(string name, bool expected)
+    {
+        Assert.Equal(expected, AtomicFile.IsTemporaryFileName(name));
+    }
+
+    [Fact]
+    public void WriteWith_TemporaryFileSitsBesideTargetWithRecognisedName()
+    {
+        string path = temp.File("save.json");
+        string[] seen = null;
+
+        AtomicFile.WriteWith(path, stream =>
+        {
+            seen = temp.Names();
+            stream.WriteByte((byte)'x');
+        });
+
+        string tempName = Assert.Single(seen);
+        Assert.StartsWith(".save.json.", tempName);
+        Assert.True(AtomicFile.IsTemporaryFileName(tempName));
+        Assert.Equal(["save.json"], temp.Names());
+    }
+}

@@ -1,0 +1,91 @@
+using System.Diagnostics;
+
+namespace Lumra.Testing;
+
+/// <summary>
+/// Runs the built game (Lumra.dll, or Lumra.Tools.dll for the review scenes, copied beside the test assembly)
+/// as a child process: MonoGame allows one
+/// game per process, so every window scenario gets a process of its own. Without a DISPLAY the game runs
+/// under xvfb-run; with neither, the test fails rather than skipping, so a missing Xvfb cannot pass unseen.
+/// </summary>
+public static class LumraProcess
+{
+    public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(60);
+    private const string XvfbScreen = "-screen 0 1280x1024x24";
+
+    public static ProcessResult Run(IEnumerable<string> args, TimeSpan? timeout = null)
+    {
+        var info = StartInfo(args);
+        using var process = new Process { StartInfo = info };
+        var output = new System.Text.StringBuilder();
+        var error = new System.Text.StringBuilder();
+        process.OutputDataReceived += (_, e) => { if (e.Data != null) lock (output) output.AppendLine(e.Data); };
+        process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (error) error.AppendLine(e.Data); };
+        process.Start();
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        var limit = timeout ?? DefaultTimeout;
+        if (!process.WaitForExit(limit))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            Assert.Fail($"Lumra did not exit within {limit.TotalSeconds} s and was killed.\n{output}\n{error}");
+        }
+        process.WaitForExit(); // drains the redirected streams
+        lock (output) lock (error) return new ProcessResult(process.ExitCode, output.ToString(), error.ToString());
+    }
+
+    /// <summary>How to start the game directly (no xvfb-run wrapper), for sessions that bring their own display.</summary>
+    internal static ProcessStartInfo DirectStartInfo(IEnumerable<string> args, string display)
+    {
+        var info = StartInfo(args, wrap: false);
+        info.Environment["DISPLAY"] = display;
+        return info;
+    }
+
+    internal static string FindTool(string name) => FindOnPath(name);
+
+    private static ProcessStartInfo StartInfo(IEnumerable<string> args, bool wrap = true)
+    {
+        string dir = AppContext.BaseDirectory;
+        string dll = ProgramPath(dir);
+        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        if (string.IsNullOrEmpty(dotnet)) dotnet = "dotnet";
+
+        var info = new ProcessStartInfo { WorkingDirectory = dir, RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (wrap && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            string xvfbRun = FindOnPath("xvfb-run");
+            if (xvfbRun == null)
+                Assert.Fail("Window tests need an X display: set DISPLAY, or install Xvfb (apt-get install xvfb xauth) so that xvfb-run is on the PATH.");
+            info.FileName = xvfbRun;
+            foreach (var a in new[] { "-a", "-s", XvfbScreen, dotnet }) info.ArgumentList.Add(a);
+        }
+        else info.FileName = dotnet;
+        info.ArgumentList.Add(dll);
+        foreach (var a in args) info.ArgumentList.Add(a);
+        return info;
+    }
+
+    // The developer's window (every scene of the game plus the review scenes) when it was built beside the tests,
+    // else the game itself.
+    private static string ProgramPath(string dir)
+    {
+        string tools = Path.Combine(dir, "Lumra.Tools.dll");
+        if (File.Exists(tools)) return tools;
+        string game = Path.Combine(dir, "Lumra.dll");
+        Assert.True(File.Exists(game), $"Lumra.dll is missing from {dir}; build the solution first.");
+        return game;
+    }
+
+    private static string FindOnPath(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            if (dir.Length == 0) continue;
+            string candidate = Path.Combine(dir, name);
+            if (File.Exists(candidate)) return candidate;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,252 @@
+using System.Diagnostics;
+using System.Text.Json;
+
+namespace Lumra.Testing;
+
+/// <summary>
+/// The game in a real window with real input: an X display (the one in DISPLAY, or a private Xvfb started on a
+/// free display number), the game process on it with --ui-dump, and xdotool sending presses and typing at the
+/// rectangles the dump reports. A press is held for a tenth of a second so a frame always sees it.
+/// </summary>
+public sealed class XSession : IDisposable
+{
+    private readonly Process xvfb;
+    private readonly Process game;
+    private readonly string display;
+    private readonly string dumpPath;
+    private string windowId;
+
+    public XSession(IEnumerable<string> gameArgs, string dumpPath)
+    {
+        this.dumpPath = dumpPath;
+        display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display)) (xvfb, display) = StartXvfb();
+        Require("xdotool");
+        var args = gameArgs.Concat(new[] { "--ui-dump", dumpPath }).ToArray();
+        game = Process.Start(LumraProcess.DirectStartInfo(args, display))!;
+        game.BeginOutputReadLine();
+        game.BeginErrorReadLine();
+    }
+
+    /// <summary>
+    /// The game scene with the shipped content at 540×960, its files in a temporary folder: the log at
+    /// <c>log.txt</c> and exports under <c>pictures</c> there.
+    /// </summary>
+    public static XSession StartGame(TempFolder folder) => Start(folder, GameScene);
+
+    // The game's scene name; this library serves the engine's tests too, so it cannot name the game's builder.
+    private const string GameScene = "Game";
+
+    /// <summary>
+    /// One scene (null: the one the game opens by itself) at 540×960 with data, settings, exports and the log kept
+    /// in a temporary folder.
+    /// </summary>
+    public static XSession Start(TempFolder folder, string scene)
+    {
+        var args = new List<string>
+        {
+            "--size", "540x960", "--data-dir", folder.File("data"),
+            "--config-dir", folder.File("config"), "--pictures-dir", folder.File("pictures"), "--log", folder.File("log.txt"),
+        };
+        if (scene != null) args.InsertRange(0, new[] { "--scene", scene });
+        return new XSession(args, folder.File("dump.json"));
+    }
+
+    /// <summary>Waits until the dump lists a widget, then returns the dump.</summary>
+    public List<UIDumpEntry> WaitFor(Func<List<UIDumpEntry>, bool> condition, string what, double seconds = 20)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(seconds);
+        List<UIDumpEntry> last = null;
+        while (DateTime.UtcNow < deadline)
+        {
+            Assert.False(game.HasExited, $"The game exited early (code {(game.HasExited ? game.ExitCode : 0)}).");
+            last = ReadDump();
+            if (last != null && condition(last)) return last;
+            Thread.Sleep(50);
+        }
+        Assert.Fail($"Timed out waiting for {what}. Last dump:\n{(last == null ? "(none)" : string.Join("\n", last))}");
+        return null;
+    }
+
+    /// <summary>Waits until a file (the log, an export) holds a text.</summary>
+    public string WaitForText(string file, string text, double seconds = 20) =>
+        WaitForFile(file, c => c.Contains(text, StringComparison.Ordinal), $"\"{text}\"", seconds);
+
+    /// <summary>Waits until a file's content satisfies a condition.</summary>
+    public string WaitForFile(string file, Func<string, bool> condition, string what, double seconds = 20)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(seconds);
+        string content = "";
+        while (DateTime.UtcNow < deadline)
+        {
+            Assert.False(game.HasExited, $"The game exited early (code {(game.HasExited ? game.ExitCode : 0)}).");
+            try { content = File.Exists(file) ? File.ReadAllText(file) : ""; }
+            catch (IOException) { content = ""; }
+            if (condition(content)) return content;
+            Thread.Sleep(50);
+        }
+        Assert.Fail($"Timed out waiting for {what} in {file}:\n{content}");
+        return null;
+    }
+
+    /// <summary>
+    /// The widget once a click at its centre would reach it and it has stopped moving: the same rectangle for a
+    /// fifth of a second, longer than an eased animation's slow turn at its overshoot can hold one.
+    /// </summary>
+    public UIDumpEntry Still(string path)
+    {
+        UIDumpEntry last = null;
+        var since = DateTime.UtcNow;
+        WaitFor(d =>
+        {
+            var e = d.FirstOrDefault(w => w.path == path);
+            if (e == null || !e.pressable || e != last)
+            {
+                last = e;
+                since = DateTime.UtcNow;
+                return false;
+            }
+            return DateTime.UtcNow - since >= StillFor;
+        }, path + " to be pressable and still");
+        return last;
+    }
+
+    private static readonly TimeSpan StillFor = TimeSpan.FromMilliseconds(200);
+
+    public UIDumpEntry Widget(string path) => WaitFor(d => d.Any(e => e.path == path), path).First(e => e.path == path);
+
+    /// <summary>Presses and releases at a point of the window (pixels from its top-left).</summary>
+    public void Click(int x, int y) => XDo("mousemove", "--window", Window(), x.ToString(), y.ToString(), "mousedown", "1", "sleep", "0.1", "mouseup", "1", "sleep", "0.1");
+
+    public void Click(UIDumpEntry widget) => Click(widget.CenterX, widget.CenterY);
+
+    public void Drag(int x0, int y0, int x1, int y1)
+    {
+        XDo("mousemove", "--window", Window(), x0.ToString(), y0.ToString(), "mousedown", "1", "sleep", "0.1");
+        for (int i = 1; i <= 5; i++)
+            XDo("mousemove", "--window", Window(), (x0 + (x1 - x0) * i / 5).ToString(), (y0 + (y1 - y0) * i / 5).ToString(), "sleep", "0.05");
+        XDo("mouseup", "1", "sleep", "0.1");
+    }
+
+    /// <summary>Resizes the game's window as a player dragging its border would.</summary>
+    public void Resize(int width, int height) => XDo("windowsize", Window(), width.ToString(), height.ToString(), "sleep", "0.3");
+
+    public void Type(string text) => XDo("type", "--delay", "60", text);
+
+    /// <summary>Presses a key in the game's window (given the keyboard focus first: there is no window manager).</summary>
+    public void Key(string key)
+    {
+        XDo("windowfocus", "--sync", Window(), "sleep", "0.2");
+        XDo("keydown", key, "sleep", "0.15", "keyup", key, "sleep", "0.1");
+    }
+
+    public void Dispose()
+    {
+        Kill(game);
+        Stop(xvfb);
+    }
+
+    // Xvfb removes its lock and socket only when asked to stop, not when killed.
+    private static void Stop(Process server)
+    {
+        if (server == null) return;
+        try
+        {
+            if (!server.HasExited)
+            {
+                using var term = Process.Start("kill", new[] { "-TERM", server.Id.ToString() });
+                term?.WaitForExit(2000);
+                if (!server.WaitForExit(3000)) server.Kill();
+            }
+        }
+        catch (InvalidOperationException) { /* already gone */ }
+        server.Dispose();
+    }
+
+    private string Window()
+    {
+        if (windowId != null) return windowId;
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (DateTime.UtcNow < deadline)
+        {
+            var (code, output) = RunTool("xdotool", "search", "--name", "Lumra");
+            string id = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
+            if (code == 0 && id != null) return windowId = id.Trim();
+            Thread.Sleep(100);
+        }
+        Assert.Fail("The game's window did not appear.");
+        return null;
+    }
+
+    private void XDo(params string[] args)
+    {
+        var (code, output) = RunTool("xdotool", args);
+        Assert.True(code == 0, $"xdotool {string.Join(' ', args)} failed: {output}");
+    }
+
+    private (int, string) RunTool(string tool, params string[] args)
+    {
+        var info = new ProcessStartInfo(tool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) info.ArgumentList.Add(a);
+        info.Environment["DISPLAY"] = display;
+        using var p = Process.Start(info)!;
+        string output = p.StandardOutput.ReadToEnd() + p.StandardError.ReadToEnd();
+        p.WaitForExit();
+        return (p.ExitCode, output);
+    }
+
+    private List<UIDumpEntry> ReadDump()
+    {
+        try
+        {
+            return File.Exists(dumpPath) ? JsonSerializer.Deserialize<List<UIDumpEntry>>(File.ReadAllText(dumpPath)) : null;
+        }
+        catch (Exception e) when (e is IOException or JsonException)
+        {
+            return null; // the game replaces the file atomically; a read that races a rename just tries again
+        }
+    }
+
+    private static (Process, string) StartXvfb()
+    {
+        string xvfb = Require("Xvfb");
+        for (int n = 90; n < 200; n++)
+        {
+            if (!FreeDisplay(n)) continue;
+            var info = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+            foreach (var a in new[] { $":{n}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }) info.ArgumentList.Add(a);
+            var p = Process.Start(info)!;
+            var deadline = DateTime.UtcNow.AddSeconds(10);
+            while (DateTime.UtcNow < deadline && !p.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}")) Thread.Sleep(50);
+            if (!p.HasExited) return (p, $":{n}");
+        }
+        Assert.Fail("Could not start Xvfb on any display :90 to :199.");
+        return default;
+    }
+
+    // A display is free when nothing holds it; a lock left by a server that is gone (killed hard) is cleared.
+    private static bool FreeDisplay(int n)
+    {
+        string lockFile = $"/tmp/.X{n}-lock", socket = $"/tmp/.X11-unix/X{n}";
+        if (!File.Exists(lockFile)) return !File.Exists(socket);
+        if (int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid) && Directory.Exists($"/proc/{pid}")) return false;
+        File.Delete(lockFile);
+        if (File.Exists(socket)) File.Delete(socket);
+        return true;
+    }
+
+    private static string Require(string tool) =>
+        LumraProcess.FindTool(tool) ?? throw new Xunit.Sdk.XunitException($"Window tests need {tool}: install it (apt-get install xvfb xdotool).");
+
+    private static void Kill(Process p)
+    {
+        if (p == null) return;
+        try
+        {
+            if (!p.HasExited) p.Kill(entireProcessTree: true);
+            p.WaitForExit(5000);
+        }
+        catch (InvalidOperationException) { /* already gone */ }
+        p.Dispose();
+    }
+}

@@ -1,7 +1,0 @@
-namespace Lumra.Tests.Window;
-
-/// <summary>How a run of the game executable ended.</summary>
-public sealed record ProcessResult(int ExitCode, string Output, string Error)
-{
-    public override string ToString() => $"exit code {ExitCode}\nstdout:\n{Output}\nstderr:\n{Error}";
-}

@@ -1,0 +1,55 @@
+using System.Reflection;
+using Lumra.Platform;
+
+namespace Lumra.Tests;
+
+/// <summary>The entry point's answers that open no window.</summary>
+public sealed class ProgramTests
+{
+    [Theory]
+    [InlineData("--size nope", 2, "--size must be")]
+    [InlineData("--scene NoSuchScene", 2, "no scene named 'NoSuchScene'")]
+    public void FailuresExitNonZeroWithAMessage(string line, int code, string fragment)
+    {
+        var (exit, _, error) = RunMain(line);
+        Assert.Equal(code, exit);
+        Assert.Contains(fragment, error);
+    }
+
+    [Fact]
+    public void VersionPrintsTheInformationalVersion()
+    {
+        string expected = typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>().InformationalVersion;
+        var (exit, output, _) = RunMain("--version");
+        Assert.Equal(0, exit);
+        Assert.Equal(expected, output.Trim());
+    }
+
+    [Fact]
+    public void HelpPrintsUsage()
+    {
+        var (exit, output, _) = RunMain("--help");
+        Assert.Equal(0, exit);
+        Assert.Equal(GameOptions.Usage.Trim(), output.Trim());
+    }
+
+    private static (int exit, string output, string error) RunMain(string line)
+    {
+        var oldOut = Console.Out;
+        var oldError = Console.Error;
+        using var output = new StringWriter();
+        using var error = new StringWriter();
+        Console.SetOut(output);
+        Console.SetError(error);
+        try
+        {
+            int exit = Program.Main(line.Split(' ', StringSplitOptions.RemoveEmptyEntries));
+            return (exit, output.ToString(), error.ToString());
+        }
+        finally
+        {
+            Console.SetOut(oldOut);
+            Console.SetError(oldError);
+        }
+    }
+}

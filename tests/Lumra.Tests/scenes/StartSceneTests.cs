@@ -1,0 +1,128 @@
+using System.Numerics;
+using Lumra.Platform;
+using Lumra.Scenes;
+
+namespace Lumra.Tests;
+
+/// <summary>The Start scene's way into the game, driven by presses on its real buttons.</summary>
+public sealed class StartSceneTests : IDisposable
+{
+    private StartSceneSession session;
+
+    public void Dispose() => session?.Dispose();
+
+    [Theory]
+    [InlineData(null, "1.0.0", true, "1.0.0", "v1.0.0")]        // first run
+    [InlineData("1.0.0", "1.0.0", false, "1.0.0", "v1.0.0")]    // same version again
+    [InlineData("1.0.0", "1.1", true, "1.1", "v1.1")]           // an update
+    [InlineData("1.2", "1.2.0", true, "1.2.0", "v1.2.0")]       // an added component counts as newer
+    [InlineData("2.0", "1.5", false, "2.0", "v1.5")]            // an older build neither opens nor lowers the entry
+    [InlineData(null, "garbage", false, null, "v0.0.0")]        // an unreadable version is 0.0.0: never newer
+    [InlineData("1.0.0", "garbage", false, "1.0.0", "v0.0.0")]
+    [InlineData("garbage", "1.0.0", true, "1.0.0", "v1.0.0")]   // an unreadable entry counts as 0.0.0
+    [InlineData("", "0.0.1", true, "0.0.1", "v0.0.1")]
+    public void The_first_Start_of_a_newer_version_shows_whats_new_and_records_it_then_Start_loads_the_game(
+        string stored, string app, bool opens, string storedAfter, string label)
+    {
+        session = new StartSceneSession(app, stored);
+        Assert.Equal(label, session.VersionLabel);
+        Assert.False(session.PanelShown);
+
+        session.Press(StartSceneSession.StartButton);
+
+        if (opens)
+        {
+            Assert.True(session.PanelShown);
+            Assert.Equal(StartSceneBuilder.Name, session.Host.Scene.Name);
+            Assert.Equal(0, session.GameBuilds);
+            session.UI.Frames(30); // let the panel pop in
+            session.Press(StartSceneSession.PanelStartButton);
+        }
+        Assert.Equal(GameSceneBuilder.Name, session.Host.Scene.Name);
+        Assert.Equal(1, session.GameBuilds);
+        Assert.Equal(storedAfter, session.StoredVersionAfterQuit());
+    }
+
+    [Theory]
+    [InlineData(null, "1.1", "0.0.0 || 1.1")]
+    [InlineData("1.0.0", "1.1", "1.0.0 || 1.1")]
+    [InlineData("1.2", "garbage", "1.2 || 0.0.0")]
+    public void The_log_has_the_last_used_and_the_current_version(string stored, string app, string line)
+    {
+        session = new StartSceneSession(app, stored);
+
+        Assert.Contains(Log.Entries, e => e.Level == LogLevel.Information && e.Message == line);
+    }
+
+    [Fact]
+    public void Open_records_the_version_at_once_and_the_panels_Start_then_loads()
+    {
+        session = new StartSceneSession("1.0.0");
+
+        session.Upcoming.Open();
+        session.UI.Frames(30);
+
+        Assert.True(session.PanelShown);
+        Assert.Equal("1.0.0", session.StoredVersionAfterQuit());
+        session.Press(StartSceneSession.PanelStartButton);
+        Assert.Equal(GameSceneBuilder.Name, session.Host.Scene.Name);
+    }
+
+    [Fact]
+    public void While_the_panel_is_open_the_Start_button_behind_it_cannot_be_pressed_and_close_leads_on()
+    {
+        session = new StartSceneSession("1.0.0");
+        session.Press(StartSceneSession.StartButton);
+        session.UI.Frames(30);
+        var card = ScreenRect(StartSceneSession.Panel + "/Card");
+        var behind = ScreenRect(StartSceneSession.StartButton);
+        var uncovered = new Vector2(behind.center.X, behind.yMin + 4); // the button's lower edge, below the card
+        Assert.True(behind.Contains(uncovered) && !card.Contains(uncovered));
+
+        session.UI.Click(uncovered).Frames(1);
+        Assert.Equal(StartSceneBuilder.Name, session.Host.Scene.Name);
+
+        session.Press(StartSceneSession.PanelCloseButton);
+        Assert.Equal(GameSceneBuilder.Name, session.Host.Scene.Name);
+    }
+
+    private Rect ScreenRect(string path) => session.UI.Find(path).GetComponent<RectTransform>().GetScreenRect();
+
+    [Fact]
+    public void The_panel_pops_in_to_its_authored_look_whatever_the_animation_setting()
+    {
+        session = new StartSceneSession("1.0.0");
+        SettingsHandler.PlayUIAnimations = false;
+        var card = session.UI.Find(StartSceneSession.Panel + "/Card");
+        try
+        {
+            session.UI.Click(StartSceneSession.StartButton);
+            Assert.True(card.Transform.LocalScale.X < 1, "the panel starts small and grows");
+            session.UI.Frames(30);
+            Assert.Equal(1, card.Transform.LocalScale.X, 3);
+            Assert.Equal(1, card.GetComponent<UIGroup>().Alpha, 3);
+        }
+        finally
+        {
+            SettingsHandler.ResetToDefaults();
+        }
+    }
+
+    [Fact]
+    public void The_picture_turns_through_the_tops_once_their_atlas_has_loaded_and_gives_it_back_when_the_scene_goes()
+    {
+        session = new StartSceneSession("1.0.0", "1.0.0");
+        var picture = session.UI.Find("UIRoot/pictureBubble/picture");
+        var image = picture.GetComponent<Image>();
+
+        session.Host.StepUntil(() => picture.ActiveSelf, what: "the tops atlas");
+        string first = image.Sprite.Name;
+        session.Host.StepUntil(() => image.Sprite.Name != first, what: "the next top");
+        Assert.Equal(1, AssetLibrary.HeldReferenceCount);
+
+        session.Press(StartSceneSession.StartButton);
+        Assert.Equal(GameSceneBuilder.Name, session.Host.Scene.Name);
+        Assert.Equal(0, AssetLibrary.HeldReferenceCount);
+        Assert.Equal(0, session.Host.Assets.LoadedCount);
+    }
+}
