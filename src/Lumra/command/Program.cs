@@ -1,4 +1,3 @@
-using System.Reflection;
 using Lumra.Platform;
 using Lumra.Platform.Backend;
 using Lumra.Scenes;
@@ -48,8 +47,7 @@ public static class Program
         return RunGame(options);
     }
 
-    public static string Version =>
-        typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
+    public static string Version => AppVersion.Installed;
 
     private static int RunGame(GameOptions options)
     {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Reflection;
 
 namespace Lumra;
 
@@ -14,6 +15,10 @@ public sealed class AppVersion : IComparable<AppVersion>, IEquatable<AppVersion>
     private const int MaxComponents = 4;
 
     public static readonly AppVersion Zero = new(new[] { 0, 0, 0 });
+
+    /// <summary>The game's version as text: the project file's InformationalVersion.</summary>
+    public static string Installed =>
+        typeof(AppVersion).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
 
     // Always four entries; the trailing ones may be Absent.
     private readonly int[] components;

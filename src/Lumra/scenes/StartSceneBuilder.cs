@@ -41,7 +41,7 @@ public static class StartSceneBuilder
         var version = AddVersionLabel(ui);
         var upcoming = AddUpcomingPanel(ui);
         upcoming.versionText = version;
-        upcoming.applicationVersion = Program.Version;
+        upcoming.applicationVersion = AppVersion.Installed;
         start.OnClick.AddListener(upcoming.LoadGame);
         UIFactory.Canvas(scene, "Tooltips", order: 100).AddComponent<TooltipPresenter>();
         scene.CreateObject("ScreenshotKey").AddComponent<ScreenshotKey>();
