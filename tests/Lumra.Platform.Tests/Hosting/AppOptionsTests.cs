@@ -1,4 +1,5 @@
 using Lumra.Platform;
+using Lumra.Testing;
 
 namespace Lumra.Platform.Tests;
 
@@ -43,37 +44,9 @@ public sealed class AppOptionsTests
 
     [Theory]
     [MemberData(nameof(GoodLines))]
-    public void GoodCommandLinesParse(string line, string expected)
-    {
-        Assert.True(AppOptions.TryParse(Split(line), out var options, out string error), error);
-        Assert.Null(error);
-        Assert.Equal(expected, Describe(options));
-    }
+    public void GoodCommandLinesParse(string line, string expected) => CommandLine.AssertParses<AppOptions>(line, expected, CommandLine.Describe);
 
     [Theory]
     [MemberData(nameof(BadLines))]
-    public void BadCommandLinesAreRejectedWithAReason(string line, string fragment)
-    {
-        Assert.False(AppOptions.TryParse(Split(line), out var options, out string error));
-        Assert.Null(options);
-        Assert.Contains(fragment, error);
-    }
-
-    private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-
-    private static string Describe(AppOptions o)
-    {
-        var parts = new List<string> { $"{o.Width}x{o.Height}", $"frames={o.Frames}" };
-        void Add(string name, string value) { if (value != null) parts.Add($"{name}={value}"); }
-        Add("capture", o.CapturePath);
-        Add("scene", o.Scene);
-        Add("log", o.LogPath);
-        Add("data", o.DataDir);
-        Add("config", o.ConfigDir);
-        Add("pictures", o.PicturesDir);
-        Add("content", o.ContentDir);
-        if (o.ShowVersion) parts.Add("version");
-        if (o.ShowHelp) parts.Add("help");
-        return string.Join(' ', parts);
-    }
+    public void BadCommandLinesAreRejectedWithAReason(string line, string fragment) => CommandLine.AssertRejected<AppOptions>(line, fragment);
 }

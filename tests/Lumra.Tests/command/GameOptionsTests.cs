@@ -1,4 +1,5 @@
 using Lumra.Platform;
+using Lumra.Testing;
 
 namespace Lumra.Tests;
 
@@ -22,44 +23,19 @@ public sealed class GameOptionsTests
         { "validate-content a b", "Unexpected argument 'b'" },
         { "save-loop", "save-loop needs --data-dir" },
         { "save-loop --frames 3", "save-loop needs --data-dir" },
+        { "validate-content --capture x.png", "--capture needs --frames" },
     };
 
     [Theory]
     [MemberData(nameof(GoodLines))]
-    public void GoodCommandLinesParse(string line, string expected)
-    {
-        Assert.True(AppOptions.TryParse<GameOptions>(Split(line), out var options, out string error), error);
-        Assert.Null(error);
-        Assert.Equal(expected, Describe(options));
-    }
+    public void GoodCommandLinesParse(string line, string expected) => CommandLine.AssertParses<GameOptions>(line, expected, Describe);
 
     [Theory]
     [MemberData(nameof(BadLines))]
-    public void BadCommandLinesAreRejectedWithAReason(string line, string fragment)
-    {
-        Assert.False(AppOptions.TryParse<GameOptions>(Split(line), out var options, out string error));
-        Assert.Null(options);
-        Assert.Contains(fragment, error);
-    }
+    public void BadCommandLinesAreRejectedWithAReason(string line, string fragment) => CommandLine.AssertRejected<GameOptions>(line, fragment);
 
     [Fact]
     public void The_save_loop_developer_tool_is_not_in_the_players_help() => Assert.DoesNotContain("save-loop", GameOptions.Usage);
 
-    private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-
-    private static string Describe(GameOptions o)
-    {
-        var parts = new List<string> { o.Command.ToString(), $"{o.Width}x{o.Height}", $"frames={o.Frames}" };
-        void Add(string name, string value) { if (value != null) parts.Add($"{name}={value}"); }
-        Add("capture", o.CapturePath);
-        Add("scene", o.Scene);
-        Add("log", o.LogPath);
-        Add("data", o.DataDir);
-        Add("config", o.ConfigDir);
-        Add("pictures", o.PicturesDir);
-        Add("content", o.ContentDir);
-        if (o.ShowVersion) parts.Add("version");
-        if (o.ShowHelp) parts.Add("help");
-        return string.Join(' ', parts);
-    }
+    private static string Describe(GameOptions o) => $"{o.Command} {CommandLine.Describe(o)}";
 }
