@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Lumra.Platform;
 
 /// <summary>The root of a UI tree. Its area is the window (overlay) or its camera's viewport.</summary>
@@ -6,11 +8,12 @@ public sealed class Canvas : Component
     public CanvasRenderMode RenderMode { get; set; } = CanvasRenderMode.Overlay;
 
     /// <summary>The camera that draws a camera canvas; a camera canvas without one is drawn as an overlay.</summary>
-    public Camera WorldCamera { get; set; }
+    public Camera? WorldCamera { get; set; }
 
     /// <summary>Overlay canvases draw in ascending order.</summary>
     public int SortingOrder { get; set; }
 
+    [MemberNotNullWhen(true, nameof(WorldCamera))]
     public bool DrawsThroughCamera => RenderMode == CanvasRenderMode.Camera && WorldCamera != null;
 
     /// <summary>The canvas area in screen pixels.</summary>

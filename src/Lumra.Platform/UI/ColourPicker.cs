@@ -17,10 +17,10 @@ public sealed class ColourPicker : Component
     private float saturation;
     private float value = 1f;
     private Color color = Color.White;
-    private Action<float> brightnessChanged;
-    private Action<float> alphaChanged;
-    private Action<float> rgbaChanged;
-    private CancellationTokenSource picking;
+    private Action<float>? brightnessChanged;
+    private Action<float>? alphaChanged;
+    private Action<float>? rgbaChanged;
+    private CancellationTokenSource? picking;
 
     /// <summary>The colour, straight alpha, channels 0..1. Setting it tells <see cref="OnColorChanged"/> when it changes.</summary>
     public Color CurrentColor
@@ -39,25 +39,25 @@ public sealed class ColourPicker : Component
     public UIEvent<Color> OnColorChanged { get; private set; } = new();
 
     /// <summary>An image that shows the current colour, if any.</summary>
-    public Image Preview { get; set; }
+    public Image? Preview { get; set; }
 
-    public SceneObject WheelControls { get; set; }
+    public SceneObject? WheelControls { get; set; }
 
-    public SceneObject SliderControls { get; set; }
+    public SceneObject? SliderControls { get; set; }
 
-    public HueSaturationWheel Wheel { get; set; }
+    public HueSaturationWheel? Wheel { get; set; }
 
-    public Slider BrightnessSlider { get; set; }
+    public Slider? BrightnessSlider { get; set; }
 
-    public Slider AlphaSlider { get; set; }
+    public Slider? AlphaSlider { get; set; }
 
-    public Slider RedSlider { get; set; }
+    public Slider? RedSlider { get; set; }
 
-    public Slider GreenSlider { get; set; }
+    public Slider? GreenSlider { get; set; }
 
-    public Slider BlueSlider { get; set; }
+    public Slider? BlueSlider { get; set; }
 
-    public Slider AlphaSliderRgb { get; set; }
+    public Slider? AlphaSliderRgb { get; set; }
 
     public bool IsShowingWheel => WheelControls != null && WheelControls.ActiveSelf;
 
@@ -174,7 +174,7 @@ public sealed class ColourPicker : Component
 
     private Color SliderColour() => new(Read(RedSlider, color.r), Read(GreenSlider, color.g), Read(BlueSlider, color.b), Read(AlphaSliderRgb, color.a));
 
-    private static float Read(Slider s, float fallback) => s == null ? fallback : s.NormalizedValue;
+    private static float Read(Slider? s, float fallback) => s == null ? fallback : s.NormalizedValue;
 
     private static bool SameHue(float a, float b)
     {

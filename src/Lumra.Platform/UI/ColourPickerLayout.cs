@@ -23,10 +23,12 @@ internal static class ColourPickerLayout
         panel.CornerRadius = 24;
         var picker = root.AddComponent<ColourPicker>();
         picker.Preview = Swatch(root, size);
-        picker.WheelControls = Group(root, "WheelControls");
-        picker.SliderControls = Group(root, "SliderControls");
-        BuildWheelGroup(picker, size);
-        BuildSliderGroup(picker, size);
+        var wheelGroup = Group(root, "WheelControls");
+        var sliderGroup = Group(root, "SliderControls");
+        picker.WheelControls = wheelGroup;
+        picker.SliderControls = sliderGroup;
+        BuildWheelGroup(picker, wheelGroup, size);
+        BuildSliderGroup(picker, sliderGroup, size);
         picker.ShowWheel(true);
         picker.Bind();
         return picker;
@@ -41,9 +43,8 @@ internal static class ColourPickerLayout
         return image;
     }
 
-    private static void BuildWheelGroup(ColourPicker picker, Vector2 size)
+    private static void BuildWheelGroup(ColourPicker picker, SceneObject group, Vector2 size)
     {
-        var group = picker.WheelControls;
         float diameter = MathF.Min(0.9f * size.X, 0.56f * size.Y), top = 0.16f * size.Y;
         picker.Wheel = Wheel(group, top, diameter);
         float row = top + diameter + 0.04f * size.Y;
@@ -51,9 +52,8 @@ internal static class ColourPickerLayout
         picker.AlphaSlider = Slider(group, "AlphaSlider", row + 0.11f * size.Y, size, Track * Ink);
     }
 
-    private static void BuildSliderGroup(ColourPicker picker, Vector2 size)
+    private static void BuildSliderGroup(ColourPicker picker, SceneObject group, Vector2 size)
     {
-        var group = picker.SliderControls;
         float top = 0.2f * size.Y, step = 0.18f * size.Y;
         picker.RedSlider = Slider(group, "RedSlider", top, size, new Color(0.9f, 0.2f, 0.2f));
         picker.GreenSlider = Slider(group, "GreenSlider", top + step, size, new Color(0.2f, 0.75f, 0.3f));

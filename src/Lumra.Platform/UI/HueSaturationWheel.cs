@@ -12,13 +12,13 @@ public sealed class HueSaturationWheel : Component, IPointerPressHandler, IDragH
     /// <summary>Closer to the centre than this many pixels the angle means nothing, so the hue is left alone.</summary>
     public const float CentreTolerance = 0.5f;
 
-    public ColourPicker Picker { get; set; }
+    public ColourPicker? Picker { get; set; }
 
     /// <summary>The marker, placed by its anchors (the pivot sits on the picked point).</summary>
-    public RectTransform Marker { get; set; }
+    public RectTransform? Marker { get; set; }
 
     /// <summary>Inner part of the marker, coloured with the picked hue and saturation at full brightness.</summary>
-    public Image MarkerFill { get; set; }
+    public Image? MarkerFill { get; set; }
 
     public bool IsPressable => IsActiveAndEnabled && UIGroup.IsInteractable(SceneObject);
 

@@ -6,7 +6,7 @@ public sealed class Image : Component, IRaycastTarget
     /// <summary>Presses can land on the image (and are then taken by it or the widget it belongs to).</summary>
     public bool RaycastTarget { get; set; } = true;
 
-    public Sprite Sprite { get; set; }
+    public Sprite? Sprite { get; set; }
 
     public Color Color { get; set; } = Color.White;
 

@@ -25,8 +25,8 @@ public sealed class Label : Component, IRaycastTarget
 
     // Measuring text allocates inside the font library, so the last measurement is kept: a label that does not
     // change costs nothing per frame.
-    private string measuredText;
-    private FontFace measuredFace;
+    private string? measuredText;
+    private FontFace? measuredFace;
     private float measuredPixels;
     private System.Numerics.Vector2 measuredSize;
 
@@ -43,7 +43,7 @@ public sealed class Label : Component, IRaycastTarget
         return fittedPixels;
     }
 
-    private string fittedText;
+    private string? fittedText;
     private (float, float) fittedFor;
     private float fittedPixels;
 

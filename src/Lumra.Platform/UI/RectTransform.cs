@@ -22,7 +22,7 @@ public sealed class RectTransform : Component
     public Vector2 SizeDelta { get; set; } = new(100, 100);
 
     /// <summary>The canvas this rectangle belongs to (nearest on itself or its ancestors).</summary>
-    public Canvas Canvas => SceneObject.GetComponentInParent<Canvas>(true);
+    public Canvas? Canvas => SceneObject.GetComponentInParent<Canvas>(true);
 
     /// <summary>The rectangle in screen pixels, (0, 0) at the bottom-left.</summary>
     public Rect GetScreenRect()
@@ -57,11 +57,10 @@ public sealed class RectTransform : Component
         AnchoredPosition = Vector2.Zero;
     }
 
-    private Rect ParentRect(Canvas canvas)
+    private Rect ParentRect(Canvas? canvas)
     {
         var parentObj = SceneObject.Parent;
-        var parentRect = parentObj?.GetComponent<RectTransform>();
-        if (parentRect != null && canvas != null && parentObj.GetComponentInParent<Canvas>(true) == canvas && SceneObject.GetComponent<Canvas>() == null)
+        if (parentObj?.GetComponent<RectTransform>() is { } parentRect && canvas != null && parentObj.GetComponentInParent<Canvas>(true) == canvas && SceneObject.GetComponent<Canvas>() == null)
             return parentRect.GetScreenRect();
         return canvas?.PixelRect ?? new Rect(0, 0, Screen.Width, Screen.Height);
     }

@@ -24,7 +24,7 @@ public sealed class ScaleGestureRecognizer : Component
     public int TouchCount { get; private set; }
 
     /// <summary>Fingers for pinching; null while the input layer reports only a mouse.</summary>
-    public ITouchSource TouchSource { get; set; }
+    public ITouchSource? TouchSource { get; set; }
 
     public UIEvent<ScaleGestureRecognizer> Updated { get; private set; } = new();
 

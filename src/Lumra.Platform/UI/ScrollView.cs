@@ -9,14 +9,14 @@ namespace Lumra.Platform;
 /// </summary>
 public sealed class ScrollView : Component, IDragHandler, IScrollHandler
 {
-    private RectTransform content;
+    private RectTransform? content;
     private float normalized = 1;
 
     /// <summary>
     /// The scrolled rectangle, a child of the viewport. Assigning it anchors it to the viewport's top,
     /// stretched across its width, pivot at the top; its height is its SizeDelta.y (a GridLayout sets it).
     /// </summary>
-    public RectTransform Content
+    public RectTransform? Content
     {
         get => content;
         set

@@ -9,7 +9,7 @@ public abstract class Selectable : Component, IPointerPressHandler
     private bool interactable = true;
 
     /// <summary>The image whose colour shows the state (usually the widget's own background).</summary>
-    public Image TargetImage { get; set; }
+    public Image? TargetImage { get; set; }
 
     public Color NormalColor { get; set; } = Color.White;
 
@@ -18,7 +18,7 @@ public abstract class Selectable : Component, IPointerPressHandler
     public Color DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.55f);
 
     /// <summary>A short text shown when the pointer rests on the widget (icon-only buttons).</summary>
-    public string Tooltip { get; set; }
+    public string? Tooltip { get; set; }
 
     public bool Interactable
     {

@@ -59,10 +59,10 @@ public sealed class Slider : Selectable, IDragHandler
     }
 
     /// <summary>Filled part of the track: its right anchor follows the normalized value.</summary>
-    public RectTransform FillRect { get; set; }
+    public RectTransform? FillRect { get; set; }
 
     /// <summary>The knob: both its horizontal anchors sit at the normalized value.</summary>
-    public RectTransform HandleRect { get; set; }
+    public RectTransform? HandleRect { get; set; }
 
     public UIEvent<float> OnValueChanged { get; private set; } = new();
 

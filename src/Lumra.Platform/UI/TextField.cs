@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Lumra.Platform;
@@ -13,14 +14,15 @@ public sealed class TextField : Selectable, IFocusHandler, IPointerClickHandler
 
     private string text = string.Empty;
     private int caretIndex;
-    private Image caret;
+    private Image? caret;
     private float blinkClock;
     // What the caret was last placed for: a steady frame re-measures nothing.
-    private string placedText;
+    private string? placedText;
     private int placedIndex = -1;
     private Rect placedRect;
 
     /// <summary>The text; setting it (code, not typing) bypasses the filter but keeps the character limit.</summary>
+    [AllowNull]
     public string Text
     {
         get => text;
@@ -28,10 +30,10 @@ public sealed class TextField : Selectable, IFocusHandler, IPointerClickHandler
     }
 
     /// <summary>The label that shows <see cref="Text"/>; the caret is placed by its font, size and alignment.</summary>
-    public Label Label { get; set; }
+    public Label? Label { get; set; }
 
     /// <summary>Shown while the text is empty and the field is not being edited.</summary>
-    public Label Placeholder { get; set; }
+    public Label? Placeholder { get; set; }
 
     /// <summary>Most characters (UTF-16 units) the text may hold; 0 for no limit.</summary>
     public int CharacterLimit { get; set; }
@@ -40,7 +42,7 @@ public sealed class TextField : Selectable, IFocusHandler, IPointerClickHandler
     /// Called for every typed or pasted character with the current text and the insertion index; returns the
     /// character to insert (possibly replaced) or '\0' to reject it. A copied field does not keep it.
     /// </summary>
-    public Func<string, int, char, char> CharacterFilter { get; set; }
+    public Func<string, int, char, char>? CharacterFilter { get; set; }
 
     public bool IsFocused { get; private set; }
 
@@ -57,7 +59,7 @@ public sealed class TextField : Selectable, IFocusHandler, IPointerClickHandler
     public float CaretWidth { get; set; } = 4;
 
     /// <summary>The caret image (created on first focus, a child of the label's object).</summary>
-    public Image Caret => caret;
+    public Image? Caret => caret;
 
     /// <summary>Fires once when an edit ends (Enter, Escape, focus lost), changed or not, with the final text.</summary>
     public UIEvent<string> OnEndEdit { get; private set; } = new();
@@ -66,7 +68,7 @@ public sealed class TextField : Selectable, IFocusHandler, IPointerClickHandler
     public UIEvent<string> OnValueChanged { get; private set; } = new();
 
     /// <summary>Sets the text without raising <see cref="OnValueChanged"/>.</summary>
-    public void SetTextWithoutNotify(string value) => SetText(value, notify: false);
+    public void SetTextWithoutNotify(string? value) => SetText(value, notify: false);
 
     /// <summary>Starts editing as a press on the field would.</summary>
     public void Focus()
@@ -106,10 +108,10 @@ public sealed class TextField : Selectable, IFocusHandler, IPointerClickHandler
     /// <summary>A tap on a field being edited moves the caret to the tapped character.</summary>
     public void OnPointerClick(PointerEvent e)
     {
-        if (!IsFocused || Label == null) return;
-        var rect = LabelRect(out float scale);
-        var topLeft = TextOrigin(rect, scale, out float px, out _);
-        MoveCaret(TextLayout.IndexAt(Label.Face, px, text, e.Position.X - topLeft.X));
+        if (!IsFocused || Label is not { } label) return;
+        var rect = LabelRect(label, out float scale);
+        var topLeft = TextOrigin(label, rect, scale, out float px, out _);
+        MoveCaret(TextLayout.IndexAt(label.Face, px, text, e.Position.X - topLeft.X));
     }
 
     protected internal override void Update()
@@ -144,7 +146,7 @@ public sealed class TextField : Selectable, IFocusHandler, IPointerClickHandler
         if (events != null && ReferenceEquals(events.Focused, this)) events.SetFocus(null);
     }
 
-    private void SetText(string value, bool notify)
+    private void SetText(string? value, bool notify)
     {
         value ??= string.Empty;
         if (CharacterLimit > 0 && value.Length > CharacterLimit) value = value.Substring(0, CharacterLimit);
@@ -230,31 +232,32 @@ public sealed class TextField : Selectable, IFocusHandler, IPointerClickHandler
 
     private void UpdateCaret()
     {
-        if (Label == null) return;
-        EnsureCaret();
+        if (Label is not { } label) return;
+        EnsureCaret(label);
         blinkClock += Time.DeltaTime;
         caret.Color = blinkClock % (2 * BlinkSeconds) < BlinkSeconds ? CaretColor : Color.Clear;
-        var rect = LabelRect(out float scale);
+        var rect = LabelRect(label, out float scale);
         if (ReferenceEquals(placedText, text) && placedIndex == caretIndex && placedRect == rect) return;
         placedText = text;
         placedIndex = caretIndex;
         placedRect = rect;
-        PlaceCaret(rect, scale);
+        PlaceCaret(label, caret, rect, scale);
     }
 
-    private void PlaceCaret(Rect rect, float scale)
+    private void PlaceCaret(Label label, Image caretImage, Rect rect, float scale)
     {
-        var topLeft = TextOrigin(rect, scale, out float px, out var size);
-        float x = topLeft.X + TextLayout.CaretOffset(Label.Face, px, text, caretIndex);
+        var topLeft = TextOrigin(label, rect, scale, out float px, out var size);
+        float x = topLeft.X + TextLayout.CaretOffset(label.Face, px, text, caretIndex);
         float bottom = topLeft.Y - size.Y;
-        var rt = caret.SceneObject.GetComponent<RectTransform>();
+        var rt = caretImage.SceneObject.GetComponent<RectTransform>();
         rt.AnchoredPosition = new Vector2((x - rect.x) / scale, (bottom - rect.y) / scale);
         rt.SizeDelta = new Vector2(CaretWidth, size.Y / scale);
     }
 
-    private void EnsureCaret()
+    [MemberNotNull(nameof(caret))]
+    private void EnsureCaret(Label label)
     {
-        var host = Label.SceneObject;
+        var host = label.SceneObject;
         if (caret != null && !caret.IsDestroyed)
         {
             if (caret.SceneObject.Parent != host) caret.SceneObject.SetParent(host, false);
@@ -270,18 +273,18 @@ public sealed class TextField : Selectable, IFocusHandler, IPointerClickHandler
         placedIndex = -1;
     }
 
-    private Rect LabelRect(out float scale)
+    private Rect LabelRect(Label label, out float scale)
     {
-        var rt = Label.SceneObject.GetComponent<RectTransform>();
+        var rt = label.SceneObject.GetComponent<RectTransform>();
         scale = rt?.Canvas?.ScaleFactor ?? Screen.UIScale;
         return rt != null ? rt.GetScreenRect() : new Rect(0, 0, Screen.Width, Screen.Height);
     }
 
     // Where the label's text starts (top-left, pixels), measured exactly as the renderer draws it.
-    private Vector2 TextOrigin(Rect rect, float scale, out float px, out Vector2 size)
+    private Vector2 TextOrigin(Label label, Rect rect, float scale, out float px, out Vector2 size)
     {
-        px = Label.PixelSize(scale, rect.width);
-        size = TextLayout.Measure(Label.Face, px, text);
-        return TextLayout.Place(rect, size, Label.Alignment);
+        px = label.PixelSize(scale, rect.width);
+        size = TextLayout.Measure(label.Face, px, text);
+        return TextLayout.Place(rect, size, label.Alignment);
     }
 }

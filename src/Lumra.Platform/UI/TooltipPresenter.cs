@@ -13,16 +13,17 @@ public sealed class TooltipPresenter : Component
 
     private const int CheckEveryFrames = 10;
 
-    private Selectable under;
+    private Selectable? under;
     private bool covered;
     private int framesSinceCheck;
     private float rested;
-    private Image pill;
-    private Label text;
+    // The pill and its text are made together in Awake, which comes before any update can show them.
+    private Image? pill;
+    private Label? text;
 
     public bool IsShowing => pill != null && pill.SceneObject.ActiveSelf;
 
-    public string ShownText => IsShowing ? text.Text : null;
+    public string? ShownText => IsShowing ? text!.Text : null;
 
     protected internal override void Awake()
     {
@@ -42,7 +43,8 @@ public sealed class TooltipPresenter : Component
 
     protected internal override void Update()
     {
-        var events = UIEventSystem.Current;
+        // Only a running host updates the scene, so its event system is there.
+        var events = UIEventSystem.Current!;
         var hovered = HoveredSelectable(events);
         if (hovered != under || events.PressOnUI || Input.PointerDownThisFrame)
         {
@@ -76,8 +78,8 @@ public sealed class TooltipPresenter : Component
 
     private void Show(string message)
     {
-        text.Text = message;
-        var rt = pill.SceneObject.GetComponent<RectTransform>();
+        text!.Text = message;
+        var rt = pill!.SceneObject.GetComponent<RectTransform>();
         float scale = Screen.UIScale <= 0 ? 1 : Screen.UIScale;
         var at = Input.PointerPosition / scale;
         float half = rt.SizeDelta.X / 2;
@@ -94,9 +96,9 @@ public sealed class TooltipPresenter : Component
         if (pill != null) pill.SceneObject.SetActive(false);
     }
 
-    private static Selectable HoveredSelectable(UIEventSystem events) => FirstSelectable(events?.Hovered);
+    private static Selectable? HoveredSelectable(UIEventSystem? events) => FirstSelectable(events?.Hovered);
 
-    private static Selectable FirstSelectable(SceneObject hit)
+    private static Selectable? FirstSelectable(SceneObject? hit)
     {
         for (var o = hit; o != null && !o.IsDestroyed; o = o.Parent)
         {

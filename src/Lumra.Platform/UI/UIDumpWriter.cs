@@ -17,7 +17,7 @@ public sealed class UIDumpWriter
     private readonly string path;
     private readonly StringBuilder text = new();
     private readonly List<Canvas> canvases = new();
-    private string last;
+    private string? last;
 
     public UIDumpWriter(string path) => this.path = System.IO.Path.GetFullPath(path);
 

@@ -51,7 +51,7 @@ public static class UIFactory
     }
 
     /// <summary>A button with an image (rounded when a radius is given) and, when text is given, a label.</summary>
-    public static Button Button(SceneObject parent, string name, Vector2 position, Vector2 size, string text = null, Action onClick = null, float cornerRadius = 0)
+    public static Button Button(SceneObject parent, string name, Vector2 position, Vector2 size, string? text = null, Action? onClick = null, float cornerRadius = 0)
     {
         var obj = Rect(parent, name, position, size);
         obj.AddComponent<Image>().CornerRadius = cornerRadius;

@@ -25,11 +25,11 @@ public sealed class UIAnimationClip
     /// <summary>How many times the loop runs; values below 1 count as 1.</summary>
     public int Loops { get; set; } = 1;
 
-    public List<UIVector2Key> Offset { get; set; }
+    public List<UIVector2Key>? Offset { get; set; }
 
-    public List<UIVector2Key> Scale { get; set; }
+    public List<UIVector2Key>? Scale { get; set; }
 
-    public List<UIFloatKey> Opacity { get; set; }
+    public List<UIFloatKey>? Opacity { get; set; }
 
     /// <summary>Delay plus every loop, seconds.</summary>
     public double TotalDuration => SafeDelay + (double)SafeDuration * SafeLoops;

@@ -21,16 +21,16 @@ public sealed class UIAnimationPlayer : Component
     private Vector2 authoredPosition;
     private Vector3 authoredScale = Vector3.One;
 
-    public UIAnimationClip Clip { get; set; }
+    public UIAnimationClip? Clip { get; set; }
 
     /// <summary>Restarts the clip when the player starts (for animations authored in templates).</summary>
     public bool PlayOnStart { get; set; }
 
     /// <summary>Called once each time playing forward arrives at the end, and by every <see cref="JumpToEnd"/>.</summary>
-    public Action OnComplete { get; set; }
+    public Action? OnComplete { get; set; }
 
     /// <summary>Called once each time playing backward arrives at the start, and by every <see cref="RewindToStart"/>.</summary>
-    public Action OnRewind { get; set; }
+    public Action? OnRewind { get; set; }
 
     /// <summary>True while the timeline moves; false when paused or after arriving at either end.</summary>
     public bool IsPlaying => playing;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Lumra.Platform;
@@ -8,7 +9,7 @@ namespace Lumra.Platform;
 /// </summary>
 public static class UIKeyframes
 {
-    public static bool HasKeys<T>(List<T> track) => track != null && track.Count > 0;
+    public static bool HasKeys<T>([NotNullWhen(true)] List<T>? track) => track != null && track.Count > 0;
 
     public static Vector2 Sample(List<UIVector2Key> track, float time)
     {

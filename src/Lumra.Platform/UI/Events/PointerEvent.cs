@@ -17,5 +17,5 @@ public sealed class PointerEvent
     public float ScrollDelta { get; internal set; }
 
     /// <summary>The object the pointer is over (the top-most raycast target), or null.</summary>
-    public SceneObject Target { get; internal set; }
+    public SceneObject? Target { get; internal set; }
 }

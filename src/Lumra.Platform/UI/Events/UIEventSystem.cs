@@ -16,17 +16,17 @@ public sealed class UIEventSystem
 
     private readonly UIRaycaster raycaster = new();
     private readonly PointerEvent pointer = new();
-    private IPointerPressHandler pressHandler;
-    private IPointerClickHandler clickHandler;
-    private IDragHandler dragHandler;
+    private IPointerPressHandler? pressHandler;
+    private IPointerClickHandler? clickHandler;
+    private IDragHandler? dragHandler;
     private bool dragging;
     private bool clickEligible;
     private Vector2 lastPosition;
-    private Action<Vector2> pressCapture;
+    private Action<Vector2>? pressCapture;
     private bool swallowingPress;
 
     /// <summary>The object that was under the pointer after the last pointer event.</summary>
-    public SceneObject Hovered { get; private set; }
+    public SceneObject? Hovered { get; private set; }
 
     /// <summary>True while the pointer rests on something a press would act on (the desktop shows a hand).</summary>
     public bool HoveringPressable
@@ -45,7 +45,7 @@ public sealed class UIEventSystem
     }
 
     /// <summary>The widget holding keyboard focus (a text field being edited), or null.</summary>
-    public IFocusHandler Focused { get; private set; }
+    public IFocusHandler? Focused { get; private set; }
 
     /// <summary>True while a press that began on the UI is held.</summary>
     public bool PressOnUI { get; private set; }
@@ -58,13 +58,13 @@ public sealed class UIEventSystem
     /// <summary>A one-shot press capture is waiting for the next press.</summary>
     public bool IsCapturingPress => pressCapture != null;
 
-    public static UIEventSystem Current => Engine.Host?.Events;
+    public static UIEventSystem? Current => Engine.Host?.Events;
 
     /// <summary>The top-most UI element under a screen point, or null.</summary>
-    public SceneObject Raycast(Vector2 screen) => Engine.Scene == null ? null : raycaster.Raycast(Engine.Scene, screen);
+    public SceneObject? Raycast(Vector2 screen) => Engine.Scene == null ? null : raycaster.Raycast(Engine.Scene, screen);
 
     /// <summary>Gives keyboard focus to a widget (or to none), telling the previous one it lost it.</summary>
-    public void SetFocus(IFocusHandler widget)
+    public void SetFocus(IFocusHandler? widget)
     {
         if (Focused == widget) return;
         var previous = Focused;
@@ -87,7 +87,7 @@ public sealed class UIEventSystem
     }
 
     /// <summary>Withdraws a capture that has not fired yet; false when it is not the one waiting.</summary>
-    public bool ReleasePressCapture(Action<Vector2> handler)
+    public bool ReleasePressCapture(Action<Vector2>? handler)
     {
         if (handler == null || pressCapture != handler) return false;
         pressCapture = null;
@@ -119,9 +119,9 @@ public sealed class UIEventSystem
 
     private void PointerDown(Vector2 position)
     {
-        if (pressCapture != null)
+        if (pressCapture is { } capture)
         {
-            DeliverCapturedPress(position);
+            DeliverCapturedPress(capture, position);
             return;
         }
         var hit = Raycast(position);
@@ -192,8 +192,8 @@ public sealed class UIEventSystem
         Fill(position, pointer.PressPosition, position - lastPosition, hit);
         pressHandler?.OnPointerUp(pointer);
         if (dragging) dragHandler?.OnEndDrag(pointer);
-        if (clickEligible && hit != null && ReferenceEquals(FindUp<IPointerClickHandler>(hit), clickHandler))
-            clickHandler.OnPointerClick(pointer);
+        if (clickEligible && hit != null && clickHandler is { } click && ReferenceEquals(FindUp<IPointerClickHandler>(hit), click))
+            click.OnPointerClick(pointer);
         pressHandler = null;
         clickHandler = null;
         dragHandler = null;
@@ -201,9 +201,8 @@ public sealed class UIEventSystem
     }
 
     // Cleared before the call so the handler may capture again for a follow-up press.
-    private void DeliverCapturedPress(Vector2 position)
+    private void DeliverCapturedPress(Action<Vector2> handler, Vector2 position)
     {
-        var handler = pressCapture;
         pressCapture = null;
         swallowingPress = true;
         lastPosition = position;
@@ -226,7 +225,7 @@ public sealed class UIEventSystem
         }
     }
 
-    private void Fill(Vector2 position, Vector2 pressPosition, Vector2 delta, SceneObject target)
+    private void Fill(Vector2 position, Vector2 pressPosition, Vector2 delta, SceneObject? target)
     {
         pointer.Position = position;
         pointer.PressPosition = pressPosition;
@@ -236,7 +235,7 @@ public sealed class UIEventSystem
     }
 
     // The nearest component of a kind on the object or its ancestors, stopping at the canvas.
-    private static T FindUp<T>(SceneObject o) where T : class
+    private static T? FindUp<T>(SceneObject o) where T : class
     {
         for (var x = o; x != null; x = x.Parent)
         {

@@ -10,10 +10,10 @@ namespace Lumra.Platform;
 internal sealed class UIRaycaster
 {
     private readonly List<Canvas> canvases = new();
-    private SceneObject best;
+    private SceneObject? best;
     private Vector2 point;
 
-    public SceneObject Raycast(Scene scene, Vector2 screenPoint)
+    public SceneObject? Raycast(Scene scene, Vector2 screenPoint)
     {
         best = null;
         point = screenPoint;

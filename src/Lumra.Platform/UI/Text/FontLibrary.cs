@@ -6,14 +6,14 @@ namespace Lumra.Platform;
 public static class FontLibrary
 {
     private static readonly object Gate = new();
-    private static FontFace regular;
-    private static FontFace bold;
+    private static FontFace? regular;
+    private static FontFace? bold;
 
     public static FontFace Regular => Get(ref regular, "DejaVuSans.ttf");
 
     public static FontFace Bold => Get(ref bold, "DejaVuSans-Bold.ttf");
 
-    private static FontFace Get(ref FontFace face, string file)
+    private static FontFace Get(ref FontFace? face, string file)
     {
         lock (Gate)
         {
