@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-
 using System.Diagnostics.CodeAnalysis;
 
 namespace Lumra.Platform;

@@ -1,6 +1,5 @@
-using System.Reflection;
-
 using System.Diagnostics.CodeAnalysis;
+using System.Reflection;
 
 namespace Lumra.Platform;
 
