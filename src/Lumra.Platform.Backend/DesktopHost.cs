@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
@@ -14,9 +15,10 @@ public sealed class DesktopHost : EngineHost
 {
     private readonly LumraGame game;
     private readonly DeviceInput input = new();
-    private DrawListExecutor executor;
-    private SpriteBatch presentBatch;
-    private RenderTarget2D target;
+    // Created when the device is ready, which MonoGame signals before the first frame.
+    private DrawListExecutor? executor;
+    private SpriteBatch? presentBatch;
+    private RenderTarget2D? target;
     private bool handCursor;
 
     public DesktopHost(int width, int height, AssetLoader assets) : base(width, height, assets)
@@ -31,7 +33,7 @@ public sealed class DesktopHost : EngineHost
     public int QuitAfterFrames { get; set; }
 
     /// <summary>Where to write a PNG of the last frame before quitting after <see cref="QuitAfterFrames"/>.</summary>
-    public string CapturePath { get; set; }
+    public string? CapturePath { get; set; }
 
     public int FramesDrawn { get; private set; }
 
@@ -85,7 +87,7 @@ public sealed class DesktopHost : EngineHost
     protected override void Draw(DrawList list)
     {
         EnsureTarget(list.ScreenWidth, list.ScreenHeight);
-        executor.Execute(list, target);
+        executor!.Execute(list, target);
     }
 
     protected override void AfterEndOfFrame()
@@ -132,11 +134,12 @@ public sealed class DesktopHost : EngineHost
     }
 
     // Backspace and the other control characters arrive as keys; text carries only what was typed.
-    private static void OnTextInput(object sender, TextInputEventArgs e)
+    private static void OnTextInput(object? sender, TextInputEventArgs e)
     {
         if (!char.IsControl(e.Character)) Input.QueueText(e.Character);
     }
 
+    [MemberNotNull(nameof(target))]
     private void EnsureTarget(int width, int height)
     {
         if (target != null && target.Width == width && target.Height == height) return;
@@ -152,7 +155,7 @@ public sealed class DesktopHost : EngineHost
         device.Viewport = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
         device.Clear(XnaColor.Black);
         if (target == null) return;
-        presentBatch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+        presentBatch!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
         presentBatch.Draw(target, new Rectangle(0, 0, pp.BackBufferWidth, pp.BackBufferHeight), XnaColor.White);
         presentBatch.End();
     }
@@ -160,7 +163,7 @@ public sealed class DesktopHost : EngineHost
     private void WriteCapture(string path)
     {
         using var image = ReadScreen();
-        string dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         File.WriteAllBytes(path, image.EncodePng());
         Log.Info($"Captured the frame to '{path}'.");

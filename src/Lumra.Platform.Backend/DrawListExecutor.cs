@@ -159,7 +159,7 @@ internal sealed class DrawListExecutor : IDisposable
 
     private void DrawQuad(in DrawCommand c)
     {
-        Texture2D texture = white;
+        Texture2D? texture = white;
         Rectangle? source = null;
         int sourceWidth = 1, sourceHeight = 1;
         if (c.Texture != null)
@@ -177,7 +177,7 @@ internal sealed class DrawListExecutor : IDisposable
     }
 
     // Scissor rectangles are in viewport pixels with y down; the clip arrives as screen pixels with y up.
-    private RasterizerState Rasterizer(in DrawCommand c, Viewport viewport)
+    private RasterizerState? Rasterizer(in DrawCommand c, Viewport viewport)
     {
         if (!c.HasClip) return RasterizerState.CullNone;
         int left = Math.Max(viewport.X, (int)MathF.Round(c.Clip.xMin));

@@ -7,10 +7,10 @@ internal sealed class GpuTexture : IDisposable
 {
     private GpuTexture(Texture2D texture) => Texture = texture;
 
-    public Texture2D Texture { get; private set; }
+    public Texture2D? Texture { get; private set; }
 
     /// <summary>The texture's GPU copy, uploaded on first use; null once the texture has been disposed.</summary>
-    public static Texture2D Of(Texture texture, GraphicsDevice device)
+    public static Texture2D? Of(Texture texture, GraphicsDevice device)
     {
         if (texture.IsDisposed) return null;
         if (texture.BackendHandle is GpuTexture { Texture: not null } existing) return existing.Texture;

@@ -29,10 +29,10 @@ internal sealed class LumraGame : Game
     }
 
     /// <summary>Raised once the graphics device exists.</summary>
-    public event Action DeviceReady;
+    public event Action? DeviceReady;
 
     /// <summary>Raised for every MonoGame Draw with the real elapsed seconds (clamped).</summary>
-    public event Action<float> Frame;
+    public event Action<float>? Frame;
 
     protected override void Initialize()
     {

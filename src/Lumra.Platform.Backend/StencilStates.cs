@@ -8,9 +8,10 @@ namespace Lumra.Platform.Backend;
 /// </summary>
 internal sealed class StencilStates : IDisposable
 {
-    private readonly DepthStencilState[] equal = new DepthStencilState[256];
-    private readonly DepthStencilState[] notEqual = new DepthStencilState[256];
-    private readonly DepthStencilState[] write = new DepthStencilState[256];
+    // Filled on first use of each reference.
+    private readonly DepthStencilState?[] equal = new DepthStencilState?[256];
+    private readonly DepthStencilState?[] notEqual = new DepthStencilState?[256];
+    private readonly DepthStencilState?[] write = new DepthStencilState?[256];
 
     /// <summary>The state a quad with this stencil test draws with.</summary>
     public DepthStencilState ForTest(StencilTest test, byte reference) => test switch

@@ -6,16 +6,17 @@ namespace Lumra.Platform;
 /// </summary>
 public class AssetHandle
 {
-    private readonly AssetLoader loader;
+    private readonly AssetLoader? loader;
 
-    internal AssetHandle(AssetLoader loader, string key, Task<object> task)
+    internal AssetHandle(AssetLoader? loader, string? key, Task<object> task)
     {
         this.loader = loader;
         Key = key;
         Task = task;
     }
 
-    public string Key { get; }
+    /// <summary>The asset key; null for a load of an unset reference.</summary>
+    public string? Key { get; }
 
     public Task<object> Task { get; }
 
@@ -24,7 +25,7 @@ public class AssetHandle
     public bool IsReleased { get; private set; }
 
     /// <summary>The loaded asset; null while loading or after a failed load.</summary>
-    public object Result => Task.IsCompletedSuccessfully ? Task.Result : null;
+    public object? Result => Task.IsCompletedSuccessfully ? Task.Result : null;
 
     public System.Runtime.CompilerServices.TaskAwaiter<object> GetAwaiter() => Task.GetAwaiter();
 

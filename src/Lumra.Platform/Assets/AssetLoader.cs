@@ -37,16 +37,19 @@ public sealed class AssetLoader : IDisposable
         }
     }
 
-    public bool IsLoaded(string key) => key != null && entries.ContainsKey(key);
+    public bool IsLoaded(string? key) => key != null && entries.ContainsKey(key);
 
     /// <summary>Starts (or joins) the load of the reference's asset as a <typeparamref name="T"/>.</summary>
-    public AssetHandle LoadAsync<T>(AssetReference reference) where T : class => LoadAsync(reference, typeof(T));
+    public AssetHandle LoadAsync<T>(AssetReference? reference) where T : class => LoadAsync(reference, typeof(T));
 
-    public AssetHandle LoadAsync(AssetReference reference, Type type)
+    public AssetHandle LoadAsync(AssetReference? reference, Type type)
     {
-        string key = reference?.RuntimeKey;
         if (reference == null || !reference.RuntimeKeyIsValid())
-            return new AssetHandle(null, key, Task.FromException<object>(new AssetLoadException(key ?? "(null)", null, "the asset reference is not set")));
+        {
+            string? unset = reference?.RuntimeKey;
+            return new AssetHandle(null, unset, Task.FromException<object>(new AssetLoadException(unset ?? "(null)", null, "the asset reference is not set")));
+        }
+        string key = reference.RuntimeKey;
         if (entries.TryGetValue(key, out var entry))
         {
             if (!type.IsAssignableFrom(entry.Type))
@@ -78,7 +81,7 @@ public sealed class AssetLoader : IDisposable
         entries.Clear();
     }
 
-    internal void ReleaseEntry(string key)
+    internal void ReleaseEntry(string? key)
     {
         if (key == null || !entries.TryGetValue(key, out var entry)) return;
         if (--entry.Count > 0) return;
@@ -156,8 +159,8 @@ public sealed class AssetLoader : IDisposable
 
     private sealed class Entry
     {
-        public Type Type;
+        public required Type Type;
         public int Count;
-        public Task<object> Task;
+        public Task<object> Task = null!; // set right after the entry is stored, before anyone reads it
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Lumra.Platform;
 
@@ -27,9 +28,9 @@ public static class AssetPrefetch
         return Templates.GetOrAdd(file, f => TemplateReader.Read(key, File.ReadAllText(f)));
     }
 
-    internal static bool TryTakeAtlas(string folder, out Task<SpriteAtlas> build) => Atlases.TryRemove(Path.GetFullPath(folder), out build);
+    internal static bool TryTakeAtlas(string folder, [MaybeNullWhen(false)] out Task<SpriteAtlas> build) => Atlases.TryRemove(Path.GetFullPath(folder), out build);
 
-    internal static bool TryTakeTemplate(string file, out SceneObject prototype) => Templates.TryRemove(Path.GetFullPath(file), out prototype);
+    internal static bool TryTakeTemplate(string file, [MaybeNullWhen(false)] out SceneObject prototype) => Templates.TryRemove(Path.GetFullPath(file), out prototype);
 
     /// <summary>Drops whatever nobody took.</summary>
     public static void Clear()

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Lumra.Platform;
 
 /// <summary>
@@ -8,16 +10,17 @@ namespace Lumra.Platform;
 [Serializable]
 public class AssetReference
 {
-    public string guid;
+    public string? guid;
 
     public AssetReference() { }
 
-    public AssetReference(string guid) => this.guid = guid;
+    public AssetReference(string? guid) => this.guid = guid;
 
     /// <summary>The key handed to the loader.</summary>
-    public string RuntimeKey => guid;
+    public string? RuntimeKey => guid;
 
     /// <summary>False when no asset is set.</summary>
+    [MemberNotNullWhen(true, nameof(guid), nameof(RuntimeKey))]
     public bool RuntimeKeyIsValid() => !string.IsNullOrWhiteSpace(guid);
 
     public override string ToString() => string.IsNullOrEmpty(guid) ? "(no asset)" : guid;

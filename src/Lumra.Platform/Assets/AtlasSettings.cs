@@ -134,5 +134,5 @@ internal sealed class AtlasSettings
         return f;
     }
 
-    private AssetLoadException Fail(string reason, Exception inner = null) => new(key, path, $"{FileName}: {reason}", inner);
+    private AssetLoadException Fail(string reason, Exception? inner = null) => new(key, path, $"{FileName}: {reason}", inner);
 }

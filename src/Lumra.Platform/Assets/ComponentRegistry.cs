@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Lumra.Platform;
@@ -10,9 +11,9 @@ namespace Lumra.Platform;
 public static class ComponentRegistry
 {
     private static readonly object Gate = new();
-    private static Dictionary<string, Type> types;
+    private static Dictionary<string, Type>? types;
 
-    public static void Register(Type type, string name = null)
+    public static void Register(Type type, string? name = null)
     {
         if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
             throw new ArgumentException($"{type.FullName} is not a concrete component type.");
@@ -30,11 +31,11 @@ public static class ComponentRegistry
         lock (Gate)
         {
             EnsureScanned();
-            Scan(assembly);
+            Scan(types, assembly);
         }
     }
 
-    public static bool TryResolve(string name, out Type type)
+    public static bool TryResolve(string? name, [MaybeNullWhen(false)] out Type type)
     {
         lock (Gate)
         {
@@ -43,21 +44,22 @@ public static class ComponentRegistry
         }
     }
 
+    [MemberNotNull(nameof(types))]
     private static void EnsureScanned()
     {
         if (types != null) return;
         types = new Dictionary<string, Type>(StringComparer.Ordinal);
-        Scan(typeof(Component).Assembly);
+        Scan(types, typeof(Component).Assembly);
     }
 
-    private static void Scan(Assembly assembly)
+    private static void Scan(Dictionary<string, Type> into, Assembly assembly)
     {
         foreach (var t in assembly.GetTypes())
         {
             if (!typeof(Component).IsAssignableFrom(t) || t.IsAbstract || t.IsGenericTypeDefinition) continue;
             if (t.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) == null) continue;
-            types.TryAdd(t.Name, t);
-            types[t.FullName!] = t;
+            into.TryAdd(t.Name, t);
+            into[t.FullName!] = t;
         }
     }
 }

@@ -20,10 +20,10 @@ public sealed class ObjectTemplate
     public string RootName => prototype.Name;
 
     /// <summary>A component of the template's root as authored (read only: for looking ahead at its assets).</summary>
-    public T RootComponent<T>() where T : class => prototype.GetComponent<T>();
+    public T? RootComponent<T>() where T : class => prototype.GetComponent<T>();
 
     /// <summary>Copies the template under a parent (keeping the authored local placement), or as a root of the scene.</summary>
-    public SceneObject Instantiate(SceneObject parent)
+    public SceneObject Instantiate(SceneObject? parent)
     {
         var copy = ObjectCloner.Clone(prototype);
         if (parent != null) copy.SetParent(parent, false);

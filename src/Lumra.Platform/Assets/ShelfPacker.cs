@@ -10,10 +10,10 @@ namespace Lumra.Platform;
 internal static class ShelfPacker
 {
     /// <summary>Packs the sizes, or returns null when they cannot fit within maxSize on both sides.</summary>
-    public static PackedLayout Pack(IReadOnlyList<Size> sizes, int padding, int maxSize)
+    public static PackedLayout? Pack(IReadOnlyList<Size> sizes, int padding, int maxSize)
     {
         int[] order = TallestFirst(sizes);
-        PackedLayout best = null;
+        PackedLayout? best = null;
         for (int width = StartWidth(sizes, padding); width <= maxSize; width *= 2)
         {
             var layout = Place(sizes, order, padding, width);

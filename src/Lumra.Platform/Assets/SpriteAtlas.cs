@@ -22,7 +22,7 @@ public sealed class SpriteAtlas : IDisposable
     public IEnumerable<string> SpriteNames => sprites.Keys;
 
     /// <summary>The sprite of that name, or null when the atlas has none.</summary>
-    public Sprite GetSprite(string name) => name != null && sprites.TryGetValue(name, out var s) ? s : null;
+    public Sprite? GetSprite(string? name) => name != null && sprites.TryGetValue(name, out var s) ? s : null;
 
     public void Dispose() => Texture?.Dispose();
 

@@ -30,7 +30,7 @@ internal static class SvgRasterizer
     // either way the caller only needs a readable reason.
     private static SKPicture LoadPicture(SKSvg svg, string path)
     {
-        SKPicture picture;
+        SKPicture? picture;
         try
         {
             picture = svg.Load(path);

@@ -45,9 +45,10 @@ public sealed class TemplateReader
         }
     }
 
-    private SceneObject ReadObject(JsonElement e, string parentPath)
+    // parentPath is null for the template's root.
+    private SceneObject ReadObject(JsonElement e, string? parentPath)
     {
-        string name = e.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString() : "Object";
+        string name = e.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString()! : "Object";
         string path = parentPath == null ? "" : (parentPath.Length == 0 ? name : parentPath + "/" + name);
         var obj = new SceneObject(name);
         foreach (var p in e.EnumerateObject())
@@ -67,9 +68,9 @@ public sealed class TemplateReader
     {
         if (!e.TryGetProperty("type", out var t) || t.ValueKind != JsonValueKind.String)
             throw Fail(path, "a component has no \"type\"");
-        string typeName = t.GetString();
+        string typeName = t.GetString()!; // a string value, checked above
         if (!ComponentRegistry.TryResolve(typeName, out var type)) throw Fail(path, $"unknown component type '{typeName}'");
-        var component = (Component)Activator.CreateInstance(type, nonPublic: true);
+        var component = (Component)Activator.CreateInstance(type, nonPublic: true)!;
         foreach (var p in e.EnumerateObject())
         {
             if (p.Name == "type") continue;
@@ -92,7 +93,7 @@ public sealed class TemplateReader
         var type = member.Type;
         if (IsSceneReference(type))
         {
-            string target = value.ValueKind == JsonValueKind.Null ? null : value.GetString();
+            string? target = value.ValueKind == JsonValueKind.Null ? null : value.GetString();
             pendingReferences.Add(root => member.Set(component, target == null ? null : ResolveReference(root, target, type, path, where)));
             return;
         }
@@ -110,7 +111,7 @@ public sealed class TemplateReader
         member.Set(component, ConvertValue(value, type));
     }
 
-    private object ResolveReference(SceneObject root, string target, Type type, string path, string where)
+    private object ResolveReference(SceneObject root, string? target, Type type, string path, string where)
     {
         var obj = root.Find(target) ?? throw Fail(path, $"{where}: no object at '{target}' in the template");
         if (type == typeof(SceneObject)) return obj;
@@ -120,7 +121,7 @@ public sealed class TemplateReader
         throw Fail(path, $"{where}: object '{target}' has no {type.Name}");
     }
 
-    internal static object ConvertValue(JsonElement v, Type type)
+    internal static object? ConvertValue(JsonElement v, Type type)
     {
         if (v.ValueKind == JsonValueKind.Null) return type.IsValueType ? Activator.CreateInstance(type) : null;
         if (type == typeof(string)) return v.GetString();
@@ -166,7 +167,7 @@ public sealed class TemplateReader
     private static Color ReadColor(JsonElement v)
     {
         if (v.ValueKind == JsonValueKind.String)
-            return Color.TryParseHex(v.GetString(), out var c) ? c : throw new FormatException($"'{v.GetString()}' is not a #rrggbb(aa) colour");
+            return Color.TryParseHex(v.GetString()!, out var c) ? c : throw new FormatException($"'{v.GetString()}' is not a #rrggbb(aa) colour");
         if (v.ValueKind == JsonValueKind.Object)
             return new Color(v.GetProperty("r").GetSingle(), v.GetProperty("g").GetSingle(), v.GetProperty("b").GetSingle(),
                 v.TryGetProperty("a", out var a) ? a.GetSingle() : 1f);
@@ -196,7 +197,7 @@ public sealed class TemplateReader
 
     private static bool IsSceneReference(Type t) => t == typeof(SceneObject) || t == typeof(Transform) || typeof(Component).IsAssignableFrom(t);
 
-    private static Type ListElementType(Type t)
+    private static Type? ListElementType(Type t)
     {
         if (t.IsArray) return t.GetElementType();
         if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>)) return t.GetGenericArguments()[0];
@@ -206,7 +207,7 @@ public sealed class TemplateReader
     private static IList CreateList(Type t, int length) =>
         t.IsArray ? Array.CreateInstance(t.GetElementType()!, length) : (IList)Activator.CreateInstance(t)!;
 
-    private static void SetListItem(IList list, int index, object value)
+    private static void SetListItem(IList list, int index, object? value)
     {
         if (list is Array) list[index] = value;
         else list.Add(value);
@@ -219,29 +220,30 @@ public sealed class TemplateReader
     internal sealed class MemberAccess
     {
         private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-        private readonly FieldInfo fieldInfo;
-        private readonly PropertyInfo propertyInfo;
+        // Exactly one of the two is set.
+        private readonly FieldInfo? fieldInfo;
+        private readonly PropertyInfo? propertyInfo;
 
-        private MemberAccess(FieldInfo f, PropertyInfo p)
+        private MemberAccess(FieldInfo? f, PropertyInfo? p)
         {
             fieldInfo = f;
             propertyInfo = p;
         }
 
-        public string Name => fieldInfo?.Name ?? propertyInfo.Name;
+        public string Name => fieldInfo?.Name ?? propertyInfo!.Name;
 
-        public Type Type => fieldInfo?.FieldType ?? propertyInfo.PropertyType;
+        public Type Type => fieldInfo?.FieldType ?? propertyInfo!.PropertyType;
 
-        public void Set(object target, object value)
+        public void Set(object target, object? value)
         {
             if (fieldInfo != null) fieldInfo.SetValue(target, value);
-            else propertyInfo.SetValue(target, value);
+            else propertyInfo!.SetValue(target, value);
         }
 
-        public static MemberAccess Find(Type type, string name)
+        public static MemberAccess? Find(Type type, string name)
         {
             foreach (var comparison in new[] { StringComparison.Ordinal, StringComparison.OrdinalIgnoreCase })
-                for (var k = type; k != null && k != typeof(Component) && k != typeof(object); k = k.BaseType)
+                for (Type? k = type; k != null && k != typeof(Component) && k != typeof(object); k = k.BaseType)
                 {
                     foreach (var f in k.GetFields(Flags | BindingFlags.DeclaredOnly))
                         if (string.Equals(f.Name, name, comparison) && !f.IsInitOnly && !f.Name.Contains('<')) return new MemberAccess(f, null);

@@ -10,19 +10,19 @@ public static class Log
     private const int HistoryLimit = 2000;
     private static readonly object Gate = new();
     private static readonly List<LogEntry> History = new();
-    private static TextWriter file;
+    private static TextWriter? file;
 
     /// <summary>Whether lines are echoed to the console (on by default; the headless host turns it down).</summary>
     public static bool WriteToConsole { get; set; } = true;
 
     /// <summary>Raised after each line, on the thread that wrote it.</summary>
-    public static event Action<LogEntry> Written;
+    public static event Action<LogEntry>? Written;
 
     public static void Info(string message) => Write(LogLevel.Information, message);
 
     public static void Error(string message) => Write(LogLevel.Error, message);
 
-    public static void Exception(Exception exception) => Write(LogLevel.Exception, exception?.ToString() ?? "null exception");
+    public static void Exception(Exception? exception) => Write(LogLevel.Exception, exception?.ToString() ?? "null exception");
 
     /// <summary>Opens (appending) the log file; the previous file, if any, is closed.</summary>
     public static void OpenFile(string path)
@@ -30,7 +30,7 @@ public static class Log
         lock (Gate)
         {
             CloseFileLocked();
-            string dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
             file = new StreamWriter(stream) { AutoFlush = true };

@@ -7,15 +7,15 @@ public static class Flow
     /// Lets a flow run on without an awaiting caller; an exception it ends with is written to the log, never lost.
     /// Cancellation is not an error and is not logged.
     /// </summary>
-    public static void Forget(this Task task, string what = null)
+    public static void Forget(this Task? task, string? what = null)
     {
         if (task == null) return;
         if (task.IsCompleted) { Report(task, what); return; }
-        task.ContinueWith(static (t, w) => Report(t, (string)w), what, CancellationToken.None,
+        task.ContinueWith(static (t, w) => Report(t, (string?)w), what, CancellationToken.None,
             TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 
-    private static void Report(Task task, string what)
+    private static void Report(Task task, string? what)
     {
         if (!task.IsFaulted) return;
         var e = task.Exception!.InnerExceptions.Count == 1 ? task.Exception.InnerException : task.Exception;

@@ -10,8 +10,8 @@ namespace Lumra.Platform;
 public sealed class FrameScheduler : SynchronizationContext
 {
     private readonly object gate = new();
-    private Queue<(SendOrPostCallback callback, object state)> posted = new();
-    private Queue<(SendOrPostCallback callback, object state)> draining = new();
+    private Queue<(SendOrPostCallback callback, object? state)> posted = new();
+    private Queue<(SendOrPostCallback callback, object? state)> draining = new();
     private List<Action> nextFrame = new();
     private List<Action> nextFrameRunning = new();
     private List<Action> endOfFrame = new();
@@ -32,16 +32,16 @@ public sealed class FrameScheduler : SynchronizationContext
     /// <summary>Claims the current thread as the main thread (hosts call this when their loop starts).</summary>
     public void BindToCurrentThread() => mainThreadId = Environment.CurrentManagedThreadId;
 
-    public override void Post(SendOrPostCallback d, object state)
+    public override void Post(SendOrPostCallback d, object? state)
     {
         lock (gate) posted.Enqueue((d, state));
     }
 
-    public override void Send(SendOrPostCallback d, object state)
+    public override void Send(SendOrPostCallback d, object? state)
     {
         if (IsMainThread) { d(state); return; }
         using var done = new ManualResetEventSlim();
-        Exception error = null;
+        Exception? error = null;
         Post(_ =>
         {
             try { d(state); }
@@ -101,7 +101,7 @@ public sealed class FrameScheduler : SynchronizationContext
         Drain();
     }
 
-    private static void Run(SendOrPostCallback callback, object state)
+    private static void Run(SendOrPostCallback callback, object? state)
     {
         try { callback(state); }
         catch (Exception e) { Log.Exception(e); }

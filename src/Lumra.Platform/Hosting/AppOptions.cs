@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 
 namespace Lumra.Platform;
@@ -36,30 +37,31 @@ public class AppOptions
         { "--data-dir", "--config-dir", "--pictures-dir", "--size", "--scene", "--frames", "--capture", "--log", "--content-dir", "--ui-dump" };
 
     /// <summary>The content folder (--content-dir), or null for the shipped content.</summary>
-    public string ContentDir { get; protected set; }
+    public string? ContentDir { get; protected set; }
 
-    public string DataDir { get; private set; }
-    public string ConfigDir { get; private set; }
-    public string PicturesDir { get; private set; }
+    // Null when the option is not given (the defaults are worked out where they are used).
+    public string? DataDir { get; private set; }
+    public string? ConfigDir { get; private set; }
+    public string? PicturesDir { get; private set; }
     public int Width { get; private set; } = DefaultWidth;
     public int Height { get; private set; } = DefaultHeight;
-    public string Scene { get; private set; }
+    public string? Scene { get; private set; }
 
     /// <summary>Frames to run before quitting; 0 runs until the window closes.</summary>
     public int Frames { get; private set; }
 
-    public string CapturePath { get; private set; }
-    public string LogPath { get; private set; }
-    public string UIDumpPath { get; private set; }
+    public string? CapturePath { get; private set; }
+    public string? LogPath { get; private set; }
+    public string? UIDumpPath { get; private set; }
     public bool ShowVersion { get; private set; }
     public bool ShowHelp { get; private set; }
 
     /// <summary>Parses the arguments; on failure <paramref name="error"/> says what was wrong.</summary>
-    public static bool TryParse(IReadOnlyList<string> args, out AppOptions options, out string error) =>
+    public static bool TryParse(IReadOnlyList<string>? args, [NotNullWhen(true)] out AppOptions? options, [NotNullWhen(false)] out string? error) =>
         TryParse<AppOptions>(args, out options, out error);
 
     /// <summary>Parses the arguments into a program's own options class.</summary>
-    public static bool TryParse<T>(IReadOnlyList<string> args, out T options, out string error) where T : AppOptions, new()
+    public static bool TryParse<T>(IReadOnlyList<string>? args, [NotNullWhen(true)] out T? options, [NotNullWhen(false)] out string? error) where T : AppOptions, new()
     {
         options = new T();
         error = options.ParseAll(args ?? Array.Empty<string>());
@@ -69,14 +71,14 @@ public class AppOptions
         return false;
     }
 
-    private string ParseAll(IReadOnlyList<string> args)
+    private string? ParseAll(IReadOnlyList<string> args)
     {
         var seen = new HashSet<string>(StringComparer.Ordinal);
         int positional = 0;
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
-            string error = arg.StartsWith("--", StringComparison.Ordinal)
+            string? error = arg.StartsWith("--", StringComparison.Ordinal)
                 ? ParseOption(args, ref i, seen)
                 : ParsePositional(arg, positional++);
             if (error != null) return error;
@@ -84,7 +86,7 @@ public class AppOptions
         return null;
     }
 
-    private string ParseOption(IReadOnlyList<string> args, ref int i, HashSet<string> seen)
+    private string? ParseOption(IReadOnlyList<string> args, ref int i, HashSet<string> seen)
     {
         string arg = args[i];
         int eq = arg.IndexOf('=');
@@ -106,7 +108,7 @@ public class AppOptions
         return SetValue(name, value);
     }
 
-    private string SetValue(string name, string value)
+    private string? SetValue(string name, string value)
     {
         switch (name)
         {
@@ -123,7 +125,7 @@ public class AppOptions
         }
     }
 
-    private string ParseSize(string value)
+    private string? ParseSize(string value)
     {
         var parts = value.Split('x', 'X');
         if (parts.Length == 2 && TryPositive(parts[0], out int w) && TryPositive(parts[1], out int h) && w <= MaxSide && h <= MaxSide)
@@ -134,7 +136,7 @@ public class AppOptions
         return $"--size must be WIDTHxHEIGHT with each side 1 to {MaxSide} pixels, got '{value}'.";
     }
 
-    private string ParseFrames(string value)
+    private string? ParseFrames(string value)
     {
         if (TryPositive(value, out int n))
         {
@@ -145,11 +147,11 @@ public class AppOptions
     }
 
     /// <summary>The argument at a position that is not an option; null when taken, else what was wrong.</summary>
-    protected virtual string ParsePositional(string arg, int index) =>
+    protected virtual string? ParsePositional(string arg, int index) =>
         index == 0 ? $"Unknown command '{arg}'." : $"Unexpected argument '{arg}'.";
 
     /// <summary>Checks options that only make sense together; null when they do.</summary>
-    protected virtual string CheckCombination() =>
+    protected virtual string? CheckCombination() =>
         CapturePath != null && Frames == 0 ? "--capture needs --frames, so that there is a last frame to capture." : null;
 
     private static bool TryPositive(string text, out int value) =>

@@ -7,8 +7,8 @@ namespace Lumra.Platform;
 /// </summary>
 public abstract class EngineHost : IDisposable
 {
-    private string pendingScene;
-    private TaskCompletionSource pendingSceneDone;
+    private string? pendingScene;
+    private TaskCompletionSource? pendingSceneDone; // set together with pendingScene
 
     protected EngineHost(int width, int height, AssetLoader assets)
     {
@@ -43,7 +43,7 @@ public abstract class EngineHost : IDisposable
     public FramePhase Phase { get; private set; }
 
     /// <summary>When set, keeps a file up to date with the live UI after every frame (automation, end-to-end tests).</summary>
-    public UIDumpWriter UIDump { get; set; }
+    public UIDumpWriter? UIDump { get; set; }
 
     public bool IsDisposed { get; private set; }
 
@@ -118,11 +118,11 @@ public abstract class EngineHost : IDisposable
     /// <summary>Host hook after the end-of-frame continuations (the desktop host presents here).</summary>
     protected virtual void AfterEndOfFrame() { }
 
-    private TaskCompletionSource SwitchSceneIfRequested()
+    private TaskCompletionSource? SwitchSceneIfRequested()
     {
         if (pendingScene == null) return null;
         var name = pendingScene;
-        var done = pendingSceneDone;
+        var done = pendingSceneDone!;
         pendingScene = null;
         pendingSceneDone = null;
         Scene.DestroyAll();

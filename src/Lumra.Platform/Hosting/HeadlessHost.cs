@@ -8,7 +8,7 @@ public sealed class HeadlessHost : EngineHost
 {
     private readonly SoftwareRasterizer rasterizer = new();
 
-    public HeadlessHost(int width = 540, int height = 960, AssetLoader assets = null, float frameSeconds = 1f / 60f)
+    public HeadlessHost(int width = 540, int height = 960, AssetLoader? assets = null, float frameSeconds = 1f / 60f)
         : base(width, height, assets ?? new AssetLoader(AssetLoader.DefaultContentRoot))
     {
         FrameSeconds = frameSeconds;

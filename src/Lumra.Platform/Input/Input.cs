@@ -40,7 +40,7 @@ public static class Input
     public static bool GetKeyUp(Key key) => UpThisFrame.Contains(key);
 
     /// <summary>Raised during the input phase for each applied event, in order (the UI's event system listens).</summary>
-    internal static event Action<InputEvent> EventApplied;
+    internal static event Action<InputEvent>? EventApplied;
 
     public static void QueuePointerMove(Vector2 screen) => Enqueue(new InputEvent(InputEventKind.PointerMove, screen));
 

@@ -27,7 +27,7 @@ public struct Bounds : IEquatable<Bounds>
     }
 
     public bool Equals(Bounds o) => center == o.center && size == o.size;
-    public override bool Equals(object obj) => obj is Bounds b && Equals(b);
+    public override bool Equals(object? obj) => obj is Bounds b && Equals(b);
     public override int GetHashCode() => HashCode.Combine(center, size);
     public static bool operator ==(Bounds p, Bounds q) => p.Equals(q);
     public static bool operator !=(Bounds p, Bounds q) => !p.Equals(q);

@@ -43,7 +43,7 @@ public struct Rect : IEquatable<Rect>
     }
 
     public bool Equals(Rect o) => x == o.x && y == o.y && width == o.width && height == o.height;
-    public override bool Equals(object obj) => obj is Rect r && Equals(r);
+    public override bool Equals(object? obj) => obj is Rect r && Equals(r);
     public override int GetHashCode() => HashCode.Combine(x, y, width, height);
     public static bool operator ==(Rect p, Rect q) => p.Equals(q);
     public static bool operator !=(Rect p, Rect q) => !p.Equals(q);

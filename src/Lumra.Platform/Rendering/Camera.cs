@@ -23,7 +23,7 @@ public sealed class Camera : Component
     public bool IsMain { get; set; }
 
     /// <summary>The first enabled main camera of the current scene, or null.</summary>
-    public static Camera Main
+    public static Camera? Main
     {
         get
         {

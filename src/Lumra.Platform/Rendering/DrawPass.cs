@@ -8,7 +8,8 @@ namespace Lumra.Platform;
 /// </summary>
 public sealed class DrawPass
 {
-    public Camera Camera { get; internal set; }
+    /// <summary>The camera the pass looks through; null for a screen-space overlay.</summary>
+    public Camera? Camera { get; internal set; }
 
     public bool IsOverlay { get; internal set; }
 

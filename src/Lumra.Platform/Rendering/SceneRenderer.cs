@@ -41,7 +41,7 @@ public sealed class SceneRenderer
         for (int i = 0; i < roots.Count; i++) Visit(roots[i], 0, null, null, new UIState(1f, false, default));
     }
 
-    private void Visit(SceneObject o, int groupDepth, SpriteMask mask, Canvas canvas, UIState ui)
+    private void Visit(SceneObject o, int groupDepth, SpriteMask? mask, Canvas? canvas, UIState ui)
     {
         if (!o.ActiveSelf || o.IsDestroyed) return;
         int index = hierarchyIndex++;
@@ -103,7 +103,7 @@ public sealed class SceneRenderer
         uiElements[uiCount++] = new UIElement(element, canvas, ui, rect);
     }
 
-    private void AddEntry(SpriteRenderer r, int index, int groupDepth, SpriteMask mask)
+    private void AddEntry(SpriteRenderer r, int index, int groupDepth, SpriteMask? mask)
     {
         if (entryCount == entries.Length) Array.Resize(ref entries, entries.Length * 2);
         ref var e = ref entries[entryCount++];
@@ -169,7 +169,7 @@ public sealed class SceneRenderer
             r.GetWorldQuad(out var min, out var max);
             ref var c = ref list.Add(pass);
             c.Kind = DrawCommandKind.Quad;
-            SetSprite(ref c, r.Sprite);
+            SetSprite(ref c, r.Sprite!); // only renderers with a sprite are collected
             c.Min = min;
             c.Max = max;
             c.Color = r.Color;
@@ -193,10 +193,11 @@ public sealed class SceneRenderer
         mask.StencilRef = nextRef++;
         var sibling = mask.SceneObject.GetComponent<SpriteRenderer>();
         bool flip = sibling != null && sibling.FlipX;
-        SpriteGeometry.WorldQuad(mask.Sprite, mask.Transform, flip, out var min, out var max);
+        var sprite = mask.Sprite!; // only masks with a sprite are taken (Visit)
+        SpriteGeometry.WorldQuad(sprite, mask.Transform, flip, out var min, out var max);
         ref var c = ref list.Add(pass);
         c.Kind = DrawCommandKind.MaskWrite;
-        SetSprite(ref c, mask.Sprite);
+        SetSprite(ref c, sprite);
         c.Min = min;
         c.Max = max;
         c.Color = Color.White;

@@ -8,7 +8,7 @@ public static class Screen
     public static int Height { get; internal set; } = 960;
 
     /// <summary>Raised on the main thread when the size changes.</summary>
-    public static event Action SizeChanged;
+    public static event Action? SizeChanged;
 
     /// <summary>One UI unit in pixels: the 1080 × 1920 reference canvas scaled to fit.</summary>
     public static float UIScale => MathF.Min(Width / 1080f, Height / 1920f);

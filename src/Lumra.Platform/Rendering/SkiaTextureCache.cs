@@ -15,7 +15,7 @@ internal sealed class SkiaTextureCache
     private readonly List<Texture> disposed = new();
 
     /// <summary>The texture's image, or null when the texture is disposed (nothing to draw).</summary>
-    public SKImage Get(Texture texture)
+    public SKImage? Get(Texture texture)
     {
         if (texture.IsDisposed)
         {

@@ -23,12 +23,14 @@ public sealed class SoftwareRasterizer
     private static readonly SKSamplingOptions Linear = new(SKFilterMode.Linear);
     private readonly SkiaTextureCache textures = new();
     private int width, height;
-    private byte[] screen;   // premultiplied RGBA, rows top first (pinned: Skia draws into it)
-    private byte[] scratch;  // alpha plane for mask shapes and stencil passes (pinned)
-    private byte[] stencil;  // mask ref per pixel, 0 where no mask was written
+    // Allocated by EnsureBuffers at the start of every render (the size is never 0x0 there).
+    private byte[] screen = Array.Empty<byte>();   // premultiplied RGBA, rows top first (pinned: Skia draws into it)
+    private byte[] scratch = Array.Empty<byte>();  // alpha plane for mask shapes and stencil passes (pinned)
+    private byte[] stencil = Array.Empty<byte>();  // mask ref per pixel, 0 where no mask was written
     private bool stencilDirty;
-    private SKCanvas screenCanvas;
-    private SKCanvas scratchCanvas;
+    // Live only while Render runs; the drawing methods are called from nowhere else.
+    private SKCanvas screenCanvas = null!;
+    private SKCanvas scratchCanvas = null!;
 
     /// <summary>Texture copies held for later frames (disposed textures are dropped at each render).</summary>
     internal int CachedTextureCount => textures.Count;
@@ -49,8 +51,8 @@ public sealed class SoftwareRasterizer
             screenCanvas.Clear(SKColors.Black);
             for (int p = 0; p < list.PassCount; p++) DrawPass(list, list.GetPass(p));
         }
-        screenCanvas = null;
-        scratchCanvas = null;
+        screenCanvas = null!;
+        scratchCanvas = null!;
         return ToRgb();
     }
 

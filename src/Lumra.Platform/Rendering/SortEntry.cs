@@ -10,7 +10,7 @@ internal struct SortEntry
     public const int MaxLevels = 4;
 
     public SpriteRenderer Renderer;
-    public SpriteMask Mask;
+    public SpriteMask? Mask;
     public int Levels;
     public int Order0, Index0, Order1, Index1, Order2, Index2, Order3, Index3;
 

@@ -7,7 +7,8 @@ namespace Lumra.Platform;
 /// </summary>
 public sealed class SpriteMask : Component
 {
-    public Sprite Sprite { get; set; }
+    /// <summary>Null masks nothing.</summary>
+    public Sprite? Sprite { get; set; }
 
     public float AlphaCutoff { get; set; } = 0.5f;
 

@@ -5,7 +5,8 @@ namespace Lumra.Platform;
 /// <summary>Draws a sprite at its object's position, tinted by <see cref="Color"/> (multiply).</summary>
 public sealed class SpriteRenderer : Component
 {
-    public Sprite Sprite { get; set; }
+    /// <summary>Null draws nothing.</summary>
+    public Sprite? Sprite { get; set; }
 
     public Color Color { get; set; } = Color.White;
 
@@ -33,7 +34,7 @@ public sealed class SpriteRenderer : Component
         }
     }
 
-    /// <summary>The corners of the drawn quad in world units, after scale and mirroring.</summary>
+    /// <summary>The corners of the drawn quad in world units, after scale and mirroring. Needs a sprite.</summary>
     public void GetWorldQuad(out Vector2 min, out Vector2 max) =>
-        SpriteGeometry.WorldQuad(Sprite, Transform, FlipX, out min, out max);
+        SpriteGeometry.WorldQuad(Sprite!, Transform, FlipX, out min, out max);
 }

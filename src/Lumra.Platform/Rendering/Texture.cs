@@ -38,7 +38,7 @@ public sealed class Texture : IDisposable
     public byte[] Pixels { get; private set; }
 
     /// <summary>The backend's GPU copy, created lazily on the main thread.</summary>
-    public IDisposable BackendHandle { get; set; }
+    public IDisposable? BackendHandle { get; set; }
 
     public bool IsDisposed { get; private set; }
 

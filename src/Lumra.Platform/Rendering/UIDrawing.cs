@@ -9,13 +9,13 @@ namespace Lumra.Platform;
 /// </summary>
 internal static class UIDrawing
 {
-    public static void Emit(DrawList list, DrawPass pass, in UIElement e, Camera camera)
+    public static void Emit(DrawList list, DrawPass pass, in UIElement e, Camera? camera)
     {
         if (e.Element is Image image) EmitImage(list, pass, in e, image, camera);
         else if (e.Element is Label label) EmitLabel(list, pass, in e, label, camera);
     }
 
-    private static void EmitImage(DrawList list, DrawPass pass, in UIElement e, Image image, Camera camera)
+    private static void EmitImage(DrawList list, DrawPass pass, in UIElement e, Image image, Camera? camera)
     {
         var rect = image.GetDrawRect(e.ScreenRect);
         var color = image.DrawColor;
@@ -26,7 +26,7 @@ internal static class UIDrawing
         else AddQuad(list, pass, in e, image, image.Sprite, rect, color, camera);
     }
 
-    private static void EmitRounded(DrawList list, DrawPass pass, in UIElement e, Image image, Rect rect, Color color, float radius, Camera camera)
+    private static void EmitRounded(DrawList list, DrawPass pass, in UIElement e, Image image, Rect rect, Color color, float radius, Camera? camera)
     {
         radius = MathF.Min(radius, MathF.Min(rect.width, rect.height) / 2f);
         var slices = UISprites.RoundedSlices;
@@ -41,7 +41,7 @@ internal static class UIDrawing
             }
     }
 
-    private static void AddQuad(DrawList list, DrawPass pass, in UIElement e, Component source, Sprite sprite, Rect rect, Color color, Camera camera)
+    private static void AddQuad(DrawList list, DrawPass pass, in UIElement e, Component source, Sprite? sprite, Rect rect, Color color, Camera? camera)
     {
         ref var c = ref list.Add(pass);
         c.Kind = DrawCommandKind.Quad;
@@ -54,7 +54,7 @@ internal static class UIDrawing
         c.Source = source;
     }
 
-    private static void EmitLabel(DrawList list, DrawPass pass, in UIElement e, Label label, Camera camera)
+    private static void EmitLabel(DrawList list, DrawPass pass, in UIElement e, Label label, Camera? camera)
     {
         if (string.IsNullOrEmpty(label.Text)) return;
         var color = label.Color;
@@ -77,7 +77,7 @@ internal static class UIDrawing
         c.Source = label;
     }
 
-    private static Vector2 ToPass(Vector2 screen, Camera camera)
+    private static Vector2 ToPass(Vector2 screen, Camera? camera)
     {
         if (camera == null) return screen;
         var w = camera.ScreenToWorldPoint(new Vector3(screen, 0));

@@ -16,11 +16,12 @@ public abstract class Component
 {
     private bool enabled = true;
 
-    public SceneObject SceneObject { get; internal set; }
+    // Null only between construction and AddComponent; lifecycle calls always run on an attached component.
+    public SceneObject SceneObject { get; internal set; } = null!;
 
     public Transform Transform => SceneObject.Transform;
 
-    public string Name => SceneObject?.Name;
+    public string? Name => SceneObject?.Name;
 
     public bool Enabled
     {
@@ -52,12 +53,12 @@ public abstract class Component
 
     protected internal virtual void OnDestroy() { }
 
-    public T GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
 
-    public T GetComponentInParent<T>(bool includeInactive = false) where T : class =>
+    public T? GetComponentInParent<T>(bool includeInactive = false) where T : class =>
         SceneObject.GetComponentInParent<T>(includeInactive);
 
-    public T GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
         SceneObject.GetComponentInChildren<T>(includeInactive);
 
     public override string ToString() => $"{GetType().Name} on '{SceneObject?.Path ?? "?"}'";

@@ -14,7 +14,7 @@ internal static class ObjectCloner
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
     private static readonly MethodInfo MemberwiseCloneMethod =
-        typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic);
+        typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
 
     public static SceneObject Clone(SceneObject original)
     {
@@ -36,8 +36,8 @@ internal static class ObjectCloner
         foreach (var c in original.Components)
         {
             if (c.IsDestroyed) continue;
-            var cc = (Component)MemberwiseCloneMethod.Invoke(c, null);
-            cc.SceneObject = null;
+            var cc = (Component)MemberwiseCloneMethod.Invoke(c, null)!;
+            cc.SceneObject = null!; // detached until AddCloneComponent below
             cc.Awoken = false;
             cc.Started = false;
             cc.IsDestroyed = false;
@@ -60,7 +60,7 @@ internal static class ObjectCloner
         }
     }
 
-    private static object Remap(object value, Dictionary<object, object> map)
+    private static object? Remap(object? value, Dictionary<object, object> map)
     {
         if (value == null) return null;
         if (map.TryGetValue(value, out var copy)) return copy;
@@ -83,7 +83,7 @@ internal static class ObjectCloner
         }
         var type = value.GetType();
         if (!type.IsValueType && type.IsDefined(typeof(SerializableAttribute), false) && !type.IsPrimitive)
-            return MemberwiseCloneMethod.Invoke(value, null);
+            return MemberwiseCloneMethod.Invoke(value, null)!;
         return value;
     }
 
@@ -97,15 +97,15 @@ internal static class ObjectCloner
 
     private static object RemapList(IList list, Dictionary<object, object> map)
     {
-        var copy = (IList)Activator.CreateInstance(list.GetType());
+        var copy = (IList)Activator.CreateInstance(list.GetType())!;
         foreach (var item in list) copy.Add(Remap(item, map));
         return copy;
     }
 
     private static object RemapDictionary(IDictionary dict, Dictionary<object, object> map)
     {
-        var copy = (IDictionary)Activator.CreateInstance(dict.GetType());
-        foreach (DictionaryEntry e in dict) copy[Remap(e.Key, map)] = Remap(e.Value, map);
+        var copy = (IDictionary)Activator.CreateInstance(dict.GetType())!;
+        foreach (DictionaryEntry e in dict) copy[Remap(e.Key, map)!] = Remap(e.Value, map); // keys are never null, and a delegate key would be meaningless
         return copy;
     }
 

@@ -21,9 +21,9 @@ public sealed class Scene
     public IReadOnlyList<SceneObject> RootObjects => roots;
 
     /// <summary>Raised with every exception a component throws from a lifecycle call (after it is logged).</summary>
-    public event Action<Exception> ComponentFailed;
+    public event Action<Exception>? ComponentFailed;
 
-    public SceneObject CreateObject(string name, SceneObject parent = null)
+    public SceneObject CreateObject(string name, SceneObject? parent = null)
     {
         var obj = new SceneObject(name);
         if (parent != null) obj.SetParent(parent, false);
@@ -41,7 +41,7 @@ public sealed class Scene
     }
 
     /// <summary>A root object by name, or an object by path from a root ("Root/Child").</summary>
-    public SceneObject Find(string path)
+    public SceneObject? Find(string path)
     {
         int slash = path.IndexOf('/');
         string rootName = slash < 0 ? path : path[..slash];
@@ -51,7 +51,7 @@ public sealed class Scene
         return null;
     }
 
-    public T FindComponent<T>(bool includeInactive = false) where T : class
+    public T? FindComponent<T>(bool includeInactive = false) where T : class
     {
         foreach (var r in roots)
         {

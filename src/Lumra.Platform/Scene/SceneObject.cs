@@ -11,7 +11,7 @@ public sealed class SceneObject
     private readonly List<Component> components = new();
     private bool activeSelf = true;
 
-    public SceneObject(string name = "Object")
+    public SceneObject(string? name = "Object")
     {
         Name = name ?? "Object";
         Transform = new Transform(this);
@@ -21,9 +21,10 @@ public sealed class SceneObject
 
     public Transform Transform { get; }
 
-    public SceneObject Parent { get; private set; }
+    public SceneObject? Parent { get; private set; }
 
-    public Scene Scene { get; private set; }
+    /// <summary>The scene this object is in; null while detached (a template prototype or a fresh copy).</summary>
+    public Scene? Scene { get; private set; }
 
     /// <summary>Camera culling layer, 0..31.</summary>
     public int Layer { get; set; }
@@ -58,12 +59,12 @@ public sealed class SceneObject
     }
 
     /// <summary>Moves this object under a new parent (null: a root of the parent's scene, or detached).</summary>
-    public void SetParent(SceneObject parent, bool worldPositionStays = true)
+    public void SetParent(SceneObject? parent, bool worldPositionStays = true)
     {
         ThrowIfDestroyed();
         if (parent == Parent) return;
         for (var p = parent; p != null; p = p.Parent)
-            if (p == this) throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant '{parent.Name}'.");
+            if (p == this) throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant '{parent!.Name}'.");
         var world = Transform.Position;
         var oldScene = Scene;
         DetachFromParent();
@@ -83,7 +84,7 @@ public sealed class SceneObject
     {
         if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
             throw new ArgumentException($"{type.Name} is not a concrete component type.", nameof(type));
-        return AddComponent((Component)Activator.CreateInstance(type));
+        return AddComponent((Component)Activator.CreateInstance(type)!);
     }
 
     /// <summary>Attaches an already constructed component. Awake runs at once when the object is in a scene.</summary>
@@ -102,7 +103,7 @@ public sealed class SceneObject
     }
 
     /// <summary>Destroys one component: OnDestroy (when it was live), then it leaves the object.</summary>
-    public void RemoveComponent(Component component)
+    public void RemoveComponent(Component? component)
     {
         if (component == null || component.SceneObject != this || component.IsDestroyed) return;
         DestroyComponent(component);
@@ -110,7 +111,7 @@ public sealed class SceneObject
         Scene?.MarkStructureChanged();
     }
 
-    public T GetComponent<T>() where T : class
+    public T? GetComponent<T>() where T : class
     {
         foreach (var c in components)
             if (c is T t && !c.IsDestroyed) return t;
@@ -124,7 +125,7 @@ public sealed class SceneObject
     }
 
     /// <summary>This object's component, or the nearest ancestor's. Inactive objects are skipped unless asked.</summary>
-    public T GetComponentInParent<T>(bool includeInactive = false) where T : class
+    public T? GetComponentInParent<T>(bool includeInactive = false) where T : class
     {
         for (var o = this; o != null; o = o.Parent)
         {
@@ -136,7 +137,7 @@ public sealed class SceneObject
     }
 
     /// <summary>The first component depth-first from this object down. Inactive objects are skipped unless asked.</summary>
-    public T GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy) return null;
         var own = GetComponent<T>();
@@ -165,10 +166,10 @@ public sealed class SceneObject
     }
 
     /// <summary>A descendant by relative path of names ("a/b"); "" or "." is this object.</summary>
-    public SceneObject Find(string path)
+    public SceneObject? Find(string? path)
     {
         if (string.IsNullOrEmpty(path) || path == ".") return this;
-        var current = this;
+        SceneObject? current = this;
         foreach (var part in path.Split('/'))
         {
             if (part.Length == 0 || part == ".") continue;
@@ -178,7 +179,7 @@ public sealed class SceneObject
         return current;
     }
 
-    public SceneObject FindChild(string name)
+    public SceneObject? FindChild(string name)
     {
         foreach (var c in children)
             if (c.Name == name) return c;
@@ -196,10 +197,10 @@ public sealed class SceneObject
         scene?.MarkStructureChanged();
     }
 
-    public static void Destroy(SceneObject obj) => obj?.Destroy();
+    public static void Destroy(SceneObject? obj) => obj?.Destroy();
 
     /// <summary>A deep copy of an object under a parent; references within the copied tree point at the copies.</summary>
-    public static SceneObject Instantiate(SceneObject original, SceneObject parent = null, bool worldPositionStays = false)
+    public static SceneObject Instantiate(SceneObject original, SceneObject? parent = null, bool worldPositionStays = false)
     {
         var copy = ObjectCloner.Clone(original);
         if (parent != null) copy.SetParent(parent, worldPositionStays);
@@ -224,7 +225,7 @@ public sealed class SceneObject
     internal void SetActiveSilently(bool value) => activeSelf = value;
 
     /// <summary>Places a detached tree into a scene and wakes its components in hierarchy order.</summary>
-    internal void JoinScene(Scene scene)
+    internal void JoinScene(Scene? scene)
     {
         SetSceneRecursive(scene);
         if (scene == null) return;
@@ -238,7 +239,7 @@ public sealed class SceneObject
         else Scene?.RemoveRoot(this);
     }
 
-    private void SetSceneRecursive(Scene scene)
+    private void SetSceneRecursive(Scene? scene)
     {
         Scene = scene;
         foreach (var c in children) c.SetSceneRecursive(scene);

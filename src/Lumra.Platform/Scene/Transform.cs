@@ -15,7 +15,7 @@ public sealed class Transform
 
     public SceneObject SceneObject { get; }
 
-    public Transform Parent => SceneObject.Parent?.Transform;
+    public Transform? Parent => SceneObject.Parent?.Transform;
 
     public Vector3 LocalPosition
     {
@@ -58,7 +58,7 @@ public sealed class Transform
     }
 
     /// <summary>Re-parents the owner. With worldPositionStays the world position is kept, otherwise the local one.</summary>
-    public void SetParent(Transform parent, bool worldPositionStays = true) =>
+    public void SetParent(Transform? parent, bool worldPositionStays = true) =>
         SceneObject.SetParent(parent?.SceneObject, worldPositionStays);
 
     /// <summary>Maps a point from this transform's local space to world space.</summary>

@@ -15,7 +15,7 @@ internal sealed class DecimalPointFloatConverter : JsonConverter<float>
     {
         if (reader.TokenType == JsonTokenType.String)
         {
-            string s = reader.GetString();
+            string? s = reader.GetString();
             if (float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out float named) && !float.IsFinite(named)) return named;
             throw new JsonException($"'{s}' is not a number.");
         }

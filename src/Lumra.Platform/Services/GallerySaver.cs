@@ -17,7 +17,7 @@ public sealed class GallerySaver
     public string PicturesRoot { get; }
 
     /// <summary>Full path of the most recent successful save; null before the first.</summary>
-    public string LastSavedPath { get; private set; }
+    public string? LastSavedPath { get; private set; }
 
     /// <summary>
     /// Writes the image as "album/fileName" (".png" added when missing). Denied when a name

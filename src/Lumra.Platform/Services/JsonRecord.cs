@@ -29,7 +29,7 @@ public static class JsonRecord
     }
 
     /// <summary>Throws FormatException when the text is not JSON or does not fit <typeparamref name="T"/>.</summary>
-    public static T FromJson<T>(string json)
+    public static T? FromJson<T>(string json)
     {
         ArgumentNullException.ThrowIfNull(json);
         try
@@ -68,9 +68,9 @@ public static class JsonRecord
     {
         foreach (JsonProperty member in json.EnumerateObject())
         {
-            if (!fields.TryGetValue(member.Name, out JsonPropertyInfo field)) continue;
-            object value = member.Value.Deserialize(field.PropertyType, Options);
-            ((FieldInfo)field.AttributeProvider).SetValue(target, value);
+            if (!fields.TryGetValue(member.Name, out JsonPropertyInfo? field)) continue;
+            object? value = member.Value.Deserialize(field.PropertyType, Options);
+            ((FieldInfo)field.AttributeProvider!).SetValue(target, value); // FieldsByJsonName keeps fields only
         }
     }
 

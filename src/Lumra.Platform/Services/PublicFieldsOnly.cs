@@ -28,14 +28,14 @@ internal static class PublicFieldsOnly
     /// </summary>
     private static (int depth, int token) DeclarationRank(JsonPropertyInfo property)
     {
-        var field = (FieldInfo)property.AttributeProvider;
-        return (Depth(field.DeclaringType), field.MetadataToken);
+        var field = (FieldInfo)property.AttributeProvider!; // kept by IsSerializedField: always a field
+        return (Depth(field.DeclaringType!), field.MetadataToken);
     }
 
     private static int Depth(Type type)
     {
         int depth = 0;
-        for (Type t = type.BaseType; t != null; t = t.BaseType) depth++;
+        for (Type? t = type.BaseType; t != null; t = t.BaseType) depth++;
         return depth;
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.InteropServices;
 using SkiaSharp;
 
@@ -10,12 +11,12 @@ namespace Lumra.Platform;
 public sealed class RgbImage : IDisposable
 {
     private const int BytesPerPixel = 3;
-    private byte[] pixels;
+    private byte[]? pixels; // null once released
 
     public RgbImage(int width, int height) : this(width, height, null) { }
 
     /// <summary>Takes ownership of <paramref name="pixels"/> (not copied); null allocates a black image.</summary>
-    public RgbImage(int width, int height, byte[] pixels)
+    public RgbImage(int width, int height, byte[]? pixels)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
@@ -73,6 +74,7 @@ public sealed class RgbImage : IDisposable
         return new RgbImage(info.Width, info.Height, ToRgb(bitmap));
     }
 
+    [MemberNotNull(nameof(pixels))]
     private int Offset(int x, int y)
     {
         if (pixels == null) throw Released();

@@ -29,7 +29,7 @@ internal static class VectorJson
         JsonSerializer.Serialize(writer, value, options);
     }
 
-    private static int AxisIndex(string name) => name switch
+    private static int AxisIndex(string? name) => name switch
     {
         "x" or "X" => 0,
         "y" or "Y" => 1,

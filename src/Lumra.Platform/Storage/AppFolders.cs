@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Lumra.Platform;
 
 /// <summary>
@@ -25,7 +27,7 @@ public static class AppFolders
         }
         else
         {
-            string fromEnv = ExpandHome(Environment.GetEnvironmentVariable("XDG_PICTURES_DIR"));
+            string? fromEnv = ExpandHome(Environment.GetEnvironmentVariable("XDG_PICTURES_DIR"));
             if (!string.IsNullOrEmpty(fromEnv)) return fromEnv;
         }
         return Path.Combine(Home(), "Pictures");
@@ -36,13 +38,14 @@ public static class AppFolders
     /// <summary>The variable's value when it is an absolute path (XDG says to ignore relative ones), else ~/fallback.</summary>
     private static string XdgBase(string variable, params string[] fallback)
     {
-        string value = Environment.GetEnvironmentVariable(variable);
+        string? value = Environment.GetEnvironmentVariable(variable);
         if (!string.IsNullOrEmpty(value) && Path.IsPathRooted(value)) return value;
         return Path.Combine([Home(), .. fallback]);
     }
 
     // user-dirs.dirs writes "$HOME/Pictures"; a value copied from there into the environment keeps it.
-    private static string ExpandHome(string path)
+    [return: NotNullIfNotNull(nameof(path))]
+    private static string? ExpandHome(string? path)
     {
         if (string.IsNullOrEmpty(path)) return path;
         if (path == "$HOME" || path.StartsWith("$HOME/", StringComparison.Ordinal))

@@ -15,7 +15,7 @@ public static class AtomicFile
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
 
     /// <summary>Called with the target path between the flushed temporary write and the rename (tests inject a crash here).</summary>
-    internal static Action<string> BeforeReplace;
+    internal static Action<string>? BeforeReplace;
 
     /// <summary>Writes the text as UTF-8 without a byte-order mark.</summary>
     public static void WriteAllText(string path, string text) =>

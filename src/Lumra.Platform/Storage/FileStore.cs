@@ -76,7 +76,7 @@ public sealed class FileStore
 
     private static void CreateParent(string fullPath)
     {
-        string folder = Path.GetDirectoryName(fullPath);
+        string? folder = Path.GetDirectoryName(fullPath);
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
     }
 

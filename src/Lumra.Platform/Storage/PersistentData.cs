@@ -3,7 +3,8 @@ namespace Lumra.Platform;
 /// <summary>Game-wide access to the data folder the host opened at start-up.</summary>
 public static class PersistentData
 {
-    public static FileStore Current { get; set; }
+    /// <summary>Null until the host opens the data folder.</summary>
+    public static FileStore? Current { get; set; }
 
     public static string DataPath => Store.Root;
 

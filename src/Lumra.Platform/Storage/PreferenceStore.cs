@@ -40,7 +40,7 @@ public sealed class PreferenceStore
         ints.TryGetValue(CheckKey(key), out int value) ? value : defaultValue;
 
     public string GetString(string key, string defaultValue = "") =>
-        strings.TryGetValue(CheckKey(key), out string value) ? value : defaultValue;
+        strings.TryGetValue(CheckKey(key), out string? value) ? value : defaultValue;
 
     public void SetInt(string key, int value)
     {
@@ -49,7 +49,7 @@ public sealed class PreferenceStore
     }
 
     /// <summary>A null value is stored as the empty string, so a later read never yields null.</summary>
-    public void SetString(string key, string value)
+    public void SetString(string key, string? value)
     {
         ints.Remove(CheckKey(key));
         strings[key] = value ?? string.Empty;
@@ -68,7 +68,7 @@ public sealed class PreferenceStore
     {
         try
         {
-            string folder = Path.GetDirectoryName(FilePath);
+            string? folder = Path.GetDirectoryName(FilePath);
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
             AtomicFile.WriteAllBytes(FilePath, Serialize());
             FlushCount++;
@@ -110,7 +110,7 @@ public sealed class PreferenceStore
     private void Load()
     {
         if (!File.Exists(FilePath)) return;
-        string problem;
+        string? problem;
         try
         {
             problem = Parse(File.ReadAllBytes(FilePath));
@@ -123,7 +123,7 @@ public sealed class PreferenceStore
     }
 
     /// <summary>Fills the store from the file's bytes; returns what is wrong with them, or null.</summary>
-    private string Parse(byte[] bytes)
+    private string? Parse(byte[] bytes)
     {
         try
         {
@@ -136,12 +136,12 @@ public sealed class PreferenceStore
         }
     }
 
-    private string ParseRoot(JsonElement root)
+    private string? ParseRoot(JsonElement root)
     {
         if (root.ValueKind != JsonValueKind.Object) return $"expected a JSON object, found {root.ValueKind}";
         foreach (JsonProperty section in root.EnumerateObject())
         {
-            string problem = section.Name switch
+            string? problem = section.Name switch
             {
                 IntsSection => ParseInts(section.Value),
                 StringsSection => ParseStrings(section.Value),
@@ -154,7 +154,7 @@ public sealed class PreferenceStore
         return null;
     }
 
-    private string ParseInts(JsonElement section)
+    private string? ParseInts(JsonElement section)
     {
         if (section.ValueKind != JsonValueKind.Object) return $"\"{IntsSection}\" is not an object";
         foreach (JsonProperty entry in section.EnumerateObject())
@@ -166,14 +166,14 @@ public sealed class PreferenceStore
         return null;
     }
 
-    private string ParseStrings(JsonElement section)
+    private string? ParseStrings(JsonElement section)
     {
         if (section.ValueKind != JsonValueKind.Object) return $"\"{StringsSection}\" is not an object";
         foreach (JsonProperty entry in section.EnumerateObject())
         {
             if (entry.Value.ValueKind != JsonValueKind.String)
                 return $"\"{StringsSection}.{entry.Name}\" is not a string";
-            strings[entry.Name] = entry.Value.GetString();
+            strings[entry.Name] = entry.Value.GetString()!; // a string value, checked above
         }
         return null;
     }

@@ -3,7 +3,8 @@ namespace Lumra.Platform;
 /// <summary>Game-wide access to the preference store the host opened at start-up.</summary>
 public static class Preferences
 {
-    public static PreferenceStore Current { get; set; }
+    /// <summary>Null until the host sets up the preferences file.</summary>
+    public static PreferenceStore? Current { get; set; }
 
     public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
 
