@@ -111,6 +111,10 @@ public sealed class SceneObject
         Scene?.MarkStructureChanged();
     }
 
+    /// <summary>A component the object is built with (a UI object's RectTransform); its absence is a fault in the builder.</summary>
+    public T GetRequiredComponent<T>() where T : class =>
+        GetComponent<T>() ?? throw new InvalidOperationException($"'{Name}' has no {typeof(T).Name}.");
+
     public T? GetComponent<T>() where T : class
     {
         foreach (var c in components)

@@ -16,7 +16,7 @@ internal static class ColourPickerLayout
     public static ColourPicker Build(SceneObject parent, Vector2 size)
     {
         var root = Child(parent, "ColourPicker");
-        root.GetComponent<RectTransform>().SizeDelta = size;
+        root.GetRequiredComponent<RectTransform>().SizeDelta = size;
         // The panel takes presses between the controls, so they never fall through to the scene.
         var panel = root.AddComponent<Image>();
         panel.Color = Panel;
@@ -68,7 +68,7 @@ internal static class ColourPickerLayout
         var wheel = obj.AddComponent<HueSaturationWheel>();
         float ring = 0.08f * diameter, fill = 0.05f * diameter;
         var marker = Dot(obj, "Marker", ring, Ink);
-        wheel.Marker = marker.SceneObject.GetComponent<RectTransform>();
+        wheel.Marker = marker.SceneObject.GetRequiredComponent<RectTransform>();
         wheel.MarkerFill = Dot(marker.SceneObject, "MarkerFill", fill, Color.White);
         return wheel;
     }
@@ -77,7 +77,7 @@ internal static class ColourPickerLayout
     private static Image Dot(SceneObject parent, string name, float size, Color color)
     {
         var obj = Child(parent, name);
-        obj.GetComponent<RectTransform>().SizeDelta = new Vector2(size, size);
+        obj.GetRequiredComponent<RectTransform>().SizeDelta = new Vector2(size, size);
         var image = obj.AddComponent<Image>();
         image.Color = color;
         image.CornerRadius = size / 2;
@@ -90,7 +90,7 @@ internal static class ColourPickerLayout
     {
         var obj = Place(group, name, top, new Vector2(0.8f * size.X, 0.07f * size.Y));
         obj.AddComponent<Image>().Color = Track;
-        var fill = Child(obj, "Fill").GetComponent<RectTransform>();
+        var fill = Child(obj, "Fill").GetRequiredComponent<RectTransform>();
         fill.AnchorMin = Vector2.Zero;
         fill.AnchorMax = new Vector2(0, 1);
         fill.Pivot = Vector2.Zero;
@@ -98,7 +98,7 @@ internal static class ColourPickerLayout
         var fillImage = fill.SceneObject.AddComponent<Image>();
         fillImage.Color = fillColor;
         fillImage.RaycastTarget = false;
-        var handle = Child(obj, "Handle").GetComponent<RectTransform>();
+        var handle = Child(obj, "Handle").GetRequiredComponent<RectTransform>();
         handle.AnchorMin = Vector2.Zero;
         handle.AnchorMax = new Vector2(0, 1);
         handle.SizeDelta = new Vector2(40, 12);
@@ -112,7 +112,7 @@ internal static class ColourPickerLayout
     private static SceneObject Group(SceneObject root, string name)
     {
         var obj = Child(root, name);
-        obj.GetComponent<RectTransform>().Stretch();
+        obj.GetRequiredComponent<RectTransform>().Stretch();
         return obj;
     }
 
@@ -120,7 +120,7 @@ internal static class ColourPickerLayout
     private static SceneObject Place(SceneObject parent, string name, float top, Vector2 size)
     {
         var obj = Child(parent, name);
-        var rt = obj.GetComponent<RectTransform>();
+        var rt = obj.GetRequiredComponent<RectTransform>();
         rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 1);
         rt.Pivot = new Vector2(0.5f, 1);
         rt.AnchoredPosition = new Vector2(0, -top);

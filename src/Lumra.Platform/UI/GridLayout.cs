@@ -77,7 +77,7 @@ public sealed class GridLayout : Component
         {
             var child = children[i];
             if (!IsCell(child)) continue;
-            Place(child.GetComponent<RectTransform>(), n % ColumnCount, n / ColumnCount);
+            Place(child.GetRequiredComponent<RectTransform>(), n % ColumnCount, n / ColumnCount);
             if (n == laidOut.Length) Array.Resize(ref laidOut, n * 2);
             laidOut[n++] = child;
         }

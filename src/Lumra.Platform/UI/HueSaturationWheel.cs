@@ -38,7 +38,7 @@ public sealed class HueSaturationWheel : Component, IPointerPressHandler, IDragH
     /// </summary>
     public void HueSaturationAt(Vector2 screen, ref float hue, out float saturation)
     {
-        var r = SceneObject.GetComponent<RectTransform>().GetScreenRect();
+        var r = SceneObject.GetRequiredComponent<RectTransform>().GetScreenRect();
         float radius = MathF.Min(r.width, r.height) / 2f;
         var d = screen - r.center;
         float distance = d.Length();
@@ -55,7 +55,7 @@ public sealed class HueSaturationWheel : Component, IPointerPressHandler, IDragH
     public void ShowMarker(float hue, float saturation)
     {
         if (Marker == null) return;
-        var r = SceneObject.GetComponent<RectTransform>().GetScreenRect();
+        var r = SceneObject.GetRequiredComponent<RectTransform>().GetScreenRect();
         float radius = MathF.Min(r.width, r.height) / 2f;
         float angle = hue * 2 * MathF.PI;
         // Anchors are fractions of the rectangle, so a non-square one scales each axis by its own side.

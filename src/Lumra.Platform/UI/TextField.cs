@@ -249,7 +249,7 @@ public sealed class TextField : Selectable, IFocusHandler, IPointerClickHandler
         var topLeft = TextOrigin(label, rect, scale, out float px, out var size);
         float x = topLeft.X + TextLayout.CaretOffset(label.Face, px, text, caretIndex);
         float bottom = topLeft.Y - size.Y;
-        var rt = caretImage.SceneObject.GetComponent<RectTransform>();
+        var rt = caretImage.SceneObject.GetRequiredComponent<RectTransform>();
         rt.AnchoredPosition = new Vector2((x - rect.x) / scale, (bottom - rect.y) / scale);
         rt.SizeDelta = new Vector2(CaretWidth, size.Y / scale);
     }
@@ -263,7 +263,8 @@ public sealed class TextField : Selectable, IFocusHandler, IPointerClickHandler
             if (caret.SceneObject.Parent != host) caret.SceneObject.SetParent(host, false);
             return;
         }
-        var obj = SceneObject.Scene.CreateObject("Caret", host);
+        var scene = SceneObject.Scene ?? throw new InvalidOperationException("A text field shows its caret only in a scene.");
+        var obj = scene.CreateObject("Caret", host);
         var rt = obj.AddComponent<RectTransform>();
         rt.AnchorMin = rt.AnchorMax = Vector2.Zero;
         rt.Pivot = new Vector2(0.5f, 0);
@@ -275,7 +276,7 @@ public sealed class TextField : Selectable, IFocusHandler, IPointerClickHandler
 
     private Rect LabelRect(Label label, out float scale)
     {
-        var rt = label.SceneObject.GetComponent<RectTransform>();
+        var rt = label.SceneObject.GetRequiredComponent<RectTransform>();
         scale = rt?.Canvas?.ScaleFactor ?? Screen.UIScale;
         return rt != null ? rt.GetScreenRect() : new Rect(0, 0, Screen.Width, Screen.Height);
     }

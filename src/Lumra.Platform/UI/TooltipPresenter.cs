@@ -28,7 +28,7 @@ public sealed class TooltipPresenter : Component
     protected internal override void Awake()
     {
         var obj = UIFactory.Rect(SceneObject, "tooltip", Vector2.Zero, new Vector2(420, 90));
-        var rt = obj.GetComponent<RectTransform>();
+        var rt = obj.GetRequiredComponent<RectTransform>();
         rt.AnchorMin = rt.AnchorMax = Vector2.Zero;
         rt.Pivot = new Vector2(0.5f, 0);
         pill = obj.AddComponent<Image>();
@@ -79,7 +79,7 @@ public sealed class TooltipPresenter : Component
     private void Show(string message)
     {
         text!.Text = message;
-        var rt = pill!.SceneObject.GetComponent<RectTransform>();
+        var rt = pill!.SceneObject.GetRequiredComponent<RectTransform>();
         float scale = Screen.UIScale <= 0 ? 1 : Screen.UIScale;
         var at = Input.PointerPosition / scale;
         float half = rt.SizeDelta.X / 2;

@@ -83,7 +83,7 @@ public sealed class UIDumpWriter
 
     private void Write(SceneObject o, UIEventSystem events, ref bool first)
     {
-        var r = o.GetComponent<RectTransform>().GetScreenRect();
+        var r = o.GetRequiredComponent<RectTransform>().GetScreenRect();
         var selectable = o.GetComponent<Selectable>();
         bool canPress = selectable != null ? selectable.IsPressable : IsPressHandler(o) && UIGroup.IsInteractable(o);
         bool pressable = canPress && HitsSelf(o, r, events);

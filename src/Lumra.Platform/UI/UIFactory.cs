@@ -43,7 +43,7 @@ public static class UIFactory
     public static Label StretchedLabel(SceneObject parent, string name, string text = "", TextAlignment alignment = TextAlignment.MiddleCenter)
     {
         var obj = Rect(parent, name, Vector2.Zero, Vector2.Zero);
-        obj.GetComponent<RectTransform>().Stretch();
+        obj.GetRequiredComponent<RectTransform>().Stretch();
         var label = obj.AddComponent<Label>();
         label.Text = text;
         label.Alignment = alignment;
@@ -79,7 +79,7 @@ public static class UIFactory
     {
         var label = StretchedLabel(parent, name, alignment: TextAlignment.MiddleLeft);
         label.ShrinkToFit = false;
-        label.SceneObject.GetComponent<RectTransform>().SizeDelta = new Vector2(-48, 0);
+        label.SceneObject.GetRequiredComponent<RectTransform>().SizeDelta = new Vector2(-48, 0);
         return label;
     }
 
@@ -90,7 +90,7 @@ public static class UIFactory
         var track = obj.AddComponent<Image>();
         track.Color = Muted;
         track.CornerRadius = size.Y / 2;
-        var fill = Rect(obj, "Fill", Vector2.Zero, Vector2.Zero).GetComponent<RectTransform>();
+        var fill = Rect(obj, "Fill", Vector2.Zero, Vector2.Zero).GetRequiredComponent<RectTransform>();
         fill.AnchorMin = Vector2.Zero;
         fill.AnchorMax = new Vector2(0, 1);
         fill.Pivot = Vector2.Zero;
@@ -99,7 +99,7 @@ public static class UIFactory
         fillImage.RaycastTarget = false;
         fillImage.Color = Accent;
         fillImage.CornerRadius = size.Y / 2;
-        var handle = Rect(obj, "Handle", Vector2.Zero, new Vector2(40, 0)).GetComponent<RectTransform>();
+        var handle = Rect(obj, "Handle", Vector2.Zero, new Vector2(40, 0)).GetRequiredComponent<RectTransform>();
         handle.AnchorMin = Vector2.Zero;
         handle.AnchorMax = new Vector2(0, 1);
         var knob = handle.SceneObject.AddComponent<Image>();
