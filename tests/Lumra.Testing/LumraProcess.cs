@@ -16,6 +16,7 @@ public static class LumraProcess
     public static ProcessResult Run(IEnumerable<string> args, TimeSpan? timeout = null)
     {
         var info = StartInfo(args);
+        using var window = WindowLock.Take();
         using var process = new Process { StartInfo = info };
         var output = new System.Text.StringBuilder();
         var error = new System.Text.StringBuilder();

@@ -14,18 +14,29 @@ public sealed class XSession : IDisposable
     private readonly Process game;
     private readonly string display;
     private readonly string dumpPath;
+    private readonly WindowLock windowLock;
     private string windowId;
 
     public XSession(IEnumerable<string> gameArgs, string dumpPath)
     {
+        windowLock = WindowLock.Take();
         this.dumpPath = dumpPath;
-        display = Environment.GetEnvironmentVariable("DISPLAY");
-        if (string.IsNullOrEmpty(display)) (xvfb, display) = StartXvfb();
-        Require("xdotool");
-        var args = gameArgs.Concat(new[] { "--ui-dump", dumpPath }).ToArray();
-        game = Process.Start(LumraProcess.DirectStartInfo(args, display))!;
-        game.BeginOutputReadLine();
-        game.BeginErrorReadLine();
+        try
+        {
+            display = Environment.GetEnvironmentVariable("DISPLAY");
+            if (string.IsNullOrEmpty(display)) (xvfb, display) = StartXvfb();
+            Require("xdotool");
+            var args = gameArgs.Concat(new[] { "--ui-dump", dumpPath }).ToArray();
+            game = Process.Start(LumraProcess.DirectStartInfo(args, display))!;
+            game.BeginOutputReadLine();
+            game.BeginErrorReadLine();
+        }
+        catch
+        {
+            Stop(xvfb);
+            windowLock.Dispose();
+            throw;
+        }
     }
 
     /// <summary>
@@ -144,6 +155,7 @@ public sealed class XSession : IDisposable
     {
         Kill(game);
         Stop(xvfb);
+        windowLock.Dispose();
     }
 
     // Xvfb removes its lock and socket only when asked to stop, not when killed.
