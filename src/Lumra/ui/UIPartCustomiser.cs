@@ -179,7 +179,7 @@ public class UIPartCustomiser : Component
         while (!ct.IsCancellationRequested)
         {
             var picked = colorPicker.CurrentColor;
-            if (DistanceSquared(picked, cur) >= 9.99999944e-11f)
+            if (DistanceSquared(picked, cur) >= VectorTolerance.EqualSquared)
             {
                 cur = picked;
                 instancedPart.SetColor(selectedSubPart, cur);
