@@ -12,9 +12,6 @@ public static class Frame
     /// <summary>Task form of <see cref="Next"/>, for composing with Task.WhenAny.</summary>
     public static async Task NextAsync(CancellationToken ct = default) => await Next(ct);
 
-    /// <summary>Task form of <see cref="EndOfFrame"/>.</summary>
-    public static async Task EndOfFrameAsync(CancellationToken ct = default) => await EndOfFrame(ct);
-
     /// <summary>Waits a number of frame-clock seconds; ends early, normally, when cancelled.</summary>
     public static async Task Seconds(float seconds, CancellationToken ct = default)
     {

@@ -52,15 +52,6 @@ public sealed class Camera : Component
         set => viewport = new Rect(value.x / Screen.Width, value.y / Screen.Height, value.width / Screen.Width, value.height / Screen.Height);
     }
 
-    public float Aspect
-    {
-        get
-        {
-            var r = PixelRect;
-            return r.height <= 0 ? 1 : r.width / r.height;
-        }
-    }
-
     /// <summary>World units per screen pixel.</summary>
     public float UnitsPerPixel
     {
@@ -79,16 +70,5 @@ public sealed class Camera : Component
         var pos = Transform.Position;
         float k = UnitsPerPixel;
         return new Vector3(pos.X + (screen.X - c.X) * k, pos.Y + (screen.Y - c.Y) * k, screen.Z);
-    }
-
-    /// <summary>A world point to the screen (pixels, y up).</summary>
-    public Vector3 WorldToScreenPoint(Vector3 world)
-    {
-        var r = PixelRect;
-        var c = r.center;
-        var pos = Transform.Position;
-        float k = UnitsPerPixel;
-        if (k == 0) return new Vector3(c.X, c.Y, world.Z);
-        return new Vector3(c.X + (world.X - pos.X) / k, c.Y + (world.Y - pos.Y) / k, world.Z);
     }
 }

@@ -64,13 +64,5 @@ public sealed class Transform
     /// <summary>Maps a point from this transform's local space to world space.</summary>
     public Vector3 TransformPoint(Vector3 local) => Position + LossyScale * local;
 
-    /// <summary>Maps a world point into this transform's local space.</summary>
-    public Vector3 InverseTransformPoint(Vector3 world)
-    {
-        var s = LossyScale;
-        var d = world - Position;
-        return new Vector3(Divide(d.X, s.X), Divide(d.Y, s.Y), Divide(d.Z, s.Z));
-    }
-
     private static float Divide(float value, float scale) => scale == 0 ? 0 : value / scale;
 }

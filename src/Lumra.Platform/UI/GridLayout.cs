@@ -46,13 +46,6 @@ public sealed class GridLayout : Component
         return true;
     }
 
-    /// <summary>Lays the children out now, changed or not.</summary>
-    public void ForceLayout()
-    {
-        laidOutCount = -1;
-        Layout();
-    }
-
     private bool Changed(float width)
     {
         if (width != laidOutWidth || CellSize != laidOutCell || Spacing != laidOutSpacing || Padding != laidOutPadding) return true;

@@ -70,14 +70,6 @@ public sealed class TextField : Selectable, IFocusHandler, IPointerClickHandler
     /// <summary>Sets the text without raising <see cref="OnValueChanged"/>.</summary>
     public void SetTextWithoutNotify(string? value) => SetText(value, notify: false);
 
-    /// <summary>Starts editing as a press on the field would.</summary>
-    public void Focus()
-    {
-        var events = UIEventSystem.Current;
-        if (events != null) events.SetFocus(this);
-        else OnFocus();
-    }
-
     /// <summary>Ends the edit now: focus is released and <see cref="OnEndEdit"/> fires. Nothing happens when not editing.</summary>
     public void EndEdit()
     {

@@ -36,9 +36,8 @@ public partial class CharacterPartData
     [JsonIgnore]
     public int RuntimeLayerOrder { get; set; }
 
-    // The engine's tolerance for vector equality: squared length below 1e-5 squared counts as zero.
     [JsonIgnore]
-    public bool CanMove => heightMinMax.LengthSquared() >= 9.9999994e-11f;
+    public bool CanMove => heightMinMax.LengthSquared() >= VectorTolerance.EqualSquared;
 
     [JsonIgnore]
     public bool IsSelected => RuntimeInstance != null;

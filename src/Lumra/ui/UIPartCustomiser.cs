@@ -112,40 +112,53 @@ public class UIPartCustomiser : Component
     {
         int selected = 0;
         bool keepOpen = true;
+        var waits = new List<Task>(6);
         while (!ct.IsCancellationRequested && keepOpen)
         {
             using var cycle = CancellationTokenSource.CreateLinkedTokenSource(ct);
             var token = cycle.Token;
-            var layer = layerController.ControlLayer(token, data);
-            var action = Utils.SelectButton(token, new[] { removeButton, acceptButton, randomButton, flipButton, dropperButton });
-            var tab = Utils.SelectButton(token, subPartButtonsAsync);
-            var colour = ListenForColourChange(token, inst, selected);
-            var position = ListenForPositionChange(token, data);
-            var back = Utils.WaitForPressBackButton(token);
-            await await Task.WhenAny(layer, action, tab, colour, position, back); // a failure of the first one surfaces here
-            // A cancelled outer token also ends the back-key wait; only a real back press removes the part.
-            if (back.IsCompleted && !ct.IsCancellationRequested)
+            T Started<T>(T wait) where T : Task
             {
-                await PartHandler.RemovePart(data, null);
-                keepOpen = false;
+                waits.Add(wait);
+                return wait;
             }
-            else if (action.IsCompleted)
+            try
             {
-                keepOpen = await Act(await action, data, inst, bounds, token, selected);
-            }
-            else if (tab.IsCompleted)
-            {
-                int i = Array.IndexOf(subPartButtonsAsync, await tab);
-                cycle.Cancel();
-                if (i >= 0)
+                var layer = Started(layerController.ControlLayer(token, data));
+                var action = Started(Utils.SelectButton(token, new[] { removeButton, acceptButton, randomButton, flipButton, dropperButton }));
+                var tab = Started(Utils.SelectButton(token, subPartButtonsAsync));
+                var colour = Started(ListenForColourChange(token, inst, selected));
+                var position = Started(ListenForPositionChange(token, data));
+                var back = Started(Utils.WaitForPressBackButton(token));
+                await await Task.WhenAny(layer, action, tab, colour, position, back); // a failure of the first one surfaces here
+                // A cancelled outer token also ends the back-key wait; only a real back press removes the part.
+                if (back.IsCompleted && !ct.IsCancellationRequested)
                 {
-                    selected = i;
-                    SetSelectedSubPartButton(i);
+                    await PartHandler.RemovePart(data, null);
+                    keepOpen = false;
+                }
+                else if (action.IsCompleted)
+                {
+                    keepOpen = await Act(await action, data, inst, bounds, token, selected);
+                }
+                else if (tab.IsCompleted)
+                {
+                    int i = Array.IndexOf(subPartButtonsAsync, await tab);
+                    if (i >= 0)
+                    {
+                        selected = i;
+                        SetSelectedSubPartButton(i);
+                    }
                 }
             }
-            cycle.Cancel();
-            // The others end themselves at their next test; a late failure of one still reaches the log.
-            foreach (var t in new[] { layer, action, tab, colour, position, back }) t.Forget("A customiser wait");
+            finally
+            {
+                // Once per pass, however it ends (a failing step too): the waits still running end themselves at
+                // their next test, taking their listeners off; a late failure of one still reaches the log.
+                cycle.Cancel();
+                foreach (var t in waits) t.Forget("A customiser wait");
+                waits.Clear();
+            }
         }
     }
 
@@ -179,7 +192,7 @@ public class UIPartCustomiser : Component
         while (!ct.IsCancellationRequested)
         {
             var picked = colorPicker.CurrentColor;
-            if (DistanceSquared(picked, cur) >= 9.99999944e-11f)
+            if (DistanceSquared(picked, cur) >= VectorTolerance.EqualSquared)
             {
                 cur = picked;
                 instancedPart.SetColor(selectedSubPart, cur);

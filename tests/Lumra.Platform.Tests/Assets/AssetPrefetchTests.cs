@@ -6,14 +6,14 @@ namespace Lumra.Platform.Tests;
 public class AssetPrefetchTests
 {
     [Fact]
-    public void A_load_takes_what_the_look_ahead_prepared_and_leftovers_are_dropped()
+    public async Task A_load_takes_what_the_look_ahead_prepared_and_leftovers_are_dropped()
     {
         using var folder = new TempFolder();
         CopyFixture(folder.Path);
         AssetPrefetch.Clear();
         AssetPrefetch.ReadTemplate(folder.Path, "templates/Mouth1.json");
         var builds = Task.WhenAll(AssetPrefetch.StartAtlas(folder.Path, "atlases/shapes"), AssetPrefetch.StartAtlas(folder.Path, "atlases/pupils"));
-        Assert.True(builds.Wait(TimeSpan.FromSeconds(20)));
+        await builds.WaitAsync(TimeSpan.FromSeconds(20));
         // Spoil the files: only the prepared versions can load now.
         File.WriteAllText(Path.Combine(folder.Path, "templates/Mouth1.json"), "{ broken");
         foreach (var svg in Directory.GetFiles(Path.Combine(folder.Path, "atlases/shapes"))) File.Delete(svg);

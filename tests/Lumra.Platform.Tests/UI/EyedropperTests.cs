@@ -19,7 +19,7 @@ public class EyedropperTests
     [Theory]
     [InlineData(400f, 700f, true)]
     [InlineData(60f, 100f, false)]
-    public void The_next_press_picks_the_drawn_colour_under_it_and_the_button_there_is_not_clicked(float x, float y, bool onSprite)
+    public async Task The_next_press_picks_the_drawn_colour_under_it_and_the_button_there_is_not_clicked(float x, float y, bool onSprite)
     {
         var at = new Vector2(x, y);
         using var stage = Stage(at, out var clicks);
@@ -29,7 +29,7 @@ public class EyedropperTests
 
         stage.UI.Click(at);
 
-        Assert.True(pick.IsCompletedSuccessfully && pick.Result);
+        Assert.True(pick.IsCompletedSuccessfully && await pick);
         ColourAssert.Close((onSprite ? Red : Background).WithAlpha(Start.a), stage.Picker.CurrentColor);
         Assert.Equal(new[] { stage.Picker.CurrentColor }, stage.Changes);
         Assert.Equal(stage.Picker.CurrentColor, stage.Picker.Preview.Color);
@@ -57,7 +57,7 @@ public class EyedropperTests
         if (when.StartsWith("by destroying")) stage.Picker.SceneObject.Destroy();
         if (when.EndsWith("thread"))
         {
-            Task.Run(cts.Cancel).Wait();
+            stage.Host.Await(Task.Run(cts.Cancel)); // the host keeps the loop going while the other thread cancels
             stage.UI.Frames(); // the withdrawal runs on the frame loop's thread
         }
 

@@ -55,6 +55,8 @@ public class CatalogueIndexingTests
     [InlineData(-0.5f, -0.1f, "icon", true, false)]
     [InlineData(0f, 0f, "", false, false)]
     [InlineData(0f, 0.000001f, "icon", false, true)]
+    [InlineData(0f, 0.000009f, "icon", false, true)] // just under the equality tolerance of 1e-5
+    [InlineData(0f, 0.00001f, "icon", true, true)] // at it
     public void Movability_and_validation_of_records(float min, float max, string icon, bool canMove, bool valid)
     {
         var r = new CharacterPartData { heightMinMax = new Vector2(min, max), uiSpriteName = icon };

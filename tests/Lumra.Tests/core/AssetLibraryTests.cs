@@ -5,7 +5,7 @@ namespace Lumra.Tests;
 public class AssetLibraryTests
 {
     [Fact]
-    public void Users_share_one_counted_load_and_the_last_release_unloads()
+    public async Task Users_share_one_counted_load_and_the_last_release_unloads()
     {
         AssetLibrary.ResetForNewRun();
         using var host = new HeadlessHost(assets: new AssetLoader(CharacterFixture.Root));
@@ -14,7 +14,7 @@ public class AssetLibraryTests
         var joined = AssetLibrary.LoadAssetRef<ObjectTemplate>(reference); // asked while the first is still loading
         Assert.False(first.IsCompleted);
         host.Await(Task.WhenAll(first, joined));
-        Assert.Same(first.Result, joined.Result);
+        Assert.Same(await first, await joined);
         Assert.Equal(1, host.Assets.LoadsStarted);
         Assert.Equal(2, AssetLibrary.CountOf(reference));
 

@@ -154,6 +154,33 @@ public sealed class CustomiserTests : IDisposable
     }
 
     [Fact]
+    public void A_pass_ended_by_a_failing_step_ends_its_waits_and_the_failure_reaches_the_caller()
+    {
+        var data = CharacterFixture.Part("Hair1");
+        host.Await(PartHandler.SelectPart(data));
+        var part = new FailingFlipPart(data.RuntimeInstance);
+        data.RuntimeInstance = part;
+        var layer = customiser.layerController;
+        var buttons = new[] { customiser.removeButton, customiser.acceptButton, customiser.randomButton, customiser.flipButton, customiser.dropperButton, layer.downButton, layer.upButton };
+        var listenersBefore = buttons.Select(b => b.OnClick.ListenerCount).ToArray();
+        var flow = Open("Hair1");
+        Assert.All(buttons.Zip(listenersBefore), p => Assert.Equal(p.Second + 1, p.First.OnClick.ListenerCount));
+
+        ui.Click(Panel + "/topButtons/flipButton");
+        var e = Assert.Throws<InvalidOperationException>(() => host.Await(flow));
+        Assert.Equal(FailingFlipPart.Message, e.Message);
+        host.Step(); // the waits left behind take their listeners off at their next test
+
+        Assert.Equal(listenersBefore, buttons.Select(b => b.OnClick.ListenerCount));
+        int recolours = part.SetColorCalls;
+        customiser.colorPicker.CurrentColor = new Color(0.1f, 0.9f, 0.2f, 1);
+        host.Step(3);
+        Assert.Equal(recolours, part.SetColorCalls); // the colour listener ended with its pass
+        Assert.False(customiser.SceneObject.ActiveSelf);
+        Assert.False(CameraHandler.canContolPos || CameraHandler.canControlSize);
+    }
+
+    [Fact]
     public void Gestures_act_only_while_the_panel_is_open_and_not_animating()
     {
         var part = CharacterFixture.Part("EyeLeft1");
@@ -193,5 +220,50 @@ public sealed class CustomiserTests : IDisposable
         Assert.Equal(customiser.colorPicker.CurrentColor, host.Scene.Find(Panel + "/topButtons/dropperButton/dropperPreview").GetComponent<Image>().Color);
         Assert.True(MathF.Abs(got.r - expected.r) < 0.02f && MathF.Abs(got.g - expected.g) < 0.02f && MathF.Abs(got.b - expected.b) < 0.02f, $"picked {got}");
         Close(flow);
+    }
+
+    // A loaded part whose flip fails, so a customiser pass ends by an exception; the rest goes to the real part.
+    private sealed class FailingFlipPart(IInstancedPart real) : IInstancedPart
+    {
+        public const string Message = "flip failed";
+
+        public int SetColorCalls { get; private set; }
+
+        public AssetReferenceAtlas AtlasRef { get => real.AtlasRef; set => real.AtlasRef = value; }
+
+        public int NumberOfParts => real.NumberOfParts;
+
+        public bool IsFlipped => real.IsFlipped;
+
+        public float Height => real.Height;
+
+        public Task Load(Transform parent) => real.Load(parent);
+
+        public void Unload() => real.Unload();
+
+        public void SetColor(int index, Color color)
+        {
+            SetColorCalls++;
+            real.SetColor(index, color);
+        }
+
+        public void SetRandomColor(int index) => real.SetRandomColor(index);
+
+        public void SetRandomColor() => real.SetRandomColor();
+
+        public Color GetColor(int index) => real.GetColor(index);
+
+        public void SetHeight(float height) => real.SetHeight(height);
+
+        public void Flip() => throw new InvalidOperationException(Message);
+
+        public void SetRenderingOrder(int layer) => real.SetRenderingOrder(layer);
+
+        public Bounds GetBounds() => real.GetBounds();
+
+        public void ResetPart() => real.ResetPart();
+
+        public void OnAfterLoad(CharacterPartData ownerData, Dictionary<PartType, List<CharacterPartData>> instancedPartsDict) =>
+            real.OnAfterLoad(ownerData, instancedPartsDict);
     }
 }

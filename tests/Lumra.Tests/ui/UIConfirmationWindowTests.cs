@@ -63,7 +63,7 @@ public class UIConfirmationWindowTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_cancelled_question_closes_in_the_frame_it_sees_the_cancellation(bool animationsOn)
+    public async Task A_cancelled_question_closes_in_the_frame_it_sees_the_cancellation(bool animationsOn)
     {
         SettingsHandler.PlayUIAnimations = animationsOn;
         using var cts = new CancellationTokenSource();
@@ -74,7 +74,7 @@ public class UIConfirmationWindowTests : IDisposable
         stage.Host.Step();
 
         Assert.True(asking.IsCompletedSuccessfully);
-        Assert.False(asking.Result);
+        Assert.False(await asking);
         Assert.False(window.SceneObject.ActiveSelf);
     }
 

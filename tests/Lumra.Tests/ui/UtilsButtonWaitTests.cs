@@ -1,4 +1,5 @@
 using Lumra.Platform;
+using Lumra.Testing;
 
 namespace Lumra.Tests;
 
@@ -12,7 +13,7 @@ public class UtilsButtonWaitTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Forms))]
-    public void A_wait_started_with_a_cancelled_token_completes_in_the_call_with_nothing_and_leaves_no_listener(ButtonWaitForm form)
+    public async Task A_wait_started_with_a_cancelled_token_completes_in_the_call_with_nothing_and_leaves_no_listener(ButtonWaitForm form)
     {
         var buttons = stage.TextButtons("AB");
         stage.Host.Step();
@@ -22,7 +23,7 @@ public class UtilsButtonWaitTests : IDisposable
         var wait = SelectIndex(form, cts.Token, buttons);
 
         Assert.True(wait.IsCompleted);
-        Assert.Equal(-1, wait.Result);
+        Assert.Equal(-1, await wait);
         Assert.All(buttons, b => Assert.Equal(0, b.AsyncButton.OnClick.ListenerCount));
     }
 
@@ -33,7 +34,7 @@ public class UtilsButtonWaitTests : IDisposable
     [InlineData(ButtonWaitForm.AsyncButtons, "ABA")]
     [InlineData(ButtonWaitForm.Pairs, "BC")]
     [InlineData(ButtonWaitForm.Pairs, "CBA")]
-    public void Several_clicks_delivered_in_one_frame_return_the_last_one(ButtonWaitForm form, string clickOrder)
+    public async Task Several_clicks_delivered_in_one_frame_return_the_last_one(ButtonWaitForm form, string clickOrder)
     {
         var buttons = stage.TextButtons("ABC");
         stage.Host.Step();
@@ -45,7 +46,7 @@ public class UtilsButtonWaitTests : IDisposable
         stage.Host.Step();
 
         Assert.True(wait.IsCompleted);
-        Assert.Equal("ABC".IndexOf(clickOrder[^1]), wait.Result);
+        Assert.Equal("ABC".IndexOf(clickOrder[^1]), await wait);
         Assert.All(buttons, b => Assert.Equal(0, b.AsyncButton.OnClick.ListenerCount));
     }
 
@@ -56,7 +57,7 @@ public class UtilsButtonWaitTests : IDisposable
     [InlineData(ButtonWaitForm.AsyncButtons, false)]
     [InlineData(ButtonWaitForm.Pairs, true)]
     [InlineData(ButtonWaitForm.Pairs, false)]
-    public void A_click_and_a_cancellation_seen_by_the_same_test_count_as_the_click(ButtonWaitForm form, bool clicked)
+    public async Task A_click_and_a_cancellation_seen_by_the_same_test_count_as_the_click(ButtonWaitForm form, bool clicked)
     {
         var buttons = stage.TextButtons("AB");
         stage.Host.Step();
@@ -72,13 +73,13 @@ public class UtilsButtonWaitTests : IDisposable
         stage.Host.Step();
 
         Assert.True(wait.IsCompleted);
-        Assert.Equal(clicked ? 1 : -1, wait.Result);
+        Assert.Equal(clicked ? 1 : -1, await wait);
         Assert.All(buttons, b => Assert.Equal(0, b.AsyncButton.OnClick.ListenerCount));
     }
 
     [Theory]
     [MemberData(nameof(Forms))]
-    public void The_listeners_stay_exactly_from_the_call_to_the_frame_of_the_click(ButtonWaitForm form)
+    public async Task The_listeners_stay_exactly_from_the_call_to_the_frame_of_the_click(ButtonWaitForm form)
     {
         var buttons = stage.TextButtons("AB");
         buttons[0].AsyncButton.OnClick.AddListener(() => { }); // somebody else's listener stays
@@ -94,12 +95,12 @@ public class UtilsButtonWaitTests : IDisposable
         stage.Host.Step();
 
         Assert.True(wait.IsCompleted);
-        Assert.Equal(0, wait.Result);
+        Assert.Equal(0, await wait);
         Assert.Equal(new[] { 1, 0 }, buttons.Select(b => b.AsyncButton.OnClick.ListenerCount));
     }
 
     [Fact]
-    public void The_async_button_form_returns_the_pressing_component_itself()
+    public async Task The_async_button_form_returns_the_pressing_component_itself()
     {
         var buttons = stage.TextButtons("ABC");
         stage.Host.Step();
@@ -107,12 +108,13 @@ public class UtilsButtonWaitTests : IDisposable
 
         stage.Driver.Click("Canvas/C");
 
-        Assert.Same(buttons[2], wait.Result);
-        Assert.Equal("C", ((UITextButton)wait.Result).text.Text);
+        var chosen = await wait.Finished();
+        Assert.Same(buttons[2], chosen);
+        Assert.Equal("C", ((UITextButton)chosen).text.Text);
     }
 
     [Fact]
-    public void The_paired_form_returns_the_pressed_buttons_value_and_the_empty_value_when_cancelled()
+    public async Task The_paired_form_returns_the_pressed_buttons_value_and_the_empty_value_when_cancelled()
     {
         var buttons = stage.TextButtons("AB");
         stage.Host.Step();
@@ -124,9 +126,9 @@ public class UtilsButtonWaitTests : IDisposable
         cts.Cancel();
         stage.Driver.Click("Canvas/B");
 
-        Assert.Equal(20, pressed.Result);
-        Assert.Equal(0, numbers.Result);
-        Assert.Null(components.Result);
+        Assert.Equal(20, await pressed.Finished());
+        Assert.Equal(0, await numbers.Finished());
+        Assert.Null(await components.Finished());
     }
 
     // Runs one form of the wait and reports the pressed button's index, −1 for none.

@@ -1,4 +1,5 @@
 using Lumra.Platform;
+using Lumra.Testing;
 
 namespace Lumra.Tests;
 
@@ -49,7 +50,7 @@ public class UtilsKeyWaitTests : IDisposable
     [InlineData("AB", "BA", Key.B)] // both down in one frame: the first listed wins
     [InlineData("AB", "AB", Key.A)]
     [InlineData("C", "AB", Key.None)] // unlisted keys are not seen
-    public void The_key_wait_returns_the_first_listed_key_that_went_down(string pressed, string listed, Key expected)
+    public async Task The_key_wait_returns_the_first_listed_key_that_went_down(string pressed, string listed, Key expected)
     {
         var keys = listed.Select(c => Enum.Parse<Key>(c.ToString())).ToArray();
         var wait = Utils.WaitForKeycodeDown(CancellationToken.None, keys);
@@ -59,11 +60,11 @@ public class UtilsKeyWaitTests : IDisposable
         stage.Host.Step();
 
         Assert.Equal(expected != Key.None, wait.IsCompleted);
-        if (wait.IsCompleted) Assert.Equal(expected, wait.Result);
+        if (wait.IsCompleted) Assert.Equal(expected, await wait);
     }
 
     [Fact]
-    public void The_key_wait_first_tests_one_frame_after_the_call()
+    public async Task The_key_wait_first_tests_one_frame_after_the_call()
     {
         Input.QueueKeyDown(Key.Escape);
         var wait = WaitStage.InNextFrame(() => Utils.WaitForKeycodeDown(CancellationToken.None, new[] { Key.Escape }));
@@ -76,11 +77,11 @@ public class UtilsKeyWaitTests : IDisposable
         Input.QueueKeyDown(Key.Escape);
         stage.Host.Step();
 
-        Assert.Equal(Key.Escape, wait.Result);
+        Assert.Equal(Key.Escape, await wait.Finished());
     }
 
     [Fact]
-    public void The_key_wait_returns_no_key_when_cancelled_before_or_while_waiting()
+    public async Task The_key_wait_returns_no_key_when_cancelled_before_or_while_waiting()
     {
         using var cts = new CancellationTokenSource();
         var waiting = Utils.WaitForKeycodeDown(cts.Token, new[] { Key.Space });
@@ -92,8 +93,8 @@ public class UtilsKeyWaitTests : IDisposable
         Assert.True(late.IsCompleted);
         stage.Host.Step();
 
-        Assert.Equal(Key.None, late.Result);
+        Assert.Equal(Key.None, await late);
         Assert.True(waiting.IsCompleted);
-        Assert.Equal(Key.None, waiting.Result);
+        Assert.Equal(Key.None, await waiting);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lumra.Platform;
+using Lumra.Testing;
 
 namespace Lumra.Tests;
 
@@ -20,7 +21,7 @@ public class UtilsTextWaitTests : IDisposable
     [InlineData("Mia", Key.Enter)]
     [InlineData("Slot 7", Key.Escape)]
     [InlineData("", Key.Enter)]
-    public void The_text_wait_returns_the_fields_text_when_the_edit_ends(string typed, Key endKey)
+    public async Task The_text_wait_returns_the_fields_text_when_the_edit_ends(string typed, Key endKey)
     {
         var wait = Utils.EditText(CancellationToken.None, field);
         Assert.Equal(1, field.OnEndEdit.ListenerCount);
@@ -30,14 +31,14 @@ public class UtilsTextWaitTests : IDisposable
         stage.Driver.Press(endKey);
 
         Assert.True(wait.IsCompleted);
-        Assert.Equal(typed, wait.Result);
+        Assert.Equal(typed, await wait);
         Assert.Equal(0, field.OnEndEdit.ListenerCount);
     }
 
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_cancelled_text_wait_returns_the_empty_string_not_the_partly_typed_text(bool cancelledBeforeTheCall)
+    public async Task A_cancelled_text_wait_returns_the_empty_string_not_the_partly_typed_text(bool cancelledBeforeTheCall)
     {
         using var cts = new CancellationTokenSource();
         if (cancelledBeforeTheCall) cts.Cancel();
@@ -50,12 +51,12 @@ public class UtilsTextWaitTests : IDisposable
 
         Assert.True(field.IsFocused);
         Assert.Equal("Mi", field.Text);
-        Assert.Equal("", wait.Result);
+        Assert.Equal("", await wait.Finished());
         Assert.Equal(0, field.OnEndEdit.ListenerCount);
     }
 
     [Fact]
-    public void An_edit_ended_in_the_frame_of_the_cancellation_still_returns_its_text()
+    public async Task An_edit_ended_in_the_frame_of_the_cancellation_still_returns_its_text()
     {
         using var cts = new CancellationTokenSource();
         var wait = Utils.EditText(cts.Token, field);
@@ -65,6 +66,6 @@ public class UtilsTextWaitTests : IDisposable
         cts.Cancel();
         stage.Host.Step();
 
-        Assert.Equal("Ada", wait.Result);
+        Assert.Equal("Ada", await wait.Finished());
     }
 }

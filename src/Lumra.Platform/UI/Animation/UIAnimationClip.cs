@@ -58,13 +58,6 @@ public sealed class UIAnimationClip
         return (float)(local - loop * duration);
     }
 
-    /// <summary>Sets the start delay and returns the clip, for staggering entrances built in code.</summary>
-    public UIAnimationClip WithDelay(float seconds)
-    {
-        Delay = seconds;
-        return this;
-    }
-
     /// <summary>Moves in from an offset to the authored position, decelerating.</summary>
     public static UIAnimationClip SlideIn(Vector2 fromOffset, float duration) => new()
     {

@@ -37,9 +37,6 @@ public sealed class UIAnimationPlayer : Component
 
     public UIAnimationDirection Direction => direction;
 
-    /// <summary>Seconds from the very start of the timeline.</summary>
-    public double ElapsedSeconds => atEnd ? TotalDuration : elapsed;
-
     /// <summary>Progress over delay and all loops, 0..1; exactly 0 at the very start and exactly 1 at the very end.</summary>
     public float ElapsedFraction
     {
