@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 using Lumra.Platform;
 
@@ -10,9 +11,11 @@ namespace Lumra;
 /// </summary>
 public partial class CameraHandler
 {
-    private static Camera camera;
-    private static Camera backgroundCamera;
-    private static RectTransform uiTarget;
+    // The cameras are null until a scene hands them over (the colour accessors allow that); framing runs only on
+    // a handler, whose constructor sets them and both rectangles first.
+    private static Camera? camera;
+    private static Camera? backgroundCamera;
+    private static RectTransform uiTarget = null!;
     private static Vector2 minMaxHeight = Vector2.Zero;
     private static Vector2 minMaxSize = Vector2.Zero;
     private static Rect cameraRect;
@@ -24,7 +27,7 @@ public partial class CameraHandler
 
     // The bottom rectangle and the camera's first framing, kept so the two bottom measurements can be taken
     // again when the window is resized (they are meant to describe the layout, which follows the window).
-    private static RectTransform uiBottom;
+    private static RectTransform uiBottom = null!;
     private static float initialSize;
     private static Rect initialViewport;
     private static (int, int) measuredScreen;
@@ -34,12 +37,12 @@ public partial class CameraHandler
         UseCameras(targetCamera, backgroundCamera);
         uiTarget = uiTargetTransform;
         uiBottom = uiBottomTransform;
-        initialSize = camera.OrthographicSize;
-        initialViewport = camera.ViewportRect;
+        initialSize = targetCamera.OrthographicSize;
+        initialViewport = targetCamera.ViewportRect;
         canContolPos = canControlSize = false;
         minMaxHeight = minMaxSize = Vector2.Zero;
         MeasureBottom();
-        cameraRect = camera.PixelRect;
+        cameraRect = targetCamera.PixelRect;
     }
 
     public static Color BackgroundColor
@@ -73,10 +76,12 @@ public partial class CameraHandler
         set => PartHandler.rootTransform.Position = value;
     }
 
+    private static Camera FramedCamera => camera!;
+
     private static float Size
     {
-        get => camera.OrthographicSize;
-        set => camera.OrthographicSize = value;
+        get => FramedCamera.OrthographicSize;
+        set => FramedCamera.OrthographicSize = value;
     }
 
     public static void ControlHeight(float moveBy)
@@ -137,7 +142,7 @@ public partial class CameraHandler
     }
 
     /// <summary>Takes the scene's cameras without framing (scenes that only need the background colour).</summary>
-    internal static void UseCameras(Camera main, Camera background)
+    internal static void UseCameras(Camera main, Camera? background)
     {
         camera = main;
         backgroundCamera = background;
@@ -158,7 +163,7 @@ public partial class CameraHandler
         cameraRect.y = t < uiBottomInScreen ? uiBottomInScreen : t;
         cameraRect.width = Screen.Width;
         cameraRect.height = Screen.Height - cameraRect.y;
-        camera.PixelRect = cameraRect;
+        FramedCamera.PixelRect = cameraRect;
     }
 
     private static void CalculateSizeMinMax()
@@ -172,9 +177,9 @@ public partial class CameraHandler
 
     private static void CalculateHeightMinMax()
     {
-        float b = camera.ScreenToWorldPoint(new Vector3(0, cameraRect.y, 0)).Y;
+        float b = FramedCamera.ScreenToWorldPoint(new Vector3(0, cameraRect.y, 0)).Y;
         if (b < uiBottomInWorld) b = uiBottomInWorld;
-        float top = camera.ScreenToWorldPoint(new Vector3(0, Screen.Height, 0)).Y;
+        float top = FramedCamera.ScreenToWorldPoint(new Vector3(0, Screen.Height, 0)).Y;
         minMaxHeight.X = -uiBottomInWorld - top;
         minMaxHeight.Y = uiBottomInWorld - b;
         if (minMaxHeight.X < minMaxHeight.Y) minMaxHeight.Y = minMaxHeight.X;
@@ -190,7 +195,7 @@ public partial class CameraHandler
         var viewport = new Rect(initialViewport.x * Screen.Width, initialViewport.y * Screen.Height,
             initialViewport.width * Screen.Width, initialViewport.height * Screen.Height);
         float unitsPerPixel = viewport.height <= 0 ? 0 : 2f * initialSize / viewport.height;
-        uiBottomInWorld = camera.Transform.Position.Y + (p.Y - viewport.center.Y) * unitsPerPixel;
+        uiBottomInWorld = FramedCamera.Transform.Position.Y + (p.Y - viewport.center.Y) * unitsPerPixel;
     }
 
     // The lower limit when below it, else the upper when above it, else the value (in this order).

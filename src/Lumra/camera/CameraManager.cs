@@ -1,3 +1,4 @@
+#nullable enable
 using Lumra.Platform;
 
 namespace Lumra;
@@ -5,11 +6,12 @@ namespace Lumra;
 /// <summary>Owns the camera handler, created from the scene's cameras and UI rectangles, and ticks it.</summary>
 public class CameraManager : Component
 {
-    public Camera camera;
-    public Camera backgroundCamera;
-    public RectTransform uiTarget;
-    public RectTransform uiBottom;
-    public CameraHandler handler;
+    // Set by the scene builder; the handler by Init, which the game manager calls before the first tick.
+    public Camera camera = null!;
+    public Camera backgroundCamera = null!;
+    public RectTransform uiTarget = null!;
+    public RectTransform uiBottom = null!;
+    public CameraHandler handler = null!;
 
     public void Init() => handler = new CameraHandler(camera, backgroundCamera, uiBottom, uiTarget);
 

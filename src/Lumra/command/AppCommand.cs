@@ -1,3 +1,4 @@
+#nullable enable
 namespace Lumra;
 
 /// <summary>What the command line asks the program to do.</summary>

@@ -1,3 +1,4 @@
+#nullable enable
 using Lumra.Platform;
 
 namespace Lumra;
@@ -16,7 +17,7 @@ public sealed class GameOptions : AppOptions
 
     public AppCommand Command { get; private set; } = AppCommand.Run;
 
-    protected override string ParsePositional(string arg, int index)
+    protected override string? ParsePositional(string arg, int index)
     {
         if (index == 0 && arg == ValidateContentCommand)
         {
@@ -36,7 +37,7 @@ public sealed class GameOptions : AppOptions
         return base.ParsePositional(arg, index);
     }
 
-    protected override string CheckCombination() =>
+    protected override string? CheckCombination() =>
         base.CheckCombination()
         ?? (Command == AppCommand.SaveLoop && DataDir == null ? "save-loop needs --data-dir, so that it never overwrites the player's saves." : null);
 }

@@ -1,3 +1,4 @@
+#nullable enable
 using Lumra.Platform;
 using Lumra.Platform.Backend;
 using Lumra.Scenes;
@@ -26,7 +27,7 @@ public static class Program
     /// <summary>Runs the command line over the scenes registered so far (the tools add theirs first).</summary>
     public static int Run(string[] args)
     {
-        if (!AppOptions.TryParse<GameOptions>(args, out var options, out string error))
+        if (!AppOptions.TryParse<GameOptions>(args, out var options, out string? error))
         {
             Console.Error.WriteLine($"Lumra: {error}");
             Console.Error.WriteLine("Run 'Lumra --help' for usage.");

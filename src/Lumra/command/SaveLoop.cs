@@ -1,3 +1,4 @@
+#nullable enable
 using System.Security.Cryptography;
 using System.Text;
 using Lumra.Platform;
@@ -18,12 +19,13 @@ public static class SaveLoop
 
     public static int Run(GameOptions options, TextWriter output)
     {
-        string data = options.DataDir;
+        // Only the save-loop command comes here, and GameOptions refuses it without --data-dir.
+        string data = options.DataDir!;
         EngineServices.Configure(data, options.ConfigDir ?? Path.Combine(data, "config"), options.PicturesDir ?? Path.Combine(data, "pictures"));
         SceneRegistry.Register(GameSceneBuilder.Name, GameSceneBuilder.Build);
         using var host = new HeadlessHost(options.Width, options.Height, new AssetLoader(options.ContentDir ?? AssetLoader.DefaultContentRoot));
         host.Await(host.RequestScene(GameSceneBuilder.Name));
-        host.Await(host.Scene.FindComponent<GameManager>().Startup, 60);
+        host.Await(host.Scene.FindComponent<GameManager>()!.Startup, 60); // the Game scene always builds one
         host.Await(PartHandler.RandomiseAll(Array.Empty<CharacterPartData>()), 60);
         if (!SaveHandler.SaveFileNames.Contains(Slot)) Write(host, output, () => SaveHandler.CreateSave(Slot));
         int index = SaveHandler.SaveFileNames.IndexOf(Slot);
@@ -43,7 +45,7 @@ public static class SaveLoop
         output.WriteLine("next " + Hash(SaveHandler.SaveLoad.SerializeSaveData(records)));
         output.Flush();
         host.Await(save());
-        output.WriteLine("saved " + Hash(SaveHandler.SaveLoad.serialData));
+        output.WriteLine("saved " + Hash(SaveHandler.SaveLoad.serialData!)); // set by the save just awaited
         output.Flush();
     }
 }

@@ -1,3 +1,4 @@
+#nullable enable
 using Lumra.Platform;
 
 namespace Lumra;
@@ -5,7 +6,8 @@ namespace Lumra;
 /// <summary>A loaded part on the character: the only thing the rest of the game touches to draw, colour, flip, raise, layer and remove it.</summary>
 public interface IInstancedPart
 {
-    AssetReferenceAtlas AtlasRef { get; set; }
+    /// <summary>Null when the template names no atlas.</summary>
+    AssetReferenceAtlas? AtlasRef { get; set; }
 
     int NumberOfParts { get; }
 

@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 using Lumra.Platform;
 
@@ -9,7 +10,7 @@ namespace Lumra;
 /// </summary>
 public class InstancedBackgroundPart : Component, IInstancedPart
 {
-    public AssetReferenceAtlas AtlasRef { get; set; }
+    public AssetReferenceAtlas? AtlasRef { get; set; }
 
     public List<Image> OrderedImages { get; set; } = new();
 

@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 using Lumra.Platform;
 
@@ -10,7 +11,7 @@ namespace Lumra;
 /// </summary>
 public class InstancedPart : Component, IInstanceSpriteRenderPart, IInstancedPart
 {
-    public AssetReferenceAtlas AtlasRef { get; set; }
+    public AssetReferenceAtlas? AtlasRef { get; set; }
 
     public List<SpriteRenderer> OrderedRenderers { get; set; } = new();
 
@@ -94,7 +95,7 @@ public class InstancedPart : Component, IInstanceSpriteRenderPart, IInstancedPar
 
     public virtual void OnAfterLoad(CharacterPartData ownerData, Dictionary<PartType, List<CharacterPartData>> instancedPartsDict) { }
 
-    private void AssignSprites(SpriteAtlas atlas)
+    private void AssignSprites(SpriteAtlas? atlas)
     {
         for (int i = 0; i < OrderedSpriteNames.Count; i++)
             OrderedRenderers[i].Sprite = atlas?.GetSprite(OrderedSpriteNames[i]);

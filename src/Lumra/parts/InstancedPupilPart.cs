@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 using Lumra.Platform;
 
@@ -13,7 +14,7 @@ public class InstancedPupilPart : Component, IInstanceSpriteRenderPart, IInstanc
     private Dictionary<InstancedEyePart, List<InstancedPart>> spawnedPupils = new();
     private Color[] pupilColors = Array.Empty<Color>();
 
-    public AssetReferenceAtlas AtlasRef { get; set; }
+    public AssetReferenceAtlas? AtlasRef { get; set; }
 
     public List<SpriteRenderer> OrderedRenderers { get; set; } = new();
 
@@ -127,8 +128,8 @@ public class InstancedPupilPart : Component, IInstanceSpriteRenderPart, IInstanc
         var local = new Vector3(worldPosition.X, worldPosition.Y, 0);
         copyObject.Transform.Position = root != null ? root.TransformPoint(local) : local;
         var clone = copyObject.AddComponent<InstancedPart>();
-        var master = copyObject.GetComponent<InstancedPupilPart>();
-        string suffix = size switch { PupilSize.Large => "-large", PupilSize.Small => "-small", _ => null };
+        var master = copyObject.GetComponent<InstancedPupilPart>()!; // the copy carries a copy of this component
+        string? suffix = size switch { PupilSize.Large => "-large", PupilSize.Small => "-small", _ => null };
         var eyeSprite = parent.SceneObject.GetComponentInParent<SpriteRenderer>(true);
         for (int i = 0; i < master.OrderedSpriteNames.Count; i++)
         {

@@ -1,3 +1,4 @@
+#nullable enable
 namespace Lumra;
 
 /// <summary>Where a short message for the player goes; the UI implements it with its toast.</summary>

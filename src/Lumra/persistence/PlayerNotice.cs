@@ -1,3 +1,4 @@
+#nullable enable
 using Lumra.Platform;
 
 namespace Lumra;
@@ -8,7 +9,7 @@ namespace Lumra;
 /// </summary>
 public static class PlayerNotice
 {
-    public static IPlayerNotice Sink { get; set; }
+    public static IPlayerNotice? Sink { get; set; }
 
     public static void Show(string message)
     {

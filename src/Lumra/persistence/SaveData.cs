@@ -1,10 +1,12 @@
+#nullable enable
 namespace SaveSystem;
 
 /// <summary>One saved record: who it belongs to, the owner's payload (a JSON text) and the format version.</summary>
 [Serializable]
 public class SaveData
 {
-    public string id;
-    public string serialisedData;
+    // Null when a save file leaves them out.
+    public string? id;
+    public string? serialisedData;
     public int version;
 }

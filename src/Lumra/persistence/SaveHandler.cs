@@ -1,3 +1,4 @@
+#nullable enable
 using Lumra.Platform;
 using SaveSystem;
 
@@ -24,7 +25,7 @@ public class SaveHandler
 
     public static string SaveAddress => PersistentData.DataPath;
 
-    public static string[] GetAllSaveFiles => PersistentData.Current.List("*" + EXTENSION);
+    public static string[] GetAllSaveFiles => Files.List("*" + EXTENSION);
 
     public static void Register(ISaveLoadable saveLoadable) => saveLoadSystem.RegisterSaveLoadable(saveLoadable);
 
@@ -48,7 +49,7 @@ public class SaveHandler
         string path = GetURLFromName(SaveFileNames[fileIndex]);
         PlayerNotice.OnFailure(() =>
         {
-            if (PersistentData.Current.Exists(path)) PersistentData.Current.Delete(path);
+            if (Files.Exists(path)) Files.Delete(path);
         }, "Delete failed");
         SaveFileNames.RemoveAt(fileIndex);
     }
@@ -63,15 +64,18 @@ public class SaveHandler
         SlotName.Check(newName);
         string source = GetURLFromName(current);
         string destination = GetUniqueFilePath(newName);
-        if (PersistentData.Current.Exists(source))
+        if (Files.Exists(source))
         {
-            PersistentData.Current.Move(source, destination);
+            Files.Move(source, destination);
             SaveFileNames[fileIndex] = GetNameFromUrl(destination);
             return;
         }
         SaveFileNames.RemoveAt(fileIndex);
         await CreateSave(newName);
     }
+
+    // The host opens the data folder before any scene starts; slot paths are built from it.
+    private static FileStore Files => PersistentData.Current!;
 
     public static string GetURLFromName(string name) => Path.Combine(SaveAddress, name + EXTENSION);
 
@@ -87,7 +91,7 @@ public class SaveHandler
         {
             SlotName.Check(name);
             string plain = GetURLFromName(name);
-            if (!PersistentData.Current.Exists(plain)) return plain;
+            if (!Files.Exists(plain)) return plain;
             name += " {0}";
         }
         for (int n = 1; ; n++)
@@ -95,7 +99,7 @@ public class SaveHandler
             string numbered = string.Format(global::System.Globalization.CultureInfo.InvariantCulture, name, n);
             SlotName.Check(numbered);
             string path = GetURLFromName(numbered);
-            if (!PersistentData.Current.Exists(path)) return path;
+            if (!Files.Exists(path)) return path;
         }
     }
 }

@@ -1,3 +1,4 @@
+#nullable enable
 using Lumra;
 using Lumra.Platform;
 
@@ -15,7 +16,7 @@ public class SaveLoadSystem
     private readonly List<ISaveLoadable> saveLoadables = new();
 
     /// <summary>The JSON text of the last file written.</summary>
-    public string serialData;
+    public string? serialData;
 
     public bool RegisterSaveLoadable(ISaveLoadable newSaveLoadable)
     {
@@ -59,14 +60,14 @@ public class SaveLoadSystem
     {
         var records = await GatherDataToBeSaved();
         serialData = SerializeSaveData(records);
-        PersistentData.Current.WriteAllText(path, serialData);
+        PersistentData.Current!.WriteAllText(path, serialData); // the host opens the data folder before any scene
         Log.Info("Save at " + path);
         PlayerNotice.Show("Saved");
     }
 
     public async Task Load(string path)
     {
-        var files = PersistentData.Current;
+        var files = PersistentData.Current!; // the host opens the data folder before any scene
         if (!files.Exists(path))
         {
             Log.Info("No save data found");
@@ -100,6 +101,6 @@ public class SaveLoadSystem
     [Serializable]
     public struct Wrapper<T>
     {
-        public T[] array;
+        public T[]? array;
     }
 }

@@ -1,3 +1,4 @@
+#nullable enable
 using Lumra.Platform;
 
 namespace Lumra;
@@ -12,11 +13,11 @@ public static class Screenshot
     public static async Task TakeScreenshotAndSave()
     {
         await Frame.EndOfFrame();
-        RgbImage image = null;
+        RgbImage? image = null;
         try
         {
             image = ScreenCapture.ReadScreenPixels();
-            var result = Gallery.Current.SaveImageToGallery(image, ALBUM, FILE_NAME);
+            var result = Gallery.Current!.SaveImageToGallery(image, ALBUM, FILE_NAME); // set up by the host before any scene
             Log.Info("Permission result: " + result);
             PlayerNotice.Show(result == PermissionResult.Granted ? "Captured" : "Needs Permission");
         }
