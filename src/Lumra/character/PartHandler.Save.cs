@@ -1,3 +1,4 @@
+#nullable enable
 using SaveSystem;
 
 namespace Lumra;
@@ -41,9 +42,10 @@ public partial class PartHandler
             else await LoadPart(entry);
             entry.ApplyData(record);
         }
-        var baseColor = characterBaseData.RuntimeInstance.GetColor(0);
-        if (!leftHand) leftHandBaseData.RuntimeInstance.SetColor(0, baseColor);
-        if (!rightHand) rightHandBaseData.RuntimeInstance.SetColor(0, baseColor);
+        // The import starts from a cleared character, which keeps the base parts; only a loaded hand replaces a base hand.
+        var baseColor = characterBaseData!.RuntimeInstance!.GetColor(0);
+        if (!leftHand) leftHandBaseData!.RuntimeInstance!.SetColor(0, baseColor);
+        if (!rightHand) rightHandBaseData!.RuntimeInstance!.SetColor(0, baseColor);
         if (saveVersion >= 2) RestoreSavedOrder(AllSaveData);
     }
 
