@@ -34,8 +34,9 @@ public partial class PartHandler
         }
         foreach (var record in AllSaveData)
         {
-            record.id = record.id?.Replace(idPrefix, string.Empty, StringComparison.Ordinal);
-            if (record.id == null || !PartsDict.TryGetValue(record.id, out var entry)) continue;
+            if (record.id == null) continue;
+            record.id = record.id.Replace(idPrefix, string.Empty, StringComparison.Ordinal);
+            if (!PartsDict.TryGetValue(record.id, out var entry)) continue;
             if (entry.partType == PartType.RightHand) rightHand = true;
             else if (entry.partType == PartType.LeftHand) leftHand = true;
             if (saveVersion < 2) await SelectPart(entry);
