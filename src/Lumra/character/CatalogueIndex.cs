@@ -1,3 +1,4 @@
+#nullable enable
 using System.Text.Json;
 
 namespace Lumra;
@@ -13,7 +14,8 @@ public sealed class CatalogueIndex
 
     public List<string> partLibraries = new();
 
-    public Dictionary<PartType, AssetReferenceAtlas> iconAtlases = new();
+    // A type may map to null in the file; the validator reports it.
+    public Dictionary<PartType, AssetReferenceAtlas?> iconAtlases = new();
 
     /// <summary>Parts the preview scene puts on the base character, so an author can see them together.</summary>
     public List<string> preview = new();

@@ -1,3 +1,4 @@
+#nullable enable
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
@@ -32,7 +33,7 @@ public static class CatalogueJson
         {
             var library = JsonSerializer.Deserialize<CharacterPartLibrary>(json, Options) ?? new CharacterPartLibrary();
             library.name = name;
-            library.characterParts ??= new List<CharacterPartData>();
+            library.characterParts ??= new List<CharacterPartData?>();
             return library;
         }
         catch (JsonException e)

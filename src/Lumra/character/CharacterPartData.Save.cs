@@ -1,3 +1,4 @@
+#nullable enable
 using Lumra.Platform;
 using SaveSystem;
 
@@ -19,7 +20,8 @@ public partial class CharacterPartData
         var data = JsonRecord.FromJson<SerializedData>(saveData.serialisedData)
             ?? throw new FormatException($"The saved data of part '{partName}' is empty.");
         RuntimeLayerOrder = data.currentLayer;
-        var instance = RuntimeInstance;
+        // The import calls this right after putting the part on.
+        var instance = RuntimeInstance!;
         if (data.IsFlipped) instance.Flip();
         instance.SetHeight(Math.Clamp(data.Height, heightMinMax.X, Math.Max(heightMinMax.X, heightMinMax.Y)));
         var color = new Color(1, 1, 1, 1);
@@ -34,8 +36,9 @@ public partial class CharacterPartData
     [Serializable]
     public class SerializedData
     {
-        public string PartName;
-        public Color[] Colors;
+        // Read back from save files, which may lack either.
+        public string? PartName;
+        public Color[]? Colors;
         public bool IsFlipped;
         public float Height;
         public int currentLayer;
@@ -45,7 +48,8 @@ public partial class CharacterPartData
         public SerializedData(CharacterPartData data, int layer)
         {
             PartName = data.partName;
-            var instance = data.RuntimeInstance;
+            // Only the parts on the character are saved.
+            var instance = data.RuntimeInstance!;
             Colors = new Color[instance.NumberOfParts];
             for (int i = 0; i < Colors.Length; i++) Colors[i] = instance.GetColor(i);
             IsFlipped = instance.IsFlipped;

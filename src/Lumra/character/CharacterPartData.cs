@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 using System.Text.Json.Serialization;
 
@@ -10,9 +11,11 @@ namespace Lumra;
 [Serializable]
 public partial class CharacterPartData
 {
-    public string partName;
-    public AssetReferenceTemplate gameAsset;
-    public string uiSpriteName;
+    // The part library fills these. A record without a name is dropped when the catalogue is indexed, so past
+    // that the name is the part's key; a missing template or icon name is met where it is used.
+    public string partName = null!;
+    public AssetReferenceTemplate? gameAsset;
+    public string? uiSpriteName;
     public PartType partType;
     public int menuOrder;
     public PartMetaData metaData;
@@ -26,7 +29,7 @@ public partial class CharacterPartData
 
     /// <summary>The loaded instance while the part is on the character.</summary>
     [JsonIgnore]
-    public IInstancedPart RuntimeInstance { get; set; }
+    public IInstancedPart? RuntimeInstance { get; set; }
 
     /// <summary>The part's position in the catalogue, its default layer key.</summary>
     [JsonIgnore]

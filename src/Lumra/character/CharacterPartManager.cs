@@ -1,3 +1,4 @@
+#nullable enable
 using SaveSystem;
 
 namespace Lumra;
@@ -11,7 +12,8 @@ public class CharacterPartManager : Lumra.Platform.Component, ISaveLoadable
     /// <summary>The part libraries in catalogue order.</summary>
     public CharacterPartLibrary[] partLibraries = Array.Empty<CharacterPartLibrary>();
 
-    public PartHandler partHandler;
+    // Made by Init, which also registers this save-loadable, so the save calls come after it.
+    public PartHandler partHandler = null!;
 
     public string GetSaveLoadableID => nameof(CharacterPartManager);
 

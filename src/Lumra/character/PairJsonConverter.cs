@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Serialization;

@@ -1,3 +1,4 @@
+#nullable enable
 using Lumra.Platform;
 
 namespace Lumra;
@@ -6,7 +7,7 @@ namespace Lumra;
 public partial class PartHandler
 {
     /// <summary>Replaces the parts of one type with a random choice, random colours and a chance of mirroring.</summary>
-    public static async Task RandomisePartType(PartType partType, CharacterPartData[] dataToIgnore)
+    public static async Task RandomisePartType(PartType partType, CharacterPartData[]? dataToIgnore)
     {
         var ignore = IgnoreList(dataToIgnore);
         int amountToAdd = partType == PartType.BasePattern ? 2 : 1;
@@ -29,7 +30,8 @@ public partial class PartHandler
 
         if (partType == PartType.BasePattern)
         {
-            characterBaseData.RuntimeInstance.SetRandomColor();
+            // The base pattern is ignored above, so it is still on from SetupBase.
+            characterBaseData!.RuntimeInstance!.SetRandomColor();
             return;
         }
         if (partType is PartType.LeftHand or PartType.RightHand)
@@ -46,7 +48,7 @@ public partial class PartHandler
     }
 
     /// <summary>Randomises every part type in ascending order (eyes before pupils).</summary>
-    public static async Task RandomiseAll(CharacterPartData[] dataToIgnore)
+    public static async Task RandomiseAll(CharacterPartData[]? dataToIgnore)
     {
         foreach (var type in AllPartTypes)
             if (type != PartType.None) await RandomisePartType(type, dataToIgnore);
@@ -61,9 +63,9 @@ public partial class PartHandler
         leftHandBaseData?.RuntimeInstance?.ResetPart();
     }
 
-    private static List<CharacterPartData> IgnoreList(CharacterPartData[] dataToIgnore)
+    private static List<CharacterPartData?> IgnoreList(CharacterPartData[]? dataToIgnore)
     {
-        var ignore = new List<CharacterPartData>(dataToIgnore ?? Array.Empty<CharacterPartData>());
+        var ignore = new List<CharacterPartData?>(dataToIgnore ?? Array.Empty<CharacterPartData>());
         ignore.Add(characterBaseData);
         ignore.Add(rightHandBaseData);
         ignore.Add(leftHandBaseData);
@@ -78,9 +80,10 @@ public partial class PartHandler
         return entry;
     }
 
+    // Called right after SelectPart, which puts the instance on or throws.
     private static void RandomiseLook(CharacterPartData entry)
     {
-        entry.RuntimeInstance.SetRandomColor();
+        entry.RuntimeInstance!.SetRandomColor();
         if (entry.canFlip && RandomSource.Value > 0.5f) entry.RuntimeInstance.Flip();
     }
 }

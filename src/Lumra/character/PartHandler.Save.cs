@@ -1,3 +1,4 @@
+#nullable enable
 using SaveSystem;
 
 namespace Lumra;
@@ -33,17 +34,19 @@ public partial class PartHandler
         }
         foreach (var record in AllSaveData)
         {
-            record.id = record.id?.Replace(idPrefix, string.Empty, StringComparison.Ordinal);
-            if (record.id == null || !PartsDict.TryGetValue(record.id, out var entry)) continue;
+            if (record.id == null) continue;
+            record.id = record.id.Replace(idPrefix, string.Empty, StringComparison.Ordinal);
+            if (!PartsDict.TryGetValue(record.id, out var entry)) continue;
             if (entry.partType == PartType.RightHand) rightHand = true;
             else if (entry.partType == PartType.LeftHand) leftHand = true;
             if (saveVersion < 2) await SelectPart(entry);
             else await LoadPart(entry);
             entry.ApplyData(record);
         }
-        var baseColor = characterBaseData.RuntimeInstance.GetColor(0);
-        if (!leftHand) leftHandBaseData.RuntimeInstance.SetColor(0, baseColor);
-        if (!rightHand) rightHandBaseData.RuntimeInstance.SetColor(0, baseColor);
+        // The import starts from a cleared character, which keeps the base parts; only a loaded hand replaces a base hand.
+        var baseColor = characterBaseData!.RuntimeInstance!.GetColor(0);
+        if (!leftHand) leftHandBaseData!.RuntimeInstance!.SetColor(0, baseColor);
+        if (!rightHand) rightHandBaseData!.RuntimeInstance!.SetColor(0, baseColor);
         if (saveVersion >= 2) RestoreSavedOrder(AllSaveData);
     }
 

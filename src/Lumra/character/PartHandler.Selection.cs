@@ -1,3 +1,4 @@
+#nullable enable
 using Lumra.Platform;
 
 namespace Lumra;
@@ -18,7 +19,8 @@ public partial class PartHandler
         else instancedPartsByOrder.Insert(index, data);
         await InstantiateAndLoad(data);
         ApplyRenderingOrder();
-        data.RuntimeInstance.OnAfterLoad(data, instancedPartsDict);
+        // InstantiateAndLoad gave the part its instance or threw.
+        data.RuntimeInstance!.OnAfterLoad(data, instancedPartsDict);
     }
 
     /// <summary>Adds a part as saved: at the end of the drawing order, keeping its layer key (the import restores the order).</summary>
@@ -31,11 +33,11 @@ public partial class PartHandler
         list.Add(data);
         instancedPartsByOrder.Add(data);
         await InstantiateAndLoad(data);
-        data.RuntimeInstance.OnAfterLoad(data, instancedPartsDict);
+        data.RuntimeInstance!.OnAfterLoad(data, instancedPartsDict);
     }
 
     /// <summary>Takes a part off. The base pattern never goes; a hand base goes only when replaced, and comes back otherwise.</summary>
-    public static async Task RemovePart(CharacterPartData data, CharacterPartData replacementData)
+    public static async Task RemovePart(CharacterPartData data, CharacterPartData? replacementData)
     {
         if (data == characterBaseData) return;
         if (replacementData == null && (data == rightHandBaseData || data == leftHandBaseData)) return;
@@ -83,7 +85,8 @@ public partial class PartHandler
         {
             var template = await AssetLibrary.LoadAssetRef<ObjectTemplate>(data.gameAsset)
                 ?? throw new InvalidOperationException($"'{data.gameAsset}' of part '{data.partName}' is not an object template.");
-            var copy = template.Instantiate(rootTransform.SceneObject);
+            // The constructor makes the root along with the part lists, and no part gets here without those.
+            var copy = template.Instantiate(rootTransform!.SceneObject);
             var instance = copy.GetComponent<IInstancedPart>();
             if (instance == null)
             {

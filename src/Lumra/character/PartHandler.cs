@@ -1,3 +1,4 @@
+#nullable enable
 using Lumra.Platform;
 
 namespace Lumra;
@@ -16,12 +17,13 @@ public partial class PartHandler
 
     private static Dictionary<PartType, List<CharacterPartData>> instancedPartsDict = new();
     private static List<CharacterPartData> instancedPartsByOrder = new();
-    private static CharacterPartData characterBaseData;
-    private static CharacterPartData rightHandBaseData;
-    private static CharacterPartData leftHandBaseData;
+    // Null until indexing finds them; a catalogue without them fails SetupBase.
+    private static CharacterPartData? characterBaseData;
+    private static CharacterPartData? rightHandBaseData;
+    private static CharacterPartData? leftHandBaseData;
 
-    /// <summary>The node under which every part instance is placed.</summary>
-    public static Transform rootTransform;
+    /// <summary>The node under which every part instance is placed; null until the first handler is built.</summary>
+    public static Transform? rootTransform;
 
     public PartHandler(CharacterPartLibrary[] partLibraries)
     {
@@ -33,7 +35,8 @@ public partial class PartHandler
         PopulatePartsDict(partLibraries);
         PopulatePartsByTypeDict(partLibraries);
         if (rootTransform == null || rootTransform.SceneObject.IsDestroyed || rootTransform.SceneObject.Scene != Engine.Scene)
-            rootTransform = Engine.Scene.CreateObject("rootGO").Transform;
+            // A handler is built inside a running scene.
+            rootTransform = Engine.Scene!.CreateObject("rootGO").Transform;
     }
 
     /// <summary>Every accepted catalogue entry by name.</summary>
@@ -52,11 +55,11 @@ public partial class PartHandler
     /// <summary>The parts on the character back to front (read-only view).</summary>
     public static IReadOnlyList<CharacterPartData> PartsInDrawingOrder => instancedPartsByOrder;
 
-    public static CharacterPartData CharacterBaseData => characterBaseData;
+    public static CharacterPartData? CharacterBaseData => characterBaseData;
 
-    public static CharacterPartData RightHandBaseData => rightHandBaseData;
+    public static CharacterPartData? RightHandBaseData => rightHandBaseData;
 
-    public static CharacterPartData LeftHandBaseData => leftHandBaseData;
+    public static CharacterPartData? LeftHandBaseData => leftHandBaseData;
 
     public void PopulatePartsDict(CharacterPartLibrary[] partLibraries)
     {
@@ -86,7 +89,7 @@ public partial class PartHandler
     public void PopulatePartsByTypeDict(CharacterPartLibrary[] partLibraries)
     {
         PartsByTypeDict = new Dictionary<PartType, List<CharacterPartData>>();
-        var pool = partLibraries.SelectMany(l => l.characterParts).Where(e => e != null).ToList();
+        var pool = partLibraries.SelectMany(l => l.characterParts).OfType<CharacterPartData>().ToList();
         foreach (var type in AllPartTypes)
         {
             // OrderBy is a stable sort: equal menu orders keep their catalogue order.

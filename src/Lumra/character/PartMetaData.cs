@@ -1,3 +1,4 @@
+#nullable enable
 namespace Lumra;
 
 /// <summary>The body-shape tag shown on a part's menu tile.</summary>

@@ -1,3 +1,4 @@
+#nullable enable
 namespace Lumra;
 
 /// <summary>The size class of the pupils an eye asks for.</summary>

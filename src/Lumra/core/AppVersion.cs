@@ -1,3 +1,4 @@
+#nullable enable
 using System.Globalization;
 using System.Reflection;
 
@@ -41,7 +42,7 @@ public sealed class AppVersion : IComparable<AppVersion>, IEquatable<AppVersion>
     public int Revision => components[3];
 
     /// <summary>The version a text spells, or <see cref="Zero"/> when it is not one (signs, spaces, too few or many parts).</summary>
-    public static AppVersion Read(string text)
+    public static AppVersion Read(string? text)
     {
         if (string.IsNullOrEmpty(text)) return Zero;
         string[] parts = text.Split('.');
@@ -60,7 +61,7 @@ public sealed class AppVersion : IComparable<AppVersion>, IEquatable<AppVersion>
             && int.TryParse(part, NumberStyles.None, CultureInfo.InvariantCulture, out value);
     }
 
-    public int CompareTo(AppVersion other)
+    public int CompareTo(AppVersion? other)
     {
         if (other is null) return 1;
         for (int i = 0; i < MaxComponents; i++)
@@ -71,27 +72,27 @@ public sealed class AppVersion : IComparable<AppVersion>, IEquatable<AppVersion>
         return 0;
     }
 
-    public bool Equals(AppVersion other) => CompareTo(other) == 0;
+    public bool Equals(AppVersion? other) => CompareTo(other) == 0;
 
-    public override bool Equals(object obj) => obj is AppVersion other && Equals(other);
+    public override bool Equals(object? obj) => obj is AppVersion other && Equals(other);
 
     public override int GetHashCode() => HashCode.Combine(Major, Minor, Build, Revision);
 
     public override string ToString() =>
         string.Join('.', components.Where(c => c != Absent).Select(c => c.ToString(CultureInfo.InvariantCulture)));
 
-    public static bool operator >(AppVersion a, AppVersion b) => Compare(a, b) > 0;
+    public static bool operator >(AppVersion? a, AppVersion? b) => Compare(a, b) > 0;
 
-    public static bool operator <(AppVersion a, AppVersion b) => Compare(a, b) < 0;
+    public static bool operator <(AppVersion? a, AppVersion? b) => Compare(a, b) < 0;
 
-    public static bool operator >=(AppVersion a, AppVersion b) => Compare(a, b) >= 0;
+    public static bool operator >=(AppVersion? a, AppVersion? b) => Compare(a, b) >= 0;
 
-    public static bool operator <=(AppVersion a, AppVersion b) => Compare(a, b) <= 0;
+    public static bool operator <=(AppVersion? a, AppVersion? b) => Compare(a, b) <= 0;
 
-    public static bool operator ==(AppVersion a, AppVersion b) => Compare(a, b) == 0;
+    public static bool operator ==(AppVersion? a, AppVersion? b) => Compare(a, b) == 0;
 
-    public static bool operator !=(AppVersion a, AppVersion b) => Compare(a, b) != 0;
+    public static bool operator !=(AppVersion? a, AppVersion? b) => Compare(a, b) != 0;
 
     // Null ranks below every version, as in the framework's own comparers.
-    private static int Compare(AppVersion a, AppVersion b) => a is null ? (b is null ? 0 : -1) : a.CompareTo(b);
+    private static int Compare(AppVersion? a, AppVersion? b) => a is null ? (b is null ? 0 : -1) : a.CompareTo(b);
 }

@@ -1,3 +1,4 @@
+#nullable enable
 using Lumra.Platform;
 
 namespace Lumra;
@@ -14,11 +15,14 @@ public static class AssetLibrary
     public static int HeldReferenceCount => assetRefOperationDict.Count;
 
     /// <summary>How many users hold the reference (0 when it is not held).</summary>
-    public static int CountOf(AssetReference reference) =>
+    public static int CountOf(AssetReference? reference) =>
         reference != null && assetRefOperationDict.TryGetValue(reference, out var op) ? op.Count : 0;
 
-    /// <summary>Loads the reference's asset as a T and counts one user; a load in progress is joined.</summary>
-    public static async Task<T> LoadAssetRef<T>(AssetReference assetReference) where T : class
+    /// <summary>
+    /// Loads the reference's asset as a T and counts one user; a load in progress is joined. Null when the asset
+    /// is not a T; a null reference (a part without its asset) throws.
+    /// </summary>
+    public static async Task<T?> LoadAssetRef<T>(AssetReference? assetReference) where T : class
     {
         if (assetReference == null) throw new ArgumentNullException(nameof(assetReference), "The part has no asset reference set.");
         if (assetRefOperationDict.TryGetValue(assetReference, out var existing))
@@ -33,7 +37,7 @@ public static class AssetLibrary
     }
 
     /// <summary>Ends one use of the reference; the last release unloads the asset.</summary>
-    public static void ReleaseByRef(AssetReference assetRef)
+    public static void ReleaseByRef(AssetReference? assetRef)
     {
         if (assetRef == null || !assetRefOperationDict.TryGetValue(assetRef, out var operation))
         {

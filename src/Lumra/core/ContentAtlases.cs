@@ -1,3 +1,5 @@
+#nullable enable
+using System.Diagnostics.CodeAnalysis;
 using Lumra.Platform;
 
 namespace Lumra;
@@ -9,25 +11,32 @@ namespace Lumra;
 internal sealed class ContentAtlases : IDisposable
 {
     private readonly string root;
-    private readonly Dictionary<string, (SpriteAtlas atlas, string error)> loaded = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (SpriteAtlas? atlas, string? error)> loaded = new(StringComparer.Ordinal);
 
     public ContentAtlases(string root) => this.root = root;
 
-    /// <summary>The atlas of the reference, or null with the reason it cannot be loaded.</summary>
-    public SpriteAtlas Get(AssetReference reference, out string error)
+    /// <summary>The atlas of the reference; false, with the reason, when it cannot be loaded.</summary>
+    public bool TryGet([NotNullWhen(true)] AssetReference? reference, [NotNullWhen(true)] out SpriteAtlas? atlas,
+        [NotNullWhen(false)] out string? error)
     {
         if (reference == null || !reference.RuntimeKeyIsValid())
         {
-            error = "no atlas is set";
-            return null;
+            (atlas, error) = (null, "no atlas is set");
+            return false;
         }
         if (!loaded.TryGetValue(reference.guid, out var entry))
         {
             entry = Build(reference.guid);
             loaded[reference.guid] = entry;
         }
-        error = entry.error;
-        return entry.atlas;
+        if (entry.atlas != null)
+        {
+            (atlas, error) = (entry.atlas, null);
+            return true;
+        }
+        // Build gives the reason whenever it gives no atlas.
+        (atlas, error) = (null, entry.error!);
+        return false;
     }
 
     public void Dispose()
@@ -36,9 +45,9 @@ internal sealed class ContentAtlases : IDisposable
         loaded.Clear();
     }
 
-    private (SpriteAtlas, string) Build(string key)
+    private (SpriteAtlas?, string?) Build(string key)
     {
-        string path = ContentPaths.Resolve(root, key, out string error);
+        string? path = ContentPaths.Resolve(root, key, out string? error);
         if (path == null) return (null, error);
         if (!Directory.Exists(path)) return (null, $"atlas '{key}' does not exist (no folder {path})");
         try

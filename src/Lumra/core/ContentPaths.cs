@@ -1,9 +1,11 @@
+#nullable enable
 namespace Lumra;
 
 /// <summary>Content keys as files: a key is a path inside the content folder and may not climb out of it.</summary>
 internal static class ContentPaths
 {
-    public static string Resolve(string root, string key, out string error)
+    /// <summary>The full path of the key, or null with the reason it is not one inside the root.</summary>
+    public static string? Resolve(string root, string? key, out string? error)
     {
         error = null;
         if (string.IsNullOrWhiteSpace(key) || Path.IsPathRooted(key))

@@ -1,3 +1,4 @@
+#nullable enable
 namespace Lumra;
 
 /// <summary>What the content validator found: every problem, and how many parts each part type has.</summary>
@@ -12,7 +13,7 @@ public sealed class ContentReport
 
     public bool IsClean => problems.Count == 0;
 
-    public void Add(string file, string record, string message) => problems.Add(new ContentProblem(file, record ?? "-", message));
+    public void Add(string file, string? record, string message) => problems.Add(new ContentProblem(file, record ?? "-", message));
 
     public void CountPart(PartType type) => partsPerType[type] = PartCount(type) + 1;
 

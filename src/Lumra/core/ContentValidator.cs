@@ -1,3 +1,4 @@
+#nullable enable
 using Lumra.Platform;
 
 namespace Lumra;
@@ -32,7 +33,7 @@ public sealed class ContentValidator
     }
 
     /// <summary>The command: prints the report and returns 0 when the content is valid, 1 otherwise.</summary>
-    public static int Run(string contentRoot, TextWriter output)
+    public static int Run(string? contentRoot, TextWriter output)
     {
         string root = contentRoot ?? AssetLoader.DefaultContentRoot;
         output.WriteLine($"Validating the content in {Path.GetFullPath(root)}");
@@ -53,7 +54,7 @@ public sealed class ContentValidator
         CheckSpecialParts();
     }
 
-    private CatalogueIndex ReadIndex()
+    private CatalogueIndex? ReadIndex()
     {
         try
         {
@@ -73,13 +74,13 @@ public sealed class ContentValidator
                 report.Add(CatalogueIndex.FileName, type.ToString(), "iconAtlases names no icon atlas for this part type");
     }
 
-    private IEnumerable<CharacterPartData> ReadLibrary(string library)
+    private IEnumerable<CharacterPartData?> ReadLibrary(string library)
     {
-        string path = ContentPaths.Resolve(root, library, out string error);
+        string? path = ContentPaths.Resolve(root, library, out string? error);
         if (path == null || !File.Exists(path))
         {
             report.Add(CatalogueIndex.FileName, library, error ?? "this part library is listed but missing");
-            return Array.Empty<CharacterPartData>();
+            return Array.Empty<CharacterPartData?>();
         }
         try
         {
@@ -88,11 +89,11 @@ public sealed class ContentValidator
         catch (Exception e) when (e is FormatException or IOException)
         {
             report.Add(library, null, e.Message);
-            return Array.Empty<CharacterPartData>();
+            return Array.Empty<CharacterPartData?>();
         }
     }
 
-    private void CheckRecord(string library, CharacterPartData record, CatalogueIndex index, ContentAtlases atlases)
+    private void CheckRecord(string library, CharacterPartData? record, CatalogueIndex index, ContentAtlases atlases)
     {
         if (record == null)
         {
@@ -130,8 +131,7 @@ public sealed class ContentValidator
     private void CheckIcon(string library, string name, CharacterPartData record, CatalogueIndex index, ContentAtlases atlases)
     {
         if (string.IsNullOrEmpty(record.uiSpriteName) || !index.iconAtlases.TryGetValue(record.partType, out var iconRef)) return;
-        var atlas = atlases.Get(iconRef, out string error);
-        if (atlas == null) report.Add(library, name, $"icon: {error}");
+        if (!atlases.TryGet(iconRef, out var atlas, out string? error)) report.Add(library, name, $"icon: {error}");
         else if (atlas.GetSprite(record.uiSpriteName) == null)
             report.Add(library, name, $"icon '{record.uiSpriteName}' is not in the {record.partType} icon atlas '{iconRef.guid}'");
     }

@@ -1,3 +1,4 @@
+#nullable enable
 using Lumra.Platform;
 
 namespace Lumra;
@@ -9,20 +10,21 @@ namespace Lumra;
 /// </summary>
 public class GameManager : Component
 {
-    public CharacterPartManager partManager;
-    public CameraManager cameraManager;
-    public SaveManager SaveManager;
-    public SettingsManager settingsManager;
+    // The scene builder sets the two managers; the start-up makes the other two before anything uses them.
+    public CharacterPartManager partManager = null!;
+    public CameraManager cameraManager = null!;
+    public SaveManager SaveManager = null!;
+    public SettingsManager settingsManager = null!;
     public bool isInit;
 
     /// <summary>A label that shows a start-up failure (scene-set; may be absent).</summary>
-    public Label startupErrorLabel;
+    public Label? startupErrorLabel;
 
     /// <summary>Set by the scene when the catalogue could not even be read.</summary>
-    public string catalogueError;
+    public string? catalogueError;
 
-    /// <summary>The running start-up sequence (tests await it).</summary>
-    public Task Startup { get; private set; }
+    /// <summary>The running start-up sequence (tests await it); null until the component starts.</summary>
+    public Task? Startup { get; private set; }
 
     protected override void Start() => Startup = RunStartup();
 

@@ -1,3 +1,4 @@
+#nullable enable
 using Lumra.Platform;
 
 namespace Lumra;
@@ -25,7 +26,7 @@ internal sealed class PartTemplateCheck
     }
 
     /// <summary>Runs every check; returns the template root's part component (null when there is none) and the problems.</summary>
-    public IInstancedPart Run(out List<string> found)
+    public IInstancedPart? Run(out List<string> found)
     {
         found = problems;
         var prototype = ReadTemplate();
@@ -33,7 +34,8 @@ internal sealed class PartTemplateCheck
         var part = prototype.GetComponent<IInstancedPart>();
         if (part == null)
         {
-            problems.Add($"template '{record.gameAsset.guid}' has no instanced part component on its root");
+            // ReadTemplate read it, so the record has its template reference.
+            problems.Add($"template '{record.gameAsset!.guid}' has no instanced part component on its root");
             return null;
         }
         CheckKind(part);
@@ -47,15 +49,15 @@ internal sealed class PartTemplateCheck
         return part;
     }
 
-    private SceneObject ReadTemplate()
+    private SceneObject? ReadTemplate()
     {
-        string key = record.gameAsset?.guid;
+        string? key = record.gameAsset?.guid;
         if (string.IsNullOrWhiteSpace(key))
         {
             problems.Add("gameAsset is not set");
             return null;
         }
-        string path = ContentPaths.Resolve(root, key, out string error);
+        string? path = ContentPaths.Resolve(root, key, out string? error);
         if (path == null || !File.Exists(path))
         {
             problems.Add(error ?? $"template '{key}' does not exist");
@@ -74,7 +76,7 @@ internal sealed class PartTemplateCheck
 
     private void CheckKind(IInstancedPart part)
     {
-        string needed = record.partType switch
+        string? needed = record.partType switch
         {
             PartType.LeftEye or PartType.RightEye => part is InstancedEyePart ? null : nameof(InstancedEyePart),
             PartType.Pupil => part is InstancedPupilPart ? null : nameof(InstancedPupilPart),
@@ -97,10 +99,9 @@ internal sealed class PartTemplateCheck
         if (anyMissing) problems.Add("a renderer of OrderedRenderers is missing");
     }
 
-    private void CheckSpriteNames(AssetReference atlasRef, IEnumerable<string> names)
+    private void CheckSpriteNames(AssetReference? atlasRef, IEnumerable<string> names)
     {
-        var atlas = atlases.Get(atlasRef, out string error);
-        if (atlas == null)
+        if (!atlases.TryGet(atlasRef, out var atlas, out string? error))
         {
             problems.Add(error);
             return;

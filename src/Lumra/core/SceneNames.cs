@@ -1,3 +1,4 @@
+#nullable enable
 namespace Lumra;
 
 /// <summary>The names of the scenes the player meets, for code that loads one without building it.</summary>

@@ -1,3 +1,4 @@
+#nullable enable
 using Lumra.Platform;
 
 namespace Lumra;
@@ -11,8 +12,8 @@ public static class StartupPrefetch
 {
     private static readonly string[] BaseParts = { PartHandler.BasePatternName, PartHandler.RightHandBaseName, PartHandler.LeftHandBaseName };
 
-    private static Task<CharacterPartLibrary[]> libraries;
-    private static string librariesRoot;
+    private static Task<CharacterPartLibrary[]>? libraries;
+    private static string? librariesRoot;
 
     public static void Start(string contentRoot)
     {
@@ -41,7 +42,7 @@ public static class StartupPrefetch
         try
         {
             foreach (var record in read.SelectMany(l => l.characterParts))
-                if (record != null && BaseParts.Contains(record.partName) && record.gameAsset != null) Prefetch(contentRoot, record.gameAsset.guid);
+                if (record != null && BaseParts.Contains(record.partName) && record.gameAsset?.guid is string key) Prefetch(contentRoot, key);
         }
         catch (Exception e)
         {
