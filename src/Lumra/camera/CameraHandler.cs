@@ -70,10 +70,11 @@ public partial class CameraHandler
 
     public static Rect CameraRect => cameraRect;
 
+    // The framing runs only once the part handler has made the character's root.
     private static Vector3 RootPosition
     {
-        get => PartHandler.rootTransform.Position;
-        set => PartHandler.rootTransform.Position = value;
+        get => PartHandler.rootTransform!.Position;
+        set => PartHandler.rootTransform!.Position = value;
     }
 
     private static Camera FramedCamera => camera!;

@@ -17,7 +17,8 @@ public partial class CharacterPartData
     /// <summary>Restores the state onto the freshly loaded (or just reset) instance.</summary>
     public void ApplyData(SaveData saveData)
     {
-        var data = JsonRecord.FromJson<SerializedData>(saveData.serialisedData)
+        string json = saveData.serialisedData ?? throw new FormatException($"The saved data of part '{partName}' is missing.");
+        var data = JsonRecord.FromJson<SerializedData>(json)
             ?? throw new FormatException($"The saved data of part '{partName}' is empty.");
         RuntimeLayerOrder = data.currentLayer;
         // The import calls this right after putting the part on.

@@ -55,7 +55,7 @@ public partial class PartHandler
     private static void RestoreSavedOrder(SaveData[] records)
     {
         for (int i = 0; i < records.Length; i++)
-            if (records[i].id != null && PartsDict.TryGetValue(records[i].id, out var part))
+            if (records[i].id is string id && PartsDict.TryGetValue(id, out var part))
                 SetRenderingOrder(part, i);
         ApplyRenderingOrder();
     }

@@ -25,13 +25,16 @@ public static class SaveLoop
         SceneRegistry.Register(GameSceneBuilder.Name, GameSceneBuilder.Build);
         using var host = new HeadlessHost(options.Width, options.Height, new AssetLoader(options.ContentDir ?? AssetLoader.DefaultContentRoot));
         host.Await(host.RequestScene(GameSceneBuilder.Name));
-        host.Await(host.Scene.FindComponent<GameManager>()!.Startup, 60); // the Game scene always builds one
+        // The Game scene always builds a game manager, and its start, which the scene load ran, begins the start-up.
+        host.Await(host.Scene.FindComponent<GameManager>()!.Startup!, 60);
         host.Await(PartHandler.RandomiseAll(Array.Empty<CharacterPartData>()), 60);
+        var body = PartHandler.CharacterBaseData?.RuntimeInstance
+            ?? throw new InvalidOperationException("The base character is not on after the randomise.");
         if (!SaveHandler.SaveFileNames.Contains(Slot)) Write(host, output, () => SaveHandler.CreateSave(Slot));
         int index = SaveHandler.SaveFileNames.IndexOf(Slot);
         for (int n = 0; options.Frames == 0 || n < options.Frames; n++)
         {
-            PartHandler.CharacterBaseData.RuntimeInstance.SetRandomColor();
+            body.SetRandomColor();
             Write(host, output, () => SaveHandler.Save(index));
         }
         return 0;
