@@ -183,6 +183,10 @@ public sealed class SceneObject
         return current;
     }
 
+    /// <summary>A child the object is built with (a button's label); its absence is a fault in the builder.</summary>
+    public SceneObject GetRequiredChild(string name) =>
+        FindChild(name) ?? throw new InvalidOperationException($"'{Name}' has no child '{name}'.");
+
     public SceneObject? FindChild(string name)
     {
         foreach (var c in children)

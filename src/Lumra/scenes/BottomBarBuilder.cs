@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 using Lumra.Platform;
 
@@ -36,7 +37,7 @@ public static class BottomBarBuilder
     private static void AddCategory(SceneObject menu, string name, (string Label, PartType Type, PartType Alternate)[] types, float x, float width)
     {
         var button = UIFactory.Button(menu, name, new Vector2(x, 0), new Vector2(width - 16, 130), name, cornerRadius: 40);
-        var rt = button.SceneObject.GetComponent<RectTransform>();
+        var rt = button.SceneObject.GetRequiredComponent<RectTransform>();
         rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 0);
         rt.Pivot = new Vector2(0.5f, 0);
         rt.AnchoredPosition = new Vector2(x, 24);
@@ -44,7 +45,7 @@ public static class BottomBarBuilder
         category.AsyncButton = button;
 
         var row = UIFactory.Rect(button.SceneObject, "partTypes", Vector2.Zero, new Vector2(1040, 150));
-        var rowRt = row.GetComponent<RectTransform>();
+        var rowRt = row.GetRequiredComponent<RectTransform>();
         rowRt.AnchorMin = rowRt.AnchorMax = new Vector2(0.5f, 1);
         rowRt.Pivot = new Vector2(0.5f, 0);
         rowRt.AnchoredPosition = new Vector2(-x, 24);
@@ -53,7 +54,7 @@ public static class BottomBarBuilder
         {
             float tx = (t - (types.Length - 1) / 2f) * typeWidth;
             var typeButton = UIFactory.Button(row, types[t].Type.ToString(), new Vector2(tx, 0), new Vector2(typeWidth - 20, 140), types[t].Label, cornerRadius: 40);
-            typeButton.SceneObject.GetComponent<Image>().Color = UIFactory.Accent;
+            typeButton.SceneObject.GetRequiredComponent<Image>().Color = UIFactory.Accent;
             var partType = typeButton.SceneObject.AddComponent<UIPartTypeButton>();
             partType.button = typeButton;
             partType.partType = types[t].Type;

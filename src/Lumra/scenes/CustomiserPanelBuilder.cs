@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 using Lumra.Platform;
 
@@ -53,7 +54,7 @@ public static class CustomiserPanelBuilder
         c.flipButton = TopButton(row, "flipButton", 0, "flip", "Flip", "Mirror the part");
         c.dropperButton = TopButton(row, "dropperButton", 200, "eyedropper", "Pick", "Pick a colour from the screen");
         c.acceptButton = TopButton(row, "acceptButton", 400, "accept", "Done", "Keep the part and close");
-        c.acceptButton.SceneObject.GetComponent<Image>().Color = UIFactory.Accent;
+        c.acceptButton.SceneObject.GetRequiredComponent<Image>().Color = UIFactory.Accent;
     }
 
     private static Button TopButton(SceneObject row, string name, float x, string icon, string word, string tooltip) =>
@@ -74,11 +75,12 @@ public static class CustomiserPanelBuilder
     private static void AddPicker(SceneObject panel, UIPartCustomiser c)
     {
         var picker = ColourPicker.Create(panel, new Vector2(1000, 440));
-        picker.SceneObject.GetComponent<RectTransform>().AnchoredPosition = new Vector2(0, 10);
+        picker.SceneObject.GetRequiredComponent<RectTransform>().AnchoredPosition = new Vector2(0, 10);
         c.colorPicker = picker;
         c.colorDropper = picker;
-        c.colourWheelParent = picker.WheelControls;
-        c.colourSliderParent = picker.SliderControls;
+        // The picker's layout has made both control groups.
+        c.colourWheelParent = picker.WheelControls!;
+        c.colourSliderParent = picker.SliderControls!;
         // A swatch beside the eyedropper button that follows the picker, so a pick shows the colour it took.
         var swatch = UIFactory.Rect(c.dropperButton.SceneObject, "dropperPreview", new Vector2(55, 55), new Vector2(50, 50)).AddComponent<Image>();
         swatch.CornerRadius = 25;

@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 using Lumra.Platform;
 
@@ -42,7 +43,7 @@ public static class GameSceneBuilder
         cameraManager.camera = main;
         cameraManager.backgroundCamera = background;
         cameraManager.uiBottom = bottom;
-        cameraManager.uiTarget = customiser.SceneObject.GetComponent<RectTransform>();
+        cameraManager.uiTarget = customiser.SceneObject.GetRequiredComponent<RectTransform>();
         var game = scene.CreateObject("GameManager").AddComponent<GameManager>();
         game.partManager = partManager;
         game.cameraManager = cameraManager;
@@ -80,7 +81,7 @@ public static class GameSceneBuilder
     private static RectTransform AddBottomBar(SceneObject ui)
     {
         var bar = UIFactory.Rect(ui, "uiBottom", new Vector2(0, BottomBarHeight), new Vector2(0, BottomBarHeight));
-        var rt = bar.GetComponent<RectTransform>();
+        var rt = bar.GetRequiredComponent<RectTransform>();
         rt.AnchorMin = Vector2.Zero;
         rt.AnchorMax = new Vector2(1, 0);
         rt.Pivot = new Vector2(0.5f, 1);
@@ -101,7 +102,7 @@ public static class GameSceneBuilder
     private static void AddToast(SceneObject ui)
     {
         var obj = UIFactory.Rect(ui, "UIToast", new Vector2(0, -140), new Vector2(560, 120));
-        var rt = obj.GetComponent<RectTransform>();
+        var rt = obj.GetRequiredComponent<RectTransform>();
         rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 1);
         var pill = obj.AddComponent<Image>();
         pill.Color = new Color(0.25f, 0.2f, 0.32f, 0.92f);

@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 using Lumra.Platform;
 
@@ -12,7 +13,7 @@ public static class IconButton
     public static Button Create(SceneObject parent, string name, Vector2 position, float size, string icon, string word, string tooltip)
     {
         var button = UIFactory.Button(parent, name, position, new Vector2(size, size), word, cornerRadius: size / 2);
-        var label = button.SceneObject.FindChild("Label").GetComponent<Label>();
+        var label = button.SceneObject.GetRequiredChild("Label").GetRequiredComponent<Label>();
         label.FontSize = 30;
         label.SceneObject.SetActive(false);
         AddGlyph(button.SceneObject, icon, label, size * 0.2f);
@@ -21,10 +22,10 @@ public static class IconButton
     }
 
     /// <summary>A glyph filling the object with an inset on every side, for buttons that keep their own look.</summary>
-    public static Image AddGlyph(SceneObject obj, string icon, Label fallback, float inset)
+    public static Image AddGlyph(SceneObject obj, string icon, Label? fallback, float inset)
     {
         var glyph = UIFactory.Rect(obj, "Icon", Vector2.Zero, new Vector2(-2 * inset, -2 * inset));
-        var rt = glyph.GetComponent<RectTransform>();
+        var rt = glyph.GetRequiredComponent<RectTransform>();
         rt.AnchorMin = Vector2.Zero;
         rt.AnchorMax = Vector2.One;
         var image = glyph.AddComponent<Image>();

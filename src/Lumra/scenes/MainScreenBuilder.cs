@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 using Lumra.Platform;
 
@@ -17,7 +18,7 @@ public static class MainScreenBuilder
     public static Button SaveMenuButton(SceneObject ui)
     {
         var button = IconButton.Create(ui, "saveMenuButton", Vector2.Zero, ButtonSize, "save-menu", "Saves", "Saved characters");
-        var rt = button.SceneObject.GetComponent<RectTransform>();
+        var rt = button.SceneObject.GetRequiredComponent<RectTransform>();
         rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0, 1);
         rt.AnchoredPosition = new Vector2(Margin, -Margin);
         return button;
@@ -36,7 +37,7 @@ public static class MainScreenBuilder
         rt.SizeDelta = new Vector2(ButtonSize, ButtonSize);
         var menu = root.AddComponent<UIExtrasMenu>();
         menu.listRoot = UIFactory.Rect(root, "listRoot", Vector2.Zero, Vector2.Zero);
-        menu.listRoot.GetComponent<RectTransform>().Stretch();
+        menu.listRoot.GetRequiredComponent<RectTransform>().Stretch();
         menu.randomiseButton = Item(menu, 0, "randomiseButton", "randomise", "Random", "Randomise the whole character");
         menu.resetButton = Item(menu, 1, "resetButton", "reset", "Reset", "Back to the base character");
         menu.screenShotButton = Item(menu, 2, "screenShotButton", "screenshot", "Photo", "Save a picture to the gallery");

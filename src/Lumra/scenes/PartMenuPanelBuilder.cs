@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 using Lumra.Platform;
 
@@ -45,8 +46,8 @@ public static class PartMenuPanelBuilder
         menu.closeButton = IconButton.Create(row, "closeButton", new Vector2(-420, 0), Top, "close", "Close", "Back to the categories");
         menu.randomButton = IconButton.Create(row, "randomButton", new Vector2(-250, 0), Top, "random", "Random", "A random part of this type");
         menu.alternatePartsButton = UIFactory.Button(row, "alternatePartsButton", new Vector2(300, 0), new Vector2(360, Top), "", cornerRadius: Top / 2);
-        menu.alternatePartsButton.SceneObject.GetComponent<Image>().Color = UIFactory.Accent;
-        menu.alternateText = menu.alternatePartsButton.SceneObject.FindChild("Label").GetComponent<Label>();
+        menu.alternatePartsButton.SceneObject.GetRequiredComponent<Image>().Color = UIFactory.Accent;
+        menu.alternateText = menu.alternatePartsButton.SceneObject.GetRequiredChild("Label").GetRequiredComponent<Label>();
         menu.alternatePartsButton.Tooltip = "Switch to the paired part type";
     }
 
@@ -58,7 +59,7 @@ public static class PartMenuPanelBuilder
         var grid = content.AddComponent<GridLayout>();
         grid.Spacing = new Vector2(20, 20);
         grid.Padding = new Vector2(20, 20);
-        view.Content = content.GetComponent<RectTransform>();
+        view.Content = content.GetRequiredComponent<RectTransform>();
         menu.scrollRect = view;
         menu.partParent = content;
         menu.gridLayoutGroup = grid;
@@ -70,7 +71,7 @@ public static class PartMenuPanelBuilder
         var tile = UIFactory.Button(panel, "partTemplate", Vector2.Zero, new Vector2(200, 200), cornerRadius: 36);
         var part = tile.SceneObject.AddComponent<UIPart>();
         part.AsyncButton = tile;
-        part.background = tile.SceneObject.GetComponent<Image>();
+        part.background = tile.SceneObject.GetRequiredComponent<Image>();
         part.mainImage = Stretched(tile.SceneObject, "icon", new Vector2(-30, -30));
         part.mainImage.PreserveAspect = true;
         part.metaDataImage = Corner(tile.SceneObject, "tag", new Vector2(0, 1), Color.White); // the tag's glyph is its look
@@ -83,7 +84,7 @@ public static class PartMenuPanelBuilder
     private static Image Stretched(SceneObject parent, string name, Vector2 inset)
     {
         var obj = UIFactory.Rect(parent, name, Vector2.Zero, inset);
-        var rt = obj.GetComponent<RectTransform>();
+        var rt = obj.GetRequiredComponent<RectTransform>();
         rt.AnchorMin = Vector2.Zero;
         rt.AnchorMax = Vector2.One;
         var image = obj.AddComponent<Image>();
@@ -103,7 +104,7 @@ public static class PartMenuPanelBuilder
     private static Image Corner(SceneObject parent, string name, Vector2 corner, Color color)
     {
         var obj = UIFactory.Rect(parent, name, new Vector2(corner.X * 2 - 1, corner.Y * 2 - 1) * -28, new Vector2(44, 44));
-        var rt = obj.GetComponent<RectTransform>();
+        var rt = obj.GetRequiredComponent<RectTransform>();
         rt.AnchorMin = rt.AnchorMax = corner;
         var image = obj.AddComponent<Image>();
         image.Color = color;

@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 using Lumra.Platform;
 
@@ -55,7 +56,7 @@ public static class SaveMenuPanelBuilder
         menu.raiseTopButtonsAnimation.Clip = UIAnimationClip.SlideIn(new Vector2(0, -Top - 40), 0.2f);
         menu.closeButton = IconButton.Create(row, "closeButton", new Vector2(-CardWidth / 2 + Top / 2 + 20, 0), Top, "close", "Close", "Back to the character");
         menu.newSaveButton = UIFactory.Button(row, "newSaveButton", new Vector2(CardWidth / 2 - 200, 0), new Vector2(360, Top), "New Save", cornerRadius: Top / 2);
-        menu.newSaveButton.SceneObject.GetComponent<Image>().Color = UIFactory.Accent;
+        menu.newSaveButton.SceneObject.GetRequiredComponent<Image>().Color = UIFactory.Accent;
         menu.newSaveButton.Tooltip = "Save this character in a new slot";
     }
 
@@ -68,7 +69,7 @@ public static class SaveMenuPanelBuilder
         list.CellSize = new Vector2(CardWidth - 80, RowHeight);
         list.Spacing = new Vector2(0, 20);
         list.Padding = new Vector2(20, 20);
-        view.Content = content.GetComponent<RectTransform>();
+        view.Content = content.GetRequiredComponent<RectTransform>();
         menu.slotParent = content;
         menu.saveSlotTemplate = Row(card);
     }
@@ -82,7 +83,7 @@ public static class SaveMenuPanelBuilder
         background.CornerRadius = 40;
         var field = UIFactory.TextField(row, "nameInput", new Vector2(-225, 0), new Vector2(430, 120), "Slot name");
         field.CharacterLimit = 40;
-        field.SceneObject.GetComponent<Image>().Color = new Color(0.94f, 0.92f, 0.98f, 1);
+        field.SceneObject.GetRequiredComponent<Image>().Color = new Color(0.94f, 0.92f, 0.98f, 1);
         var slot = row.AddComponent<UISaveSlot>();
         slot.nameInput = field;
         slot.saveButton = RowButton(row, "saveButton", 72.5f, "Save", UIFactory.Accent, "Overwrite this slot with the character");
@@ -95,8 +96,8 @@ public static class SaveMenuPanelBuilder
     private static Button RowButton(SceneObject row, string name, float x, string text, Color color, string tooltip)
     {
         var button = UIFactory.Button(row, name, new Vector2(x, 0), new Vector2(135, 120), text, cornerRadius: 40);
-        button.SceneObject.GetComponent<Image>().Color = color;
-        button.SceneObject.FindChild("Label").GetComponent<Label>().FontSize = 34;
+        button.SceneObject.GetRequiredComponent<Image>().Color = color;
+        button.SceneObject.GetRequiredChild("Label").GetRequiredComponent<Label>().FontSize = 34;
         button.Tooltip = tooltip;
         return button;
     }

@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 using Lumra.Platform;
 
@@ -68,7 +69,7 @@ public static class StartSceneBuilder
     private static Label TopLabel(SceneObject ui, string name, float y, float height, string text)
     {
         var obj = UIFactory.Rect(ui, name, new Vector2(0, y), new Vector2(960, height));
-        var rt = obj.GetComponent<RectTransform>();
+        var rt = obj.GetRequiredComponent<RectTransform>();
         rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 1);
         var label = obj.AddComponent<Label>();
         label.Text = text;
@@ -101,8 +102,8 @@ public static class StartSceneBuilder
     private static Button StartButton(SceneObject parent, Vector2 position)
     {
         var button = UIFactory.Button(parent, "startButton", position, new Vector2(560, 170), "Start", cornerRadius: 85);
-        button.TargetImage.Color = UIFactory.Accent;
-        var label = button.SceneObject.FindChild("Label").GetComponent<Label>();
+        button.SceneObject.GetRequiredComponent<Image>().Color = UIFactory.Accent;
+        var label = button.SceneObject.GetRequiredChild("Label").GetRequiredComponent<Label>();
         label.FontSize = 76;
         label.Bold = true;
         return button;
@@ -111,7 +112,7 @@ public static class StartSceneBuilder
     private static Label AddVersionLabel(SceneObject ui)
     {
         var obj = UIFactory.Rect(ui, "versionText", new Vector2(-40, 40), new Vector2(360, 70));
-        var rt = obj.GetComponent<RectTransform>();
+        var rt = obj.GetRequiredComponent<RectTransform>();
         rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(1, 0);
         var label = obj.AddComponent<Label>();
         label.FontSize = 40;
@@ -124,7 +125,7 @@ public static class StartSceneBuilder
     private static UIUpcoming AddUpcomingPanel(SceneObject ui)
     {
         var root = UIFactory.Rect(ui, nameof(UIUpcoming), Vector2.Zero, Vector2.Zero);
-        root.GetComponent<RectTransform>().Stretch();
+        root.GetRequiredComponent<RectTransform>().Stretch();
         var upcoming = root.AddComponent<UIUpcoming>();
         Backdrop.Create(root, BackdropColor);
         var card = UIFactory.Rect(root, "Card", Vector2.Zero, new Vector2(900, CardHeight));
@@ -143,10 +144,10 @@ public static class StartSceneBuilder
     private static void AddCloseButton(SceneObject card, UIUpcoming upcoming)
     {
         var close = UIFactory.Button(card, "closeButton", new Vector2(-90, -90), new Vector2(120, 120), "×", upcoming.LoadGame, cornerRadius: 60);
-        var rt = close.SceneObject.GetComponent<RectTransform>();
+        var rt = close.SceneObject.GetRequiredComponent<RectTransform>();
         rt.AnchorMin = rt.AnchorMax = Vector2.One;
-        close.TargetImage.Color = new Color(0.88f, 0.86f, 0.94f, 1);
-        close.SceneObject.FindChild("Label").GetComponent<Label>().FontSize = 72;
+        close.SceneObject.GetRequiredComponent<Image>().Color = new Color(0.88f, 0.86f, 0.94f, 1);
+        close.SceneObject.GetRequiredChild("Label").GetRequiredComponent<Label>().FontSize = 72;
         close.Tooltip = "Close and start";
     }
 
