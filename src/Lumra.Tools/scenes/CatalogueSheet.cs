@@ -20,7 +20,7 @@ public sealed class CatalogueSheet : Component
     private readonly List<SheetTile> tiles = new();
 
     /// <summary>Where the sheet was written, once it is.</summary>
-    public string SheetPath { get; private set; }
+    public string? SheetPath { get; private set; }
 
     protected override void Start() => Build().Forget("Catalogue sheet");
 
@@ -72,7 +72,7 @@ public sealed class CatalogueSheet : Component
     }
 
     // Two full frames let the new part draw, then the end of the third frame is read back.
-    private async Task<int> Capture(string label, string partName, int reference)
+    private async Task<int> Capture(string label, string? partName, int reference)
     {
         await Frame.Next();
         await Frame.Next();

@@ -6,8 +6,8 @@ namespace Lumra.Tools;
 /// </summary>
 public sealed class SheetTile
 {
-    public string label { get; set; }
-    public string part { get; set; }
+    public string label { get; set; } = "";
+    public string? part { get; set; }
     public int reference { get; set; } = -1;
     public int x { get; set; }
     public int y { get; set; }

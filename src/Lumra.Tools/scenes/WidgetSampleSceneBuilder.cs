@@ -25,7 +25,7 @@ public static class WidgetSampleSceneBuilder
         var clicks = Status(panel, "clicksLabel", 500, "clicks: 0");
         int count = 0;
         UIFactory.Button(panel, "pressMeButton", new Vector2(0, 340), new Vector2(600, 160), "Press me",
-            () => clicks.Text = $"clicks: {++count}", cornerRadius: 50).TargetImage.Color = UIFactory.Accent;
+            () => clicks.Text = $"clicks: {++count}", cornerRadius: 50).SceneObject.GetRequiredComponent<Image>().Color = UIFactory.Accent;
 
         var name = Status(panel, "nameLabel", 120, "name: ");
         var field = UIFactory.TextField(panel, "nameInput", new Vector2(0, -20), new Vector2(700, 140));
@@ -37,7 +37,7 @@ public static class WidgetSampleSceneBuilder
 
         var colour = Status(panel, "colourLabel", -470, "colour: #FFFFFF");
         var picker = ColourPicker.Create(canvas, new Vector2(900, 560));
-        picker.SceneObject.GetComponent<RectTransform>().AnchoredPosition = new Vector2(0, -640);
+        picker.SceneObject.GetRequiredComponent<RectTransform>().AnchoredPosition = new Vector2(0, -640);
         picker.OnColorChanged.AddListener(c => colour.Text = "colour: " + Hex(c));
         UIFactory.Button(canvas, "eyedropperButton", new Vector2(380, -240), new Vector2(140, 140), "Pick",
             () => picker.PickFromScreen(CancellationToken.None).Forget("Eyedropper"), cornerRadius: 70);
