@@ -1,3 +1,4 @@
+#nullable enable
 using Lumra.Platform;
 
 namespace Lumra;
@@ -5,11 +6,11 @@ namespace Lumra;
 /// <summary>One category of the bottom bar: its button, and the part-type buttons it shows while open.</summary>
 public class UICategoryButton : Component, IAsyncButton
 {
-    public SceneObject subButtonParent;
+    public SceneObject? subButtonParent;
     public UIPartTypeButton[] partTypeButtons = Array.Empty<UIPartTypeButton>();
     public (Button, UIPartTypeButton)[] partTypeButtonsAsTuples = Array.Empty<(Button, UIPartTypeButton)>();
 
-    public Button AsyncButton { get; set; }
+    public Button AsyncButton { get; set; } = null!; // set by the scene builder
 
     protected override void Awake() => Collect();
 
@@ -21,7 +22,7 @@ public class UICategoryButton : Component, IAsyncButton
     }
 
     /// <summary>Shows the part-type buttons and waits for one; none when cancelled. They stay shown either way.</summary>
-    public async Task<UIPartTypeButton> OpenCategory(CancellationToken ct)
+    public async Task<UIPartTypeButton?> OpenCategory(CancellationToken ct)
     {
         await OpenAnimation();
         using var linked = CancellationTokenSource.CreateLinkedTokenSource(ct);

@@ -1,3 +1,4 @@
+#nullable enable
 using Lumra.Platform;
 
 namespace Lumra;
@@ -8,8 +9,8 @@ namespace Lumra;
 /// </summary>
 public class UICategoryMenu : Component
 {
-    public UIPartMenu partMenu;
-    public UICategoryButton currentlySelectedButton;
+    public UIPartMenu partMenu = null!; // set by the scene builder
+    public UICategoryButton? currentlySelectedButton;
     public UICategoryButton[] categoryButtons = Array.Empty<UICategoryButton>();
     public IAsyncButton[] categoryButtonsAsAsync = Array.Empty<IAsyncButton>();
 
@@ -35,7 +36,8 @@ public class UICategoryMenu : Component
             if (typeWait != null) await Task.WhenAny(categoryWait, typeWait);
             else await categoryWait;
             if (categoryWait.IsCompleted) Choose(await categoryWait as UICategoryButton);
-            else if (await typeWait is { } p)
+            // Without a type wait the category wait was awaited and is complete, so here there is one.
+            else if (await typeWait! is { } p)
             {
                 Close();
                 await partMenu.Open(token, p.partType, p.alternatePartType);
@@ -50,7 +52,7 @@ public class UICategoryMenu : Component
     public void Close() => SceneObject.SetActive(false);
 
     // Tapping the open category closes it; another (or a cancellation, as none) takes its place.
-    private void Choose(UICategoryButton tapped)
+    private void Choose(UICategoryButton? tapped)
     {
         if (tapped != null && tapped == currentlySelectedButton)
         {

@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 using Lumra.Platform;
 
@@ -11,16 +12,16 @@ namespace Lumra;
 public class UIConfirmationWindow : Component
 {
     /// <summary>Answers yes.</summary>
-    public Button confirmButton;
+    public Button confirmButton = null!; // these fields are set by Create
 
     /// <summary>Answers no.</summary>
-    public Button cancelButton;
+    public Button cancelButton = null!;
 
     /// <summary>Holds the question.</summary>
-    public Label descriptionText;
+    public Label descriptionText = null!;
 
     /// <summary>Opens the window played forward, closes it played backward.</summary>
-    public UIAnimationPlayer openMenuAnimation;
+    public UIAnimationPlayer openMenuAnimation = null!;
 
     /// <summary>Asks the question; true only when the confirm button was pressed (it wins over a back key in the same frame).</summary>
     public async Task<bool> Open(CancellationToken ct, string text)
@@ -53,7 +54,7 @@ public class UIConfirmationWindow : Component
     public static UIConfirmationWindow Create(SceneObject canvas)
     {
         var root = UIFactory.Rect(canvas, "UIConfirmationWindow", Vector2.Zero, Vector2.Zero);
-        root.GetComponent<RectTransform>().Stretch();
+        root.GetRequiredComponent<RectTransform>().Stretch();
         var window = root.AddComponent<UIConfirmationWindow>();
         Backdrop.Create(root, UIFactory.Dim);
         var card = AddCard(root);
@@ -106,7 +107,7 @@ public class UIConfirmationWindow : Component
     private static Button AddAnswer(SceneObject card, string name, string text, float x, Color color)
     {
         var button = UIFactory.Button(card, name, new Vector2(x, -130), new Vector2(320, 140), text, cornerRadius: 44);
-        button.SceneObject.GetComponent<Image>().Color = color;
+        button.SceneObject.GetRequiredComponent<Image>().Color = color;
         return button;
     }
 }

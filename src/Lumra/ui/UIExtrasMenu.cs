@@ -1,3 +1,4 @@
+#nullable enable
 using Lumra.Platform;
 
 namespace Lumra;
@@ -11,13 +12,14 @@ public class UIExtrasMenu : Component
 {
     private const float ITEM_DELAY = 0.1f;
 
-    public UISettings settingsMenu;
-    public SceneObject listRoot;
-    public Button menuButton;
-    public Button randomiseButton;
-    public Button resetButton;
-    public Button screenShotButton;
-    public Button settingsButton;
+    // Set by the scene builder; a bare menu (no list) only wakes and settles.
+    public UISettings settingsMenu = null!;
+    public SceneObject? listRoot;
+    public Button menuButton = null!;
+    public Button randomiseButton = null!;
+    public Button resetButton = null!;
+    public Button screenShotButton = null!;
+    public Button settingsButton = null!;
     public UIAnimationPlayer[] orderedAnimations = Array.Empty<UIAnimationPlayer>();
     public bool isOpen;
 
@@ -44,7 +46,7 @@ public class UIExtrasMenu : Component
     public async Task OpenAnimation(CancellationToken ct)
     {
         isOpen = true;
-        listRoot.SetActive(true);
+        listRoot!.SetActive(true); // a menu that folds out has been built with its list
         var items = new Task[orderedAnimations.Length];
         for (int i = 0; i < items.Length; i++) items[i] = Utils.PlayAnimation(ct, orderedAnimations[i], i * ITEM_DELAY);
         await Task.WhenAll(items);
@@ -58,10 +60,10 @@ public class UIExtrasMenu : Component
         var items = new Task[n];
         for (int i = 0; i < n; i++) items[i] = Utils.PlayAnimationBackwards(ct, orderedAnimations[n - 1 - i], i * ITEM_DELAY);
         await Task.WhenAll(items);
-        listRoot.SetActive(false);
+        listRoot!.SetActive(false);
     }
 
-    private async Task Act(CancellationToken token, Button pressed)
+    private async Task Act(CancellationToken token, Button? pressed)
     {
         if (pressed == null) return;
         if (pressed == menuButton) await (isOpen ? CloseAnimation(token) : OpenAnimation(token));

@@ -1,3 +1,4 @@
+#nullable enable
 using Lumra.Platform;
 
 namespace Lumra;
@@ -10,34 +11,35 @@ namespace Lumra;
 /// </summary>
 public class UIRoot : Component
 {
-    private static UIRoot instance;
+    private static UIRoot? instance;
 
-    public UICategoryMenu categoryMenu;
+    // Set by the scene builder. Without all three menus the root only publishes its services.
+    public UICategoryMenu? categoryMenu;
 
     /// <summary>The extras menu; <see cref="SetActiveRootButtons"/> hides and shows its object as a whole.</summary>
-    public UIExtrasMenu extrasMenu;
+    public UIExtrasMenu? extrasMenu;
 
-    public UISaveMenu saveMenu;
+    public UISaveMenu? saveMenu;
 
     /// <summary>The main screen's button that opens the save menu.</summary>
-    public Button saveMenuButton;
+    public Button? saveMenuButton;
 
     /// <summary>A group over the whole interface; published as <see cref="RootGroup"/>.</summary>
-    public UIGroup rootGroup;
+    public UIGroup rootGroup = null!;
 
     /// <summary>The scene's confirmation window; published as <see cref="ConfirmationWindow"/>.</summary>
-    public UIConfirmationWindow confirmationWindow;
+    public UIConfirmationWindow confirmationWindow = null!;
 
     /// <summary>Start-up; the menus wait for it, so a tap in the first frames never meets a missing catalogue.</summary>
-    public GameManager gameManager;
+    public GameManager? gameManager;
 
-    private CancellationTokenSource rootCTS;
+    private CancellationTokenSource? rootCTS;
 
     /// <summary>Opacity and interactivity of everything under it (screenshots hide the UI, long steps lock it).</summary>
-    public static UIGroup RootGroup { get; private set; }
+    public static UIGroup RootGroup { get; private set; } = null!; // null only between game scenes, when no menu asks for it
 
     /// <summary>The one yes/no question window of the scene.</summary>
-    public static UIConfirmationWindow ConfirmationWindow { get; private set; }
+    public static UIConfirmationWindow ConfirmationWindow { get; private set; } = null!; // likewise
 
     /// <summary>
     /// Shows or hides the save-menu button's object and the extras menu's object. Hidden objects are neither drawn
@@ -72,18 +74,19 @@ public class UIRoot : Component
         }
     }
 
+    // The menus are there: Start runs the main menu only with all three. The save-menu button is the builder's.
     private async Task RunCycle(CancellationTokenSource cycle)
     {
         var token = cycle.Token;
-        var categoryTask = categoryMenu.Open(token);
-        var extrasTask = extrasMenu.Open(token);
-        var saveButtonTask = Utils.SelectButton(token, new[] { saveMenuButton });
+        var categoryTask = categoryMenu!.Open(token);
+        var extrasTask = extrasMenu!.Open(token);
+        var saveButtonTask = Utils.SelectButton(token, new[] { saveMenuButton! });
         await Task.WhenAny(categoryTask, extrasTask, saveButtonTask);
         if (saveButtonTask.IsCompleted && await saveButtonTask == saveMenuButton)
         {
             try
             {
-                await saveMenu.Open(token);
+                await saveMenu!.Open(token);
             }
             catch (Exception e)
             {
@@ -100,7 +103,7 @@ public class UIRoot : Component
         rootCTS?.Cancel();
         if (instance != this) return;
         instance = null;
-        RootGroup = null;
-        ConfirmationWindow = null;
+        RootGroup = null!;
+        ConfirmationWindow = null!;
     }
 }

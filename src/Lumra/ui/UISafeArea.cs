@@ -1,3 +1,4 @@
+#nullable enable
 using Lumra.Platform;
 
 namespace Lumra;
@@ -8,7 +9,7 @@ namespace Lumra;
 /// </summary>
 public class UISafeArea : Component
 {
-    public RectTransform rectTransform;
+    public RectTransform? rectTransform;
 
     protected override void Start() => rectTransform = SceneObject.GetComponent<RectTransform>();
 }

@@ -1,3 +1,4 @@
+#nullable enable
 using Lumra.Platform;
 
 namespace Lumra;
@@ -11,12 +12,13 @@ public class UISaveMenu : Component
 {
     public const string NEW_SLOT_NAME = "Slot {0}";
 
-    public Button newSaveButton;
-    public Button closeButton;
-    public UISaveSlot saveSlotTemplate;
-    public SceneObject slotParent;
-    public UIAnimationPlayer openMenuAnimation;
-    public UIAnimationPlayer raiseTopButtonsAnimation;
+    // Set by the scene builder.
+    public Button newSaveButton = null!;
+    public Button closeButton = null!;
+    public UISaveSlot saveSlotTemplate = null!;
+    public SceneObject slotParent = null!;
+    public UIAnimationPlayer openMenuAnimation = null!;
+    public UIAnimationPlayer raiseTopButtonsAnimation = null!;
     public List<UISaveSlot> currentSlots = new();
 
     protected override void Awake() => UIPanelAnimation.Rest(SceneObject, openMenuAnimation, raiseTopButtonsAnimation);
@@ -97,7 +99,7 @@ public class UISaveMenu : Component
             var copy = SceneObject.Instantiate(saveSlotTemplate.SceneObject, slotParent);
             copy.Name = "slot " + currentSlots.Count;
             copy.SetActive(true);
-            currentSlots.Add(copy.GetComponent<UISaveSlot>());
+            currentSlots.Add(copy.GetComponent<UISaveSlot>()!); // the copy carries a copy of the template's slot
         }
     }
 

@@ -1,3 +1,4 @@
+#nullable enable
 using Lumra.Platform;
 
 namespace Lumra;
@@ -8,10 +9,11 @@ namespace Lumra;
 /// </summary>
 public class UISaveSlot : Component
 {
-    public TextField nameInput;
-    public Button saveButton;
-    public Button loadButton;
-    public Button deleteButton;
+    // Set by the scene builder; a row that runs has been built with its field.
+    public TextField? nameInput;
+    public Button saveButton = null!;
+    public Button loadButton = null!;
+    public Button deleteButton = null!;
 
     /// <summary>
     /// Slot names take letters and digits of any script and white space, nothing else: no dot, slash or
@@ -42,7 +44,7 @@ public class UISaveSlot : Component
     private async Task<bool> RunCycle(CancellationTokenSource cycle, int fileIndex)
     {
         var token = cycle.Token;
-        var editTask = Utils.EditText(token, nameInput);
+        var editTask = Utils.EditText(token, nameInput!);
         var buttonTask = Utils.SelectButton(token, new[] { saveButton, loadButton, deleteButton });
         await Task.WhenAny(editTask, buttonTask);
         if (token.IsCancellationRequested) return false;
@@ -87,5 +89,5 @@ public class UISaveSlot : Component
     }
 
     // The field shows the name actually in use: unchanged after a blank or identical edit, numbered after a taken one.
-    private void ShowName(int fileIndex) => nameInput.SetTextWithoutNotify(SaveHandler.SaveFileNames[fileIndex]);
+    private void ShowName(int fileIndex) => nameInput!.SetTextWithoutNotify(SaveHandler.SaveFileNames[fileIndex]);
 }

@@ -1,3 +1,4 @@
+#nullable enable
 using Lumra.Platform;
 
 namespace Lumra;
@@ -9,16 +10,17 @@ namespace Lumra;
 /// </summary>
 public class UISettings : Component
 {
-    public Button closeButton;
-    public UIToggle playAnimToggle;
-    public UIToggle useWheelToggle;
-    public UIToggle useSmallIconsToggle;
+    // Set by the scene builder.
+    public Button closeButton = null!;
+    public UIToggle playAnimToggle = null!;
+    public UIToggle useWheelToggle = null!;
+    public UIToggle useSmallIconsToggle = null!;
 
     /// <summary>Brings the panel in, played forward; closing plays it backward.</summary>
-    public UIAnimationPlayer openMenuAnimation;
+    public UIAnimationPlayer openMenuAnimation = null!;
 
     /// <summary>Raises the close button out of the panel's top edge once the panel is in.</summary>
-    public UIAnimationPlayer raiseTopButtonsAnimation;
+    public UIAnimationPlayer raiseTopButtonsAnimation = null!;
 
     protected override void Awake() => UIPanelAnimation.Rest(SceneObject, openMenuAnimation, raiseTopButtonsAnimation);
 
@@ -64,7 +66,7 @@ public class UISettings : Component
 
     // Flips the setting whose toggle was pressed; true for the close button. A null press (cancelled) flips
     // nothing and the loop's own test ends the menu.
-    private bool Apply(Button pressed)
+    private bool Apply(Button? pressed)
     {
         if (pressed == closeButton) return true;
         if (pressed == playAnimToggle.GetActiveButton) SettingsHandler.PlayUIAnimations = !SettingsHandler.PlayUIAnimations;

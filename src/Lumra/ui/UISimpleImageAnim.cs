@@ -1,3 +1,4 @@
+#nullable enable
 using Lumra.Platform;
 
 namespace Lumra;
@@ -11,12 +12,12 @@ namespace Lumra;
 public class UISimpleImageAnim : Component
 {
     /// <summary>The pictures in order; at least one.</summary>
-    public Sprite[] sprites;
+    public Sprite[] sprites = null!; // handed over by the sprite feed before the object is shown
 
     /// <summary>Seconds each picture stays.</summary>
     public float timePerSprite = 1;
 
-    public Image image;
+    public Image image = null!; // set by the scene builder
 
     private int element;
     private float counter;

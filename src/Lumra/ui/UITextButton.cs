@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 using Lumra.Platform;
 
@@ -7,19 +8,19 @@ namespace Lumra;
 public class UITextButton : Component, IAsyncButton
 {
     /// <summary>The label shown on the button; its owner writes it.</summary>
-    public Label text;
+    public Label text = null!;
 
     /// <summary>Set where the button is authored (templates, <see cref="Create"/>).</summary>
-    public Button AsyncButton { get; private set; }
+    public Button AsyncButton { get; private set; } = null!;
 
     /// <summary>A rounded button with a centred label, and this component on the button's object.</summary>
-    public static UITextButton Create(SceneObject parent, string name, Vector2 position, Vector2 size, string label, float cornerRadius = 32)
+    public static UITextButton Create(SceneObject parent, string name, Vector2 position, Vector2 size, string? label, float cornerRadius = 32)
     {
         var button = UIFactory.Button(parent, name, position, size, label ?? string.Empty, cornerRadius: cornerRadius);
-        button.SceneObject.GetComponent<Image>().Color = UIFactory.Accent;
+        button.SceneObject.GetRequiredComponent<Image>().Color = UIFactory.Accent;
         var textButton = button.SceneObject.AddComponent<UITextButton>();
         textButton.AsyncButton = button;
-        textButton.text = button.SceneObject.FindChild("Label").GetComponent<Label>();
+        textButton.text = button.SceneObject.FindChild("Label")!.GetRequiredComponent<Label>(); // a button made with text has its label
         return textButton;
     }
 }

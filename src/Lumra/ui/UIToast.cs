@@ -1,3 +1,4 @@
+#nullable enable
 using Lumra.Platform;
 
 namespace Lumra;
@@ -8,18 +9,18 @@ namespace Lumra;
 /// </summary>
 public class UIToast : Component
 {
-    private static UIToast instance;
+    private static UIToast? instance;
 
     /// <summary>Shows the message.</summary>
-    public Label text;
+    public Label text = null!; // set by the scene builder
 
     /// <summary>Brings the toast in played forward and takes it out played backward; its start is the hidden look.</summary>
-    public UIAnimationPlayer openMenuAnimation;
+    public UIAnimationPlayer? openMenuAnimation;
 
-    private CancellationTokenSource sequence;
+    private CancellationTokenSource? sequence;
 
-    /// <summary>The message last shown (also when no toast is in the scene).</summary>
-    public static string LastMessage { get; private set; }
+    /// <summary>The message last shown (also when no toast is in the scene); null before the first.</summary>
+    public static string? LastMessage { get; private set; }
 
     public static void Show(string message)
     {
@@ -37,24 +38,26 @@ public class UIToast : Component
         text.Text = message;
         sequence?.Cancel();
         sequence = new CancellationTokenSource();
-        openMenuAnimation.Restart();
+        var animation = openMenuAnimation!; // a toast that shows messages has been built with its animation
+        animation.Restart();
         SceneObject.SetActive(true);
-        if (SettingsHandler.PlayUIAnimations) openMenuAnimation.PlayForward();
-        else openMenuAnimation.JumpToEnd();
+        if (SettingsHandler.PlayUIAnimations) animation.PlayForward();
+        else animation.JumpToEnd();
         PlayAnimation(sequence.Token).Forget("Toast");
     }
 
     /// <summary>The display sequence: one frame, the way in, a second on screen, the way out.</summary>
     public async Task PlayAnimation(CancellationToken ct)
     {
+        // The animation is there as in LocalShow, read afresh at each step.
         await Frame.Next(ct);
         if (ct.IsCancellationRequested) return;
         if (SettingsHandler.PlayUIAnimations)
-            await Frame.Until(() => openMenuAnimation.ElapsedFraction >= 1f, ct);
+            await Frame.Until(() => openMenuAnimation!.ElapsedFraction >= 1f, ct);
         await Frame.Seconds(1f, ct);
         if (ct.IsCancellationRequested) return;
-        if (SettingsHandler.PlayUIAnimations) openMenuAnimation.PlayBackward();
-        else openMenuAnimation.RewindToStart();
+        if (SettingsHandler.PlayUIAnimations) openMenuAnimation!.PlayBackward();
+        else openMenuAnimation!.RewindToStart();
     }
 
     protected override void Start()

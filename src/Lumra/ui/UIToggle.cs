@@ -1,3 +1,4 @@
+#nullable enable
 using Lumra.Platform;
 
 namespace Lumra;
@@ -12,10 +13,10 @@ public class UIToggle : Component
     public bool internalValue;
 
     /// <summary>The "On" side: pressing it is how the value becomes true.</summary>
-    public Button trueButton;
+    public Button trueButton = null!; // both sides are set by the scene builder
 
     /// <summary>The "Off" side: pressing it is how the value becomes false.</summary>
-    public Button falseButton;
+    public Button falseButton = null!;
 
     public bool Value
     {
@@ -38,7 +39,7 @@ public class UIToggle : Component
     private static void ShowSide(Button side, bool chosen)
     {
         side.DisabledColor = Color.White;
-        side.SceneObject.GetComponent<Image>().Color = chosen ? UIFactory.Accent : UIFactory.Muted;
+        side.SceneObject.GetRequiredComponent<Image>().Color = chosen ? UIFactory.Accent : UIFactory.Muted;
         if (side.SceneObject.FindChild("Label")?.GetComponent<Label>() is { } label) label.Bold = chosen;
     }
 }

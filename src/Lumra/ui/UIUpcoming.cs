@@ -1,3 +1,4 @@
+#nullable enable
 using Lumra.Platform;
 
 namespace Lumra;
@@ -12,18 +13,19 @@ public class UIUpcoming : Component
     private const string VERSION_KEY = "LUMRA_VERSION";
 
     /// <summary>Brings the panel in; played forward directly, whatever the UI-animation setting says.</summary>
-    public UIAnimationPlayer openMenuAnimation;
+    public UIAnimationPlayer openMenuAnimation = null!; // set by the scene builder, like the version text
 
     /// <summary>Shows "v" and the application's version.</summary>
-    public Label versionText;
+    public Label versionText = null!;
 
     private bool isLoading;
     private bool isOpen;
-    private AppVersion currentVersion;
-    private AppVersion lastUsedVersion;
+    // Read in Start, which runs when the scene starts, before any button can call in.
+    private AppVersion currentVersion = null!;
+    private AppVersion lastUsedVersion = null!;
 
     /// <summary>The application's version as text (the scene builder passes the program's); unreadable text counts as 0.0.0.</summary>
-    public string applicationVersion;
+    public string? applicationVersion;
 
     protected override void Start()
     {
