@@ -36,22 +36,23 @@ public static class MainScreenBuilder
         rt.AnchoredPosition = new Vector2(-Margin, -Margin);
         rt.SizeDelta = new Vector2(ButtonSize, ButtonSize);
         var menu = root.AddComponent<UIExtrasMenu>();
-        menu.listRoot = UIFactory.Rect(root, "listRoot", Vector2.Zero, Vector2.Zero);
-        menu.listRoot.GetRequiredComponent<RectTransform>().Stretch();
-        menu.randomiseButton = Item(menu, 0, "randomiseButton", "randomise", "Random", "Randomise the whole character");
-        menu.resetButton = Item(menu, 1, "resetButton", "reset", "Reset", "Back to the base character");
-        menu.screenShotButton = Item(menu, 2, "screenShotButton", "screenshot", "Photo", "Save a picture to the gallery");
-        menu.settingsButton = Item(menu, 3, "settingsButton", "settings", "Settings", "Settings");
+        var list = UIFactory.Rect(root, "listRoot", Vector2.Zero, Vector2.Zero);
+        list.GetRequiredComponent<RectTransform>().Stretch();
+        menu.listRoot = list;
+        menu.randomiseButton = Item(menu, list, 0, "randomiseButton", "randomise", "Random", "Randomise the whole character");
+        menu.resetButton = Item(menu, list, 1, "resetButton", "reset", "Reset", "Back to the base character");
+        menu.screenShotButton = Item(menu, list, 2, "screenShotButton", "screenshot", "Photo", "Save a picture to the gallery");
+        menu.settingsButton = Item(menu, list, 3, "settingsButton", "settings", "Settings", "Settings");
         menu.menuButton = IconButton.Create(root, "menuButton", Vector2.Zero, ButtonSize, "extras", "More", "Extras");
         root.SetParent(ui, worldPositionStays: false);
         return menu;
     }
 
     // An item rests below the menu button and unfolds out from under it while fading in.
-    private static Button Item(UIExtrasMenu menu, int index, string name, string icon, string word, string tooltip)
+    private static Button Item(UIExtrasMenu menu, SceneObject list, int index, string name, string icon, string word, string tooltip)
     {
         float y = -(index + 1) * ItemStep;
-        var button = IconButton.Create(menu.listRoot, name, new Vector2(0, y), ItemSize, icon, word, tooltip);
+        var button = IconButton.Create(list, name, new Vector2(0, y), ItemSize, icon, word, tooltip);
         button.SceneObject.AddComponent<UIGroup>();
         var animation = button.SceneObject.AddComponent<UIAnimationPlayer>();
         animation.Clip = UIAnimationClip.SlideFadeIn(new Vector2(0, -y), 0.2f);
