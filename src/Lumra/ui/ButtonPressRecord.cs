@@ -1,3 +1,4 @@
+#nullable enable
 using Lumra.Platform;
 
 namespace Lumra;
@@ -9,7 +10,7 @@ namespace Lumra;
 internal sealed class ButtonPressRecord
 {
     private readonly Button[] buttons;
-    private readonly Action[] listeners;
+    private readonly Action?[] listeners; // none yet for the buttons Listen has not reached
 
     public ButtonPressRecord(Button[] buttons)
     {
@@ -25,8 +26,9 @@ internal sealed class ButtonPressRecord
         for (int i = 0; i < buttons.Length; i++)
         {
             int index = i;
-            listeners[i] = () => SelectedIndex = index;
-            buttons[i].OnClick.AddListener(listeners[i]);
+            Action listener = () => SelectedIndex = index;
+            listeners[i] = listener;
+            buttons[i].OnClick.AddListener(listener);
         }
     }
 
@@ -34,6 +36,6 @@ internal sealed class ButtonPressRecord
     public void StopListening()
     {
         for (int i = 0; i < buttons.Length; i++)
-            if (listeners[i] != null) buttons[i].OnClick.RemoveListener(listeners[i]);
+            if (listeners[i] is { } listener) buttons[i].OnClick.RemoveListener(listener);
     }
 }

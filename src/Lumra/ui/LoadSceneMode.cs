@@ -1,3 +1,4 @@
+#nullable enable
 namespace Lumra;
 
 /// <summary>How <see cref="Utils.LoadScene{T}"/> loads a scene.</summary>

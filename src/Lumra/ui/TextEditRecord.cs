@@ -1,3 +1,4 @@
+#nullable enable
 namespace Lumra;
 
 /// <summary>What one text-edit wait has heard: the edited text once an edit has ended.</summary>
@@ -8,7 +9,7 @@ internal sealed class TextEditRecord
     public bool Complete { get; private set; }
 
     /// <summary>The end-of-edit listener.</summary>
-    public void EndEdit(string text)
+    public void EndEdit(string? text)
     {
         InputText = text ?? string.Empty;
         Complete = true;

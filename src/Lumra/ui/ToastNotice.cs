@@ -1,3 +1,4 @@
+#nullable enable
 namespace Lumra;
 
 /// <summary>The toast as the player's notice (see <see cref="GameModule"/>, which installs it).</summary>

@@ -1,3 +1,4 @@
+#nullable enable
 using Lumra.Platform;
 
 namespace Lumra;
@@ -9,13 +10,14 @@ namespace Lumra;
 /// </summary>
 public class UIAtlasSpriteFeed : Component
 {
-    public AssetReference atlas;
+    // Set by the scene builder.
+    public AssetReference atlas = null!;
 
     /// <summary>The atlas's sprites to show, in order; names it lacks are skipped.</summary>
-    public string[] spriteNames;
+    public string[] spriteNames = null!;
 
     /// <summary>Lives on an object that starts inactive.</summary>
-    public UISimpleImageAnim animation;
+    public UISimpleImageAnim animation = null!;
 
     private bool holding;
 
@@ -30,9 +32,10 @@ public class UIAtlasSpriteFeed : Component
     private async Task Feed()
     {
         holding = true;
-        var loaded = await AssetLibrary.LoadAssetRef<SpriteAtlas>(atlas);
+        // Null only for a reference the library first loaded as another type; this one is the feed's own.
+        var loaded = (await AssetLibrary.LoadAssetRef<SpriteAtlas>(atlas))!;
         if (IsDestroyed) return; // the scene went while the atlas was loading; OnDestroy let go of it
-        var sprites = spriteNames.Select(loaded.GetSprite).Where(s => s != null).ToArray();
+        var sprites = spriteNames.Select(loaded.GetSprite).OfType<Sprite>().ToArray();
         if (sprites.Length == 0)
         {
             Log.Error($"The atlas '{atlas}' has none of the sprites {string.Join(", ", spriteNames)}.");

@@ -1,3 +1,4 @@
+#nullable enable
 using Lumra.Platform;
 
 namespace Lumra;
@@ -5,8 +6,8 @@ namespace Lumra;
 /// <summary>Shows the picker's current colour, so the eyedropper's preview follows the colour under the finger.</summary>
 public class UIDropperPreview : Component
 {
-    public ColourPicker colorPicker;
-    public Image previewImage;
+    public ColourPicker? colorPicker;
+    public Image? previewImage;
 
     protected override void Update()
     {

@@ -1,3 +1,4 @@
+#nullable enable
 using Lumra.Platform;
 
 namespace Lumra;
@@ -8,6 +9,6 @@ namespace Lumra;
 /// </summary>
 public class UIIcon : Component
 {
-    public string spriteName;
-    public Label fallback;
+    public string spriteName = null!; // set by the scene builder
+    public Label? fallback;
 }

@@ -1,3 +1,4 @@
+#nullable enable
 using Lumra.Platform;
 
 namespace Lumra;
@@ -16,7 +17,7 @@ public class UIIconSet : Component
 
     private async Task Load()
     {
-        SpriteAtlas sprites = null;
+        SpriteAtlas? sprites = null;
         try
         {
             sprites = await AssetLibrary.LoadAssetRef<SpriteAtlas>(atlas);
@@ -29,15 +30,16 @@ public class UIIconSet : Component
         if (IsDestroyed) Release();
     }
 
-    private void Apply(SpriteAtlas sprites)
+    private void Apply(SpriteAtlas? sprites)
     {
+        var scene = SceneObject.Scene!; // the set stays in the scene it started in until it is destroyed
         if (sprites != null)
-            foreach (var user in SceneObject.Scene.FindComponents<IUIIconUser>(includeInactive: true)) user.TakeIcons(sprites);
-        foreach (var icon in SceneObject.Scene.FindComponents<UIIcon>(includeInactive: true))
+            foreach (var user in scene.FindComponents<IUIIconUser>(includeInactive: true)) user.TakeIcons(sprites);
+        foreach (var icon in scene.FindComponents<UIIcon>(includeInactive: true))
         {
             var sprite = sprites?.GetSprite(icon.spriteName);
             if (sprites != null && sprite == null) Log.Error($"The UI icon atlas '{atlas}' has no glyph '{icon.spriteName}'.");
-            var image = icon.SceneObject.GetComponent<Image>();
+            var image = icon.SceneObject.GetComponent<Image>()!; // an icon marks an image
             image.Sprite = sprite;
             image.SceneObject.SetActive(sprite != null);
             icon.fallback?.SceneObject.SetActive(sprite == null);

@@ -1,3 +1,4 @@
+#nullable enable
 using Lumra.Platform;
 
 namespace Lumra;
@@ -5,9 +6,10 @@ namespace Lumra;
 /// <summary>Moves the customised part one layer back or forward, offering only the moves the drawing order allows.</summary>
 public class UILayerController : Component
 {
-    public Label layerLabel;
-    public Button downButton;
-    public Button upButton;
+    // Set by the scene builder.
+    public Label layerLabel = null!;
+    public Button downButton = null!;
+    public Button upButton = null!;
 
     public void Display(bool show) => SceneObject.SetActive(show);
 

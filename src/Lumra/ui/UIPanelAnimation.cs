@@ -1,3 +1,4 @@
+#nullable enable
 using Lumra.Platform;
 
 namespace Lumra;
@@ -9,7 +10,7 @@ namespace Lumra;
 public static class UIPanelAnimation
 {
     /// <summary>A panel as it waits to be opened: hidden, both animations at their start.</summary>
-    public static void Rest(SceneObject panel, UIAnimationPlayer open, UIAnimationPlayer raiseTopButtons)
+    public static void Rest(SceneObject panel, UIAnimationPlayer? open, UIAnimationPlayer? raiseTopButtons)
     {
         open?.HoldAtStart();
         raiseTopButtons?.HoldAtStart();

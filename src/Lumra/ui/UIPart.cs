@@ -1,3 +1,4 @@
+#nullable enable
 using Lumra.Platform;
 
 namespace Lumra;
@@ -7,20 +8,23 @@ public class UIPart : Component, IAsyncButton, IUIIconUser
 {
     public Color selectedColor = new(0.66f, 0.78f, 1f, 1);
     public Color unselectedColor = Color.White;
-    public Image background;
-    public Image mainImage;
-    public Image metaDataImage;
-    public SceneObject newIcon;
-    public SceneObject animatedIcon;
-    public Sprite bodyPlusIcon;
-    public Sprite bodyMascIcon;
-    public Sprite bodyBustyIcon;
+    // Set by the scene builder; the badges are optional.
+    public Image background = null!;
+    public Image mainImage = null!;
+    public Image metaDataImage = null!;
+    public SceneObject? newIcon;
+    public SceneObject? animatedIcon;
+    // Null until the icon atlas has come, or when it lacks the glyph.
+    public Sprite? bodyPlusIcon;
+    public Sprite? bodyMascIcon;
+    public Sprite? bodyBustyIcon;
 
-    public Button AsyncButton { get; set; }
+    public Button AsyncButton { get; set; } = null!;
 
-    public CharacterPartData data { get; private set; }
+    /// <summary>The tile's part; null on the template, which is never initialised.</summary>
+    public CharacterPartData? data { get; private set; }
 
-    public void Init(CharacterPartData data, Sprite sprite)
+    public void Init(CharacterPartData data, Sprite? sprite)
     {
         this.data = data;
         mainImage.Sprite = sprite;
@@ -37,7 +41,7 @@ public class UIPart : Component, IAsyncButton, IUIIconUser
         if (data != null) metaDataImage.Sprite = TagIcon(data.metaData);
     }
 
-    private Sprite TagIcon(PartMetaData metaData) => metaData switch
+    private Sprite? TagIcon(PartMetaData metaData) => metaData switch
     {
         PartMetaData.Body_Plus => bodyPlusIcon,
         PartMetaData.Body_Masc => bodyMascIcon,
@@ -47,8 +51,9 @@ public class UIPart : Component, IAsyncButton, IUIIconUser
 
     public void Refresh()
     {
-        SetSelected(data.IsSelected);
-        SetStatusIcons(data.isNew, data.isAnim);
+        var part = data!; // only the menu's tiles are refreshed, and each was given its part
+        SetSelected(part.IsSelected);
+        SetStatusIcons(part.isNew, part.isAnim);
     }
 
     private void SetSelected(bool isSelected) => background.Color = isSelected ? selectedColor : unselectedColor;

@@ -1,3 +1,4 @@
+#nullable enable
 using System.Globalization;
 using System.Numerics;
 using Lumra.Platform;
@@ -11,22 +12,23 @@ namespace Lumra;
 /// </summary>
 public class UIPartCustomiser : Component
 {
-    public ColourPicker colorPicker;
-    public ColourPicker colorDropper;
-    public SceneObject colourWheelParent;
-    public SceneObject colourSliderParent;
-    public Slider moveSlider;
-    public Button removeButton;
-    public Button acceptButton;
-    public Button randomButton;
-    public Button flipButton;
-    public Button dropperButton;
-    public UILayerController layerController;
+    // Set by the scene builder.
+    public ColourPicker colorPicker = null!;
+    public ColourPicker colorDropper = null!;
+    public SceneObject colourWheelParent = null!;
+    public SceneObject colourSliderParent = null!;
+    public Slider moveSlider = null!;
+    public Button removeButton = null!;
+    public Button acceptButton = null!;
+    public Button randomButton = null!;
+    public Button flipButton = null!;
+    public Button dropperButton = null!;
+    public UILayerController layerController = null!;
     public Color selectedTabColour = new(0.66f, 0.78f, 1f, 1);
-    public SceneObject subPartTabParent;
-    public UITextButton subPartTabTemplate;
-    public UIAnimationPlayer openMenuAnimation;
-    public UIAnimationPlayer raiseTopButtonsAnimation;
+    public SceneObject subPartTabParent = null!;
+    public UITextButton subPartTabTemplate = null!;
+    public UIAnimationPlayer openMenuAnimation = null!;
+    public UIAnimationPlayer raiseTopButtonsAnimation = null!;
     public UITextButton[] subPartButtons = Array.Empty<UITextButton>();
     public IAsyncButton[] subPartButtonsAsync = Array.Empty<IAsyncButton>();
     public bool listenToTouchInput;
@@ -36,13 +38,13 @@ public class UIPartCustomiser : Component
     /// <summary>Runs the whole customisation of a part on the character; completes when the panel has closed.</summary>
     public async Task Open(CancellationToken ct, CharacterPartData data)
     {
-        var inst = data.RuntimeInstance;
+        var inst = data.RuntimeInstance!; // the part menu opens it for a part on the character
         Prepare(data, inst);
         CameraHandler.canContolPos = CameraHandler.canControlSize = true;
         var bounds = inst.GetBounds();
         var opening = OpenAnimation(ct);
         await Task.WhenAny(opening, SetCameraSizeAndPosition(ct, bounds, opening));
-        Exception failure = null;
+        Exception? failure = null;
         try
         {
             await RunCycles(ct, data, inst, bounds);
@@ -163,7 +165,7 @@ public class UIPartCustomiser : Component
     }
 
     // An action button's effect; false when the panel is to close.
-    private async Task<bool> Act(Button pressed, CharacterPartData data, IInstancedPart inst, Bounds bounds, CancellationToken token, int selected)
+    private async Task<bool> Act(Button? pressed, CharacterPartData data, IInstancedPart inst, Bounds bounds, CancellationToken token, int selected)
     {
         if (pressed == removeButton)
         {
@@ -203,7 +205,7 @@ public class UIPartCustomiser : Component
 
     private async Task ListenForPositionChange(CancellationToken ct, CharacterPartData data)
     {
-        var inst = data.RuntimeInstance;
+        var inst = data.RuntimeInstance!; // the part stays on while the panel is open: a removal ends the cycles
         float h = inst.Height;
         moveSlider.MinValue = data.heightMinMax.X;
         moveSlider.MaxValue = data.heightMinMax.Y;
@@ -229,7 +231,7 @@ public class UIPartCustomiser : Component
             var copy = SceneObject.Instantiate(subPartTabTemplate.SceneObject, subPartTabParent);
             copy.Name = "tab" + (i + 1).ToString(CultureInfo.InvariantCulture);
             copy.SetActive(true);
-            var tab = copy.GetComponent<UITextButton>();
+            var tab = copy.GetComponent<UITextButton>()!; // the copy carries a copy of the template's
             tab.text.Text = (i + 1).ToString(CultureInfo.InvariantCulture);
             subPartButtons[i] = tab;
             subPartButtonsAsync[i] = tab;
@@ -238,8 +240,9 @@ public class UIPartCustomiser : Component
 
     private void SetSelectedSubPartButton(int index)
     {
+        // A tab is a copy of the template, a button on its own image, which the button takes as its target.
         for (int i = 0; i < subPartButtons.Length; i++)
-            subPartButtons[i].AsyncButton.TargetImage.Color = i == index ? selectedTabColour : Color.White;
+            subPartButtons[i].AsyncButton.TargetImage!.Color = i == index ? selectedTabColour : Color.White;
     }
 
     private void Clear()

@@ -1,3 +1,4 @@
+#nullable enable
 using Lumra.Platform;
 
 namespace Lumra;
@@ -9,20 +10,22 @@ namespace Lumra;
 /// </summary>
 public class UIPartMenu : Component
 {
-    public UIPartCustomiser partCustomiser;
-    public Button closeButton;
-    public Button randomButton;
-    public Button alternatePartsButton;
-    public Label alternateText;
-    public ScrollView scrollRect;
-    public UIPart partTemplate;
-    public SceneObject partParent;
-    public UIAnimationPlayer openMenuAnimation;
-    public UIAnimationPlayer raiseTopButtonsAnimation;
-    public GridLayout gridLayoutGroup;
+    // Set by the scene builder.
+    public UIPartCustomiser partCustomiser = null!;
+    public Button closeButton = null!;
+    public Button randomButton = null!;
+    public Button alternatePartsButton = null!;
+    public Label alternateText = null!;
+    public ScrollView scrollRect = null!;
+    public UIPart partTemplate = null!;
+    public SceneObject partParent = null!;
+    public UIAnimationPlayer openMenuAnimation = null!;
+    public UIAnimationPlayer raiseTopButtonsAnimation = null!;
+    public GridLayout gridLayoutGroup = null!;
     public PartTypeAssetRefDictionary assetRefDict = new();
-    public UIPart[] spawnedUIParts;
-    public IAsyncButton[] spawnedUIPartsAsAsync;
+    // The shown type's tiles; null while none are.
+    public UIPart[]? spawnedUIParts;
+    public IAsyncButton[]? spawnedUIPartsAsAsync;
 
     protected override void Awake() => UIPanelAnimation.Rest(SceneObject, openMenuAnimation, raiseTopButtonsAnimation);
 
@@ -80,11 +83,12 @@ public class UIPartMenu : Component
         }
         if (await partSelectTask is UIPart uiPart)
         {
-            await PartHandler.SelectPart(uiPart.data);
-            if (uiPart.data.IsSelected)
+            var data = uiPart.data!; // every tile the menu spawns is given its part
+            await PartHandler.SelectPart(data);
+            if (data.IsSelected)
             {
                 await CloseAnimation(token);
-                await partCustomiser.Open(token, uiPart.data);
+                await partCustomiser.Open(token, data);
             }
         }
         return false;
@@ -108,10 +112,10 @@ public class UIPartMenu : Component
         Refresh();
     }
 
-    private AssetReferenceAtlas AtlasFor(PartType type) =>
+    private AssetReferenceAtlas? AtlasFor(PartType type) =>
         assetRefDict.TryGetValue(type, out var atlas) ? atlas : throw new InvalidOperationException($"No icon atlas is set for {type}.");
 
-    private void GenerateParts(List<CharacterPartData> characterParts, SpriteAtlas iconAtlas)
+    private void GenerateParts(List<CharacterPartData> characterParts, SpriteAtlas? iconAtlas)
     {
         float cell = SettingsHandler.UseSmallIcons ? 200 : 300;
         gridLayoutGroup.CellSize = new System.Numerics.Vector2(cell, cell);
@@ -122,7 +126,7 @@ public class UIPartMenu : Component
             var copy = SceneObject.Instantiate(partTemplate.SceneObject, partParent);
             copy.Name = characterParts[i].partName;
             copy.SetActive(true);
-            var tile = copy.GetComponent<UIPart>();
+            var tile = copy.GetComponent<UIPart>()!; // the copy carries a copy of the template's
             tile.Init(characterParts[i], iconAtlas?.GetSprite(characterParts[i].uiSpriteName));
             spawnedUIParts[i] = tile;
             spawnedUIPartsAsAsync[i] = tile;

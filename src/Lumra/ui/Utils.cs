@@ -1,3 +1,4 @@
+#nullable enable
 using Lumra.Platform;
 
 namespace Lumra;
@@ -11,14 +12,14 @@ namespace Lumra;
 public static class Utils
 {
     /// <summary>The last listed button clicked before the wait's test, or null when cancelled first.</summary>
-    public static async Task<Button> SelectButton(CancellationToken ct, Button[] buttons)
+    public static async Task<Button?> SelectButton(CancellationToken ct, Button[] buttons)
     {
         int index = await WaitForPress(ct, buttons);
         return index >= 0 ? buttons[index] : null;
     }
 
     /// <summary>The element whose button was clicked (the component itself), or null when cancelled first.</summary>
-    public static async Task<IAsyncButton> SelectButton(CancellationToken ct, IAsyncButton[] asyncButtons)
+    public static async Task<IAsyncButton?> SelectButton(CancellationToken ct, IAsyncButton[] asyncButtons)
     {
         var buttons = new Button[asyncButtons.Length];
         for (int i = 0; i < buttons.Length; i++) buttons[i] = asyncButtons[i].AsyncButton;
@@ -27,7 +28,7 @@ public static class Utils
     }
 
     /// <summary>The value paired with the clicked button, or default(T) when cancelled first.</summary>
-    public static async Task<T> SelectButton<T>(CancellationToken ct, (Button button, T result)[] buttonResults)
+    public static async Task<T?> SelectButton<T>(CancellationToken ct, (Button button, T result)[] buttonResults)
     {
         var buttons = new Button[buttonResults.Length];
         for (int i = 0; i < buttons.Length; i++) buttons[i] = buttonResults[i].button;
@@ -113,7 +114,7 @@ public static class Utils
     /// or null (also when another scene request supersedes this one). The engine holds one scene at a time:
     /// <see cref="LoadSceneMode.Additive"/> fails the task with <see cref="NotSupportedException"/>.
     /// </summary>
-    public static async Task<T> LoadScene<T>(string sceneName, LoadSceneMode mode = LoadSceneMode.Single) where T : class
+    public static async Task<T?> LoadScene<T>(string sceneName, LoadSceneMode mode = LoadSceneMode.Single) where T : class
     {
         if (mode != LoadSceneMode.Single)
             throw new NotSupportedException($"Scenes can only replace the open scene; '{sceneName}' cannot be loaded {mode}.");
@@ -159,7 +160,7 @@ public static class Utils
             await Frame.Next(ct);
     }
 
-    private static T FirstActive<T>(Scene scene) where T : class
+    private static T? FirstActive<T>(Scene? scene) where T : class
     {
         if (scene == null) return null;
         foreach (var found in scene.FindComponents<T>())
