@@ -1,4 +1,3 @@
-#nullable enable
 namespace Lumra;
 
 /// <summary>An authored list of catalogue parts; its order (and the libraries' order) fixes each part's default layer.</summary>

@@ -1,4 +1,3 @@
-#nullable enable
 using SaveSystem;
 
 namespace Lumra;

@@ -1,4 +1,3 @@
-#nullable enable
 namespace Lumra;
 
 /// <summary>The drawing order of the parts on the character: positions back to front, and layer keys.</summary>

@@ -1,4 +1,3 @@
-#nullable enable
 namespace Lumra;
 
 /// <summary>The body-shape tag shown on a part's menu tile.</summary>

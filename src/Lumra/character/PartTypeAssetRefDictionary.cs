@@ -1,4 +1,3 @@
-#nullable enable
 namespace Lumra;
 
 /// <summary>For each part type, the sprite atlas that holds the menu icons of its parts (null where the catalogue maps a type to null).</summary>

@@ -1,4 +1,3 @@
-#nullable enable
 namespace Lumra;
 
 /// <summary>The size class of the pupils an eye asks for.</summary>

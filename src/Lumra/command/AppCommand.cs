@@ -1,4 +1,3 @@
-#nullable enable
 namespace Lumra;
 
 /// <summary>What the command line asks the program to do.</summary>

@@ -1,4 +1,3 @@
-#nullable enable
 using Lumra.Platform;
 using Lumra.Platform.Backend;
 using Lumra.Scenes;

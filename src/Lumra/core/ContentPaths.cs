@@ -1,4 +1,3 @@
-#nullable enable
 namespace Lumra;
 
 /// <summary>Content keys as files: a key is a path inside the content folder and may not climb out of it.</summary>

@@ -1,4 +1,3 @@
-#nullable enable
 namespace Lumra;
 
 /// <summary>One thing wrong with the content: the file it is in, the record (or "-"), and what is wrong.</summary>

@@ -1,4 +1,3 @@
-#nullable enable
 namespace Lumra;
 
 /// <summary>What the content validator found: every problem, and how many parts each part type has.</summary>

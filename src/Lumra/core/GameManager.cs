@@ -1,4 +1,3 @@
-#nullable enable
 using Lumra.Platform;
 
 namespace Lumra;

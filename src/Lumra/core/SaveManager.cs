@@ -1,4 +1,3 @@
-#nullable enable
 namespace Lumra;
 
 /// <summary>Creates the save-slot handler once (it lists the slot files).</summary>

@@ -1,4 +1,3 @@
-#nullable enable
 namespace Lumra;
 
 /// <summary>The names of the scenes the player meets, for code that loads one without building it.</summary>

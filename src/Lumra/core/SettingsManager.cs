@@ -1,4 +1,3 @@
-#nullable enable
 namespace Lumra;
 
 /// <summary>Creates the settings handler once and loads the stored settings.</summary>

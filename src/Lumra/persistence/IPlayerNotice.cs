@@ -1,4 +1,3 @@
-#nullable enable
 namespace Lumra;
 
 /// <summary>Where a short message for the player goes; the UI implements it with its toast.</summary>

@@ -1,4 +1,3 @@
-#nullable enable
 namespace SaveSystem;
 
 /// <summary>A component whose state goes into save files: it exports records and takes its own records back.</summary>

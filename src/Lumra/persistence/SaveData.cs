@@ -1,4 +1,3 @@
-#nullable enable
 namespace SaveSystem;
 
 /// <summary>One saved record: who it belongs to, the owner's payload (a JSON text) and the format version.</summary>

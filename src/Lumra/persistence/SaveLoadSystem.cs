@@ -1,4 +1,3 @@
-#nullable enable
 using Lumra;
 using Lumra.Platform;
 

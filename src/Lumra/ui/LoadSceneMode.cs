@@ -1,4 +1,3 @@
-#nullable enable
 namespace Lumra;
 
 /// <summary>How <see cref="Utils.LoadScene{T}"/> loads a scene.</summary>

@@ -1,4 +1,3 @@
-#nullable enable
 namespace Lumra;
 
 /// <summary>What one text-edit wait has heard: the edited text once an edit has ended.</summary>

@@ -1,4 +1,3 @@
-#nullable enable
 namespace Lumra;
 
 /// <summary>The toast as the player's notice (see <see cref="GameModule"/>, which installs it).</summary>
