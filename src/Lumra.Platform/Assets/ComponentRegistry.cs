@@ -11,6 +11,7 @@ namespace Lumra.Platform;
 public static class ComponentRegistry
 {
     private static readonly object Gate = new();
+    private static readonly List<Assembly> Unscanned = new() { typeof(Component).Assembly };
     private static Dictionary<string, Type>? types;
 
     public static void Register(Type type, string? name = null)
@@ -25,13 +26,15 @@ public static class ComponentRegistry
         }
     }
 
-    /// <summary>Makes every concrete component class of an assembly known by its class name and full name.</summary>
+    /// <summary>
+    /// Makes every concrete component class of an assembly known by its class name and full name. The scan waits
+    /// for the first lookup (a template read, often on a loading thread), so registering costs start-up nothing.
+    /// </summary>
     public static void RegisterAssembly(Assembly assembly)
     {
         lock (Gate)
         {
-            EnsureScanned();
-            Scan(types, assembly);
+            if (!Unscanned.Contains(assembly)) Unscanned.Add(assembly);
         }
     }
 
@@ -44,12 +47,14 @@ public static class ComponentRegistry
         }
     }
 
+    // The engine's own assembly first, then the registered ones in order: a short name goes to the first type
+    // that has it.
     [MemberNotNull(nameof(types))]
     private static void EnsureScanned()
     {
-        if (types != null) return;
-        types = new Dictionary<string, Type>(StringComparer.Ordinal);
-        Scan(types, typeof(Component).Assembly);
+        types ??= new Dictionary<string, Type>(StringComparer.Ordinal);
+        foreach (var assembly in Unscanned) Scan(types, assembly);
+        Unscanned.Clear();
     }
 
     private static void Scan(Dictionary<string, Type> into, Assembly assembly)
