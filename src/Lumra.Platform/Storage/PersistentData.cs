@@ -8,6 +8,7 @@ public static class PersistentData
 
     public static string DataPath => Store.Root;
 
-    private static FileStore Store => Current ?? throw new InvalidOperationException(
+    /// <summary>The open data folder; a clear error when the host has not opened one.</summary>
+    public static FileStore Store => Current ?? throw new InvalidOperationException(
         "PersistentData.Current is not set: the host must assign a FileStore before data files are used.");
 }

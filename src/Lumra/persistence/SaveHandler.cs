@@ -24,7 +24,7 @@ public class SaveHandler
 
     public static string SaveAddress => PersistentData.DataPath;
 
-    public static string[] GetAllSaveFiles => Files.List("*" + EXTENSION);
+    public static string[] GetAllSaveFiles => PersistentData.Store.List("*" + EXTENSION);
 
     public static void Register(ISaveLoadable saveLoadable) => saveLoadSystem.RegisterSaveLoadable(saveLoadable);
 
@@ -48,7 +48,7 @@ public class SaveHandler
         string path = GetURLFromName(SaveFileNames[fileIndex]);
         PlayerNotice.OnFailure(() =>
         {
-            if (Files.Exists(path)) Files.Delete(path);
+            if (PersistentData.Store.Exists(path)) PersistentData.Store.Delete(path);
         }, "Delete failed");
         SaveFileNames.RemoveAt(fileIndex);
     }
@@ -63,18 +63,15 @@ public class SaveHandler
         SlotName.Check(newName);
         string source = GetURLFromName(current);
         string destination = GetUniqueFilePath(newName);
-        if (Files.Exists(source))
+        if (PersistentData.Store.Exists(source))
         {
-            Files.Move(source, destination);
+            PersistentData.Store.Move(source, destination);
             SaveFileNames[fileIndex] = GetNameFromUrl(destination);
             return;
         }
         SaveFileNames.RemoveAt(fileIndex);
         await CreateSave(newName);
     }
-
-    // The host opens the data folder before any scene starts; slot paths are built from it.
-    private static FileStore Files => PersistentData.Current!;
 
     public static string GetURLFromName(string name) => Path.Combine(SaveAddress, name + EXTENSION);
 
@@ -90,7 +87,7 @@ public class SaveHandler
         {
             SlotName.Check(name);
             string plain = GetURLFromName(name);
-            if (!Files.Exists(plain)) return plain;
+            if (!PersistentData.Store.Exists(plain)) return plain;
             name += " {0}";
         }
         for (int n = 1; ; n++)
@@ -98,7 +95,7 @@ public class SaveHandler
             string numbered = string.Format(global::System.Globalization.CultureInfo.InvariantCulture, name, n);
             SlotName.Check(numbered);
             string path = GetURLFromName(numbered);
-            if (!Files.Exists(path)) return path;
+            if (!PersistentData.Store.Exists(path)) return path;
         }
     }
 }

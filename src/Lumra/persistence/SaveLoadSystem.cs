@@ -59,14 +59,14 @@ public class SaveLoadSystem
     {
         var records = await GatherDataToBeSaved();
         serialData = SerializeSaveData(records);
-        PersistentData.Current!.WriteAllText(path, serialData); // the host opens the data folder before any scene
+        PersistentData.Store.WriteAllText(path, serialData);
         Log.Info("Save at " + path);
         PlayerNotice.Show("Saved");
     }
 
     public async Task Load(string path)
     {
-        var files = PersistentData.Current!; // the host opens the data folder before any scene
+        var files = PersistentData.Store;
         if (!files.Exists(path))
         {
             Log.Info("No save data found");

@@ -16,7 +16,7 @@ public static class Screenshot
         try
         {
             image = ScreenCapture.ReadScreenPixels();
-            var result = Gallery.Current!.SaveImageToGallery(image, ALBUM, FILE_NAME); // set up by the host before any scene
+            var result = Gallery.Saver.SaveImageToGallery(image, ALBUM, FILE_NAME);
             Log.Info("Permission result: " + result);
             PlayerNotice.Show(result == PermissionResult.Granted ? "Captured" : "Needs Permission");
         }
