@@ -56,11 +56,10 @@ public class AppOptions
     public bool ShowVersion { get; private set; }
     public bool ShowHelp { get; private set; }
 
-    /// <summary>Parses the arguments; on failure <paramref name="error"/> says what was wrong.</summary>
-    public static bool TryParse(IReadOnlyList<string>? args, [NotNullWhen(true)] out AppOptions? options, [NotNullWhen(false)] out string? error) =>
-        TryParse<AppOptions>(args, out options, out error);
-
-    /// <summary>Parses the arguments into a program's own options class.</summary>
+    /// <summary>
+    /// Parses the arguments into the options class of the program (this one, or one that adds commands); on
+    /// failure <paramref name="error"/> says what was wrong.
+    /// </summary>
     public static bool TryParse<T>(IReadOnlyList<string>? args, [NotNullWhen(true)] out T? options, [NotNullWhen(false)] out string? error) where T : AppOptions, new()
     {
         options = new T();

@@ -1,5 +1,4 @@
 using System.Numerics;
-
 using Lumra.Platform.Text;
 
 namespace Lumra.Platform;

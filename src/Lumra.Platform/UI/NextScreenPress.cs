@@ -25,12 +25,11 @@ public static class NextScreenPress
             pressed.TrySetResult(null);
         }
         events.CaptureNextPress(capture);
-        // The capture belongs to the frame loop's thread; a token cancelled elsewhere hands the withdrawal over
-        // (posted through the base type, whose state may be null).
+        // The capture belongs to the frame loop's thread; a token cancelled elsewhere hands the withdrawal over.
         using var registration = ct.Register(() =>
         {
             if (scheduler.IsMainThread) Withdraw();
-            else ((SynchronizationContext)scheduler).Post(_ => Withdraw(), null);
+            else scheduler.Post(_ => Withdraw(), null);
         });
         return await pressed.Task;
     }

@@ -268,7 +268,7 @@ public sealed class TextField : Selectable, IFocusHandler, IPointerClickHandler
 
     private Rect LabelRect(Label label, out float scale)
     {
-        var rt = label.SceneObject.GetRequiredComponent<RectTransform>();
+        var rt = label.SceneObject.GetComponent<RectTransform>();
         scale = rt?.Canvas?.ScaleFactor ?? Screen.UIScale;
         return rt != null ? rt.GetScreenRect() : new Rect(0, 0, Screen.Width, Screen.Height);
     }

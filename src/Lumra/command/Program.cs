@@ -39,15 +39,13 @@ public static class Program
         }
         if (options.ShowVersion)
         {
-            Console.WriteLine(Version);
+            Console.WriteLine(AppVersion.Installed);
             return 0;
         }
         if (options.Command == AppCommand.ValidateContent) return ContentValidator.Run(options.ContentDir, Console.Out);
         if (options.Command == AppCommand.SaveLoop) return SaveLoop.Run(options, Console.Out);
         return RunGame(options);
     }
-
-    public static string Version => AppVersion.Installed;
 
     private static int RunGame(GameOptions options)
     {
@@ -68,7 +66,7 @@ public static class Program
             Console.Error.WriteLine($"Lumra: cannot open the log file '{logPath}': {e.Message}");
             return 1;
         }
-        Log.Info($"Lumra {Version} starting, {options.Width}x{options.Height}, scene '{scene}'.");
+        Log.Info($"Lumra {AppVersion.Installed} starting, {options.Width}x{options.Height}, scene '{scene}'.");
         try
         {
             return RunWindow(options, scene, dataDir);

@@ -25,6 +25,6 @@ public sealed class StartWindowTests : IDisposable
         x.Click(x.Still("UIRoot/UIUpcoming/Card/startButton"));
 
         x.WaitForText(log, "Scene 'Game' loaded");
-        Assert.Contains("0.0.0 || " + AppVersion.Read(Program.Version), File.ReadAllText(log));
+        Assert.Contains("0.0.0 || " + AppVersion.Read(AppVersion.Installed), File.ReadAllText(log));
     }
 }
