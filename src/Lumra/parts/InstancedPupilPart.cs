@@ -127,7 +127,7 @@ public class InstancedPupilPart : Component, IInstanceSpriteRenderPart, IInstanc
         var local = new Vector3(worldPosition.X, worldPosition.Y, 0);
         copyObject.Transform.Position = root != null ? root.TransformPoint(local) : local;
         var clone = copyObject.AddComponent<InstancedPart>();
-        var master = copyObject.GetComponent<InstancedPupilPart>()!; // the copy carries a copy of this component
+        var master = copyObject.GetRequiredComponent<InstancedPupilPart>();
         string? suffix = size switch { PupilSize.Large => "-large", PupilSize.Small => "-small", _ => null };
         var eyeSprite = parent.SceneObject.GetComponentInParent<SpriteRenderer>(true);
         for (int i = 0; i < master.OrderedSpriteNames.Count; i++)

@@ -38,7 +38,7 @@ public class UIIconSet : Component
         {
             var sprite = sprites?.GetSprite(icon.spriteName);
             if (sprites != null && sprite == null) Log.Error($"The UI icon atlas '{atlas}' has no glyph '{icon.spriteName}'.");
-            var image = icon.SceneObject.GetComponent<Image>()!; // an icon marks an image
+            var image = icon.SceneObject.GetRequiredComponent<Image>(); // an icon marks an image
             image.Sprite = sprite;
             image.SceneObject.SetActive(sprite != null);
             icon.fallback?.SceneObject.SetActive(sprite == null);

@@ -113,24 +113,19 @@ public class UIPartCustomiser : Component
     {
         int selected = 0;
         bool keepOpen = true;
-        var waits = new List<Task>(6);
         while (!ct.IsCancellationRequested && keepOpen)
         {
             using var cycle = CancellationTokenSource.CreateLinkedTokenSource(ct);
             var token = cycle.Token;
-            T Started<T>(T wait) where T : Task
-            {
-                waits.Add(wait);
-                return wait;
-            }
+            // The waits are async methods, so starting them never throws: a failing one surfaces at the await.
+            var layer = layerController.ControlLayer(token, data);
+            var action = Utils.SelectButton(token, new[] { removeButton, acceptButton, randomButton, flipButton, dropperButton });
+            var tab = Utils.SelectButton(token, subPartButtonsAsync);
+            var colour = ListenForColourChange(token, inst, selected);
+            var position = ListenForPositionChange(token, data);
+            var back = Utils.WaitForPressBackButton(token);
             try
             {
-                var layer = Started(layerController.ControlLayer(token, data));
-                var action = Started(Utils.SelectButton(token, new[] { removeButton, acceptButton, randomButton, flipButton, dropperButton }));
-                var tab = Started(Utils.SelectButton(token, subPartButtonsAsync));
-                var colour = Started(ListenForColourChange(token, inst, selected));
-                var position = Started(ListenForPositionChange(token, data));
-                var back = Started(Utils.WaitForPressBackButton(token));
                 await await Task.WhenAny(layer, action, tab, colour, position, back); // a failure of the first one surfaces here
                 // A cancelled outer token also ends the back-key wait; only a real back press removes the part.
                 if (back.IsCompleted && !ct.IsCancellationRequested)
@@ -157,8 +152,7 @@ public class UIPartCustomiser : Component
                 // Once per pass, however it ends (a failing step too): the waits still running end themselves at
                 // their next test, taking their listeners off; a late failure of one still reaches the log.
                 cycle.Cancel();
-                foreach (var t in waits) t.Forget("A customiser wait");
-                waits.Clear();
+                foreach (var t in new[] { layer, action, tab, colour, position, back }) t.Forget("A customiser wait");
             }
         }
     }
@@ -230,7 +224,7 @@ public class UIPartCustomiser : Component
             var copy = SceneObject.Instantiate(subPartTabTemplate.SceneObject, subPartTabParent);
             copy.Name = "tab" + (i + 1).ToString(CultureInfo.InvariantCulture);
             copy.SetActive(true);
-            var tab = copy.GetComponent<UITextButton>()!; // the copy carries a copy of the template's
+            var tab = copy.GetRequiredComponent<UITextButton>();
             tab.text.Text = (i + 1).ToString(CultureInfo.InvariantCulture);
             subPartButtons[i] = tab;
             subPartButtonsAsync[i] = tab;

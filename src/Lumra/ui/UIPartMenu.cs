@@ -125,7 +125,7 @@ public class UIPartMenu : Component
             var copy = SceneObject.Instantiate(partTemplate.SceneObject, partParent);
             copy.Name = characterParts[i].partName;
             copy.SetActive(true);
-            var tile = copy.GetComponent<UIPart>()!; // the copy carries a copy of the template's
+            var tile = copy.GetRequiredComponent<UIPart>();
             tile.Init(characterParts[i], iconAtlas?.GetSprite(characterParts[i].uiSpriteName));
             spawnedUIParts[i] = tile;
             spawnedUIPartsAsAsync[i] = tile;

@@ -98,7 +98,7 @@ public class UISaveMenu : Component
             var copy = SceneObject.Instantiate(saveSlotTemplate.SceneObject, slotParent);
             copy.Name = "slot " + currentSlots.Count;
             copy.SetActive(true);
-            currentSlots.Add(copy.GetComponent<UISaveSlot>()!); // the copy carries a copy of the template's slot
+            currentSlots.Add(copy.GetRequiredComponent<UISaveSlot>());
         }
     }
 

@@ -19,7 +19,7 @@ public class UITextButton : Component, IAsyncButton
         button.SceneObject.GetRequiredComponent<Image>().Color = UIFactory.Accent;
         var textButton = button.SceneObject.AddComponent<UITextButton>();
         textButton.AsyncButton = button;
-        textButton.text = button.SceneObject.FindChild("Label")!.GetRequiredComponent<Label>(); // a button made with text has its label
+        textButton.text = button.SceneObject.GetRequiredChild("Label").GetRequiredComponent<Label>();
         return textButton;
     }
 }

@@ -14,7 +14,7 @@ public class UIToast : Component
     public Label text = null!; // set by the scene builder
 
     /// <summary>Brings the toast in played forward and takes it out played backward; its start is the hidden look.</summary>
-    public UIAnimationPlayer? openMenuAnimation;
+    public UIAnimationPlayer openMenuAnimation = null!; // set by the scene builder
 
     private CancellationTokenSource? sequence;
 
@@ -37,26 +37,24 @@ public class UIToast : Component
         text.Text = message;
         sequence?.Cancel();
         sequence = new CancellationTokenSource();
-        var animation = openMenuAnimation!; // a toast that shows messages has been built with its animation
-        animation.Restart();
+        openMenuAnimation.Restart();
         SceneObject.SetActive(true);
-        if (SettingsHandler.PlayUIAnimations) animation.PlayForward();
-        else animation.JumpToEnd();
+        if (SettingsHandler.PlayUIAnimations) openMenuAnimation.PlayForward();
+        else openMenuAnimation.JumpToEnd();
         PlayAnimation(sequence.Token).Forget("Toast");
     }
 
     /// <summary>The display sequence: one frame, the way in, a second on screen, the way out.</summary>
     public async Task PlayAnimation(CancellationToken ct)
     {
-        // The animation is there as in LocalShow, read afresh at each step.
         await Frame.Next(ct);
         if (ct.IsCancellationRequested) return;
         if (SettingsHandler.PlayUIAnimations)
-            await Frame.Until(() => openMenuAnimation!.ElapsedFraction >= 1f, ct);
+            await Frame.Until(() => openMenuAnimation.ElapsedFraction >= 1f, ct);
         await Frame.Seconds(1f, ct);
         if (ct.IsCancellationRequested) return;
-        if (SettingsHandler.PlayUIAnimations) openMenuAnimation!.PlayBackward();
-        else openMenuAnimation!.RewindToStart();
+        if (SettingsHandler.PlayUIAnimations) openMenuAnimation.PlayBackward();
+        else openMenuAnimation.RewindToStart();
     }
 
     protected override void Start()

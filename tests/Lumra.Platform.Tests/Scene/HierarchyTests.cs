@@ -37,6 +37,24 @@ public class HierarchyTests
         Assert.Null(root.GetComponentInChildren<SpriteRenderer>(true));
     }
 
+    [Fact]
+    public void Required_lookups_return_what_is_there_and_name_the_object_when_it_is_missing()
+    {
+        using var host = new HeadlessHost();
+        var panel = host.Scene.CreateObject("panel");
+        var label = host.Scene.CreateObject("Label", panel);
+        var group = panel.AddComponent<SortingGroup>();
+
+        Assert.Same(group, panel.GetRequiredComponent<SortingGroup>());
+        Assert.Same(label, panel.GetRequiredChild("Label"));
+        var noComponent = Assert.Throws<InvalidOperationException>(() => panel.GetRequiredComponent<SpriteRenderer>());
+        Assert.Equal("'panel' has no SpriteRenderer.", noComponent.Message);
+        var noChild = Assert.Throws<InvalidOperationException>(() => panel.GetRequiredChild("Icon"));
+        Assert.Equal("'panel' has no child 'Icon'.", noChild.Message);
+        panel.RemoveComponent(group);
+        Assert.Throws<InvalidOperationException>(() => panel.GetRequiredComponent<SortingGroup>());
+    }
+
     [Theory]
     [InlineData(0f, 0f, 1f, 1f, 3f, 4f)]
     [InlineData(10f, -5f, 2f, 0.5f, 3f, 4f)]
