@@ -4,9 +4,9 @@ namespace Lumra.Testing;
 
 /// <summary>
 /// Runs the built game (Lumra.dll, or Lumra.Tools.dll for the review scenes, copied beside the test assembly)
-/// as a child process: MonoGame allows one
-/// game per process, so every window scenario gets a process of its own. Without a DISPLAY the game runs
-/// under xvfb-run; with neither, the test fails rather than skipping, so a missing Xvfb cannot pass unseen.
+/// as a child process: MonoGame allows one game per process, so every window scenario gets a process of its own.
+/// Without a DISPLAY the game runs under xvfb-run; with neither, the test fails rather than skipping, so a
+/// missing Xvfb cannot pass unseen.
 /// </summary>
 public static class LumraProcess
 {

@@ -14,14 +14,17 @@ public sealed class WindowLock : IDisposable
 
     private WindowLock(FileStream held) => this.held = held;
 
-    public static WindowLock Take()
+    public static WindowLock Take() => Take(LockPath, Patience);
+
+    /// <summary>Waits up to the patience for the lock file; past it, the IOException of the busy file.</summary>
+    public static WindowLock Take(string lockPath, TimeSpan patience)
     {
-        var deadline = DateTime.UtcNow + Patience;
+        var deadline = DateTime.UtcNow + patience;
         while (true)
         {
             try
             {
-                return new WindowLock(new FileStream(LockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
+                return new WindowLock(new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
             }
             catch (IOException) when (DateTime.UtcNow < deadline)
             {
