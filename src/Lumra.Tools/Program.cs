@@ -22,5 +22,6 @@ public static class Program
         SceneRegistry.Register(CharacterPreviewSceneBuilder.Name, CharacterPreviewSceneBuilder.Build);
         SceneRegistry.Register(WidgetSampleSceneBuilder.Name, WidgetSampleSceneBuilder.Build);
         SceneRegistry.Register(CatalogueSheetSceneBuilder.Name, CatalogueSheetSceneBuilder.Build);
+        SceneRegistry.Register(PartGallerySceneBuilder.Name, PartGallerySceneBuilder.Build);
     }
 }

@@ -35,7 +35,7 @@ def base_patterns():
               ("BodyBroad", dict(shoulder=215, waist=150, hip=160), "Body_Masc"),
               ("BodyCurvy", dict(waist=130, hip=180, chest=18), "Body_Busty")]
     return [part(n, "BasePattern", [("skin", B.body_art(**kw), SKIN, 0), ("cheeks", B.cheeks_art(), "#f2a0a0", 1)], meta=m,
-                 new=(n == "BodyCurvy")) for n, kw, m in shapes]
+                 new=(n == "BodyCurvy"), base=True) for n, kw, m in shapes]
 
 
 def arm_parts():
@@ -56,7 +56,7 @@ def arm_parts():
         return Art().ellipse(380, 1140, 16, 12, stroke=None).circle(362, 1112, 7, stroke=None).circle(380, 1106, 7, stroke=None).circle(398, 1112, 7, stroke=None)
 
     rights = [
-        part("Arm20", "RightHand", [("skin", B.arm_art(B.ARM_DOWN, B.ARM_DOWN_HAND), SKIN, 0)]),
+        part("Arm20", "RightHand", [("skin", B.arm_art(B.ARM_DOWN, B.ARM_DOWN_HAND), SKIN, 0)], base=True),
         part("ArmWave", "RightHand", [("skin", B.arm_art(B.ARM_WAVE, B.ARM_WAVE_HAND), SKIN, 0),
                                        ("band", Art().blob([(226, 588), (284, 566), (296, 592), (238, 614)], tension=0.4), "#f28fb1", 1)], anim=True),
         part("ArmHip", "RightHand", [("skin", B.arm_art(B.ARM_HIP, B.ARM_HIP_HAND), SKIN, 0)], meta="Body_Masc"),
@@ -367,16 +367,17 @@ def head_cap(top=200, side=365, bottom=520):
     return [(side - 12, bottom), (side - 22, 380), (side + 40, 262), (600, top), (1200 - side - 40, 262), (1200 - side + 22, 380), (1200 - side + 12, bottom)]
 
 
-def fringe(locks, depth, side_y=540, part_x=None, top=190, wave=46):
-    """Front hair: the crown cap, then lock tips back along the brow from the right side to the left."""
+def fringe(locks, depth, side_y=540, top=190, wave=46):
+    """Front hair: the crown cap, then rounded lock tips along the brow from the right side to the left, with a
+    notch of the given wave between two locks."""
     pts = head_cap(top, 360, side_y)
     x0, x1 = 1200 - 372, 372
+    step = (x1 - x0) / locks
     for i in range(locks):
-        t = (i + 0.5) / locks
-        x = x0 + (x1 - x0) * t
-        y = depth + (20 if part_x is not None and abs(x - part_x) < 60 else 0)
-        pts.append((x + (x1 - x0) / locks * 0.5, y - wave))
-        pts.append((x, y))
+        x = x0 + step * (i + 0.5)
+        pts.append((x, depth))
+        if i < locks - 1:
+            pts.append((x + step * 0.5, depth - wave))
     pts.append((x1 - 4, side_y - 80))
     return pts
 
@@ -418,15 +419,18 @@ def front_hairs():
     swept = [(345, 540), (338, 380), (400, 262), (600, 190), (800, 262), (862, 380), (855, 540), (820, 440), (700, 330), (560, 390), (470, 420), (400, 470)]
     spiky = [(348, 520), (330, 360), (300, 300), (392, 268), (420, 190), (520, 215), (600, 140), (680, 215), (780, 190), (808, 268), (900, 300), (870, 360),
              (852, 520), (800, 420), (760, 380), (700, 420), (650, 370), (600, 430), (550, 370), (500, 420), (440, 380), (400, 420)]
+    # Parted in the middle: two curtains from the crown to the temples, the forehead between them open.
+    curtain = [(348, 610), (338, 380), (400, 262), (600, 190), (800, 262), (862, 380), (852, 610),
+               (812, 500), (745, 410), (640, 330), (600, 300), (560, 330), (455, 410), (388, 500)]
     return [
-        part("FringeBlunt", "FrontHair", [("hair", hair(fringe(6, 420, wave=18)), HAIR, 0), ("shine", shine(), HAIR_LIGHT, 1)], flip=False),
+        part("FringeBlunt", "FrontHair", [("hair", hair(fringe(7, 420, wave=10)), HAIR, 0), ("shine", shine(), HAIR_LIGHT, 1)], flip=False),
         part("FringeSide", "FrontHair", [("hair", hair(swept), HAIR, 0), ("shine", shine(260, 100), HAIR_LIGHT, 1), ("clip", clip(), "#f2c14e", 2)], flip=True),
-        part("FringeWispy", "FrontHair", [("hair", hair(fringe(5, 440, wave=60)), HAIR, 0), ("shine", shine(), HAIR_LIGHT, 1)], new=True),
-        part("FringeCurtain", "FrontHair", [("hair", hair(fringe(2, 470, side_y=620, wave=110), side_locks), HAIR, 0), ("shine", shine(), HAIR_LIGHT, 1)]),
+        part("FringeWispy", "FrontHair", [("hair", hair(fringe(5, 440, wave=70)), HAIR, 0), ("shine", shine(), HAIR_LIGHT, 1)], new=True),
+        part("FringeCurtain", "FrontHair", [("hair", hair(curtain, side_locks), HAIR, 0), ("shine", shine(236, 70), HAIR_LIGHT, 1)]),
         part("FringeSpiky", "FrontHair", [("hair", hair(spiky), HAIR, 0), ("shine", shine(250, 90), HAIR_LIGHT, 1)], meta="Body_Masc"),
-        part("FringeBand", "FrontHair", [("hair", hair(fringe(4, 400, wave=36)), HAIR, 0), ("band", band(), "#f28fb1", 1), ("shine", shine(210, 80), HAIR_LIGHT, 2)], anim=True),
-        part("FringeFlower", "FrontHair", [("hair", hair(fringe(7, 410, wave=30)), HAIR, 0), ("petals", flower(), "#ffd1e0", 1), ("middle", flower_mid(), "#ffd24a", 2)], flip=True),
-        part("FringeCowlick", "FrontHair", [("hair", hair(fringe(3, 430, wave=70)).extend(cowlick()), HAIR, 0), ("shine", shine(), HAIR_LIGHT, 1)], meta="Body_Plus"),
+        part("FringeBand", "FrontHair", [("hair", hair(fringe(4, 410, wave=40)), HAIR, 0), ("band", band(), "#f28fb1", 1), ("shine", shine(210, 80), HAIR_LIGHT, 2)], anim=True),
+        part("FringeFlower", "FrontHair", [("hair", hair(fringe(9, 370, wave=20)), HAIR, 0), ("petals", flower(), "#ffd1e0", 1), ("middle", flower_mid(), "#ffd24a", 2)], flip=True),
+        part("FringeCowlick", "FrontHair", [("hair", hair(fringe(3, 430, wave=80)).extend(cowlick()), HAIR, 0), ("shine", shine(), HAIR_LIGHT, 1)], meta="Body_Plus"),
     ]
 
 
@@ -463,11 +467,11 @@ def back_hairs():
         return Art().circle(600, 210, 95)
 
     def braid():
+        """Two braids from behind the ears out over the shoulders and down beside the arms."""
         a = Art()
-        for k in range(6):
-            y = 600 + k * 80
-            a.ellipse(600 - 200 + k * 4, y, 46, 46)
-            a.ellipse(1200 - (600 - 200 + k * 4), y, 46, 46)
+        for x, y in [(372, 560), (340, 650), (318, 740), (306, 830), (300, 920), (300, 1010)]:
+            a.ellipse(x, y, 42, 50)
+            a.ellipse(1200 - x, y, 42, 50)
         return a
 
     return [
@@ -477,6 +481,6 @@ def back_hairs():
         part("BackPonytail", "BackHair", [("hair", Art().extend(mass(600, 270)).extend(pony(1)), HAIR, 0), ("tie", tie(820, 330), "#f28fb1", 1)], flip=True),
         part("BackTwintails", "BackHair", [("hair", Art().extend(mass(600, 270)).extend(pony(1)).extend(pony(-1)), HAIR, 0), ("ties", tie(820, 330).extend(tie(380, 330)), "#8fd1b5", 1)]),
         part("BackBun", "BackHair", [("hair", Art().extend(mass(640, 270)).extend(bun()), HAIR, 0), ("shine", shine(150, 60), HAIR_LIGHT, 1)]),
-        part("BackBraids", "BackHair", [("hair", Art().extend(mass(620, 275)).extend(braid()), HAIR, 0), ("ties", tie(404, 1050).extend(tie(796, 1050)), "#f2c14e", 1)], meta="Body_Plus"),
+        part("BackBraids", "BackHair", [("hair", Art().extend(mass(620, 275)).extend(braid()), HAIR, 0), ("ties", tie(300, 1066).extend(tie(900, 1066)), "#f2c14e", 1)], meta="Body_Plus"),
         part("BackShort", "BackHair", [("hair", mass(560, 262), HAIR, 0)], meta="Body_Masc"),
     ]

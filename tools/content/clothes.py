@@ -6,11 +6,21 @@ from catalogue import part, TOP, BOTTOM, MOVABLE
 
 
 def top_outline(hem=1060, neck=40, sleeve=0, loose=0):
-    """A top over the torso: shoulders, optional cap sleeves that stand out from the arms, down to the hem."""
-    half = [(600 - neck, 738), (600 - 170 - loose, 760), (600 - 205 - sleeve - loose, 800 + sleeve * 0.6),
-            (600 - 200 - sleeve * 1.3 - loose, 860 + sleeve), (600 - 176 - loose, 880), (600 - 150 - loose, hem - 100),
+    """A top over the torso: shoulders, short sleeves wide enough to cover the upper arm (the arms hang under
+    the tops), then the side down to the hem. sleeve lengthens the sleeve below the armpit."""
+    half = [(600 - neck, 738), (600 - 205 - loose, 744), (600 - 252 - loose, 786), (600 - 260 - loose, 872 + sleeve),
+            (600 - 172 - loose, 892 + sleeve), (600 - 166 - loose, 920 + sleeve), (600 - 150 - loose, hem - 100),
             (600 - 160 - loose * 1.4, hem)]
     return B.sym(half)
+
+
+def sleeve_hems(sleeve=0, loose=0):
+    """The sleeves' hem lines, so a sleeve reads as cloth ending on the arm."""
+    a = Art()
+    for side in (1, -1):
+        pts = [(600 - 250 - loose, 862 + sleeve), (600 - 178 - loose, 880 + sleeve)]
+        a.line(pts if side > 0 else B.mx(pts), width=6)
+    return a
 
 
 def neckline(depth=800, neck=40):
@@ -19,7 +29,7 @@ def neckline(depth=800, neck=40):
 
 def tops():
     def shirt(**kw):
-        return Art().blob(top_outline(**kw), tension=0.9)
+        return Art().blob(top_outline(**kw), tension=0.9).extend(sleeve_hems(kw.get("sleeve", 0), kw.get("loose", 0)))
 
     def collar():
         return Art().poly([(556, 736), (600, 790), (580, 812), (530, 770)]).poly([(644, 736), (600, 790), (620, 812), (670, 770)])
@@ -53,19 +63,19 @@ def tops():
 
     def vest():
         a = Art()
-        a.blob([(560, 742), (420, 770), (430, 1070), (590, 1075), (590, 900)], tension=0.6)
-        a.blob([(640, 742), (780, 770), (770, 1070), (610, 1075), (610, 900)], tension=0.6)
+        a.blob([(560, 742), (432, 772), (444, 1060), (590, 1068), (590, 900)], tension=0.6)
+        a.blob([(640, 742), (768, 772), (756, 1060), (610, 1068), (610, 900)], tension=0.6)
         return a
 
     return [
-        part("TopTee", "TopClothes", [("shirt", shirt(sleeve=30), TOP, 0), ("neck", neckline(770), "#d8e6f7", 1)]),
-        part("TopShirt", "TopClothes", [("shirt", shirt(sleeve=24).extend(neckline(830)), "#f4f1ea", 0), ("collar", collar(), "#ffffff", 1), ("buttons", buttons(), "#7a6a9a", 2)], meta="Body_Masc"),
-        part("TopStripes", "TopClothes", [("shirt", shirt(sleeve=30), "#ffffff", 0), ("stripes", stripes(), TOP, 1), ("neck", neckline(770), "#ffffff", 2)], new=True),
-        part("TopHoodie", "TopClothes", [("hoodie", shirt(sleeve=40, hem=1080, loose=14), "#b6a6e0", 0), ("hood", hood(), "#9a88cf", 1), ("strings", strings(), "#ffffff", 2)], meta="Body_Plus"),
-        part("TopHeart", "TopClothes", [("shirt", shirt(sleeve=30), "#ffd6e0", 0), ("heart", heart(), "#e0506f", 1)], anim=True),
-        part("TopBow", "TopClothes", [("blouse", shirt(sleeve=44, neck=30), "#fff6e8", 0), ("bow", tie_bow(), "#e0506f", 1)], meta="Body_Busty"),
-        part("TopCrop", "TopClothes", [("top", shirt(hem=980, sleeve=16), "#f2b07a", 0), ("band", crop_band(), "#ffffff", 1)]),
-        part("TopVest", "TopClothes", [("shirt", shirt(sleeve=26).extend(neckline(800)), "#ffffff", 0), ("vest", vest(), "#5e7a5a", 1), ("pocket", pocket(), "#46603f", 2)], flip=True),
+        part("TopTee", "TopClothes", [("shirt", shirt(sleeve=10), TOP, 0), ("neck", neckline(770), "#d8e6f7", 1)]),
+        part("TopShirt", "TopClothes", [("shirt", shirt(sleeve=30).extend(neckline(830)), "#f4f1ea", 0), ("collar", collar(), "#ffffff", 1), ("buttons", buttons(), "#7a6a9a", 2)], meta="Body_Masc"),
+        part("TopStripes", "TopClothes", [("shirt", shirt(sleeve=10), "#ffffff", 0), ("stripes", stripes(), TOP, 1), ("neck", neckline(770), "#ffffff", 2)], new=True),
+        part("TopHoodie", "TopClothes", [("hoodie", shirt(sleeve=60, hem=1080, loose=14), "#b6a6e0", 0), ("hood", hood(), "#9a88cf", 1), ("strings", strings(), "#ffffff", 2)], meta="Body_Plus"),
+        part("TopHeart", "TopClothes", [("shirt", shirt(sleeve=10), "#ffd6e0", 0), ("heart", heart(), "#e0506f", 1)], anim=True),
+        part("TopBow", "TopClothes", [("blouse", shirt(sleeve=20, neck=30), "#fff6e8", 0), ("bow", tie_bow(), "#e0506f", 1)], meta="Body_Busty"),
+        part("TopCrop", "TopClothes", [("top", shirt(hem=980, sleeve=-10), "#f2b07a", 0), ("band", crop_band(), "#ffffff", 1)]),
+        part("TopVest", "TopClothes", [("shirt", shirt(sleeve=0).extend(neckline(800)), "#ffffff", 0), ("vest", vest(), "#5e7a5a", 1), ("pocket", pocket(), "#46603f", 2)], flip=True),
     ]
 
 
@@ -110,8 +120,13 @@ def bottoms():
     def pockets():
         return Art().rect(448, 1250, 70, 80, 12, width=6).rect(682, 1250, 70, 80, 12, width=6)
 
-    def side_stripe():
-        return Art().rect(430, 1110, 22, 370, 8, stroke=None).rect(748, 1110, 22, 370, 8, stroke=None)
+    def side_stripe(bottom, width):
+        """A stripe down each trouser leg's outer side, inset from the leg's outline so it stays on the cloth."""
+        a = Art()
+        pts = [(442, 1110), (428 - 20 * width, 1200), (478 - 14 * width, 1330), (492 - 12 * width, bottom - 24)]
+        a.line(pts, width=16, tension=0.6)
+        a.line(B.mx(pts), width=16, tension=0.6)
+        return a
 
     def frills(y):
         a = Art()
@@ -120,8 +135,8 @@ def bottoms():
         return a
 
     def tutu(layer):
-        y = 1230 - layer * 40
-        return Art().blob([(440, 1085), (760, 1085), (830, y), (760, y + 30), (680, y + 10), (600, y + 34), (520, y + 10), (440, y + 30), (370, y)], tension=0.6)
+        y = 1200 - layer * 36
+        return Art().blob([(440, 1085), (760, 1085), (800, y), (740, y + 26), (670, y + 8), (600, y + 30), (530, y + 8), (460, y + 26), (400, y)], tension=0.6)
 
     return [
         part("PantsJeans", "BottomClothes", [("pants", leg_covers(1500), BOTTOM, 0), ("cuffs", cuffs(1500), "#5b6a92", 1), ("belt", waistband(), "#6b4a33", 2)]),
@@ -130,7 +145,7 @@ def bottoms():
         part("SkirtLong", "BottomClothes", [("skirt", skirt(1470, 90), "#6b8f7a", 0), ("dots", dots(1470), "#ffffff", 1)], new=True),
         part("PantsCargo", "BottomClothes", [("pants", leg_covers(1500, 1.3), "#7b7a55", 0), ("pockets", pockets(), "#5e5d3f", 1), ("cuffs", cuffs(1500), "#5e5d3f", 2)], meta="Body_Plus"),
         part("ShortsFrilly", "BottomClothes", [("shorts", leg_covers(1200), "#f2c4d4", 0), ("frills", frills(1200), "#ffffff", 1)]),
-        part("PantsJoggers", "BottomClothes", [("pants", leg_covers(1490, 1.2), "#55566a", 0), ("stripes", side_stripe(), "#ffffff", 1), ("cuffs", cuffs(1490), "#3d3e4f", 2)], anim=True),
+        part("PantsJoggers", "BottomClothes", [("pants", leg_covers(1490, 1.2), "#55566a", 0), ("stripes", side_stripe(1490, 1.2), "#ffffff", 1), ("cuffs", cuffs(1490), "#3d3e4f", 2)], anim=True),
         part("SkirtTutu", "BottomClothes", [("under", tutu(0), "#ffd1e0", 0), ("over", tutu(1), "#f7a8c4", 1), ("band", waistband(1080), "#ffffff", 2)]),
     ]
 
@@ -158,13 +173,13 @@ def body_clothes():
         return leg_covers(1300, 1.1, 1080)
 
     def jumpsuit():
-        return leg_covers(1500, 1.1, 1040).extend(Art().blob(top_outline(hem=1100, sleeve=10), tension=0.9))
+        return leg_covers(1500, 1.1, 1040).extend(Art().blob(top_outline(hem=1100, sleeve=-20, loose=20), tension=0.9))
 
     def zip_line():
         return Art().line([(600, 760), (600, 1180)], width=8).circle(600, 790, 12)
 
     return [
-        part("DressSimple", "BodyClothes", [("dress", dress(1330, 60), "#f2a7b8", 0), ("sash", sash(), "#ffffff", 1)], meta="Body_Busty"),
+        part("DressSimple", "BodyClothes", [("dress", dress(1330, 90), "#f2a7b8", 0), ("sash", sash(), "#ffffff", 1)], meta="Body_Busty"),
         part("DressSun", "BodyClothes", [("dress", dress(1280, 90, strap=True), "#ffe08a", 0), ("straps", straps(), "#ffe08a", 1), ("sash", sash(), "#e09a3a", 2)], new=True),
         part("Overalls", "BodyClothes", [("legs", overall_legs(), "#5d83c4", 0), ("bib", bib(), "#5d83c4", 1), ("straps", straps(), "#3f5f9a", 2)], meta="Body_Plus"),
         part("Jumpsuit", "BodyClothes", [("suit", jumpsuit(), "#e07a5a", 0), ("zip", zip_line(), "#ffe08a", 1)], meta="Body_Masc", anim=True),

@@ -27,15 +27,19 @@ ATLAS = {
 
 
 def libraries():
-    """The libraries back to front; their order and the parts' order in them fix every part's default layer."""
+    """The libraries back to front; their order and the parts' order in them fix every part's default layer.
+
+    The order dresses a person: skin details lie on the skin under everything worn; arms hang over the trousers
+    and under the tops, whose sleeves cover the upper arm; a dress or suit goes over a top (its sleeves show),
+    accessories over both; brows show over a fringe."""
     arms_r, arms_l = C.arm_parts()
     eyes_r, eyes_l = C.eye_parts()
     return [
         ("backgrounds", K.backgrounds()), ("hair-back", C.back_hairs()), ("wings", K.wings()), ("tails", K.tails()),
-        ("body", C.base_patterns()), ("legs", C.leg_parts()), ("socks", K.socks()), ("bottoms", K.bottoms()),
-        ("body-clothes", K.body_clothes()), ("tops", K.tops()), ("arms", arms_r + arms_l), ("accessories", K.accessories()),
-        ("skin", C.skin_details() + C.skin_decs()), ("eyes", eyes_r + eyes_l), ("pupils", C.pupil_parts()),
-        ("eyebrows", C.brow_parts()), ("mouths", C.mouth_parts()), ("hair-front", C.front_hairs()), ("decorations", K.decorations()),
+        ("body", C.base_patterns()), ("skin", C.skin_details() + C.skin_decs()), ("legs", C.leg_parts()), ("socks", K.socks()),
+        ("bottoms", K.bottoms()), ("arms", arms_r + arms_l), ("tops", K.tops()), ("body-clothes", K.body_clothes()),
+        ("accessories", K.accessories()), ("eyes", eyes_r + eyes_l), ("pupils", C.pupil_parts()),
+        ("mouths", C.mouth_parts()), ("hair-front", C.front_hairs()), ("eyebrows", C.brow_parts()), ("decorations", K.decorations()),
     ]
 
 
@@ -74,12 +78,19 @@ def write_sprites(root, p):
         for slot, art, canvas, _, _ in p["images"]:
             write(os.path.join(folder, sprite_name(p, slot) + ".svg"), document(art.svg_body(), image_viewbox(art, canvas)))
         return
-    for slot, art, _, _ in p["slots"]:
+    for slot, art, colour, _ in p["slots"]:
+        tint = solid(colour) if baked(p) else None
         if p["kind"] == "pupil":
             for size in ("large", "small"):
-                write(os.path.join(folder, sprite_name(p, slot, size) + ".svg"), document(art[size].svg_body(), (0, 0, 120, 120)))
+                write(os.path.join(folder, sprite_name(p, slot, size) + ".svg"), document(art[size].svg_body(tint), (0, 0, 120, 120)))
         else:
-            write(os.path.join(folder, sprite_name(p, slot) + ".svg"), document(character_svg(p, art), CANVAS))
+            write(os.path.join(folder, sprite_name(p, slot) + ".svg"), document(character_svg(p, art, tint), CANVAS))
+
+
+def baked(p):
+    """Parts whose untinted look must already be their default look draw their colours into the art and start
+    with a white tint: pupils (their colours start white), and the base parts (a reset whitens their tint)."""
+    return p["kind"] == "pupil" or p.get("base", False)
 
 
 def image_viewbox(art, canvas):
@@ -109,6 +120,10 @@ def renderer(colour, order, mask_inside=False):
     return c
 
 
+def template_colour(p, colour):
+    return "#ffffff" if baked(p) else colour
+
+
 def template(p):
     atlas = "atlases/" + ATLAS[p["type"]]
     if p["kind"] == "background":
@@ -118,7 +133,7 @@ def template(p):
     names = [slot for slot, _, _, _ in p["slots"]]
     main = {"type": "InstancedEyePart" if p["kind"] == "eye" else "InstancedPart", "AtlasRef": atlas,
             "OrderedRenderers": names, "OrderedSpriteNames": [sprite_name(p, s) for s in names]}
-    children = [{"name": slot, "components": [renderer(colour, order)]} for slot, _, colour, order in p["slots"]]
+    children = [{"name": slot, "components": [renderer(template_colour(p, colour), order)]} for slot, _, colour, order in p["slots"]]
     if p["kind"] == "eye":
         main["SpriteMaskList"] = ["white/mask0"]
         main["pupilPositions"] = [[x, y] for x, y in p["pupils"]]
@@ -132,7 +147,7 @@ def pupil_template(p, atlas):
     for slot, _, colour, order in p["slots"]:
         for size in ("large", "small"):
             names.append("%s-%s" % (slot, size))
-            children.append({"name": "%s-%s" % (slot, size), "components": [renderer(colour, order, True)]})
+            children.append({"name": "%s-%s" % (slot, size), "components": [renderer(template_colour(p, colour), order, True)]})
     return {"name": p["name"], "components": [{"type": "InstancedPupilPart", "AtlasRef": atlas, "OrderedRenderers": names,
             "OrderedSpriteNames": [sprite_name(p, *n.rsplit("-", 1)) for n in names]}], "children": children}
 

@@ -1,8 +1,7 @@
 using System.Text.Json.Nodes;
 using Lumra.Platform;
-using Lumra.Testing;
 
-namespace Lumra.Tests;
+namespace Lumra.Testing;
 
 /// <summary>A copy of the shipped content in a temp folder, for breaking one thing at a time.</summary>
 public sealed class ContentCopy : IDisposable
