@@ -23,5 +23,6 @@ public static class Program
         SceneRegistry.Register(WidgetSampleSceneBuilder.Name, WidgetSampleSceneBuilder.Build);
         SceneRegistry.Register(CatalogueSheetSceneBuilder.Name, CatalogueSheetSceneBuilder.Build);
         SceneRegistry.Register(PartGallerySceneBuilder.Name, PartGallerySceneBuilder.Build);
+        SceneRegistry.Register(CustomiserFramingSceneBuilder.Name, CustomiserFramingSceneBuilder.Build);
     }
 }

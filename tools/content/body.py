@@ -1,5 +1,10 @@
-"""The shared body map on the 1200 x 1600 canvas (root point (600, 1000)) and the base figure's shapes."""
+"""The shared body map on the 1200 x 1600 canvas (root point (600, 907)) and the base figure's shapes."""
 from svgart import Art
+
+# The character root is the middle of the base body's drawn height. The camera frames a part by moving the root
+# within limits measured from the bottom bar; the body, taller than the customiser's view, fits only when the
+# framing leaves the root where the idle view put it, which it does for a part centred on the root.
+ROOT = (600, 907)
 
 CX = 600
 HEAD = (600, 470, 235, 220)

@@ -188,7 +188,7 @@ def eye_parts():
         outline = Art().blob(white, fill=None, width=8).blob(lid, fill="I", stroke="I", width=4)
         slots = [("white", w, "#ffffff", 0), ("line", outline, "#2e2438", 2), ("accent", accent, accent_colour, 3)]
         rights.append(part("Eye%sR" % name, "RightEye", slots, kind="eye", pupil_size=size,
-                           pupils=[(-B.EYE_DX / 100, (1000 - B.EYE_Y) / 100)], height=MOVABLE,
+                           pupils=[(-B.EYE_DX / 100, (B.ROOT[1] - B.EYE_Y) / 100)], height=MOVABLE,
                            new=(i == 2), anim=(i == 3)))
     lefts = [mirror_of(p, p["name"][:-1] + "L", "LeftEye") for p in rights]
     return rights, lefts
@@ -414,7 +414,7 @@ def front_hairs():
         return Art().circle(760, 300, 12)
 
     def cowlick():
-        return Art().blob([(590, 205), (560, 150), (620, 120), (600, 160), (630, 200)], tension=0.8)
+        return Art().blob([(590, 205), (565, 160), (618, 140), (602, 170), (630, 200)], tension=0.8)
 
     swept = [(345, 540), (338, 380), (400, 262), (600, 190), (800, 262), (862, 380), (855, 540), (820, 440), (700, 330), (560, 390), (470, 420), (400, 470)]
     spiky = [(348, 520), (330, 360), (300, 300), (392, 268), (420, 190), (520, 215), (600, 140), (680, 215), (780, 190), (808, 268), (900, 300), (870, 360),
@@ -476,7 +476,7 @@ def back_hairs():
 
     return [
         part("BackBob", "BackHair", [("hair", mass(680, 290), HAIR, 0), ("strands", strands(680, 290), HAIR_LIGHT, 1)]),
-        part("BackLong", "BackHair", [("hair", mass(1120, 285), HAIR, 0), ("strands", strands(1120, 285), HAIR_LIGHT, 1)], meta="Body_Busty"),
+        part("BackLong", "BackHair", [("hair", mass(1060, 285), HAIR, 0), ("strands", strands(1060, 285), HAIR_LIGHT, 1)], meta="Body_Busty"),
         part("BackWavy", "BackHair", [("hair", mass(1000, 300, 30), HAIR, 0), ("strands", strands(1000, 300), HAIR_LIGHT, 1)], new=True, anim=True),
         part("BackPonytail", "BackHair", [("hair", Art().extend(mass(600, 270)).extend(pony(1)), HAIR, 0), ("tie", tie(820, 330), "#f28fb1", 1)], flip=True),
         part("BackTwintails", "BackHair", [("hair", Art().extend(mass(600, 270)).extend(pony(1)).extend(pony(-1)), HAIR, 0), ("ties", tie(820, 330).extend(tie(380, 330)), "#8fd1b5", 1)]),

@@ -6,13 +6,14 @@ import os
 import shutil
 import sys
 
+import body as B
 import catalogue as C
 import clothes as K
 import ui_icons
 from svgart import Art, MIRROR, document, mirrored_bounds, multiply, fmt
 
 CANVAS = (0, 0, 1200, 1600)
-ROOT_PIVOT = [600, 1000]
+ROOT_PIVOT = list(B.ROOT)
 RASTER_SCALE = 0.5
 ICON_SIZE = 160
 ICON_MARGIN = 24
@@ -216,7 +217,7 @@ def icon_svg(p):
 def default_pupil(p):
     """Eye icons show a round pupil where the eye's pupil copies go (the right eye's place; mirroring moves it)."""
     x, y = p["pupils"][0]
-    cx, cy = 600 - abs(x) * 100, 1000 - y * 100
+    cx, cy = 600 - abs(x) * 100, B.ROOT[1] - y * 100
     r = 38 if p["pupil_size"] == "Large" else 26
     return ('<circle cx="%s" cy="%s" r="%s" fill="%s"/><circle cx="%s" cy="%s" r="%s" fill="#2e2438"/>'
             % (fmt(cx), fmt(cy), r, C.IRIS, fmt(cx), fmt(cy), r * 0.5))

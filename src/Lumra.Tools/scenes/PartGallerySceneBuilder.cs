@@ -15,7 +15,7 @@ public static class PartGallerySceneBuilder
 
     public static void Build(Scene scene)
     {
-        var (main, background) = SceneCameras.Add(scene, CatalogueSheetSceneBuilder.OrthographicSize, BackgroundColor, CatalogueSheetSceneBuilder.CameraHeight);
+        var (main, background) = SceneCameras.Add(scene, CatalogueSheetSceneBuilder.OrthographicSize, BackgroundColor);
         CameraHandler.UseCameras(main, background);
         scene.CreateObject(Name).AddComponent<PartGallery>();
     }

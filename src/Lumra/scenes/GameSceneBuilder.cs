@@ -13,9 +13,13 @@ public static class GameSceneBuilder
 {
     public const string Name = SceneNames.Game;
 
-    /// <summary>The main camera's first size: with the root point a little below the waist, the idle framing
-    /// then shows the whole character above the bar at every window shape.</summary>
-    public const float InitialCameraSize = 10.4f;
+    /// <summary>
+    /// The main camera's first size, which the camera handler measures the bottom bar's edge in: at this size the
+    /// bar's edge lies as far below the character root as the idle view reaches, so the idle view is centred on
+    /// the root (the content puts it halfway up the character) and the customiser may move the root far enough
+    /// to bring a crown or the shoes into its view.
+    /// </summary>
+    public const float InitialCameraSize = 12.48f;
 
     public const float BottomBarHeight = 360f;
     public static readonly Color Backdrop = new(0.93f, 0.91f, 0.97f, 1);
@@ -42,7 +46,7 @@ public static class GameSceneBuilder
         cameraManager.camera = main;
         cameraManager.backgroundCamera = background;
         cameraManager.uiBottom = bottom;
-        cameraManager.uiTarget = customiser.SceneObject.GetRequiredComponent<RectTransform>();
+        cameraManager.uiTarget = CustomiserPanelBuilder.ViewEdge(customiser);
         var game = scene.CreateObject("GameManager").AddComponent<GameManager>();
         game.partManager = partManager;
         game.cameraManager = cameraManager;

@@ -30,8 +30,8 @@ public sealed class DressingOrderWindowTests : IDisposable
     {
         using var bare = Capture("bare");
         using var dressed = Capture("tee", "TopTee");
-        // The right upper arm, beside the torso, in the band of a short sleeve (world units, root at the origin).
-        var arm = Pixels(new Vector2(-2.7f, 1.35f), new Vector2(-2.05f, 1.95f)).Where(p => WindowPixels.Near(bare.GetPixel(p.x, p.y), Skin, 10)).ToList();
+        // The right upper arm, beside the torso, in the band of a short sleeve.
+        var arm = Pixels(Canvas(330, 865), Canvas(395, 805)).Where(p => WindowPixels.Near(bare.GetPixel(p.x, p.y), Skin, 10)).ToList();
         Assert.True(arm.Count > 500, $"the bare capture shows the upper arm ({arm.Count} skin pixels)");
         int covered = arm.Count(p => WindowPixels.Near(dressed.GetPixel(p.x, p.y), Tee, 10));
         Assert.True(covered > arm.Count * 0.9, $"the sleeve covers the upper arm: {covered} of {arm.Count} arm pixels show the tee");
@@ -42,7 +42,7 @@ public sealed class DressingOrderWindowTests : IDisposable
     {
         using var tee = Capture("tee", "TopTee");
         using var marked = Capture("marked", "TopTee", "Spots", "ChestMark");
-        var all = Pixels(new Vector2(-5.6f, -5f), new Vector2(5.6f, 5f)).ToList();
+        var all = Pixels(new Vector2(-5.6f, -5f), new Vector2(5.6f, 5f)).ToList(); // the whole window
         var shirt = all.Where(p => WindowPixels.Near(tee.GetPixel(p.x, p.y), Tee, 6)).ToList();
         Assert.True(shirt.Count > 20000, $"the tee is drawn ({shirt.Count} pixels)");
         int elsewhere = all.Count(p => !WindowPixels.Near(tee.GetPixel(p.x, p.y), Pixel(marked, p), 24));
@@ -56,6 +56,9 @@ public sealed class DressingOrderWindowTests : IDisposable
         var (r, g, b) = image.GetPixel(p.x, p.y);
         return (r, g, b);
     }
+
+    // A point of the content's 1200 × 1600 art canvas in the world: 100 units to one, the root at (600, 850).
+    private static Vector2 Canvas(float x, float y) => new((x - 600) / 100f, (850 - y) / 100f);
 
     private static IEnumerable<(int x, int y)> Pixels(Vector2 from, Vector2 to)
     {
