@@ -59,7 +59,7 @@ def arm_parts():
         part("Arm20", "RightHand", [("skin", B.arm_art(B.ARM_DOWN, B.ARM_DOWN_HAND), SKIN, 0)], base=True),
         part("ArmWave", "RightHand", [("skin", B.arm_art(B.ARM_WAVE, B.ARM_WAVE_HAND), SKIN, 0),
                                        ("band", Art().blob([(226, 588), (284, 566), (296, 592), (238, 614)], tension=0.4), "#f28fb1", 1)], anim=True),
-        part("ArmHip", "RightHand", [("skin", B.arm_art(B.ARM_HIP, B.ARM_HIP_HAND), SKIN, 0)], meta="Body_Masc"),
+        part("ArmHip", "RightHand", [("skin", B.arm_art(B.ARM_HIP, B.ARM_HIP_HAND), SKIN, 0)]),
         part("ArmRobot", "RightHand", [("plate", robot(), "#b9c3d6", 0), ("joint", joints(), "#6d7a96", 1)], new=True),
         part("ArmPaw", "RightHand", [("fur", paw(), "#c99a6e", 0), ("pads", pads(), "#f2a7b8", 1)]),
     ]
@@ -286,7 +286,7 @@ def brow_parts():
 
     return [
         part("BrowSoft", "Eyebrows", [("brow", brow([(440, 405), (495, 392), (548, 402)], 16), HAIR, 0)], height=MOVABLE),
-        part("BrowBold", "Eyebrows", [("brow", brow([(436, 400), (495, 384), (552, 396)], 28), HAIR, 0)], height=MOVABLE, meta="Body_Masc"),
+        part("BrowBold", "Eyebrows", [("brow", brow([(436, 400), (495, 384), (552, 396)], 28), HAIR, 0)], height=MOVABLE),
         part("BrowWorried", "Eyebrows", [("brow", brow([(440, 386), (495, 394), (548, 412)], 16), HAIR, 0)], height=MOVABLE, flip=True),
         part("BrowAngry", "Eyebrows", [("brow", brow([(440, 388), (495, 400), (552, 420)], 20), HAIR, 0)], height=MOVABLE, anim=True),
         part("BrowDots", "Eyebrows", [("brow", Art().ellipse(470, 400, 22, 14, width=5).ellipse(520, 400, 22, 14, width=5)
@@ -316,8 +316,9 @@ def skin_details():
 
     def spots():
         a = Art()
-        for x, y in [(520, 900), (660, 960), (560, 1010), (640, 870), (470, 1250), (700, 1300), (520, 1400), (690, 1450)]:
-            a.ellipse(x, y, 20, 14, stroke=None)
+        # Light patches over the face (the other skin details sit there too, so their icons share one scale).
+        for x, y, rx, ry in [(440, 440, 30, 22), (735, 520, 26, 34), (520, 650, 22, 16), (690, 385, 20, 14)]:
+            a.ellipse(x, y, rx, ry, stroke=None)
         return a
 
     return [
@@ -325,7 +326,7 @@ def skin_details():
         part("BeautyMark", "SkinDetail", [("mark", mole(), "#5a3a2e", 0)], height=MOVABLE, flip=True),
         part("BlushLines", "SkinDetail", [("lines", blush(), "#e0707a", 0)], height=MOVABLE),
         part("Scar", "SkinDetail", [("scar", scar(), "#c98a7a", 0)], flip=True, height=MOVABLE),
-        part("Spots", "SkinDetail", [("spots", spots(), "#d9a07c", 0)], new=True),
+        part("Spots", "SkinDetail", [("spots", spots(), "#d98f7a", 0)], new=True, height=MOVABLE),
     ]
 
 
@@ -427,10 +428,10 @@ def front_hairs():
         part("FringeSide", "FrontHair", [("hair", hair(swept), HAIR, 0), ("shine", shine(260, 100), HAIR_LIGHT, 1), ("clip", clip(), "#f2c14e", 2)], flip=True),
         part("FringeWispy", "FrontHair", [("hair", hair(fringe(5, 440, wave=70)), HAIR, 0), ("shine", shine(), HAIR_LIGHT, 1)], new=True),
         part("FringeCurtain", "FrontHair", [("hair", hair(curtain, side_locks), HAIR, 0), ("shine", shine(236, 70), HAIR_LIGHT, 1)]),
-        part("FringeSpiky", "FrontHair", [("hair", hair(spiky), HAIR, 0), ("shine", shine(250, 90), HAIR_LIGHT, 1)], meta="Body_Masc"),
+        part("FringeSpiky", "FrontHair", [("hair", hair(spiky), HAIR, 0), ("shine", shine(250, 90), HAIR_LIGHT, 1)]),
         part("FringeBand", "FrontHair", [("hair", hair(fringe(4, 410, wave=40)), HAIR, 0), ("band", band(), "#f28fb1", 1), ("shine", shine(210, 80), HAIR_LIGHT, 2)], anim=True),
         part("FringeFlower", "FrontHair", [("hair", hair(fringe(9, 370, wave=20)), HAIR, 0), ("petals", flower(), "#ffd1e0", 1), ("middle", flower_mid(), "#ffd24a", 2)], flip=True),
-        part("FringeCowlick", "FrontHair", [("hair", hair(fringe(3, 430, wave=80)).extend(cowlick()), HAIR, 0), ("shine", shine(), HAIR_LIGHT, 1)], meta="Body_Plus"),
+        part("FringeCowlick", "FrontHair", [("hair", hair(fringe(3, 430, wave=80)).extend(cowlick()), HAIR, 0), ("shine", shine(), HAIR_LIGHT, 1)]),
     ]
 
 
@@ -476,11 +477,11 @@ def back_hairs():
 
     return [
         part("BackBob", "BackHair", [("hair", mass(680, 290), HAIR, 0), ("strands", strands(680, 290), HAIR_LIGHT, 1)]),
-        part("BackLong", "BackHair", [("hair", mass(1060, 285), HAIR, 0), ("strands", strands(1060, 285), HAIR_LIGHT, 1)], meta="Body_Busty"),
+        part("BackLong", "BackHair", [("hair", mass(1060, 285), HAIR, 0), ("strands", strands(1060, 285), HAIR_LIGHT, 1)]),
         part("BackWavy", "BackHair", [("hair", mass(1000, 300, 30), HAIR, 0), ("strands", strands(1000, 300), HAIR_LIGHT, 1)], new=True, anim=True),
         part("BackPonytail", "BackHair", [("hair", Art().extend(mass(600, 270)).extend(pony(1)), HAIR, 0), ("tie", tie(820, 330), "#f28fb1", 1)], flip=True),
         part("BackTwintails", "BackHair", [("hair", Art().extend(mass(600, 270)).extend(pony(1)).extend(pony(-1)), HAIR, 0), ("ties", tie(820, 330).extend(tie(380, 330)), "#8fd1b5", 1)]),
         part("BackBun", "BackHair", [("hair", Art().extend(mass(640, 270)).extend(bun()), HAIR, 0), ("shine", shine(150, 60), HAIR_LIGHT, 1)]),
-        part("BackBraids", "BackHair", [("hair", Art().extend(mass(620, 275)).extend(braid()), HAIR, 0), ("ties", tie(300, 1066).extend(tie(900, 1066)), "#f2c14e", 1)], meta="Body_Plus"),
-        part("BackShort", "BackHair", [("hair", mass(560, 262), HAIR, 0)], meta="Body_Masc"),
+        part("BackBraids", "BackHair", [("hair", Art().extend(mass(620, 275)).extend(braid()), HAIR, 0), ("ties", tie(300, 1066).extend(tie(900, 1066)), "#f2c14e", 1)]),
+        part("BackShort", "BackHair", [("hair", mass(560, 262), HAIR, 0)]),
     ]

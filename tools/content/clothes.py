@@ -219,7 +219,7 @@ def socks():
         part("SocksAnkle", "Socks", [("socks", sock(1450), "#ffffff", 0), ("shoes", shoes(), "#e0506f", 1), ("laces", laces(), "#ffffff", 2)]),
         part("SocksKnee", "Socks", [("socks", sock(1290), "#f4f1ea", 0), ("shoes", shoes(36, 40), "#3d3340", 1)]),
         part("SocksStriped", "Socks", [("socks", sock(1180), "#ffffff", 0), ("stripes", bands(1180), "#8fb5e6", 1), ("shoes", shoes(), "#5b4a6b", 2)], new=True),
-        part("Boots", "Socks", [("boots", boot(), "#7a5238", 0), ("cuff", cuff(), "#c9a27a", 1), ("soles", soles(), "#3d2a20", 2)], meta="Body_Masc"),
+        part("Boots", "Socks", [("boots", boot(), "#7a5238", 0), ("cuff", cuff(), "#c9a27a", 1), ("soles", soles(), "#3d2a20", 2)]),
     ]
 
 
@@ -254,7 +254,7 @@ def accessories():
 
     return [
         part("Scarf", "ClothesAcc", [("scarf", scarf(), "#e0506f", 0), ("stripes", scarf_stripes(), "#ffffff", 1)], height=MOVABLE, flip=True),
-        part("NeckTie", "ClothesAcc", [("tie", tie(), "#3f5f9a", 0)], height=MOVABLE, meta="Body_Masc"),
+        part("NeckTie", "ClothesAcc", [("tie", tie(), "#3f5f9a", 0)], height=MOVABLE),
         part("Necklace", "ClothesAcc", [("chain", necklace(), "#f2c14e", 0), ("pendant", pendant(), "#e0506f", 1)], height=MOVABLE, new=True),
         part("Belt", "ClothesAcc", [("belt", belt(), "#6b4a33", 0), ("buckle", buckle(), "#f2c14e", 1)], height=MOVABLE),
         part("Satchel", "ClothesAcc", [("strap", bag_strap(), "#8a5a3a", 0), ("bag", bag(), "#c98a5a", 1)], height=MOVABLE, flip=True, anim=True),
@@ -301,7 +301,7 @@ def decorations():
 
     return [
         part("Glasses", "DecGeneral", [("frame", glasses(), "#3d3340", 1), ("lenses", lenses(), "#cfe8ff99", 0)], height=MOVABLE),
-        part("Cap", "DecGeneral", [("cap", cap(), "#e0506f", 0), ("brim", brim(), "#b8384f", 1)], height=MOVABLE, flip=True, meta="Body_Masc"),
+        part("Cap", "DecGeneral", [("cap", cap(), "#e0506f", 0), ("brim", brim(), "#b8384f", 1)], height=MOVABLE, flip=True),
         part("Headphones", "DecGeneral", [("band", headphones(), "#5b4a6b", 0), ("cups", cups(), "#8fd1b5", 1)], height=MOVABLE, anim=True),
         part("Crown", "DecGeneral", [("crown", crown(), "#f2c14e", 0), ("gems", gems(), "#e0506f", 1)], height=MOVABLE, new=True),
         part("CatEars", "DecGeneral", [("ears", ears(), "#4b2f24", 0), ("inner", inner_ears(), "#f2a7b8", 1)], height=MOVABLE),
@@ -367,7 +367,7 @@ def wings():
 
     return [
         part("WingsFeather", "DecWings", [("wings", feather_wing(), "#ffffff", 0), ("lines", feathers(), "#c9c0ff", 1)], anim=True),
-        part("WingsBat", "DecWings", [("wings", bat(), "#5b4a6b", 0)], meta="Body_Masc"),
+        part("WingsBat", "DecWings", [("wings", bat(), "#5b4a6b", 0)]),
         part("WingsFairy", "DecWings", [("wings", fairy(), "#cfe8ff", 0), ("spots", fairy_spots(), "#f7a8c4", 1)], new=True),
         part("WingsButterfly", "DecWings", [("wings", butterfly(), "#f2b07a", 0), ("veins", veins(), "#8a4a2a", 1)]),
     ]
@@ -385,7 +385,7 @@ def tails():
     spikes = [(760, 1185), (790, 1140), (830, 1200), (870, 1160), (900, 1210)]
     return [
         part("TailCat", "Tails", [("tail", tail(cat), "#4b2f24", 0), ("tip", Art().circle(925, 870, 30), "#ffffff", 1)], flip=True, anim=True),
-        part("TailFox", "Tails", [("tail", tail(fox), "#e0803a", 0), ("tip", tail(fox_tip), "#ffffff", 1)], flip=True, meta="Body_Plus"),
+        part("TailFox", "Tails", [("tail", tail(fox), "#e0803a", 0), ("tip", tail(fox_tip), "#ffffff", 1)], flip=True),
         part("TailBunny", "Tails", [("tail", Art().circle(*bunny), "#ffffff", 0)], new=True),
         part("TailDragon", "Tails", [("tail", tail(dragon, 0.6), "#6fbf73", 0), ("spikes", Art().poly(spikes), "#3e8a55", 1)], flip=True),
     ]

@@ -192,26 +192,63 @@ def icon_atlas(ptype):
 
 # ---------------------------------------------------------------- icons
 
-def icon_svg(p):
+# Types drawn behind the body: their icons show the figure in front of them, whole, as the character does.
+BEHIND_FIGURE = {"BackHair", "DecWings", "Tails"}
+NO_FIGURE = {"BasePattern", "Background", "Pupil"}
+ICON_MIN_FRAME = 380
+FIGURE_OPACITY = 0.45
+
+
+def icon_svg(p, frame):
+    """The part's layers with their default colours (as the game draws them untinted-by-the-player), on the
+    faint base figure, cropped to its type's shared frame, so every icon of a type has one scale."""
     if p["kind"] == "background":
         return background_icon(p)
     if p["kind"] == "pupil":
         layers = [(art["large"], colour) for _, art, colour, _ in p["slots"]]
         body = "".join(a.svg_body(solid(c)) for a, c in layers)
         return document(body, (0, 0, 120, 120), (ICON_SIZE * 0.6, ICON_SIZE * 0.6))
-    layers = sorted(p["slots"], key=lambda s: s[3])
-    art = Art()
     parts = []
-    for slot, a, colour, order in layers:
+    for slot, a, colour, order in sorted(p["slots"], key=lambda s: s[3]):
         parts.append(a.svg_body(solid(colour)))
-        art.extend(a)
         if p["kind"] == "eye" and order == 0:
             parts.append(default_pupil(p))
     body = "".join(parts)
-    bounds = art.bounds()
     if p["mirror"]:
-        body, bounds = MIRROR % body, mirrored_bounds(bounds)
-    return document(body, crop(bounds), icon_size(bounds))
+        body = MIRROR % body
+    if p["type"] in BEHIND_FIGURE:
+        body += B.body_art().svg_body(C.SKIN)
+    elif p["type"] not in NO_FIGURE:
+        body = '<g opacity="%s">%s</g>' % (FIGURE_OPACITY, B.body_art().svg_body(C.SKIN)) + body
+    return document(body, crop(frame), icon_size(frame))
+
+
+def part_bounds(p):
+    b = Art()
+    for _, a, _, _ in p["slots"]:
+        b.extend(a)
+    bounds = b.bounds()
+    return mirrored_bounds(bounds) if p["mirror"] else bounds
+
+
+def icon_frames(parts):
+    """Per part type, the square every icon of the type is cropped to (the tiles are square): all its parts' art,
+    at least a face wide."""
+    frames = {}
+    for p in parts:
+        if p["kind"] in ("background", "pupil"):
+            continue
+        b = part_bounds(p)
+        f = frames.get(p["type"], b)
+        frames[p["type"]] = (min(f[0], b[0]), min(f[1], b[1]), max(f[2], b[2]), max(f[3], b[3]))
+    return {t: at_least(f, ICON_MIN_FRAME) for t, f in frames.items()}
+
+
+def at_least(b, side):
+    x0, y0, x1, y1 = b
+    cx, cy = (x0 + x1) / 2, (y0 + y1) / 2
+    half = max(x1 - x0, y1 - y0, side) / 2
+    return (cx - half, cy - half, cx + half, cy + half)
 
 
 def default_pupil(p):
@@ -247,10 +284,11 @@ def background_icon(p):
 
 def write_icons(root, parts):
     folders = set()
+    frames = icon_frames(parts)
     for p in parts:
         folder = os.path.join(root, icon_atlas(p["type"]))
         folders.add(folder)
-        write(os.path.join(folder, p["name"].lower() + ".svg"), icon_svg(p))
+        write(os.path.join(folder, p["name"].lower() + ".svg"), icon_svg(p, frames.get(p["type"])))
     for folder in folders:
         write_json(os.path.join(folder, "atlas.json"), {"pixelsPerUnit": 100, "pivot": "center"})
     ui = os.path.join(root, "atlases", "ui")

@@ -49,7 +49,8 @@ def icons():
     g["reset"] = reset
     g["screenshot"] = Art().rect(14, 36, 100, 72, 14, width=10).rect(40, 22, 48, 18, 6, fill="I", width=6).circle(64, 72, 22, width=10)
     g["settings"] = _gear()
-    g["new"] = Art().star(64, 64, 58, 0.72, 12, width=6).line([(64, 40), (64, 88)], width=12).line([(40, 64), (88, 64)], width=12)
+    # A sparkle: one large four-pointed star and a small one, nothing like a cog's teeth.
+    g["new"] = Art().star(58, 68, 50, 0.3, 4, width=6).star(100, 26, 18, 0.35, 4, width=5)
     g["animated"] = Art().circle(64, 64, 54, width=8).poly([(50, 38), (92, 64), (50, 90)], fill="I", width=6)
     g["body-plus"] = _tag().ellipse(72, 64, 26, 30, width=8)
     g["body-masc"] = _tag().poly([(46, 44), (98, 44), (86, 90), (58, 90)], width=8)

@@ -16,6 +16,8 @@ public sealed class GridLayout : Component
     private int laidOutCount = -1;
     private float laidOutWidth = float.NaN;
     private Vector2 laidOutCell, laidOutSpacing, laidOutPadding;
+    private bool laidOutCentred;
+    private float left;
 
     /// <summary>Size of every cell, reference units.</summary>
     public Vector2 CellSize { get; set; } = new(200, 200);
@@ -25,6 +27,9 @@ public sealed class GridLayout : Component
 
     /// <summary>Space before the first column (x) and above the first row (y), reference units.</summary>
     public Vector2 Padding { get; set; }
+
+    /// <summary>Centres the columns in the width (the padding's x then gives way to the equal margins).</summary>
+    public bool CentreColumns { get; set; }
 
     /// <summary>Columns of the last layout.</summary>
     public int ColumnCount { get; private set; } = 1;
@@ -48,7 +53,7 @@ public sealed class GridLayout : Component
 
     private bool Changed(float width)
     {
-        if (width != laidOutWidth || CellSize != laidOutCell || Spacing != laidOutSpacing || Padding != laidOutPadding) return true;
+        if (width != laidOutWidth || CellSize != laidOutCell || Spacing != laidOutSpacing || Padding != laidOutPadding || CentreColumns != laidOutCentred) return true;
         var children = SceneObject.Children;
         int n = 0;
         for (int i = 0; i < children.Count; i++)
@@ -64,6 +69,8 @@ public sealed class GridLayout : Component
     private void Arrange(RectTransform content, float width)
     {
         ColumnCount = Columns(width);
+        float used = ColumnCount * CellSize.X + (ColumnCount - 1) * Spacing.X;
+        left = CentreColumns ? MathF.Max(0, (width - used) / 2) : Padding.X;
         var children = SceneObject.Children;
         int n = 0;
         for (int i = 0; i < children.Count; i++)
@@ -83,6 +90,7 @@ public sealed class GridLayout : Component
         laidOutCell = CellSize;
         laidOutSpacing = Spacing;
         laidOutPadding = Padding;
+        laidOutCentred = CentreColumns;
     }
 
     private int Columns(float width)
@@ -101,7 +109,7 @@ public sealed class GridLayout : Component
         cell.Pivot = TopLeft;
         cell.SizeDelta = CellSize;
         cell.AnchoredPosition = new Vector2(
-            Padding.X + column * (CellSize.X + Spacing.X),
+            left + column * (CellSize.X + Spacing.X),
             -(Padding.Y + row * (CellSize.Y + Spacing.Y)));
     }
 

@@ -31,6 +31,7 @@ public static class PartMenuPanelBuilder
         menu.openMenuAnimation = open;
         menu.assetRefDict = icons;
         AddTopButtons(panel, menu);
+        AddTitle(panel, menu);
         AddGrid(panel, menu);
         panel.SetParent(ui, worldPositionStays: false);
         return menu;
@@ -50,14 +51,25 @@ public static class PartMenuPanelBuilder
         menu.alternatePartsButton.Tooltip = "Switch to the paired part type";
     }
 
+    // The shown part type's name over the tiles.
+    private static void AddTitle(SceneObject panel, UIPartMenu menu)
+    {
+        var title = UIFactory.Rect(panel, "title", new Vector2(0, Height / 2 - 55), new Vector2(1000, 70)).AddComponent<Label>();
+        title.FontSize = 44;
+        title.Color = UIFactory.Ink;
+        title.Alignment = TextAlignment.MiddleCenter;
+        menu.titleLabel = title;
+    }
+
     private static void AddGrid(SceneObject panel, UIPartMenu menu)
     {
-        var viewport = UIFactory.Rect(panel, "scrollRect", new Vector2(0, -20), new Vector2(1020, Height - 100));
+        var viewport = UIFactory.Rect(panel, "scrollRect", new Vector2(0, -50), new Vector2(1020, Height - 140));
         var view = viewport.AddComponent<ScrollView>();
         var content = UIFactory.Rect(viewport, "content", Vector2.Zero, Vector2.Zero);
         var grid = content.AddComponent<GridLayout>();
         grid.Spacing = new Vector2(20, 20);
         grid.Padding = new Vector2(20, 20);
+        grid.CentreColumns = true;
         view.Content = content.GetRequiredComponent<RectTransform>();
         menu.scrollRect = view;
         menu.partParent = content;

@@ -15,6 +15,7 @@ public class UIPartMenu : Component
     public Button randomButton = null!;
     public Button alternatePartsButton = null!;
     public Label alternateText = null!;
+    public Label? titleLabel;
     public ScrollView scrollRect = null!;
     public UIPart partTemplate = null!;
     public SceneObject partParent = null!;
@@ -106,6 +107,7 @@ public class UIPartMenu : Component
 
     private async Task ShowType(PartType type)
     {
+        if (titleLabel != null) titleLabel.Text = type.PrettyName();
         var atlas = await AssetLibrary.LoadAssetRef<SpriteAtlas>(AtlasFor(type));
         GenerateParts(PartHandler.PartsByTypeDict[type], atlas);
         Refresh();

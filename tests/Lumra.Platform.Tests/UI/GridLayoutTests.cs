@@ -54,6 +54,26 @@ public class GridLayoutTests
         AssertLaidOut(grid, columns);
     }
 
+    [Theory]
+    [InlineData(200, 20, 4)]
+    [InlineData(300, 20, 3)]
+    [InlineData(450, 40, 2)]
+    public void Centred_columns_leave_equal_margins_on_both_sides(float cell, float spacing, int columns)
+    {
+        var (host, ui, grid) = Scene(new Vector2(cell, cell), new Vector2(spacing, spacing), new Vector2(20, 20), 7);
+        using var __ = host;
+        grid.CentreColumns = true;
+        ui.Frames();
+        var content = grid.SceneObject.GetComponent<RectTransform>().GetScreenRect();
+        var children = grid.SceneObject.Children;
+        var first = children[0].GetComponent<RectTransform>().GetScreenRect();
+        var last = children[columns - 1].GetComponent<RectTransform>().GetScreenRect();
+        Assert.Equal(columns, grid.ColumnCount);
+        Assert.True(first.x - content.x > 1, $"the grid moves off the left edge ({first.x - content.x} pixels)");
+        Assert.Equal(first.x - content.x, content.xMax - last.xMax, 2);
+        Assert.Equal(first.y, children[columns].GetComponent<RectTransform>().GetScreenRect().y + (cell + spacing) * Scale, 2);
+    }
+
     [Fact]
     public void Changing_the_cell_size_or_the_children_lays_the_grid_out_again()
     {
