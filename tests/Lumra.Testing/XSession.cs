@@ -131,6 +131,34 @@ public sealed class XSession : IDisposable
 
     public void Click(UIDumpEntry widget) => Click(widget.CenterX, widget.CenterY);
 
+    /// <summary>A quick tap at the widget's centre; returns the time just after the release.</summary>
+    public DateTime Tap(UIDumpEntry widget)
+    {
+        XDo("mousemove", "--window", Window(), widget.CenterX.ToString(), widget.CenterY.ToString(), "mousedown", "1", "sleep", "0.05", "mouseup", "1");
+        return DateTime.UtcNow;
+    }
+
+    /// <summary>
+    /// When a widget came to rest: it is polled until it has kept one pressable rectangle for a while, and the
+    /// first time it showed that rectangle is returned.
+    /// </summary>
+    public DateTime Arrival(string path, double seconds = 10)
+    {
+        UIDumpEntry last = null;
+        var since = DateTime.UtcNow;
+        var deadline = since.AddSeconds(seconds);
+        while (DateTime.UtcNow < deadline)
+        {
+            var e = ReadDump()?.FirstOrDefault(w => w.path == path);
+            var now = DateTime.UtcNow;
+            if (e == null || !e.pressable || e != last) (last, since) = (e, now);
+            else if (now - since >= StillFor * 2) return since;
+            Thread.Sleep(5);
+        }
+        Assert.Fail($"{path} did not come to rest.");
+        return default;
+    }
+
     public void Drag(int x0, int y0, int x1, int y1)
     {
         XDo("mousemove", "--window", Window(), x0.ToString(), y0.ToString(), "mousedown", "1", "sleep", "0.1");

@@ -82,7 +82,11 @@ def tops():
 def leg_covers(bottom, width=1.0, waist=1090):
     """Trouser legs from the waistband to a hem height, a little wider than the legs."""
     def leg(side):
-        pts = [(430 - 10, waist), (600, waist), (600, 1200), (590 + 8, 1330), (585 + 6, bottom), (475 - 12 * width, bottom), (462 - 14 * width, 1330), (430 - 20 * width, 1200)]
+        inner = [(600, 1200), (590 + 8, 1330)]
+        outer = [(462 - 14 * width, 1330), (430 - 20 * width, 1200)]
+        # Shorts end above the knee: the leg's lower shaping points would poke out below their hem.
+        pts = [(430 - 10, waist), (600, waist)] + [p for p in inner if p[1] < bottom - 20] + [(585 + 6, bottom), (475 - 12 * width, bottom)] \
+            + [p for p in outer if p[1] < bottom - 20]
         return pts if side < 0 else B.mx(pts)
     a = Art()
     a.blob(leg(-1), tension=0.6)
@@ -124,8 +128,8 @@ def bottoms():
         """A stripe down each trouser leg's outer side, inset from the leg's outline so it stays on the cloth."""
         a = Art()
         pts = [(442, 1110), (428 - 20 * width, 1200), (478 - 14 * width, 1330), (492 - 12 * width, bottom - 24)]
-        a.line(pts, width=16, tension=0.6)
-        a.line(B.mx(pts), width=16, tension=0.6)
+        a.line(pts, stroke="W", width=16, tension=0.6)
+        a.line(B.mx(pts), stroke="W", width=16, tension=0.6)
         return a
 
     def frills(y):

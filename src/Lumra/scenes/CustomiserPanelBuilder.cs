@@ -30,7 +30,7 @@ public static class CustomiserPanelBuilder
         background.Color = UIFactory.Panel;
         background.CornerRadius = 60;
         var open = panel.AddComponent<UIAnimationPlayer>();
-        open.Clip = UIAnimationClip.SlideIn(new Vector2(0, -(Height + TopButtonSize + 60)), 0.3f);
+        open.Clip = UIAnimationClip.SlideIn(new Vector2(0, -(Height + TopButtonSize + 60)), PanelClips.Slide);
 
         var c = panel.AddComponent<UIPartCustomiser>();
         c.openMenuAnimation = open;
@@ -56,7 +56,7 @@ public static class CustomiserPanelBuilder
         var row = UIFactory.Rect(panel, "topButtons", new Vector2(0, Height / 2 + TopButtonSize / 2 + 20), new Vector2(1000, TopButtonSize));
         UIFactory.Rect(row, ViewEdgeName, new Vector2(0, TopButtonSize / 2 + 16), Vector2.Zero);
         var raise = row.AddComponent<UIAnimationPlayer>();
-        raise.Clip = UIAnimationClip.SlideIn(new Vector2(0, -TopButtonSize - 40), 0.2f);
+        raise.Clip = UIAnimationClip.SlideIn(new Vector2(0, -TopButtonSize - 40), PanelClips.RaiseButtons);
         c.raiseTopButtonsAnimation = raise;
         c.removeButton = TopButton(row, "removeButton", -400, "remove", "Remove", "Take this part off");
         c.randomButton = TopButton(row, "randomButton", -200, "random", "Random", "A random colour for this slot");

@@ -25,7 +25,7 @@ public static class PartMenuPanelBuilder
         image.Color = UIFactory.Panel;
         image.CornerRadius = 60;
         var open = panel.AddComponent<UIAnimationPlayer>();
-        open.Clip = UIAnimationClip.SlideIn(new Vector2(0, -(Height + Top + 60)), 0.3f);
+        open.Clip = UIAnimationClip.SlideIn(new Vector2(0, -(Height + Top + 60)), PanelClips.Slide);
         var menu = panel.AddComponent<UIPartMenu>();
         menu.partCustomiser = customiser;
         menu.openMenuAnimation = open;
@@ -41,7 +41,7 @@ public static class PartMenuPanelBuilder
     {
         var row = UIFactory.Rect(panel, "topButtons", new Vector2(0, Height / 2 + Top / 2 + 20), new Vector2(1000, Top));
         var raise = row.AddComponent<UIAnimationPlayer>();
-        raise.Clip = UIAnimationClip.SlideIn(new Vector2(0, -Top - 40), 0.2f);
+        raise.Clip = UIAnimationClip.SlideIn(new Vector2(0, -Top - 40), PanelClips.RaiseButtons);
         menu.raiseTopButtonsAnimation = raise;
         menu.closeButton = IconButton.Create(row, "closeButton", new Vector2(-420, 0), Top, "close", "Close", "Back to the categories");
         menu.randomButton = IconButton.Create(row, "randomButton", new Vector2(-250, 0), Top, "random", "Random", "A random part of this type");
