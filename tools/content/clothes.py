@@ -127,7 +127,7 @@ def bottoms():
     def side_stripe(bottom, width):
         """A stripe down each trouser leg's outer side, inset from the leg's outline so it stays on the cloth."""
         a = Art()
-        pts = [(442, 1110), (428 - 20 * width, 1200), (478 - 14 * width, 1330), (492 - 12 * width, bottom - 24)]
+        pts = [(448, 1110), (454 - 20 * width, 1200), (488 - 14 * width, 1330), (500 - 12 * width, bottom - 24)]
         a.line(pts, stroke="W", width=16, tension=0.6)
         a.line(B.mx(pts), stroke="W", width=16, tension=0.6)
         return a

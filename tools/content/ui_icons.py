@@ -52,6 +52,16 @@ def icons():
     # A sparkle: one large four-pointed star and a small one, nothing like a cog's teeth.
     g["new"] = Art().star(58, 68, 50, 0.3, 4, width=6).star(100, 26, 18, 0.35, 4, width=5)
     g["animated"] = Art().circle(64, 64, 54, width=8).poly([(50, 38), (92, 64), (50, 90)], fill="I", width=6)
+    # The bottom bar's categories.
+    g["category-body"] = Art().circle(64, 28, 18, width=8).blob([(40, 54), (88, 54), (84, 92), (44, 92)], fill=None, width=8, tension=0.5) \
+        .line([(50, 92), (48, 118)], width=8).line([(78, 92), (80, 118)], width=8)
+    g["category-face"] = Art().circle(64, 64, 50, fill=None, width=8).circle(46, 58, 7, fill="I", stroke=None).circle(82, 58, 7, fill="I", stroke=None) \
+        .line([(46, 82), (64, 92), (82, 82)], width=8)
+    g["category-hair"] = Art().blob([(20, 92), (24, 40), (64, 14), (104, 40), (108, 92), (88, 60), (64, 48), (40, 60)], fill="I", width=6, tension=0.8)
+    g["category-clothes"] = Art().poly([(44, 20), (64, 32), (84, 20), (116, 42), (102, 64), (90, 56), (90, 112), (38, 112), (38, 56), (26, 64), (12, 42)], fill=None, width=8)
+    g["category-decor"] = Art().star(64, 66, 52, 0.45, 5, fill=None, width=8)
+    g["category-scene"] = Art().rect(12, 20, 104, 88, 12, fill=None, width=8).poly([(16, 100), (50, 60), (72, 82), (88, 68), (112, 100)], fill="I", width=6) \
+        .circle(88, 42, 10, fill="I", stroke=None)
     g["body-plus"] = _tag().ellipse(72, 64, 26, 30, width=8)
     g["body-masc"] = _tag().poly([(46, 44), (98, 44), (86, 90), (58, 90)], width=8)
     g["body-busty"] = _tag().heart(72, 66, 24, width=8)

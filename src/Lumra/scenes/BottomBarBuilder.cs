@@ -42,6 +42,7 @@ public static class BottomBarBuilder
         rt.AnchoredPosition = new Vector2(x, 24);
         var category = button.SceneObject.AddComponent<UICategoryButton>();
         category.AsyncButton = button;
+        IconAboveWord(button, "category-" + name.ToLowerInvariant());
 
         var row = UIFactory.Rect(button.SceneObject, "partTypes", Vector2.Zero, new Vector2(1040, 150));
         var rowRt = row.GetRequiredComponent<RectTransform>();
@@ -61,5 +62,21 @@ public static class BottomBarBuilder
         }
         row.SetActive(false);
         category.subButtonParent = row;
+        var mark = button.SceneObject.AddComponent<UIOpenMark>();
+        mark.background = button.SceneObject.GetRequiredComponent<Image>();
+        mark.shownWhileOpen = row;
+    }
+
+    // The category's glyph over the top of the button and its word under it, the word smaller to make room.
+    private static void IconAboveWord(Button button, string icon)
+    {
+        var label = button.SceneObject.GetRequiredChild("Label");
+        label.GetRequiredComponent<Label>().FontSize = 30;
+        var labelRt = label.GetRequiredComponent<RectTransform>();
+        labelRt.AnchorMin = Vector2.Zero;
+        labelRt.AnchorMax = new Vector2(1, 0.36f);
+        var glyph = IconButton.AddGlyph(button.SceneObject, icon, null, 0).SceneObject.GetRequiredComponent<RectTransform>();
+        glyph.AnchorMin = new Vector2(0.25f, 0.36f);
+        glyph.AnchorMax = new Vector2(0.75f, 0.94f);
     }
 }
