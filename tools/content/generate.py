@@ -8,6 +8,7 @@ import sys
 
 import body as B
 import catalogue as C
+import hero
 import clothes as K
 import ui_icons
 from svgart import Art, MIRROR, document, mirrored_bounds, multiply, fmt
@@ -297,6 +298,13 @@ def write_icons(root, parts):
     write_json(os.path.join(ui, "atlas.json"), {"pixelsPerUnit": 100, "pivot": "center"})
 
 
+def write_heroes(root, libs):
+    folder = os.path.join(root, "atlases", "hero")
+    for name, svg in hero.pictures(libs):
+        write(os.path.join(folder, name + ".svg"), svg)
+    write_json(os.path.join(folder, "atlas.json"), {"pixelsPerUnit": 100, "pivot": "center"})
+
+
 # ---------------------------------------------------------------- main
 
 PREVIEW = ["BackBob", "EyeRoundR", "EyeRoundL", "PupilRound", "BrowSoft", "MouthSmile", "FringeSide", "TopTee", "PantsJeans", "SocksAnkle"]
@@ -321,6 +329,7 @@ def main(root):
             counters[p["type"]] = counters.get(p["type"], 0) + 1
         write_json(os.path.join(root, "libraries", lib + ".json"), {"characterParts": records})
     write_icons(root, everything)
+    write_heroes(root, libs)
     types = sorted(set(ATLAS))
     write_json(os.path.join(root, "catalogue.json"), {
         "partLibraries": ["libraries/%s.json" % lib for lib, _ in libs],

@@ -5,7 +5,7 @@ namespace Lumra.Scenes;
 
 /// <summary>
 /// The start scene as an editor would author it: a pastel backdrop with soft circles, the title and a subtitle,
-/// a bubble whose picture turns through a few tops, the Start button, the version label in the bottom-right
+/// a bubble whose picture turns through a few dressed characters, the Start button, the version label in the bottom-right
 /// corner, and the "What's new" panel over a backdrop that the first Start of a new version opens.
 /// </summary>
 public static class StartSceneBuilder
@@ -15,18 +15,18 @@ public static class StartSceneBuilder
     /// <summary>The panel's lines about this release.</summary>
     public static readonly string[] NewLines =
     {
-        "Build a character from over 100 parts",
-        "Recolour every colour slot of every part",
-        "Take a colour from the screen with Pick",
-        "Save a screenshot of your character: F12",
+        "Dress a character in over 100 parts",
+        "Recolour each part, slot by slot",
+        "Pick a colour off the screen: eyedropper",
+        "Save a picture: camera in the ••• menu",
     };
 
     private static readonly Color Background = new(0.96f, 0.93f, 0.98f, 1);
     private static readonly Color Blush = new(1f, 0.86f, 0.9f, 1);
     private static readonly Color Mint = new(0.84f, 0.95f, 0.91f, 1);
     private static readonly Color BackdropColor = new(0.12f, 0.09f, 0.16f, 0.45f);
-    private static readonly string[] Tops = { "toptee", "topheart", "tophoodie", "topstripes", "topbow", "topvest" };
-    private const string TopsAtlas = "atlases/icons/top-clothes";
+    private static readonly string[] Heroes = { "hero-1", "hero-2", "hero-3" };
+    private const string HeroAtlas = "atlases/hero";
     private const float CardHeight = 1100f;
 
     public static void Build(Scene scene)
@@ -84,7 +84,7 @@ public static class StartSceneBuilder
         round.Color = UIFactory.Panel;
         round.CornerRadius = 260;
         round.RaycastTarget = false;
-        var picture = UIFactory.Rect(bubble, "picture", Vector2.Zero, new Vector2(380, 380));
+        var picture = UIFactory.Rect(bubble, "picture", Vector2.Zero, new Vector2(380, 480));
         var image = picture.AddComponent<Image>();
         image.PreserveAspect = true;
         image.RaycastTarget = false;
@@ -93,8 +93,8 @@ public static class StartSceneBuilder
         turning.timePerSprite = 1.2f;
         picture.SetActive(false);
         var feed = bubble.AddComponent<UIAtlasSpriteFeed>();
-        feed.atlas = new AssetReference(TopsAtlas);
-        feed.spriteNames = Tops;
+        feed.atlas = new AssetReference(HeroAtlas);
+        feed.spriteNames = Heroes;
         feed.animation = turning;
     }
 

@@ -32,6 +32,12 @@ public class UIUpcoming : Component
         SceneObject.SetActive(false);
     }
 
+    // The back key leads on as the panel's × does; the component runs only while the panel shows.
+    protected override void Update()
+    {
+        if (isOpen && Input.GetKeyDown(Key.Escape)) LoadGame();
+    }
+
     /// <summary>Records the application's version when it is newer than the last one, then shows the panel.</summary>
     public void Open()
     {

@@ -86,6 +86,19 @@ public sealed class StartSceneTests : IDisposable
         Assert.Equal(GameSceneBuilder.Name, session.Host.Scene.Name);
     }
 
+    [Fact]
+    public void Escape_closes_the_open_panel_and_leads_on_as_its_close_button_does()
+    {
+        session = new StartSceneSession("1.0.0");
+        session.UI.Press(Key.Escape);
+        Assert.Equal(StartSceneBuilder.Name, session.Host.Scene.Name); // nothing to close yet
+        session.Press(StartSceneSession.StartButton);
+        session.UI.Frames(30);
+        Assert.True(session.PanelShown);
+        session.UI.Press(Key.Escape).Frames(1);
+        Assert.Equal(GameSceneBuilder.Name, session.Host.Scene.Name);
+    }
+
     private Rect ScreenRect(string path) => session.UI.Find(path).GetComponent<RectTransform>().GetScreenRect();
 
     [Fact]
