@@ -62,11 +62,11 @@ internal static class UIDrawing
         if (color.a <= 0) return;
         var rect = e.ScreenRect;
         float px = label.PixelSize(e.Canvas.ScaleFactor, rect.width);
-        var size = label.Measure(px);
+        var (text, size) = label.Shown(px, rect.width);
         var topLeft = TextLayout.Place(rect, size, label.Alignment);
         ref var c = ref list.Add(pass);
         c.Kind = DrawCommandKind.Text;
-        c.Text = label.Text;
+        c.Text = text;
         c.Font = label.Face;
         c.FontSize = px;
         c.Min = ToPass(topLeft, camera);

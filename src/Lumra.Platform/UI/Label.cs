@@ -21,7 +21,16 @@ public sealed class Label : Component, IRaycastTarget
     /// <summary>Shrinks the size so a long text fits the rectangle's width.</summary>
     public bool ShrinkToFit { get; set; } = true;
 
+    /// <summary>Cuts a text too wide for the rectangle and ends it with "…"; the text itself stays whole.</summary>
+    public bool Ellipsis { get; set; }
+
     public FontFace Face => Bold ? FontLibrary.Bold : FontLibrary.Regular;
+
+    private const string EllipsisMark = "…";
+    private string? cutFrom;
+    private (FontFace?, float, float) cutFor;
+    private string cutText = string.Empty;
+    private System.Numerics.Vector2 cutSize;
 
     // Measuring text allocates inside the font library, so the last measurement is kept: a label that does not
     // change costs nothing per frame.
@@ -46,6 +55,36 @@ public sealed class Label : Component, IRaycastTarget
     private string? fittedText;
     private (float, float) fittedFor;
     private float fittedPixels;
+
+    /// <summary>
+    /// The text as drawn in a rectangle of this width, and its size: the text itself, or with <see cref="Ellipsis"/>
+    /// the longest start of it that fits before "…". Kept while text, face, size and width stay the same.
+    /// </summary>
+    public (string Text, System.Numerics.Vector2 Size) Shown(float pixelSize, float rectWidth)
+    {
+        if (!Ellipsis || string.IsNullOrEmpty(Text) || rectWidth <= 0) return (Text, Measure(pixelSize));
+        var face = Face;
+        if (ReferenceEquals(cutFrom, Text) && cutFor == (face, pixelSize, rectWidth)) return (cutText, cutSize);
+        (cutFrom, cutFor) = (Text, (face, pixelSize, rectWidth));
+        (cutText, cutSize) = (Text, Measure(pixelSize));
+        if (cutSize.X > rectWidth) (cutText, cutSize) = Cut(face, pixelSize, rectWidth);
+        return (cutText, cutSize);
+    }
+
+    // The longest start that fits with the mark, found by halving; a pair of surrogates is never split.
+    private (string, System.Numerics.Vector2) Cut(FontFace face, float pixelSize, float rectWidth)
+    {
+        int lo = 0, hi = Text.Length - 1;
+        while (lo < hi)
+        {
+            int mid = (lo + hi + 1) / 2;
+            if (TextLayout.Measure(face, pixelSize, string.Concat(Text.AsSpan(0, mid), EllipsisMark)).X <= rectWidth) lo = mid;
+            else hi = mid - 1;
+        }
+        if (lo > 0 && char.IsHighSurrogate(Text[lo - 1])) lo--;
+        string cut = string.Concat(Text.AsSpan(0, lo).TrimEnd(), EllipsisMark);
+        return (cut, TextLayout.Measure(face, pixelSize, cut));
+    }
 
     /// <summary>The text's size in pixels at a pixel size (cached while text, face and size stay the same).</summary>
     public System.Numerics.Vector2 Measure(float pixelSize)

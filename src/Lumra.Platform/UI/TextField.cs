@@ -38,6 +38,9 @@ public sealed class TextField : Selectable, IFocusHandler, IPointerClickHandler
     /// <summary>Most characters (UTF-16 units) the text may hold; 0 for no limit.</summary>
     public int CharacterLimit { get; set; }
 
+    /// <summary>Ends a text too long for the field with "…" while the field is not being edited.</summary>
+    public bool EllipsisWhenIdle { get; set; }
+
     /// <summary>
     /// Called for every typed or pasted character with the current text and the insertion index; returns the
     /// character to insert (possibly replaced) or '\0' to reject it. A copied field does not keep it.
@@ -124,6 +127,8 @@ public sealed class TextField : Selectable, IFocusHandler, IPointerClickHandler
     {
         base.LateUpdate();
         if (Label != null && !ReferenceEquals(Label.Text, text)) Label.Text = text;
+        // Shown whole while edited, so the caret and taps meet the characters where they are drawn.
+        if (Label != null) Label.Ellipsis = EllipsisWhenIdle && !IsFocused;
         if (Placeholder != null) Placeholder.Enabled = text.Length == 0 && !IsFocused;
         if (IsFocused) UpdateCaret();
         else if (caret != null) caret.Color = Color.Clear;

@@ -13,6 +13,9 @@ public static class UIFactory
     public static readonly Color Panel = new(0.97f, 0.95f, 1f, 1);
     public static readonly Color Accent = new(0.66f, 0.78f, 1f, 1);
 
+    /// <summary>The colour of a button that destroys something (Delete, and the Yes that confirms it).</summary>
+    public static readonly Color Destructive = new(1f, 0.8f, 0.82f, 1);
+
     /// <summary>Secondary surfaces: a slider's track, a "No" answer, the unchosen side of a toggle.</summary>
     public static readonly Color Muted = new(0.88f, 0.86f, 0.94f, 1);
 

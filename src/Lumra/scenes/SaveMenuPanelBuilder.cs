@@ -16,7 +16,6 @@ public static class SaveMenuPanelBuilder
     private const float RowHeight = 170f;
     private static readonly Color BackdropColor = new(0.12f, 0.09f, 0.16f, 0.45f);
     private static readonly Color RowColor = new(1f, 1f, 1f, 1);
-    private static readonly Color DeleteColor = new(1f, 0.8f, 0.82f, 1);
 
     /// <summary>Builds the menu detached and attaches it last, so its components wake with their fields set.</summary>
     public static UISaveMenu Build(SceneObject ui)
@@ -70,7 +69,19 @@ public static class SaveMenuPanelBuilder
         list.Padding = new Vector2(20, 20);
         view.Content = content.GetRequiredComponent<RectTransform>();
         menu.slotParent = content;
+        menu.scrollView = view;
+        menu.emptyListText = EmptyListText(card);
         menu.saveSlotTemplate = Row(card);
+    }
+
+    private static SceneObject EmptyListText(SceneObject card)
+    {
+        var label = UIFactory.Rect(card, "emptyListText", new Vector2(0, 200), new Vector2(CardWidth - 120, 120)).AddComponent<Label>();
+        label.Text = "No saves yet: tap New Save to keep this character";
+        label.FontSize = 44;
+        label.Color = UIFactory.Ink.WithAlpha(0.7f);
+        label.SceneObject.SetActive(false);
+        return label.SceneObject;
     }
 
     private static UISaveSlot Row(SceneObject card)
@@ -82,12 +93,13 @@ public static class SaveMenuPanelBuilder
         background.CornerRadius = 40;
         var field = UIFactory.TextField(row, "nameInput", new Vector2(-225, 0), new Vector2(430, 120), "Slot name");
         field.CharacterLimit = 40;
+        field.EllipsisWhenIdle = true;
         field.SceneObject.GetRequiredComponent<Image>().Color = new Color(0.94f, 0.92f, 0.98f, 1);
         var slot = row.AddComponent<UISaveSlot>();
         slot.nameInput = field;
         slot.saveButton = RowButton(row, "saveButton", 72.5f, "Save", UIFactory.Accent, "Overwrite this slot with the character");
         slot.loadButton = RowButton(row, "loadButton", 222.5f, "Load", UIFactory.Accent, "Load this character");
-        slot.deleteButton = RowButton(row, "deleteButton", 372.5f, "Delete", DeleteColor, "Delete this slot");
+        slot.deleteButton = RowButton(row, "deleteButton", 372.5f, "Delete", UIFactory.Destructive, "Delete this slot");
         row.SetActive(false);
         return slot;
     }

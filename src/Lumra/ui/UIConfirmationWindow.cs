@@ -22,10 +22,14 @@ public class UIConfirmationWindow : Component
     /// <summary>Opens the window played forward, closes it played backward.</summary>
     public UIAnimationPlayer openMenuAnimation = null!;
 
-    /// <summary>Asks the question; true only when the confirm button was pressed (it wins over a back key in the same frame).</summary>
-    public async Task<bool> Open(CancellationToken ct, string text)
+    /// <summary>
+    /// Asks the question; true only when the confirm button was pressed (it wins over a back key in the same frame).
+    /// A destructive question's Yes takes the colour of the button that destroys.
+    /// </summary>
+    public async Task<bool> Open(CancellationToken ct, string text, bool destructive = false)
     {
         descriptionText.Text = text;
+        confirmButton.SceneObject.GetRequiredComponent<Image>().Color = destructive ? UIFactory.Destructive : UIFactory.Accent;
         await OpenAnimation(ct);
         bool answer = await WaitForAnswer(ct);
         await CloseAnimation(ct);

@@ -19,6 +19,10 @@ public class UISaveMenu : Component
     public UIAnimationPlayer openMenuAnimation = null!;
     public UIAnimationPlayer raiseTopButtonsAnimation = null!;
     public List<UISaveSlot> currentSlots = new();
+    public ScrollView? scrollView;
+    public SceneObject? emptyListText; // shown while there is no slot
+
+    private bool showNewRow;
 
     protected override void Awake() => UIPanelAnimation.Rest(SceneObject, openMenuAnimation, raiseTopButtonsAnimation);
 
@@ -42,6 +46,7 @@ public class UISaveMenu : Component
                 if (leave) break;
                 Clear();
                 GenerateSlots();
+                if (showNewRow) ShowLastRow();
             }
         }
         catch
@@ -67,7 +72,11 @@ public class UISaveMenu : Component
         if (!buttonTask.IsCompleted) return false;
         var pressed = await buttonTask;
         if (pressed == closeButton) return true;
-        if (pressed == newSaveButton) await SaveHandler.CreateSave(NEW_SLOT_NAME);
+        if (pressed == newSaveButton)
+        {
+            await SaveHandler.CreateSave(NEW_SLOT_NAME);
+            showNewRow = true;
+        }
         return false;
     }
 
@@ -90,9 +99,19 @@ public class UISaveMenu : Component
             if (row != first) row.Forget("Save slot");
     }
 
+    // A new slot's row is the last: the list is laid out for the new rows now and scrolled to its end.
+    private void ShowLastRow()
+    {
+        showNewRow = false;
+        if (scrollView == null) return;
+        slotParent.GetComponent<GridLayout>()?.Layout();
+        scrollView.VerticalNormalizedPosition = 0;
+    }
+
     /// <summary>One row per slot name, in order, under the slot parent.</summary>
     public void GenerateSlots()
     {
+        emptyListText?.SetActive(SaveHandler.SaveFileNames.Count == 0);
         foreach (var name in SaveHandler.SaveFileNames)
         {
             var copy = SceneObject.Instantiate(saveSlotTemplate.SceneObject, slotParent);

@@ -82,7 +82,7 @@ public class UISaveSlot : Component
 
     private static async Task<bool> DeleteSlot(CancellationToken token, int fileIndex)
     {
-        if (!await UIRoot.ConfirmationWindow.Open(token, "Delete Save")) return false;
+        if (!await UIRoot.ConfirmationWindow.Open(token, "Delete Save", destructive: true)) return false;
         SaveHandler.Delete(fileIndex);
         return true;
     }

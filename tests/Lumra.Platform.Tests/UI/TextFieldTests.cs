@@ -214,6 +214,45 @@ public class TextFieldTests
 
     private static float CaretX(Image caret) => caret.SceneObject.GetComponent<RectTransform>().ScreenPosition.X;
 
+    [Fact]
+    public void An_idle_field_cuts_a_long_text_with_an_ellipsis_and_shows_it_whole_while_edited()
+    {
+        string name = string.Concat(Enumerable.Repeat("Wide name ", 8));
+        var (host, ui, field) = Scene(name);
+        using var _ = host;
+        field.EllipsisWhenIdle = true;
+        ui.Frames();
+        var rect = field.Label.SceneObject.GetComponent<RectTransform>().GetScreenRect();
+        var idle = DrawnText(host, field.Label);
+        Assert.EndsWith("…", idle.Text);
+        Assert.StartsWith(idle.Text[..^1].TrimEnd(), name);
+        Assert.True(idle.Max.X - idle.Min.X <= rect.width, $"the cut text is {idle.Max.X - idle.Min.X} wide in {rect.width}");
+        Assert.Equal(name, field.Text);
+
+        ui.Click("Canvas/field").Frames();
+        Assert.True(field.IsFocused);
+        Assert.Equal(name, DrawnText(host, field.Label).Text);
+    }
+
+    [Fact]
+    public void A_short_text_is_drawn_whole_with_the_ellipsis_on()
+    {
+        var (host, ui, field) = Scene("Slot 1");
+        using var _ = host;
+        field.EllipsisWhenIdle = true;
+        ui.Frames();
+        Assert.Equal("Slot 1", DrawnText(host, field.Label).Text);
+    }
+
+    private static DrawCommand DrawnText(HeadlessHost host, Label label)
+    {
+        var list = host.DrawList;
+        for (int i = 0; i < list.CommandCount; i++)
+            if (list.GetCommand(i).Kind == DrawCommandKind.Text && ReferenceEquals(list.GetCommand(i).Source, label)) return list.GetCommand(i);
+        Assert.Fail("the label is not drawn");
+        return default;
+    }
+
     private static float ExpectedCaretX(TextField field, int index)
     {
         var label = field.Label;

@@ -100,7 +100,72 @@ public sealed class SaveMenuTests : IDisposable
         Assert.Equal(shown, SaveHandler.SaveFileNames[0]);
     }
 
+    [Fact]
+    public void A_long_name_is_cut_with_an_ellipsis_before_the_row_buttons_and_kept_whole_in_the_file()
+    {
+        const string name = "A very long character name and longer";
+        OpenMenu();
+        NewSaves(1);
+        ui.Click(Row(0) + "/nameInput");
+        for (int i = 0; i < "Slot 1".Length; i++) ui.Press(Key.Backspace);
+        ui.Type(name).Press(Key.Enter).Frames(2);
+
+        Assert.True(File.Exists(SlotFile(name)));
+        var label = host.Scene.Find(Row(0) + "/nameInput/Text").GetComponent<Label>();
+        Assert.Equal(name, label.Text);
+        var drawn = DrawnText(label);
+        Assert.EndsWith("…", drawn.Text);
+        var save = host.Scene.Find(Row(0) + "/saveButton").GetComponent<RectTransform>().GetScreenRect();
+        Assert.True(drawn.Max.X <= save.x, $"the name ends at {drawn.Max.X}, the Save button starts at {save.x}");
+    }
+
+    private DrawCommand DrawnText(Label label)
+    {
+        var list = host.DrawList;
+        for (int i = 0; i < list.CommandCount; i++)
+            if (list.GetCommand(i).Kind == DrawCommandKind.Text && ReferenceEquals(list.GetCommand(i).Source, label)) return list.GetCommand(i);
+        Assert.Fail("the name is not drawn");
+        return default;
+    }
+
     public enum Action { Overwrite, Load, Delete }
+
+    [Theory]
+    [InlineData(Action.Overwrite, false)]
+    [InlineData(Action.Load, false)]
+    [InlineData(Action.Delete, true)]
+    public void Only_the_delete_question_marks_its_yes_as_destructive(Action action, bool destructive)
+    {
+        OpenMenu();
+        NewSaves(1);
+        ui.Click(Row(0) + "/" + ButtonOf(action)).Frames(2);
+        var yes = host.Scene.Find(Yes).GetComponent<Image>().Color;
+        Assert.Equal(destructive ? UIFactory.Destructive : UIFactory.Accent, yes);
+        Assert.Equal(UIFactory.Destructive, host.Scene.Find(Row(0) + "/deleteButton").GetComponent<Image>().Color);
+        ui.Click(No).Frames(2);
+    }
+
+    [Fact]
+    public void The_empty_list_says_how_to_make_the_first_save_and_goes_with_it()
+    {
+        OpenMenu();
+        Assert.True(Shown(Menu + "/Card/emptyListText"));
+        Assert.Contains("New Save", host.Scene.Find(Menu + "/Card/emptyListText").GetComponent<Label>().Text);
+        NewSaves(1);
+        Assert.False(Shown(Menu + "/Card/emptyListText"));
+    }
+
+    [Fact]
+    public void A_new_row_below_the_visible_ones_is_scrolled_into_view()
+    {
+        OpenMenu();
+        NewSaves(9);
+        var view = host.Scene.Find(Menu + "/Card/scrollRect").GetComponent<ScrollView>();
+        Assert.True(view.ScrollRange > 0, "nine rows overflow the list");
+        var viewRect = view.SceneObject.GetComponent<RectTransform>().GetScreenRect();
+        var last = host.Scene.Find(Row(8)).GetComponent<RectTransform>().GetScreenRect();
+        Assert.True(last.yMin >= viewRect.yMin - 1 && last.yMax <= viewRect.yMax + 1, $"the new row {last} lies inside the list {viewRect}");
+    }
 
     [Theory]
     [InlineData(Action.Overwrite, "Overwrite Save")]
