@@ -48,17 +48,53 @@ internal static class ColourPickerLayout
         float diameter = MathF.Min(0.9f * size.X, 0.56f * size.Y), top = 0.16f * size.Y;
         picker.Wheel = Wheel(group, top, diameter);
         float row = top + diameter + 0.04f * size.Y;
-        picker.BrightnessSlider = Slider(group, "BrightnessSlider", row, size, Ink);
-        picker.AlphaSlider = Slider(group, "AlphaSlider", row + 0.11f * size.Y, size, Track * Ink);
+        picker.BrightnessSlider = Pictured(Slider(group, "BrightnessSlider", row, size, Ink), SliderTrackSprites.Brightness);
+        picker.AlphaSlider = Pictured(Slider(group, "AlphaSlider", row + 0.11f * size.Y, size, Track * Ink), SliderTrackSprites.Alpha);
     }
 
     private static void BuildSliderGroup(ColourPicker picker, SceneObject group, Vector2 size)
     {
         float top = 0.2f * size.Y, step = 0.18f * size.Y;
-        picker.RedSlider = Slider(group, "RedSlider", top, size, new Color(0.9f, 0.2f, 0.2f));
-        picker.GreenSlider = Slider(group, "GreenSlider", top + step, size, new Color(0.2f, 0.75f, 0.3f));
-        picker.BlueSlider = Slider(group, "BlueSlider", top + 2 * step, size, new Color(0.25f, 0.4f, 0.9f));
-        picker.AlphaSliderRgb = Slider(group, "AlphaSliderRgb", top + 3 * step, size, Track * Ink);
+        picker.RedSlider = Lettered(Slider(group, "RedSlider", top, size, new Color(0.9f, 0.2f, 0.2f)), "R", size);
+        picker.GreenSlider = Lettered(Slider(group, "GreenSlider", top + step, size, new Color(0.2f, 0.75f, 0.3f)), "G", size);
+        picker.BlueSlider = Lettered(Slider(group, "BlueSlider", top + 2 * step, size, new Color(0.25f, 0.4f, 0.9f)), "B", size);
+        picker.AlphaSliderRgb = Lettered(Pictured(Slider(group, "AlphaSliderRgb", top + 3 * step, size, Track * Ink), SliderTrackSprites.Alpha), "A", size);
+    }
+
+    // A track that is itself the picture of its values: the fill would hide it, so only the handle marks the value.
+    private static Slider Pictured(Slider slider, Sprite track)
+    {
+        var image = slider.SceneObject.GetRequiredComponent<Image>();
+        image.Sprite = track;
+        image.Color = Color.White;
+        slider.FillRect!.SceneObject.GetRequiredComponent<Image>().Color = Color.Clear;
+        return slider;
+    }
+
+    // The channel's letter left of the track and its value (0 to 255) right of it.
+    private static Slider Lettered(Slider slider, string letter, Vector2 size)
+    {
+        float side = 0.45f * size.X, width = 0.09f * size.X;
+        SideLabel(slider.SceneObject, "Letter", -side, width).Text = letter;
+        var value = slider.SceneObject.AddComponent<SliderValueLabel>();
+        value.Slider = slider;
+        value.Label = SideLabel(slider.SceneObject, "Value", side, width);
+        return slider;
+    }
+
+    private static Label SideLabel(SceneObject slider, string name, float x, float width)
+    {
+        var obj = Child(slider, name);
+        var rt = obj.GetRequiredComponent<RectTransform>();
+        rt.AnchorMin = new Vector2(0.5f, 0);
+        rt.AnchorMax = new Vector2(0.5f, 1);
+        rt.AnchoredPosition = new Vector2(x, 0);
+        rt.SizeDelta = new Vector2(width, 0);
+        var label = obj.AddComponent<Label>();
+        label.FontSize = 36;
+        label.Bold = true;
+        label.Color = Ink;
+        return label;
     }
 
     private static HueSaturationWheel Wheel(SceneObject group, float top, float diameter)
@@ -102,7 +138,14 @@ internal static class ColourPickerLayout
         handle.AnchorMin = Vector2.Zero;
         handle.AnchorMax = new Vector2(0, 1);
         handle.SizeDelta = new Vector2(40, 12);
-        handle.SceneObject.AddComponent<Image>().Color = Color.White;
+        // An ink edge round a white middle, so the handle shows at both ends of a black-to-white track.
+        handle.SceneObject.AddComponent<Image>().Color = Ink;
+        var middle = Child(handle.SceneObject, "Middle").GetRequiredComponent<RectTransform>();
+        middle.Stretch();
+        middle.SizeDelta = new Vector2(-14, -14);
+        var middleImage = middle.SceneObject.AddComponent<Image>();
+        middleImage.Color = Color.White;
+        middleImage.RaycastTarget = false;
         var slider = obj.AddComponent<Slider>();
         slider.FillRect = fill;
         slider.HandleRect = handle;
