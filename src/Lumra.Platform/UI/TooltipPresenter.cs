@@ -12,6 +12,9 @@ public sealed class TooltipPresenter : Component
     public const float Delay = 0.6f;
 
     private const int CheckEveryFrames = 10;
+    private const float TextInset = 36;   // reference units between the text and the pill's ends
+    private const float MinWidth = 200;
+    private const float ScreenMargin = 16;
 
     private Selectable? under;
     private bool covered;
@@ -36,6 +39,8 @@ public sealed class TooltipPresenter : Component
         pill.CornerRadius = 45;
         pill.RaycastTarget = false;
         text = UIFactory.StretchedLabel(obj, "text");
+        // Clear of the pill's round ends; a text too long for the widest pill shrinks inside them.
+        text.SceneObject.GetRequiredComponent<RectTransform>().SizeDelta = new Vector2(-2 * TextInset, 0);
         text.Color = Color.White;
         text.FontSize = 36;
         obj.SetActive(false);
@@ -81,13 +86,16 @@ public sealed class TooltipPresenter : Component
         text!.Text = message;
         var rt = pill!.SceneObject.GetRequiredComponent<RectTransform>();
         float scale = Screen.UIScale <= 0 ? 1 : Screen.UIScale;
+        float widest = Screen.Width / scale - 2 * ScreenMargin;
+        float wanted = TextLayout.Measure(text.Face, text.FontSize, message).X + 2 * TextInset;
+        rt.SizeDelta = new Vector2(Math.Clamp(wanted, MinWidth, Math.Max(MinWidth, widest)), rt.SizeDelta.Y);
         var at = Input.PointerPosition / scale;
         float half = rt.SizeDelta.X / 2;
-        float maxX = Screen.Width / scale - half;
+        float maxX = Screen.Width / scale - half - ScreenMargin;
         // Above the pointer where it fits, below it near the top edge, so the words are never cut off.
         float y = at.Y + 40;
         if (y + rt.SizeDelta.Y > Screen.Height / scale) y = at.Y - 60 - rt.SizeDelta.Y;
-        rt.AnchoredPosition = new Vector2(Math.Clamp(at.X, half, Math.Max(half, maxX)), y);
+        rt.AnchoredPosition = new Vector2(Math.Clamp(at.X, half + ScreenMargin, Math.Max(half + ScreenMargin, maxX)), y);
         pill.SceneObject.SetActive(true);
     }
 

@@ -82,4 +82,36 @@ public class TooltipPresenterTests
         Assert.True(rect.xMin >= 0 && rect.yMin >= 0 && rect.xMax <= 540 && rect.yMax <= 960, $"tooltip at {rect}");
         Assert.False(rect.Contains(at), "the tooltip covers the pointer");
     }
+
+    [Theory]
+    [InlineData("Flip")]
+    [InlineData("Keep the part and close")]
+    [InlineData("Overwrite this slot with the character you have now, every part of it")]
+    public void A_tooltip_text_stays_clear_of_its_pills_round_ends(string message)
+    {
+        using var host = new HeadlessHost(540, 960);
+        var canvas = Canvas(host.Scene);
+        Button(canvas, "button", Vector2.Zero, new Vector2(120, 120)).Tooltip = message;
+        var tips = Canvas(host.Scene, "Tooltips", order: 100).AddComponent<TooltipPresenter>();
+        Input.QueuePointerMove(new Vector2(270, 480));
+        host.Step(50);
+
+        Assert.Equal(message, tips.ShownText);
+        var pill = host.Scene.Find("Tooltips/tooltip");
+        var rect = pill.GetComponent<RectTransform>().GetScreenRect();
+        float radius = pill.GetComponent<Image>().CornerRadius * 0.5f; // the canvas is drawn at half scale
+        var text = DrawnText(host, pill.FindChild("text").GetComponent<Label>());
+        Assert.True(text.Min.X >= rect.xMin + radius * 0.7f && text.Max.X <= rect.xMax - radius * 0.7f,
+            $"the text runs from {text.Min.X} to {text.Max.X} in a pill from {rect.xMin} to {rect.xMax} with ends {radius} round");
+        Assert.True(rect.xMin >= 0 && rect.xMax <= 540, $"tooltip at {rect}");
+    }
+
+    private static DrawCommand DrawnText(HeadlessHost host, Label label)
+    {
+        var list = host.DrawList;
+        for (int i = 0; i < list.CommandCount; i++)
+            if (list.GetCommand(i).Kind == DrawCommandKind.Text && ReferenceEquals(list.GetCommand(i).Source, label)) return list.GetCommand(i);
+        Assert.Fail("the tooltip text is not drawn");
+        return default;
+    }
 }
