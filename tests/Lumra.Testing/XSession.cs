@@ -167,6 +167,14 @@ public sealed class XSession : IDisposable
         XDo("mouseup", "1", "sleep", "0.1");
     }
 
+    /// <summary>Turns the mouse wheel over a point: positive notches away from the player (button 4), negative toward.</summary>
+    public void Wheel(int x, int y, int notches)
+    {
+        string button = notches > 0 ? "4" : "5";
+        XDo("mousemove", "--window", Window(), x.ToString(), y.ToString(), "sleep", "0.05");
+        for (int i = 0; i < Math.Abs(notches); i++) XDo("click", button, "sleep", "0.05");
+    }
+
     /// <summary>Resizes the game's window as a player dragging its border would.</summary>
     public void Resize(int width, int height) => XDo("windowsize", Window(), width.ToString(), height.ToString(), "sleep", "0.3");
 
