@@ -16,9 +16,7 @@ public partial class CharacterPartData
     /// <summary>Restores the state onto the freshly loaded (or just reset) instance.</summary>
     public void ApplyData(SaveData saveData)
     {
-        string json = saveData.serialisedData ?? throw new FormatException($"The saved data of part '{partName}' is missing.");
-        var data = JsonRecord.FromJson<SerializedData>(json)
-            ?? throw new FormatException($"The saved data of part '{partName}' is empty.");
+        var data = ReadPayload(saveData);
         RuntimeLayerOrder = data.currentLayer;
         // The import calls this right after putting the part on.
         var instance = RuntimeInstance!;
@@ -30,6 +28,14 @@ public partial class CharacterPartData
             if (data.Colors != null && i < data.Colors.Length) color = data.Colors[i];
             instance.SetColor(i, color);
         }
+    }
+
+    /// <summary>The record's payload; <see cref="FormatException"/> when it is missing or not readable.</summary>
+    public SerializedData ReadPayload(SaveData saveData)
+    {
+        string json = saveData.serialisedData ?? throw new FormatException($"The saved data of part '{partName}' is missing.");
+        return JsonRecord.FromJson<SerializedData>(json)
+            ?? throw new FormatException($"The saved data of part '{partName}' is empty.");
     }
 
     /// <summary>The payload of one part's save record, fields in their saved order.</summary>

@@ -22,7 +22,26 @@ public class CharacterPartManager : Lumra.Platform.Component, ISaveLoadable
     {
         SaveHandler.Register(this);
         partHandler = new PartHandler(partLibraries);
+        // Each character starts with an empty history: the base character is where undo stops.
+        CharacterHistory.Current = new CharacterHistory();
         await partHandler.SetupBase();
+    }
+
+    /// <summary>
+    /// True when some record is one of this owner's naming a part of the catalogue; such records must all be
+    /// readable (<see cref="FormatException"/> otherwise), so a load of them cannot stop half-way.
+    /// </summary>
+    public bool Accepts(SaveData[] records)
+    {
+        bool any = false;
+        foreach (var record in records)
+        {
+            if (record.id is not string id || !id.EndsWith(IdPrefix, StringComparison.Ordinal)) continue;
+            if (!PartHandler.PartsDict.TryGetValue(id[..^IdPrefix.Length], out var part)) continue;
+            part.ReadPayload(record);
+            any = true;
+        }
+        return any;
     }
 
     public Task ImportData(SaveData[] newData) => partHandler.ImportData(newData, IdPrefix);

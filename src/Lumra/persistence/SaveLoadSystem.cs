@@ -33,6 +33,9 @@ public class SaveLoadSystem
         return all;
     }
 
+    /// <summary>The text a save written now would hold.</summary>
+    public async Task<string> ExportText() => SerializeSaveData(await GatherDataToBeSaved());
+
     public async Task ApplyLoadedSaveData(SaveData[] saveData)
     {
         var routed = new List<SaveData>[saveLoadables.Count];
@@ -57,8 +60,7 @@ public class SaveLoadSystem
     /// <summary>Gathers, serializes and writes one file (atomically: a crash never leaves half a slot), then confirms.</summary>
     public async Task Save(string path)
     {
-        var records = await GatherDataToBeSaved();
-        serialData = SerializeSaveData(records);
+        serialData = await ExportText();
         PersistentData.Store.WriteAllText(path, serialData);
         Log.Info("Save at " + path);
         PlayerNotice.Show("Saved");

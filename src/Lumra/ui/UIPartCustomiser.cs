@@ -44,6 +44,8 @@ public class UIPartCustomiser : Component
         var opening = OpenAnimation(ct);
         await Task.WhenAny(opening, SetCameraSizeAndPosition(ct, bounds, opening));
         Exception? failure = null;
+        // Undo stays within this part while it is customised; the whole customising is then one step.
+        CharacterHistory.Current.OpenSession();
         try
         {
             await RunCycles(ct, data, inst, bounds);
@@ -52,6 +54,7 @@ public class UIPartCustomiser : Component
         {
             failure = e;
         }
+        CharacterHistory.Current.CloseSession();
         var closing = CloseAnimation(ct, true);
         await Task.WhenAny(closing, CameraHandler.ForcePositionAndSize(ct, closing));
         CameraHandler.canContolPos = CameraHandler.canControlSize = false;
@@ -124,13 +127,15 @@ public class UIPartCustomiser : Component
             var colour = ListenForColourChange(token, inst, selected);
             var position = ListenForPositionChange(token, data);
             var back = Utils.WaitForPressBackButton(token);
+            // After an undo or redo the next pass shows the part's restored colour, height and layer.
+            var restored = CharacterHistory.Current.WaitForRestore(token);
             try
             {
-                await await Task.WhenAny(layer, action, tab, colour, position, back); // a failure of the first one surfaces here
+                await await Task.WhenAny(layer, action, tab, colour, position, back, restored); // a failure of the first one surfaces here
                 // A cancelled outer token also ends the back-key wait; only a real back press removes the part.
                 if (back.IsCompleted && !ct.IsCancellationRequested)
                 {
-                    await PartHandler.RemovePart(data, null);
+                    await CharacterHistory.Current.Change(() => PartHandler.RemovePart(data, null));
                     keepOpen = false;
                 }
                 else if (action.IsCompleted)
@@ -152,7 +157,7 @@ public class UIPartCustomiser : Component
                 // Once per pass, however it ends (a failing step too): the waits still running end themselves at
                 // their next test, taking their listeners off; a late failure of one still reaches the log.
                 cycle.Cancel();
-                foreach (var t in new[] { layer, action, tab, colour, position, back }) t.Forget("A customiser wait");
+                foreach (var t in new[] { layer, action, tab, colour, position, back, restored }) t.Forget("A customiser wait");
             }
         }
     }
@@ -162,10 +167,11 @@ public class UIPartCustomiser : Component
     {
         if (pressed == removeButton)
         {
-            await PartHandler.RemovePart(data, null);
+            await CharacterHistory.Current.Change(() => PartHandler.RemovePart(data, null));
             return false;
         }
         if (pressed == acceptButton) return false;
+        if (pressed == randomButton || pressed == flipButton) CharacterHistory.Current.Gesture();
         if (pressed == randomButton) inst.SetRandomColor(selected);
         else if (pressed == flipButton) inst.Flip();
         else if (pressed == dropperButton) await Eyedropper(token, bounds);
@@ -190,6 +196,7 @@ public class UIPartCustomiser : Component
             if (DistanceSquared(picked, cur) >= VectorTolerance.EqualSquared)
             {
                 cur = picked;
+                CharacterHistory.Current.Gesture(); // a drag on the picker is one step
                 instancedPart.SetColor(selectedSubPart, cur);
             }
             await Frame.Next(ct);
@@ -208,6 +215,7 @@ public class UIPartCustomiser : Component
             if (h != moveSlider.Value)
             {
                 h = moveSlider.Value;
+                CharacterHistory.Current.Gesture(); // a drag of the slider is one step
                 inst.SetHeight(h);
             }
             await Frame.Next(ct);
