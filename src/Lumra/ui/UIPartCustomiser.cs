@@ -174,14 +174,19 @@ public class UIPartCustomiser : Component
         if (pressed == randomButton || pressed == flipButton) CharacterHistory.Current.Gesture();
         if (pressed == randomButton) inst.SetRandomColor(selected);
         else if (pressed == flipButton) inst.Flip();
-        else if (pressed == dropperButton) await Eyedropper(token, bounds);
+        else if (pressed == dropperButton) await Eyedropper(token, bounds, inst, selected);
         return true;
     }
 
-    private async Task Eyedropper(CancellationToken token, Bounds bounds)
+    // The pick is applied here: without animations the pass ends before its colour listener would see it.
+    private async Task Eyedropper(CancellationToken token, Bounds bounds, IInstancedPart inst, int selected)
     {
         await CloseAnimation(token, false);
-        await colorDropper.PickFromScreen(token);
+        if (await colorDropper.PickFromScreen(token))
+        {
+            CharacterHistory.Current.Gesture();
+            inst.SetColor(selected, colorPicker.CurrentColor);
+        }
         var opening = OpenAnimation(token);
         await Task.WhenAny(opening, SetCameraSizeAndPosition(token, bounds, opening));
     }
