@@ -11,6 +11,15 @@ internal static class Report
     public static void Add(string figure, double value, string baseline, double baselineValue) =>
         Rows.Add(new Row(figure, value, baseline, baselineValue, baselineValue > 0 ? value / baselineValue : double.NaN));
 
+    /// <summary>A figure with a goal on its ratio: the baseline's text names the goal, and a miss prints FAILS.</summary>
+    public static void AddGoal(string figure, double value, string baseline, double baselineValue, double maxRatio)
+    {
+        double ratio = baselineValue > 0 ? value / baselineValue : double.NaN;
+        string verdict = ratio <= maxRatio ? "meets" : "FAILS";
+        Rows.Add(new Row(figure, value, $"{baseline} (goal: ratio ≤ {maxRatio.ToString(CultureInfo.InvariantCulture)}; {verdict})", baselineValue, ratio));
+        if (verdict == "FAILS") Console.WriteLine($"FAILS: {figure}: ratio {ratio.ToString("0.00", CultureInfo.InvariantCulture)} > {maxRatio.ToString(CultureInfo.InvariantCulture)}");
+    }
+
     public static void Print(string jsonPath)
     {
         var inv = CultureInfo.InvariantCulture;

@@ -4,16 +4,22 @@ namespace Lumra;
 
 /// <summary>
 /// The undo and redo steps of the character, the last <see cref="Capacity"/> of them, empty at the start of a
-/// run. A change is bracketed by <see cref="Begin"/> and <see cref="Commit"/> (or run through
-/// <see cref="Change"/>); a drag calls <see cref="Gesture"/> at each move and becomes one step when the pointer
-/// has been let go. Undo and redo refuse while a change is open, so they never land in the middle of one.
+/// run: one list, the steps before the position undone by undo, those after it redone by redo. A change is
+/// bracketed by <see cref="Begin"/> and <see cref="Commit"/> (or run through <see cref="Change"/>); a drag calls
+/// <see cref="Gesture"/> at each move and becomes one step when the pointer has been let go. Undo and redo
+/// refuse while a change is open, so they never land in the middle of one.
 /// </summary>
 public sealed class CharacterHistory
 {
     public const int Capacity = 200;
 
-    private readonly List<HistoryStep> undo = new();
-    private readonly List<HistoryStep> redo = new();
+    private static readonly Task<bool> Done = Task.FromResult(true);
+    private static readonly Task<bool> Refused = Task.FromResult(false);
+
+    private readonly List<HistoryStep> steps = new();
+    private int position;
+    // Undo goes no further back than this (the start of a session, otherwise 0).
+    private int floor;
     private int depth;
     private CharacterSnapshot? before;
     // The character as last captured or restored: new captures share its unchanged states.
@@ -27,25 +33,19 @@ public sealed class CharacterHistory
     public static CharacterHistory Current { get; set; } = new();
 
     /// <summary>Steps that can be undone now (inside a session, only the session's own).</summary>
-    public int UndoCount => undo.Count - (session?.Floor ?? 0);
+    public int UndoCount => position - floor;
 
-    public int RedoCount => redo.Count;
+    public int RedoCount => steps.Count - position;
 
     /// <summary>A change is open or an undo or redo is running.</summary>
     public bool IsBusy => depth > 0 || restoring;
 
-    public bool CanUndo => !IsBusy && UndoCount > 0;
+    public bool CanUndo => !IsBusy && position > floor;
 
-    public bool CanRedo => !IsBusy && redo.Count > 0;
+    public bool CanRedo => !IsBusy && position < steps.Count;
 
     /// <summary>Counts the undos and redos done, so views of the character know to show it afresh.</summary>
     public int Restores { get; private set; }
-
-    /// <summary>The step the next undo would take back; null when there is none.</summary>
-    public HistoryStep? NextUndo => UndoCount > 0 ? undo[^1] : null;
-
-    /// <summary>The step the next redo would apply; null when there is none.</summary>
-    public HistoryStep? NextRedo => redo.Count > 0 ? redo[^1] : null;
 
     /// <summary>Opens a change (changes nest: the outermost one is the step).</summary>
     public void Begin()
@@ -99,9 +99,10 @@ public sealed class CharacterHistory
     public void OpenSession()
     {
         CloseSession();
-        session = new HistorySession(undo.Count, CharacterSnapshot.Capture(latest), new List<HistoryStep>(redo));
+        session = new HistorySession(CharacterSnapshot.Capture(latest), steps.GetRange(position, steps.Count - position));
         latest = session.Start;
-        redo.Clear();
+        steps.RemoveRange(position, steps.Count - position);
+        floor = position;
     }
 
     /// <summary>Ends the customising: its steps become one, or none when the part is as it was.</summary>
@@ -111,22 +112,41 @@ public sealed class CharacterHistory
         if (gestureOpen) EndGesture();
         var ended = session;
         session = null;
-        undo.RemoveRange(ended.Floor, undo.Count - ended.Floor);
+        steps.RemoveRange(floor, steps.Count - floor);
+        position = floor;
+        floor = 0;
         latest = CharacterSnapshot.Capture(latest);
         var step = HistoryStep.Between(ended.Start, latest);
         if (step != null) Push(step);
-        else
-        {
-            redo.Clear();
-            redo.AddRange(ended.EarlierRedo);
-        }
+        else steps.AddRange(ended.EarlierRedo);
     }
 
     /// <summary>Takes the last step back; false when there is none or a change is open.</summary>
-    public Task<bool> Undo() => Move(toAfter: false);
+    public Task<bool> Undo()
+    {
+        if (!CanUndo) return Refused;
+        var step = steps[position - 1];
+        if (!step.ChangesLooksOnly) return MoveLoading(step, toAfter: false);
+        // A change of looks is applied at once, with no task to wait for: its undo costs what the change cost.
+        step.ApplyLooks(toAfter: false);
+        position--;
+        latest = step.Before;
+        Restores++;
+        return Done;
+    }
 
     /// <summary>Applies the last undone step again; false when there is none or a change is open.</summary>
-    public Task<bool> Redo() => Move(toAfter: true);
+    public Task<bool> Redo()
+    {
+        if (!CanRedo) return Refused;
+        var step = steps[position];
+        if (!step.ChangesLooksOnly) return MoveLoading(step, toAfter: true);
+        step.ApplyLooks(toAfter: true);
+        position++;
+        latest = step.After;
+        Restores++;
+        return Done;
+    }
 
     /// <summary>Completes after the next undo or redo, or when cancelled.</summary>
     public async Task WaitForRestore(CancellationToken ct)
@@ -135,12 +155,8 @@ public sealed class CharacterHistory
         while (Restores == seen && !ct.IsCancellationRequested) await Frame.Next(ct);
     }
 
-    private async Task<bool> Move(bool toAfter)
+    private async Task<bool> MoveLoading(HistoryStep step, bool toAfter)
     {
-        if (toAfter ? !CanRedo : !CanUndo) return false;
-        var from = toAfter ? redo : undo;
-        var step = from[^1];
-        from.RemoveAt(from.Count - 1);
         restoring = true;
         try
         {
@@ -149,7 +165,6 @@ public sealed class CharacterHistory
         catch
         {
             // The character is somewhere between the two ends: the step stays to be tried again, as a whole load.
-            from.Add(step);
             latest = null;
             throw;
         }
@@ -158,7 +173,7 @@ public sealed class CharacterHistory
             restoring = false;
             Restores++;
         }
-        (toAfter ? undo : redo).Add(step);
+        position += toAfter ? 1 : -1;
         latest = toAfter ? step.After : step.Before;
         return true;
     }
@@ -173,10 +188,12 @@ public sealed class CharacterHistory
     private void Push(HistoryStep? step)
     {
         if (step == null) return;
-        undo.Add(step);
-        redo.Clear();
-        if (undo.Count <= Capacity) return;
-        undo.RemoveAt(0);
-        if (session != null && session.Floor > 0) session.Floor--;
+        steps.RemoveRange(position, steps.Count - position);
+        steps.Add(step);
+        position++;
+        if (steps.Count <= Capacity) return;
+        steps.RemoveAt(0);
+        position--;
+        if (floor > 0) floor--;
     }
 }

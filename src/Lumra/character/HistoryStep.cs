@@ -17,7 +17,12 @@ public sealed class HistoryStep
         if (!before.SameLayout(after)) return;
         var changes = new List<PartChange>();
         for (int i = 0; i < before.Count; i++)
-            if (PartChange.Between(before[i], after[i]) is PartChange change) changes.Add(change);
+        {
+            if (PartChange.Between(before[i], after[i]) is not PartChange change) continue;
+            // Authored colours come back only with a fresh instance: such a step is put back as a load.
+            if (change.Before.MixedAlpha || change.After.MixedAlpha) return;
+            changes.Add(change);
+        }
         lookChanges = changes.ToArray();
     }
 
@@ -40,7 +45,14 @@ public sealed class HistoryStep
     public Task Apply(bool toAfter)
     {
         if (lookChanges == null) return PartHandler.Restore(toAfter ? After : Before);
-        foreach (var change in lookChanges) change.Apply(toAfter);
+        ApplyLooks(toAfter);
         return Task.CompletedTask;
+    }
+
+    /// <summary>Applies a change of looks at once; a step that changed parts or their order throws.</summary>
+    public void ApplyLooks(bool toAfter)
+    {
+        var changes = lookChanges ?? throw new InvalidOperationException("This step changed parts or their order: it is applied as a load.");
+        for (int i = 0; i < changes.Length; i++) changes[i].Apply(toAfter);
     }
 }

@@ -38,6 +38,6 @@ public sealed class PartChange
         if (flipped) instance.Flip();
         if (moved) instance.SetHeight(target.Height);
         // Ascending, as the change was made: each slot's alpha reaches the others, the last one has the final say.
-        foreach (int slot in slots) instance.SetColor(slot, target.Color(slot));
+        for (int i = 0; i < slots.Length; i++) instance.SetColor(slots[i], target.Color(slots[i]));
     }
 }

@@ -17,6 +17,7 @@ public sealed class PartState
         Flipped = flipped;
         Height = height;
         LayerKey = layerKey;
+        for (int i = 1; i < colors.Length; i++) MixedAlpha |= colors[i].a != colors[0].a;
     }
 
     public CharacterPartData Part { get; }
@@ -26,6 +27,9 @@ public sealed class PartState
     public float Height { get; }
 
     public int LayerKey { get; }
+
+    /// <summary>The slots differ in alpha: the part still has its authored colours, which no recolouring gives back.</summary>
+    public bool MixedAlpha { get; }
 
     public int SlotCount => colors.Length;
 
@@ -51,6 +55,19 @@ public sealed class PartState
         for (int i = 0; i < colors.Length && i < instance.NumberOfParts; i++)
             if (instance.GetColor(i) != colors[i]) instance.SetColor(i, colors[i]);
         Part.RuntimeLayerOrder = LayerKey;
+    }
+
+    /// <summary>
+    /// True when only a fresh instance can take this state: its slots differ in alpha, which only the authored
+    /// colours do (setting any slot's colour gives every slot its alpha), and the part's colours now are others.
+    /// </summary>
+    public bool NeedsFreshInstance()
+    {
+        var instance = Part.RuntimeInstance!; // asked of parts on the character
+        if (!MixedAlpha || instance.NumberOfParts != colors.Length) return false;
+        for (int i = 0; i < colors.Length; i++)
+            if (instance.GetColor(i) != colors[i]) return true;
+        return false;
     }
 
     /// <summary>Same look: the layer key aside, every field a save record keeps is equal.</summary>

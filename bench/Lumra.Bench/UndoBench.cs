@@ -1,0 +1,176 @@
+using System.Diagnostics;
+using Lumra.Platform;
+using SaveSystem;
+
+namespace Lumra.Bench;
+
+/// <summary>
+/// Undo and redo in the Game scene with the shipped content, fully dressed: a colour change, a flip and a
+/// height change undone and redone against making the same change directly (goal: ratio ≤ 2, and the slowest
+/// under a 16 ms frame); a randomise and a load undone against loading the same character with its atlases
+/// held (goal: ratio ≤ 1.5); and the memory of 200 steps that each change every part (goal: 8 MiB).
+/// </summary>
+internal static class UndoBench
+{
+    private const int Operations = 4000;
+    private const int Rounds = 9;
+    private const double FrameMs = 16;
+    private const int WarmUpMs = 400;
+
+    public static void Run()
+    {
+        string data = GameScene.NewScratch("undo");
+        try
+        {
+            using var host = GameScene.StartHeadless(data);
+            Outfit.PutOn(host, Outfit.Full());
+            LookFigures();
+            StructuralFigures(host);
+            MemoryFigure(host);
+        }
+        finally
+        {
+            Directory.Delete(data, true);
+        }
+    }
+
+    private static void LookFigures()
+    {
+        var parts = PartHandler.PartsInDrawingOrder;
+        // The parts with the most colour slots: the change of one slot's alpha, or a flip, reaches every slot.
+        var coloured = parts.OrderByDescending(p => p.RuntimeInstance!.NumberOfParts).First().RuntimeInstance!;
+        var flipping = parts.Where(p => p.canFlip).OrderByDescending(p => p.RuntimeInstance!.NumberOfParts).First().RuntimeInstance!;
+        var moving = parts.Last(p => p.CanMove);
+        var red = new Color(0.9f, 0.2f, 0.2f, 1);
+        var blue = new Color(0.2f, 0.3f, 0.9f, 1);
+        float low = moving.heightMinMax.X * 0.5f, high = moving.heightMinMax.Y * 0.5f;
+        var mover = moving.RuntimeInstance!;
+        Console.WriteLine($"undo figures: colour {coloured} ({coloured.NumberOfParts} slots), flip {flipping}, height {moving}");
+        LookFigure("a colour change", i => coloured.SetColor(1, i % 2 == 0 ? red : blue));
+        LookFigure("a flip", _ => flipping.Flip());
+        LookFigure("a height change", i => mover.SetHeight(i % 2 == 0 ? low : high));
+    }
+
+    // The direct change alternates between two looks; the undo and redo alternate over one step of the same change.
+    private static void LookFigure(string what, Action<int> change)
+    {
+        var history = CharacterHistory.Current;
+        var direct = new List<double>();
+        var moves = new List<double>();
+        double slowest = 0;
+        history.Begin();
+        change(0);
+        history.Commit();
+        Console.WriteLine($"DEBUG {what}: {history.UndoCount} {history.RedoCount} {history.IsBusy}");
+        Console.WriteLine($"DEBUG undo {history.Undo().IsCompleted} {history.UndoCount} {history.RedoCount} {history.IsBusy}");
+        Console.WriteLine($"DEBUG redo {history.Redo().IsCompleted} {history.UndoCount} {history.RedoCount} {history.IsBusy}");
+        // Long enough for the runtime to recompile both hot paths at full optimisation before anything is timed.
+        var warm = Stopwatch.StartNew();
+        for (int i = 0; warm.ElapsedMilliseconds < WarmUpMs; i++)
+        {
+            change(i + 1);
+            change(i + 2);
+            Move(history, i, what);
+        }
+        for (int round = 0; round < Rounds; round++)
+        {
+            var w = Stopwatch.StartNew();
+            for (int i = 1; i <= Operations; i++) change(i);
+            direct.Add(w.Elapsed.TotalMilliseconds * 1000 / Operations);
+            w.Restart();
+            for (int i = 0; i < Operations; i++) Move(history, i, what);
+            moves.Add(w.Elapsed.TotalMilliseconds * 1000 / Operations);
+        }
+        // Timed one by one apart, so the clock's own cost stays out of the medians above.
+        for (int i = 0; i < Operations; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            Move(history, i, what);
+            slowest = Math.Max(slowest, Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        }
+        Report.AddGoal($"undo or redo of {what} (median µs)", Stats.Median(moves), $"{what} made directly", Stats.Median(direct), 2);
+        Report.AddGoal($"undo or redo of {what}, slowest of {Operations} (ms)", slowest, "a 16 ms frame", FrameMs, 1);
+        history.Begin();
+        change(1); // leaves the look as the last redo made it, recorded, so the next figure starts from a known step
+        history.Commit();
+    }
+
+    private static void Move(CharacterHistory history, int i, string what)
+    {
+        var move = i % 2 == 0 ? history.Undo() : history.Redo();
+        if (!move.IsCompleted || !move.Result)
+            throw new InvalidOperationException($"The undo of {what} did not complete at once ({history.UndoCount} to undo, {history.RedoCount} to redo).");
+    }
+
+    private static void StructuralFigures(HeadlessHost host)
+    {
+        var system = SaveHandler.SaveLoad;
+        string dressed = host.Await(system.ExportText());
+        var held = SaveLoadFigures.HoldAtlases(host);
+        StructuralFigure(host, "a randomise", dressed, () => PartHandler.RandomiseAll(Array.Empty<CharacterPartData>()), held);
+        host.Await(Load(dressed));
+        host.Await(PartHandler.RandomiseAll(Array.Empty<CharacterPartData>()));
+        string other = host.Await(system.ExportText());
+        held.AddRange(SaveLoadFigures.HoldAtlases(host));
+        host.Await(Load(dressed));
+        StructuralFigure(host, "a load", dressed, () => Load(other), held);
+        foreach (var h in held) h.Release();
+    }
+
+    // From the changed character back to the dressed one: by undo, and by loading the dressed one's slot text.
+    private static void StructuralFigure(HeadlessHost host, string what, string dressed, Func<Task> change, List<AssetHandle> held)
+    {
+        var history = CharacterHistory.Current;
+        host.Await(history.Change(change), 120);
+        held.AddRange(SaveLoadFigures.HoldAtlases(host));
+        string changed = host.Await(SaveHandler.SaveLoad.ExportText());
+        var undo = new List<double>();
+        var load = new List<double>();
+        for (int round = 0; round < Rounds; round++)
+        {
+            undo.Add(CharacterBench.Time(() => host.Await(history.Undo(), 60)));
+            string got = host.Await(SaveHandler.SaveLoad.ExportText());
+            if (got != dressed)
+            {
+                var a = dressed.Split("},{"); var b = got.Split("},{");
+                for (int k = 0; k < Math.Max(a.Length, b.Length); k++)
+                    if (k >= a.Length || k >= b.Length || a[k] != b[k]) Console.WriteLine($"DEBUG {k}:\n  {(k < a.Length ? a[k] : "-")}\n  {(k < b.Length ? b[k] : "-")}");
+                throw new InvalidOperationException($"The undo of {what} did not give back the dressed character.");
+            }
+            host.Await(history.Redo(), 60);
+            load.Add(CharacterBench.Time(() => host.Await(Load(dressed), 60)));
+            host.Await(Load(changed), 60);
+        }
+        // The loads left the character where the history's last redo had it.
+        Report.AddGoal($"undo of {what}, fully dressed (median ms)", Stats.Median(undo), "loading the same character, atlases held", Stats.Median(load), 1.5);
+        host.Await(history.Undo(), 60);
+    }
+
+    private static Task Load(string slotText) => SaveHandler.SaveLoad.ApplyLoadedSaveData(SaveHandler.SaveLoad.DeserializeSaveData(slotText));
+
+    // Every step recolours every part, so no step shares a part's state with another: the history's worst case.
+    private static void MemoryFigure(HeadlessHost host)
+    {
+        int steps = FillHistory();
+        var kept = MemoryReading.Take();
+        CharacterHistory.Current = new CharacterHistory();
+        var dropped = MemoryReading.Take();
+        int parts = PartHandler.PartsInDrawingOrder.Count;
+        Report.AddGoal($"history of {steps} steps, every one of {parts} parts changed (MiB)", kept.ManagedHeapMiB - dropped.ManagedHeapMiB, "goal", 8, 1);
+        host.Step();
+    }
+
+    // Apart, so nothing but the history itself keeps it alive once it is replaced.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static int FillHistory()
+    {
+        var history = CharacterHistory.Current = new CharacterHistory();
+        for (int i = 0; i < CharacterHistory.Capacity; i++)
+        {
+            history.Begin();
+            foreach (var part in PartHandler.PartsInDrawingOrder) part.RuntimeInstance!.SetRandomColor();
+            history.Commit();
+        }
+        return history.UndoCount;
+    }
+}
