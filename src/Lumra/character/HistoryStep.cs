@@ -8,20 +8,20 @@ namespace Lumra;
 public sealed class HistoryStep
 {
     // Null when the parts or their order changed.
-    private readonly PartChange[]? lookChanges;
+    private readonly LookChange[]? lookChanges;
 
     private HistoryStep(CharacterSnapshot before, CharacterSnapshot after)
     {
         Before = before;
         After = after;
         if (!before.SameLayout(after)) return;
-        var changes = new List<PartChange>();
+        var changes = new List<LookChange>();
         for (int i = 0; i < before.Count; i++)
         {
-            if (PartChange.Between(before[i], after[i]) is not PartChange change) continue;
+            if (ReferenceEquals(before[i], after[i]) || before[i].LooksLike(after[i])) continue;
             // Authored colours come back only with a fresh instance: such a step is put back as a load.
-            if (change.Before.MixedAlpha || change.After.MixedAlpha) return;
-            changes.Add(change);
+            if (before[i].MixedAlpha || after[i].MixedAlpha) return;
+            LookChange.Collect(before[i], after[i], changes);
         }
         lookChanges = changes.ToArray();
     }
