@@ -235,6 +235,27 @@ public sealed class UndoRedoTests : IDisposable
     }
 
     [Fact]
+    public void An_undo_while_the_part_menu_is_open_shows_in_its_tiles_and_a_key_in_a_name_field_is_typing()
+    {
+        hands.OpenPartMenu("Face", "Mouth");
+        hands.Tile("Mouth1");
+        hands.Accept();
+        var tile = session.Host.Scene.Find(PlayerHands.Menu + "/scrollRect/content/Mouth1").GetComponent<UIPart>();
+        Assert.Equal(tile.selectedColor, tile.background.Color);
+
+        hands.Undo(byKey: true);
+        Assert.False(CharacterFixture.Part("Mouth1").IsSelected);
+        Assert.Equal(tile.unselectedColor, tile.background.Color);
+        hands.ClosePartMenu();
+
+        session.Host.Await(SaveHandler.CreateSave(UISaveMenu.NEW_SLOT_NAME));
+        session.UI.Click("UIRoot/saveMenuButton").Frames(3);
+        session.UI.Click("UIRoot/UISaveMenu/Card/scrollRect/content/slot 0/nameInput").Frames(2);
+        hands.Chord(Key.Y);
+        Assert.Equal(1, History.RedoCount); // the field has the keys, not the character
+    }
+
+    [Fact]
     public void A_new_change_after_an_undo_drops_the_redo_steps()
     {
         hands.ExtrasItem("randomiseButton");
