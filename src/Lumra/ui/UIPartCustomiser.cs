@@ -38,14 +38,15 @@ public class UIPartCustomiser : Component
     public async Task Open(CancellationToken ct, CharacterPartData data)
     {
         var inst = data.RuntimeInstance!; // the part menu opens it for a part on the character
+        // From the first frame undo stays within this part (it cannot take the part off under the panel);
+        // the whole customising is then one step.
+        CharacterHistory.Current.OpenSession();
         Prepare(data, inst);
         CameraHandler.canContolPos = CameraHandler.canControlSize = true;
         var bounds = inst.GetBounds();
         var opening = OpenAnimation(ct);
         await Task.WhenAny(opening, SetCameraSizeAndPosition(ct, bounds, opening));
         Exception? failure = null;
-        // Undo stays within this part while it is customised; the whole customising is then one step.
-        CharacterHistory.Current.OpenSession();
         try
         {
             await RunCycles(ct, data, inst, bounds);

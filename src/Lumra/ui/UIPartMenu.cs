@@ -89,7 +89,8 @@ public class UIPartMenu : Component
             if (data.IsSelected)
             {
                 await CloseAnimation(token);
-                await partCustomiser.Open(token, data);
+                // An undo during the animation may have taken the part off again.
+                if (data.IsSelected) await partCustomiser.Open(token, data);
             }
         }
         return false;

@@ -256,6 +256,24 @@ public sealed class UndoRedoTests : IDisposable
     }
 
     [Fact]
+    public void An_undo_pressed_right_after_a_tile_takes_the_part_off_before_the_customiser_opens()
+    {
+        SettingsHandler.PlayUIAnimations = true;
+        hands.OpenPartMenu("Face", "Mouth");
+        session.Host.StepIdle(60);
+
+        session.UI.Click(PlayerHands.Menu + "/scrollRect/content/Mouth1");
+        hands.Chord(Key.Z);
+        session.Host.StepIdle(90);
+
+        Assert.False(CharacterFixture.Part("Mouth1").IsSelected);
+        Assert.False(hands.Shown(PlayerHands.Customiser));
+        Assert.True(hands.Shown(PlayerHands.Menu), "the part menu comes back");
+        Assert.Equal(1, History.RedoCount);
+        Assert.DoesNotContain(Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("NullReference", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_new_change_after_an_undo_drops_the_redo_steps()
     {
         hands.ExtrasItem("randomiseButton");
