@@ -158,8 +158,7 @@ public sealed class CustomiserTests : IDisposable
     {
         var data = CharacterFixture.Part("Hair1");
         host.Await(PartHandler.SelectPart(data));
-        var part = new FailingFlipPart(data.RuntimeInstance);
-        data.RuntimeInstance = part;
+        var part = FailingPart.Replace(data, failFlip: true);
         var layer = customiser.layerController;
         var buttons = new[] { customiser.removeButton, customiser.acceptButton, customiser.randomButton, customiser.flipButton, customiser.dropperButton, layer.downButton, layer.upButton };
         var listenersBefore = buttons.Select(b => b.OnClick.ListenerCount).ToArray();
@@ -168,7 +167,7 @@ public sealed class CustomiserTests : IDisposable
 
         ui.Click(Panel + "/topButtons/flipButton");
         var e = Assert.Throws<InvalidOperationException>(() => host.Await(flow));
-        Assert.Equal(FailingFlipPart.Message, e.Message);
+        Assert.Equal(FailingPart.Message, e.Message);
         host.Step(); // the waits left behind take their listeners off at their next test
 
         Assert.Equal(listenersBefore, buttons.Select(b => b.OnClick.ListenerCount));
@@ -220,50 +219,5 @@ public sealed class CustomiserTests : IDisposable
         Assert.Equal(customiser.colorPicker.CurrentColor, host.Scene.Find(Panel + "/topButtons/dropperButton/dropperPreview").GetComponent<Image>().Color);
         Assert.True(MathF.Abs(got.r - expected.r) < 0.02f && MathF.Abs(got.g - expected.g) < 0.02f && MathF.Abs(got.b - expected.b) < 0.02f, $"picked {got}");
         Close(flow);
-    }
-
-    // A loaded part whose flip fails, so a customiser pass ends by an exception; the rest goes to the real part.
-    private sealed class FailingFlipPart(IInstancedPart real) : IInstancedPart
-    {
-        public const string Message = "flip failed";
-
-        public int SetColorCalls { get; private set; }
-
-        public AssetReferenceAtlas AtlasRef { get => real.AtlasRef; set => real.AtlasRef = value; }
-
-        public int NumberOfParts => real.NumberOfParts;
-
-        public bool IsFlipped => real.IsFlipped;
-
-        public float Height => real.Height;
-
-        public Task Load(Transform parent) => real.Load(parent);
-
-        public void Unload() => real.Unload();
-
-        public void SetColor(int index, Color color)
-        {
-            SetColorCalls++;
-            real.SetColor(index, color);
-        }
-
-        public void SetRandomColor(int index) => real.SetRandomColor(index);
-
-        public void SetRandomColor() => real.SetRandomColor();
-
-        public Color GetColor(int index) => real.GetColor(index);
-
-        public void SetHeight(float height) => real.SetHeight(height);
-
-        public void Flip() => throw new InvalidOperationException(Message);
-
-        public void SetRenderingOrder(int layer) => real.SetRenderingOrder(layer);
-
-        public Bounds GetBounds() => real.GetBounds();
-
-        public void ResetPart() => real.ResetPart();
-
-        public void OnAfterLoad(CharacterPartData ownerData, Dictionary<PartType, List<CharacterPartData>> instancedPartsDict) =>
-            real.OnAfterLoad(ownerData, instancedPartsDict);
     }
 }
