@@ -154,6 +154,42 @@ public sealed class CustomiserTests : IDisposable
     }
 
     [Fact]
+    public void A_customisation_its_caller_cancels_closes_the_panel_and_keeps_the_part_on()
+    {
+        var part = CharacterFixture.Part("Mouth1");
+        host.Await(PartHandler.SelectPart(part));
+        using var cts = new CancellationTokenSource();
+        var flow = customiser.Open(cts.Token, part);
+        host.StepUntil(() => customiser.listenToTouchInput, 10, "the customiser to open");
+
+        cts.Cancel();
+        host.Await(flow);
+
+        Assert.True(part.IsSelected);
+        Assert.False(customiser.SceneObject.ActiveSelf);
+        Assert.False(CameraHandler.canContolPos || CameraHandler.canControlSize);
+    }
+
+    [Theory]
+    [InlineData(-30)]
+    [InlineData(30)]
+    public void A_drag_across_the_view_moves_the_character_ten_heights_per_screen_height(float dy)
+    {
+        Open("EyeLeft1");
+        var root = PartHandler.rootTransform;
+        var limits = CameraHandler.MinMaxHeight;
+        root.Position = new Vector3(0, (limits.X + limits.Y) / 2, 0); // room both ways
+        float before = root.Position.Y;
+        float expected = Math.Clamp(before + dy * 10f / Screen.Height, CameraHandler.MinMaxHeight.Y, CameraHandler.MinMaxHeight.X);
+        Assert.True(MathF.Abs(expected - before) > 0.1f, $"the drag must move the character within its limits {limits}");
+
+        var from = new Vector2(60, 700);
+        ui.Drag(from, from + new Vector2(0, dy), steps: 4);
+
+        Assert.Equal(expected, root.Position.Y, 3);
+    }
+
+    [Fact]
     public void A_pass_ended_by_a_failing_step_ends_its_waits_and_the_failure_reaches_the_caller()
     {
         var data = CharacterFixture.Part("Hair1");
