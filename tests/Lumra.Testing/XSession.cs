@@ -164,10 +164,17 @@ public sealed class XSession : IDisposable
     /// <summary>The text on the display's clipboard, read with xclip as another program would.</summary>
     public string ReadClipboard()
     {
+        var (ok, output) = TryReadClipboard();
+        Assert.True(ok, "xclip could not read the clipboard: " + output);
+        return output;
+    }
+
+    // False (with xclip's complaint) while no program holds the clipboard.
+    private (bool, string) TryReadClipboard()
+    {
         Require("xclip");
         var (code, output) = RunTool("xclip", "-selection", "clipboard", "-o");
-        Assert.True(code == 0, "xclip could not read the clipboard: " + output);
-        return output;
+        return (code == 0, output);
     }
 
     /// <summary>Puts text on the display's clipboard with xclip, which serves it until the session ends.</summary>
@@ -184,7 +191,8 @@ public sealed class XSession : IDisposable
         clipboardOwner.StandardInput.Write(text);
         clipboardOwner.StandardInput.Close();
         var deadline = DateTime.UtcNow.AddSeconds(5);
-        while (DateTime.UtcNow < deadline && ReadClipboard() != text) Thread.Sleep(50);
+        while (DateTime.UtcNow < deadline && TryReadClipboard() != (true, text)) Thread.Sleep(50);
+        Assert.Equal(text, ReadClipboard());
     }
 
     public void Dispose()
