@@ -19,9 +19,6 @@ public sealed class UICharacterCode : Component
 
     private Task? keyFlow;
 
-    /// <summary>The running flow started by a key; null when none is.</summary>
-    public Task? KeyFlow => keyFlow;
-
     protected override void Update()
     {
         if (keyFlow is { IsCompleted: true }) keyFlow = null;

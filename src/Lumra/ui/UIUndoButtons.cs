@@ -22,9 +22,6 @@ public sealed class UIUndoButtons : Component
     private Action? onUndo;
     private Action? onRedo;
 
-    /// <summary>True while requests wait or one runs.</summary>
-    public bool IsWorking => waiting.Count > 0 || running != null;
-
     protected override void Start()
     {
         onUndo = () => Request(false);
