@@ -45,6 +45,12 @@ public sealed class DesktopHost : EngineHost
 
     private bool firstFrameLogged;
 
+    /// <summary>
+    /// The window's icon (in the title bar, the task switcher), set once the window is made, when the loop starts.
+    /// A system whose SDL cannot take it keeps its default icon; the reason goes to the log.
+    /// </summary>
+    public IconImage? Icon { get; set; }
+
     /// <summary>Runs the game loop on this thread until the window closes or the frame limit is reached.</summary>
     public void Run() => game.Run();
 
@@ -127,10 +133,24 @@ public sealed class DesktopHost : EngineHost
         }
     }
 
+    // MonoGame makes the real window (and gives it its own icon) just before the device, so ours goes on after.
     private void OnDeviceReady()
     {
+        if (Icon != null) ShowIcon(Icon);
         executor = new DrawListExecutor(game.GraphicsDevice);
         presentBatch = new SpriteBatch(game.GraphicsDevice);
+    }
+
+    private void ShowIcon(IconImage icon)
+    {
+        try
+        {
+            SdlWindowIcon.Set(game.Window.Handle, icon.Size, icon.Rgba);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or InvalidOperationException)
+        {
+            Log.Error($"The window's icon could not be set: {e.Message}");
+        }
     }
 
     // Backspace and the other control characters arrive as keys; text carries only what was typed.
