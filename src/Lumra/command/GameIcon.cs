@@ -1,5 +1,4 @@
 using Lumra.Platform;
-using Lumra.Platform.Backend;
 
 namespace Lumra;
 
@@ -12,17 +11,4 @@ internal static class GameIcon
     public static string SvgPath => Path.Combine(AppContext.BaseDirectory, "icon", "lumra.svg");
 
     public static Task<IconImage> StartRendering() => Task.Run(() => IconImage.Render(SvgPath, WindowSize));
-
-    /// <summary>Hands the rendered icon to the window; a missing or broken file leaves the default icon and a log line.</summary>
-    public static void Show(DesktopHost host, Task<IconImage> rendering)
-    {
-        try
-        {
-            host.Icon = rendering.GetAwaiter().GetResult();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
-        {
-            Log.Error($"The window's icon could not be drawn from '{SvgPath}': {e.Message}");
-        }
-    }
 }

@@ -100,7 +100,7 @@ public static class Program
         }
         using (host)
         {
-            GameIcon.Show(host, icon);
+            host.IconRendering = icon;
             try
             {
                 configuring.GetAwaiter().GetResult();
