@@ -88,8 +88,8 @@ internal static class UndoBench
             slowest = Math.Max(slowest, Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
         var (directFrames, moveFrames) = Frames(host, history, what, change);
-        Report.AddGoal($"frame with an undo or redo of {what} (median ms)", Stats.Median(moveFrames), $"frame with {what} made directly", Stats.Median(directFrames), 2);
-        Report.AddGoal($"undo or redo of {what}, slowest of {Operations} (ms)", slowest, "a 16 ms frame", FrameMs, 1);
+        Report.AddWithGoal($"frame with an undo or redo of {what} (median ms)", Stats.Median(moveFrames), $"frame with {what} made directly", Stats.Median(directFrames), 2);
+        Report.AddWithGoal($"undo or redo of {what}, slowest of {Operations} (ms)", slowest, "a 16 ms frame", FrameMs, 1);
         Report.Add($"undo or redo of {what} alone (median µs, no goal)", Stats.Median(moves), $"the model call of {what} alone", Stats.Median(direct));
         history.Begin();
         change(1); // leaves the look as the last redo made it, recorded, so the next figure starts from a known step
@@ -159,7 +159,7 @@ internal static class UndoBench
             host.Await(Load(changed), 60);
         }
         // The loads left the character where the history's last redo had it.
-        Report.AddGoal($"undo of {what}, fully dressed (median ms)", Stats.Median(undo), "loading the same character, atlases held", Stats.Median(load), 1.5);
+        Report.AddWithGoal($"undo of {what}, fully dressed (median ms)", Stats.Median(undo), "loading the same character, atlases held", Stats.Median(load), 1.5);
         host.Await(history.Undo(), 60);
     }
 
@@ -173,7 +173,7 @@ internal static class UndoBench
         CharacterHistory.Current = new CharacterHistory();
         var dropped = MemoryReading.Take();
         int parts = PartHandler.PartsInDrawingOrder.Count;
-        Report.AddGoal($"history of {steps} steps, every one of {parts} parts changed (MiB)", kept.ManagedHeapMiB - dropped.ManagedHeapMiB, "goal", 8, 1);
+        Report.AddWithGoal($"history of {steps} steps, every one of {parts} parts changed (MiB)", kept.ManagedHeapMiB - dropped.ManagedHeapMiB, "goal", 8, 1);
         host.Step();
     }
 
