@@ -28,7 +28,7 @@ public sealed class DesktopHost : EngineHost
         game.Frame += RunFrame;
         game.Window.TextInput += OnTextInput;
         // SDL's clipboard needs its video system, which the game's window has just started.
-        Clipboard.Current = SdlClipboard.Open() ?? (IClipboard)new MemoryClipboard();
+        Clipboard.Current = new SdlClipboard();
     }
 
     /// <summary>Quit after this many frames; 0 runs until the window is closed.</summary>
