@@ -63,13 +63,14 @@ internal static class UndoBench
         history.Begin();
         change(0);
         history.Commit();
+        int done = history.UndoCount;
         // Long enough for the runtime to recompile both hot paths at full optimisation before anything is timed.
         var warm = Stopwatch.StartNew();
         for (int i = 0; warm.ElapsedMilliseconds < WarmUpMs; i++)
         {
             change(i + 1);
             change(i + 2);
-            Move(history, i, what);
+            Move(history, done, what);
         }
         for (int round = 0; round < Rounds; round++)
         {
@@ -77,17 +78,17 @@ internal static class UndoBench
             for (int i = 1; i <= Operations; i++) change(i);
             direct.Add(w.Elapsed.TotalMilliseconds * 1000 / Operations);
             w.Restart();
-            for (int i = 0; i < Operations; i++) Move(history, i, what);
+            for (int i = 0; i < Operations; i++) Move(history, done, what);
             moves.Add(w.Elapsed.TotalMilliseconds * 1000 / Operations);
         }
         // Timed one by one apart, so the clock's own cost stays out of the medians above.
         for (int i = 0; i < Operations; i++)
         {
             long start = Stopwatch.GetTimestamp();
-            Move(history, i, what);
+            Move(history, done, what);
             slowest = Math.Max(slowest, Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
-        var (directFrames, moveFrames) = Frames(host, history, what, change);
+        var (directFrames, moveFrames) = Frames(host, history, done, what, change);
         Report.AddWithGoal($"frame with an undo or redo of {what} (median ms)", Stats.Median(moveFrames), $"frame with {what} made directly", Stats.Median(directFrames), 2);
         Report.AddWithGoal($"undo or redo of {what}, slowest of {Operations} (ms)", slowest, "a 16 ms frame", FrameMs, 1);
         Report.Add($"undo or redo of {what} alone (median µs, no goal)", Stats.Median(moves), $"the model call of {what} alone", Stats.Median(direct));
@@ -97,7 +98,7 @@ internal static class UndoBench
     }
 
     // The frame the player sees the change in: the change (or its undo) and then the scene's frame.
-    private static (List<double> Direct, List<double> Moves) Frames(HeadlessHost host, CharacterHistory history, string what, Action<int> change)
+    private static (List<double> Direct, List<double> Moves) Frames(HeadlessHost host, CharacterHistory history, int done, string what, Action<int> change)
     {
         var direct = new List<double>();
         var moves = new List<double>();
@@ -111,16 +112,17 @@ internal static class UndoBench
             }));
             moves.Add(CharacterBench.Time(() =>
             {
-                Move(history, i, what);
+                Move(history, done, what);
                 host.Step();
             }));
         }
         return (direct, moves);
     }
 
-    private static void Move(CharacterHistory history, int i, string what)
+    // Undo when the step is done, redo when it is undone: the two alternate however many moves came before.
+    private static void Move(CharacterHistory history, int done, string what)
     {
-        var move = i % 2 == 0 ? history.Undo() : history.Redo();
+        var move = history.UndoCount == done ? history.Undo() : history.Redo();
         if (!move.IsCompleted || !move.Result)
             throw new InvalidOperationException($"The undo of {what} did not complete at once ({history.UndoCount} to undo, {history.RedoCount} to redo).");
     }
