@@ -178,20 +178,40 @@ public sealed class PreferenceStore
         return null;
     }
 
-    /// <summary>Starts empty and moves the bad file aside, so the next flush cannot destroy it.</summary>
+    /// <summary>
+    /// Starts empty and moves the bad file aside, so the next flush cannot destroy it. Earlier bad copies stay:
+    /// the first is ".corrupt", later ones ".corrupt.1", ".corrupt.2"…, each taken only when no file has it.
+    /// </summary>
     private void Reject(string problem)
     {
         ints.Clear();
         strings.Clear();
-        string aside = FilePath + ".corrupt";
-        Log.Error($"Preferences file '{FilePath}' was ignored ({problem}); it is kept as '{aside}'.");
         try
         {
-            File.Move(FilePath, aside, overwrite: true);
+            string aside = MoveAside();
+            Log.Error($"Preferences file '{FilePath}' was ignored ({problem}); it is kept as '{aside}'.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Could not move bad preferences file '{FilePath}' aside: {e.Message}");
+            Log.Error($"Preferences file '{FilePath}' was ignored ({problem}); it could not be moved aside: {e.Message}");
+        }
+    }
+
+    private string MoveAside()
+    {
+        for (int n = 0; ; n++)
+        {
+            string aside = FilePath + ".corrupt" + (n == 0 ? "" : "." + n.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            if (File.Exists(aside) || Directory.Exists(aside)) continue;
+            try
+            {
+                File.Move(FilePath, aside, overwrite: false);
+                return aside;
+            }
+            catch (IOException) when (File.Exists(aside))
+            {
+                // Another copy of the game took this name between the check and the move.
+            }
         }
     }
 
