@@ -5,8 +5,8 @@ namespace SaveSystem;
 
 /// <summary>
 /// Turns every registered owner's state into one compact JSON file and back:
-/// <c>{"array":[{"id":…,"serialisedData":…,"version":2},…]}</c>. Owners are asked, cleared, routed and
-/// imported one after another in registration order.
+/// <c>{"array":[{"id":…,"serialisedData":…,"version":2},…]}</c>. On a load the records are routed, every owner
+/// checks its own, and only then are the owners cleared and imported, one after another in registration order.
 /// </summary>
 public class SaveLoadSystem
 {
@@ -33,19 +33,20 @@ public class SaveLoadSystem
         return all;
     }
 
+    /// <summary>
+    /// Routes each record to the first owner whose id it holds, lets every owner check its records, and only
+    /// then clears and imports, so records that cannot be read leave every owner as it was.
+    /// </summary>
     public async Task ApplyLoadedSaveData(SaveData[] saveData)
     {
-        var routed = new List<SaveData>[saveLoadables.Count];
-        for (int i = 0; i < saveLoadables.Count; i++)
-        {
-            await saveLoadables[i].Clear();
-            routed[i] = new List<SaveData>();
-        }
+        var routed = saveLoadables.Select(_ => new List<SaveData>()).ToArray();
         foreach (var record in saveData)
         {
             int owner = saveLoadables.FindIndex(s => record.id != null && record.id.Contains(s.GetSaveLoadableID, StringComparison.Ordinal));
             if (owner >= 0) routed[owner].Add(record);
         }
+        for (int i = 0; i < saveLoadables.Count; i++) saveLoadables[i].CheckData(routed[i].ToArray());
+        foreach (var owner in saveLoadables) await owner.Clear();
         for (int i = 0; i < saveLoadables.Count; i++) await saveLoadables[i].ImportData(routed[i].ToArray());
     }
 
