@@ -12,6 +12,9 @@ public class SaveLoadSystem
 {
     public const int SAVE_VERSION = 2;
 
+    /// <summary>A slot file larger than this is refused unread: no character comes near it.</summary>
+    public const long MaxFileBytes = 64L * 1024 * 1024;
+
     private readonly List<ISaveLoadable> saveLoadables = new();
 
     /// <summary>The JSON text of the last file written.</summary>
@@ -73,7 +76,7 @@ public class SaveLoadSystem
             Log.Info("No save data found");
             return;
         }
-        string text = files.ReadAllText(path);
+        string text = files.ReadAllText(path, MaxFileBytes);
         if (string.IsNullOrEmpty(text))
         {
             Log.Info("save data is empty");
