@@ -31,12 +31,25 @@ public static class AtomicFile
     /// Lets the caller stream the content itself. If <paramref name="write"/> throws, the target is
     /// untouched and the temporary file is removed before the exception continues.
     /// </summary>
-    public static void WriteWith(string path, Action<Stream> write)
+    public static void WriteWith(string path, Action<Stream> write) => Write(path, write, overwrite: true);
+
+    /// <summary>
+    /// Writes the text as a new file, whole, only if no file has the name when it is put in place (the rename
+    /// refuses to replace, so two programs creating one name at once cannot both win); false when the name is taken.
+    /// </summary>
+    public static bool TryCreateText(string path, string text)
+    {
+        byte[] bytes = Utf8NoBom.GetBytes(text ?? string.Empty);
+        return Write(path, stream => stream.Write(bytes), overwrite: false);
+    }
+
+    private static bool Write(string path, Action<Stream> write, bool overwrite)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         ArgumentNullException.ThrowIfNull(write);
         string target = Path.GetFullPath(path);
         string temp = TemporaryPathFor(target);
+        bool reserved = false;
         try
         {
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
@@ -46,12 +59,35 @@ public static class AtomicFile
                 stream.Flush(flushToDisk: true);
             }
             BeforeReplace?.Invoke(target);
+            reserved = !overwrite && TryReserve(target);
+            if (!overwrite && !reserved)
+            {
+                TryDelete(temp);
+                return false;
+            }
             File.Move(temp, target, overwrite: true);
+            return true;
         }
         catch
         {
             TryDelete(temp);
+            if (reserved) TryDelete(target);
             throw;
+        }
+    }
+
+    // .NET's move that refuses to replace checks and then renames, so two writers can both pass the check; an
+    // exclusive create cannot be won twice. The empty file it leaves is replaced by the rename straight after.
+    private static bool TryReserve(string target)
+    {
+        try
+        {
+            using (new FileStream(target, FileMode.CreateNew, FileAccess.Write, FileShare.None)) { }
+            return true;
+        }
+        catch (IOException) when (File.Exists(target))
+        {
+            return false;
         }
     }
 

@@ -47,6 +47,14 @@ public sealed class FileStore
         AtomicFile.WriteAllText(full, text);
     }
 
+    /// <summary>Creates a new file atomically, or returns false and changes nothing when the name is taken.</summary>
+    public bool TryCreateText(string path, string text)
+    {
+        string full = Resolve(path);
+        CreateParent(full);
+        return AtomicFile.TryCreateText(full, text);
+    }
+
     /// <summary>Deleting a file that is not there is not an error.</summary>
     public void Delete(string path)
     {

@@ -61,9 +61,31 @@ public class SaveLoadSystem
     /// <summary>Gathers, serializes and writes one file (atomically: a crash never leaves half a slot), then confirms.</summary>
     public async Task Save(string path)
     {
-        var records = await GatherDataToBeSaved();
-        serialData = SerializeSaveData(records);
-        PersistentData.Store.WriteAllText(path, serialData);
+        await Serialize();
+        PersistentData.Store.WriteAllText(path, serialData!);
+        Confirm(path);
+    }
+
+    /// <summary>
+    /// Like <see cref="Save"/> into a new file: the first of the paths whose name no file has when the file is put
+    /// in place (another program may take a name at any moment); returns the path written.
+    /// </summary>
+    public async Task<string> SaveNew(IEnumerable<string> paths)
+    {
+        await Serialize();
+        foreach (string path in paths)
+        {
+            if (!PersistentData.Store.TryCreateText(path, serialData!)) continue;
+            Confirm(path);
+            return path;
+        }
+        throw new IOException("No free name is left for a new save.");
+    }
+
+    private async Task Serialize() => serialData = SerializeSaveData(await GatherDataToBeSaved());
+
+    private static void Confirm(string path)
+    {
         Log.Info("Save at " + path);
         PlayerNotice.Show("Saved");
     }

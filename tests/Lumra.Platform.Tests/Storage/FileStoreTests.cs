@@ -134,4 +134,36 @@ public class FileStoreTests : IDisposable
             PersistentData.Current = previous;
         }
     }
+
+    [Fact]
+    public void TryCreateText_RefusesATakenName_AndLeavesTheFileAsItWas()
+    {
+        Assert.True(store.TryCreateText("slot.lumra", "first"));
+        Assert.False(store.TryCreateText("slot.lumra", "second"));
+
+        Assert.Equal("first", store.ReadAllText("slot.lumra"));
+        Assert.Equal(new[] { "slot.lumra" }, Directory.GetFileSystemEntries(store.Root).Select(Path.GetFileName));
+    }
+
+    // Two copies of a program on one folder, both creating the same name at the same moment, many times over.
+    [Fact]
+    public void TwoStoresOnOneFolder_RacingToCreateOneName_ExactlyOneWins_AndItsTextIsWhole()
+    {
+        var other = new FileStore(store.Root);
+        for (int round = 0; round < 50; round++)
+        {
+            string name = $"race {round}.lumra";
+            using var start = new Barrier(8);
+            var writers = Enumerable.Range(0, 8).Select(i => Task.Run(() =>
+            {
+                start.SignalAndWait();
+                return (i % 2 == 0 ? store : other).TryCreateText(name, "writer " + i) ? i : -1;
+            })).ToArray();
+            var winners = writers.Select(t => t.Result).Where(i => i >= 0).ToArray();
+
+            Assert.Single(winners);
+            Assert.Equal("writer " + winners[0], File.ReadAllText(store.Combine(name)));
+        }
+        Assert.Equal(50, Directory.GetFileSystemEntries(store.Root).Length);
+    }
 }
