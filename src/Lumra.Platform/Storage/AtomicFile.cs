@@ -12,6 +12,12 @@ public static class AtomicFile
 {
     private const string TempSuffix = ".tmp";
     private const int RandomHexLength = 16;
+
+    // The longest file name most file systems take, in bytes of UTF-8.
+    private const int MaxFileNameBytes = 255;
+
+    // The leading dot, the dot before the random part, the random part and the suffix.
+    private static readonly int TempNameOverhead = 2 + RandomHexLength + TempSuffix.Length;
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
 
     /// <summary>Called with the target path between the flushed temporary write and the rename (tests inject a crash here).</summary>
@@ -127,7 +133,23 @@ public static class AtomicFile
     {
         string folder = Path.GetDirectoryName(target) ?? string.Empty;
         string random = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(RandomHexLength / 2));
-        return Path.Combine(folder, $".{Path.GetFileName(target)}.{random}{TempSuffix}");
+        string name = Shortened(Path.GetFileName(target), MaxFileNameBytes - TempNameOverhead);
+        return Path.Combine(folder, $".{name}.{random}{TempSuffix}");
+    }
+
+    /// <summary>The longest start of the name that fits in the bytes, never cutting a character in two.</summary>
+    private static string Shortened(string name, int maxBytes)
+    {
+        if (Utf8NoBom.GetByteCount(name) <= maxBytes) return name;
+        var kept = new StringBuilder();
+        int bytes = 0;
+        foreach (Rune rune in name.EnumerateRunes())
+        {
+            bytes += rune.Utf8SequenceLength;
+            if (bytes > maxBytes) break;
+            kept.Append(rune.ToString());
+        }
+        return kept.ToString();
     }
 
     // Dot-files count as hidden on Unix and would be skipped by the default options.

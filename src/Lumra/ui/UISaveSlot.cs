@@ -43,13 +43,16 @@ public class UISaveSlot : Component
     private async Task<bool> RunCycle(CancellationTokenSource cycle, int fileIndex)
     {
         var token = cycle.Token;
-        var editTask = Utils.EditText(token, nameInput!);
+        // The field may show only the start of a long name: an edit that leaves the text as shown renames nothing.
+        string shown = nameInput!.Text;
+        var editTask = Utils.EditText(token, nameInput);
         var buttonTask = Utils.SelectButton(token, new[] { saveButton, loadButton, deleteButton });
         await Task.WhenAny(editTask, buttonTask);
         if (token.IsCancellationRequested) return false;
         if (editTask.IsCompleted)
         {
-            await SaveHandler.RenameSaveFile(fileIndex, await editTask);
+            string edited = await editTask;
+            if (edited != shown) await SaveHandler.RenameSaveFile(fileIndex, edited);
             ShowName(fileIndex);
             return false;
         }
