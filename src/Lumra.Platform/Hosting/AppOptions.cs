@@ -13,7 +13,9 @@ public class AppOptions
 {
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
-    private const int MaxSide = 16384;
+    // Text is drawn at a size that grows with the window, and the text atlas holds one glyph per page: beyond this
+    // the largest glyph of the menus no longer fits a page, so a larger window could never show its text.
+    private const int MaxSide = 8192;
 
     /// <summary>The options this class parses, for a program's --help.</summary>
     public const string OptionsHelp =
