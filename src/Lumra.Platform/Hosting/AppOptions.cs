@@ -32,8 +32,10 @@ public class AppOptions
           --log FILE          the log file (default <data-dir>/lumra.log)
           --ui-dump FILE      keep FILE up to date with the visible widgets (path, rectangle, pressable, text)
           --version           print the version and exit
-          --help              print this help and exit
+          -h, --help          print this help and exit
         """;
+
+    private const string ShortHelp = "-h";
 
     private static readonly string[] ValueOptions =
         { "--data-dir", "--config-dir", "--pictures-dir", "--size", "--scene", "--frames", "--capture", "--log", "--content-dir", "--ui-dump" };
@@ -79,7 +81,7 @@ public class AppOptions
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
-            string? error = arg.StartsWith("--", StringComparison.Ordinal)
+            string? error = arg.StartsWith("--", StringComparison.Ordinal) || arg == ShortHelp
                 ? ParseOption(args, ref i, seen)
                 : ParsePositional(arg, positional++);
             if (error != null) return error;
@@ -89,7 +91,8 @@ public class AppOptions
 
     private string? ParseOption(IReadOnlyList<string> args, ref int i, HashSet<string> seen)
     {
-        string arg = args[i];
+        // "-h" is the one short form: people try it first.
+        string arg = args[i] == ShortHelp ? "--help" : args[i];
         int eq = arg.IndexOf('=');
         string name = eq < 0 ? arg : arg[..eq];
         if (!seen.Add(name)) return $"{name} is given more than once.";

@@ -16,6 +16,9 @@ public static class Program
         return Run(args);
     }
 
+    /// <summary>The last line of --help: the scenes --scene can open, as registered (the tools add theirs).</summary>
+    public static string SceneList => "Scenes for --scene: " + string.Join(", ", SceneRegistry.Names) + ".";
+
     /// <summary>The scenes the player meets.</summary>
     public static void RegisterScenes()
     {
@@ -35,6 +38,7 @@ public static class Program
         if (options.ShowHelp)
         {
             Console.WriteLine(GameOptions.Usage);
+            Console.WriteLine(SceneList);
             return 0;
         }
         if (options.ShowVersion)
@@ -42,7 +46,7 @@ public static class Program
             Console.WriteLine(AppVersion.Installed);
             return 0;
         }
-        if (options.Command == AppCommand.ValidateContent) return ContentValidator.Run(options.ContentDir, Console.Out);
+        if (options.Command == AppCommand.ValidateContent) return ContentValidator.Run(options.ContentDir, Console.Out, Console.Error);
         if (options.Command == AppCommand.SaveLoop) return SaveLoop.Run(options, Console.Out);
         return RunGame(options);
     }
