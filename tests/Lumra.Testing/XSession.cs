@@ -151,6 +151,13 @@ public sealed class XSession : IDisposable
         XDo("keydown", key, "sleep", "0.15", "keyup", key, "sleep", "0.1");
     }
 
+    /// <summary>Sends the game a signal (TERM, INT, HUP…) as a shell's kill would, and waits for it to end.</summary>
+    public void Signal(string name, double seconds = 20)
+    {
+        using (var kill = Process.Start("kill", new[] { "-" + name, game.Id.ToString() })!) kill.WaitForExit();
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(seconds)), $"The game did not end within {seconds} s of SIG{name}.");
+    }
+
     public void Dispose()
     {
         Kill(game);

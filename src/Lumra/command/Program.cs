@@ -118,6 +118,7 @@ public static class Program
                 Log.Error($"The data, settings or pictures folder cannot be used: {e.Message}");
                 return 1;
             }
+            using var signals = EngineServices.FlushPreferencesOnSignals();
             host.QuitAfterFrames = options.Frames;
             host.CapturePath = options.CapturePath;
             if (options.UIDumpPath != null) host.UIDump = new UIDumpWriter(options.UIDumpPath);
