@@ -75,6 +75,7 @@ public class SaveNumberTests
         Payload("Mouth1", "{\"r\":\"half\",\"g\":0,\"b\":0,\"a\":1}", "0", 5),
         Payload("Mouth1", "{}", "\"high\"", 5),
         "{\"PartName\":\"Mouth1\",\"Colors\":",
+        Payload("Mouth1", "{\"r\":NaN,\"g\":0,\"b\":0,\"a\":1}", "0", 5), // a bare NaN is not JSON at all
         "[1,2]",
         "null",
     };
