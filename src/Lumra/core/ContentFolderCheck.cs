@@ -1,8 +1,11 @@
+using System.Text.Json;
+
 namespace Lumra;
 
 /// <summary>
 /// The quick look at a content folder a run takes before its window opens: the folder is there, catalogue.json
-/// reads, and every library it lists is there. The validator goes on from here to check everything.
+/// is whole JSON, and every library it lists is there. It reads the file as a plain document, which costs start-up
+/// next to nothing; the game's own reading follows, and the validator checks everything.
 /// </summary>
 public static class ContentFolderCheck
 {
@@ -13,18 +16,31 @@ public static class ContentFolderCheck
         if (!Directory.Exists(root)) return MissingFolder(root);
         try
         {
-            var index = CatalogueIndex.Load(root);
-            var missing = index.partLibraries.Where(l => !File.Exists(Path.Combine(root, l))).ToArray();
+            var missing = ListedLibraries(root).Where(l => !File.Exists(Path.Combine(root, l))).ToArray();
             return missing.Length == 0 ? null : Unusable(root, $"{CatalogueIndex.FileName} lists {string.Join(", ", missing)}, which is not there");
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
             return Unusable(root, $"{CatalogueIndex.FileName} is missing");
         }
+        catch (JsonException e)
+        {
+            return Unusable(root, $"{CatalogueIndex.FileName} is not valid JSON: {OneLine(e.Message)}");
+        }
         catch (Exception e) when (e is IOException or FormatException or UnauthorizedAccessException)
         {
             return Unusable(root, OneLine(e.Message));
         }
+    }
+
+    private static string[] ListedLibraries(string root)
+    {
+        using var catalogue = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(root, CatalogueIndex.FileName)));
+        if (catalogue.RootElement.ValueKind != JsonValueKind.Object
+            || !catalogue.RootElement.TryGetProperty(nameof(CatalogueIndex.partLibraries), out var libraries)
+            || libraries.ValueKind != JsonValueKind.Array)
+            throw new FormatException($"{CatalogueIndex.FileName} has no \"{nameof(CatalogueIndex.partLibraries)}\" list");
+        return libraries.EnumerateArray().Select(l => l.ValueKind == JsonValueKind.String ? l.GetString()! : "").ToArray();
     }
 
     /// <summary>The words for a content folder that does not exist.</summary>

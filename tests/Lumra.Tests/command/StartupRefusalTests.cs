@@ -41,7 +41,7 @@ public sealed class StartupRefusalTests : IDisposable
     [Theory]
     [InlineData("", "--content-dir TMP/nowhere", 2, "no content folder at ")]
     [InlineData("empty content", "--content-dir TMP/content", 2, "catalogue.json is missing")]
-    [InlineData("cut-short catalogue", "--content-dir TMP/content", 2, "catalogue.json is not valid")]
+    [InlineData("cut-short catalogue", "--content-dir TMP/content", 2, "catalogue.json is not valid JSON")]
     [InlineData("unreadable catalogue", "--content-dir TMP/content", 2, "the content folder ")]
     [InlineData("", "--frames 2 --capture /proc/none/shot.png", 1, "the folder of --capture /proc/none cannot be used")]
     [InlineData("a file in the way", "--frames 2 --ui-dump TMP/taken/dump.json", 1, "the folder of --ui-dump ")]
