@@ -43,9 +43,19 @@ public static class EngineServices
     /// </summary>
     public static IDisposable FlushPreferencesOnSignals()
     {
-        var registrations = new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP }
-            .Select(signal => PosixSignalRegistration.Create(signal, OnSignal)).ToArray();
-        return new SignalRegistrations(registrations);
+        var registrations = new List<PosixSignalRegistration>();
+        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP })
+        {
+            try
+            {
+                registrations.Add(PosixSignalRegistration.Create(signal, OnSignal));
+            }
+            catch (Exception e) when (e is PlatformNotSupportedException or IOException or System.ComponentModel.Win32Exception)
+            {
+                Log.Error($"{signal} cannot be caught here, so it ends the game without writing the preferences: {e.Message}");
+            }
+        }
+        return new SignalRegistrations(registrations.ToArray());
     }
 
     // Runs on a thread of its own; the store takes its lock, so the main thread may be using it meanwhile.

@@ -17,6 +17,10 @@ public static class RegularFile
     private const int SizeOffset = 40;
     private const int TypeMask = 0xF000;
     private const int RegularType = 0x8000;
+    private const int NoSuchFile = 2; // ENOENT, also for a link to nothing
+    private const int NotImplemented = 38; // ENOSYS: a kernel older than statx
+
+    private static bool statxWorks = true;
 
     /// <summary>True when the path names a regular file (after following links).</summary>
     public static bool Is(string path) => Describe(path) == null;
@@ -27,10 +31,24 @@ public static class RegularFile
     /// </summary>
     public static string? Describe(string path, long maxBytes = long.MaxValue)
     {
-        if (!OperatingSystem.IsLinux()) return DescribePortable(path, maxBytes);
+        if (!OperatingSystem.IsLinux() || !statxWorks) return DescribePortable(path, maxBytes);
         var record = new byte[RecordSize];
-        if (statx(AtCurrentFolder, path, 0, WantTypeAndSize, record) != 0)
-            return File.Exists(path) ? "cannot be examined" : "does not exist";
+        try
+        {
+            if (statx(AtCurrentFolder, path, 0, WantTypeAndSize, record) != 0)
+            {
+                int error = Marshal.GetLastPInvokeError();
+                if (error != NotImplemented) return error == NoSuchFile ? "does not exist" : "cannot be examined";
+                statxWorks = false;
+                return DescribePortable(path, maxBytes);
+            }
+        }
+        catch (EntryPointNotFoundException)
+        {
+            // A C library older than statx: sizes are still checked, file types cannot be.
+            statxWorks = false;
+            return DescribePortable(path, maxBytes);
+        }
         int mode = BitConverter.ToUInt16(record, ModeOffset);
         if ((mode & TypeMask) != RegularType) return "is not a regular file";
         return TooLarge(BitConverter.ToInt64(record, SizeOffset), maxBytes);
