@@ -82,6 +82,26 @@ public static class AtomicFile
         }
     }
 
+    /// <summary>
+    /// Moves a file to a name no file has, or returns false and moves nothing when the name is taken, even by
+    /// another program at the same moment (.NET's own refusing move checks and then renames, a race).
+    /// </summary>
+    public static bool TryMoveToFreeName(string source, string target)
+    {
+        if (!File.Exists(source)) throw new FileNotFoundException($"Could not find file '{source}'.", source);
+        if (!TryReserve(target)) return false;
+        try
+        {
+            File.Move(source, target, overwrite: true);
+            return true;
+        }
+        catch
+        {
+            TryDelete(target);
+            throw;
+        }
+    }
+
     // .NET's move that refuses to replace checks and then renames, so two writers can both pass the check; an
     // exclusive create cannot be won twice. The empty file it leaves is replaced by the rename straight after.
     private static bool TryReserve(string target)

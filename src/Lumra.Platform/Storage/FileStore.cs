@@ -68,7 +68,7 @@ public sealed class FileStore
         string source = Resolve(from);
         string destination = Resolve(to);
         CreateParent(destination);
-        File.Move(source, destination, overwrite: false);
+        if (!AtomicFile.TryMoveToFreeName(source, destination)) throw new IOException($"The file '{destination}' already exists.");
     }
 
     /// <summary>

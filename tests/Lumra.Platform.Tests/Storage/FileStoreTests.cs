@@ -166,4 +166,35 @@ public class FileStoreTests : IDisposable
         }
         Assert.Equal(50, Directory.GetFileSystemEntries(store.Root).Length);
     }
+
+    // Two copies renaming their own files onto one free name at the same moment: one wins, the other's file stays.
+    [Fact]
+    public void TwoStoresOnOneFolder_RacingToMoveOntoOneName_ExactlyOneWins_AndTheOtherFileStays()
+    {
+        var other = new FileStore(store.Root);
+        for (int round = 0; round < 50; round++)
+        {
+            string target = $"renamed {round}.lumra";
+            var sources = Enumerable.Range(0, 8).Select(i => $"source {round} {i}.lumra").ToArray();
+            for (int i = 0; i < sources.Length; i++) store.WriteAllText(sources[i], "writer " + i);
+            using var start = new Barrier(8);
+            var movers = Enumerable.Range(0, 8).Select(i => Task.Run(() =>
+            {
+                start.SignalAndWait();
+                try
+                {
+                    (i % 2 == 0 ? store : other).Move(sources[i], target);
+                    return i;
+                }
+                catch (IOException)
+                {
+                    return -1;
+                }
+            })).ToArray();
+            int winner = Assert.Single(movers.Select(t => t.Result), i => i >= 0);
+
+            Assert.Equal("writer " + winner, store.ReadAllText(target));
+            for (int i = 0; i < sources.Length; i++) Assert.Equal(i != winner, store.Exists(sources[i]));
+        }
+    }
 }
