@@ -195,6 +195,13 @@ public sealed class XSession : IDisposable
         Assert.Equal(text, ReadClipboard());
     }
 
+    /// <summary>Sends the game a signal (TERM, INT, HUP…) as a shell's kill would, and waits for it to end.</summary>
+    public void Signal(string name, double seconds = 20)
+    {
+        using (var kill = Process.Start("kill", new[] { "-" + name, game.Id.ToString() })!) kill.WaitForExit();
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(seconds)), $"The game did not end within {seconds} s of SIG{name}.");
+    }
+
     /// <summary>
     /// The icon the window gives the window manager (_NET_WM_ICON): its size and its pixels as 0xAARRGGBB, rows from
     /// the top. The property is read from the shown window, not from the hidden one MonoGame makes first.

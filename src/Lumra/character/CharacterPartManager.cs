@@ -27,24 +27,18 @@ public class CharacterPartManager : Lumra.Platform.Component, ISaveLoadable
         await partHandler.SetupBase();
     }
 
-    /// <summary>
-    /// True when some record is one of this owner's naming a part of the catalogue; such records must all be
-    /// readable (<see cref="FormatException"/> otherwise), so a load of them cannot stop half-way.
-    /// </summary>
-    public bool Accepts(SaveData[] records)
+    /// <summary>True when some record is one of this owner's and names a part of the catalogue.</summary>
+    public bool Recognises(SaveData[] records)
     {
-        bool any = false;
         foreach (var record in records)
-        {
-            if (record.id is not string id || !id.EndsWith(IdPrefix, StringComparison.Ordinal)) continue;
-            if (!PartHandler.PartsDict.TryGetValue(id[..^IdPrefix.Length], out var part)) continue;
-            part.ReadPayload(record);
-            any = true;
-        }
-        return any;
+            if (record.id is string id && id.EndsWith(IdPrefix, StringComparison.Ordinal) && PartHandler.PartsDict.ContainsKey(id[..^IdPrefix.Length]))
+                return true;
+        return false;
     }
 
     public Task ImportData(SaveData[] newData) => partHandler.ImportData(newData, IdPrefix);
+
+    public void CheckData(SaveData[] newData) => PartHandler.CheckData(newData, IdPrefix);
 
     public Task<SaveData[]> ExportData() => partHandler.GetSaveData(IdPrefix);
 

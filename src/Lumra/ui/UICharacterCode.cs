@@ -65,7 +65,12 @@ public sealed class UICharacterCode : Component
         try
         {
             var records = SaveHandler.SaveLoad.DeserializeSaveData(CharacterCode.Decode(text));
-            if (partManager.Accepts(records)) return records;
+            if (partManager.Recognises(records))
+            {
+                // Checked before the question, so a code the load would refuse is no character either.
+                partManager.CheckData(records);
+                return records;
+            }
             Log.Info("Pasted code holds no part of this catalogue.");
         }
         catch (Exception e) when (e is FormatException or System.Text.Json.JsonException)

@@ -126,18 +126,19 @@ public class UIPartCustomiser : Component
     // One pass of the panel's waits and its action; the sub-part tab selected next, or -1 when the panel is to close.
     private async Task<int> RunPass(CancellationToken ct, CancellationToken token, CharacterPartData data, IInstancedPart inst, Bounds bounds, int selected)
     {
-        // The waits are async methods, so starting them never throws: a failing one surfaces at the await.
+        // The waits are async methods, so starting them never throws: a failing one surfaces at the await. The back
+        // wait starts first, so when the caller cancels it is the first to end and the guard below decides.
+        var back = Utils.WaitForPressBackButton(token);
         var layer = layerController.ControlLayer(token, data);
         var action = Utils.SelectButton(token, new[] { removeButton, acceptButton, randomButton, flipButton, dropperButton });
         var tab = Utils.SelectButton(token, subPartButtonsAsync);
         var colour = ListenForColourChange(token, inst, selected);
         var position = ListenForPositionChange(token, data);
-        var back = Utils.WaitForPressBackButton(token);
         // After an undo or redo the next pass shows the part's restored colour, height and layer.
         var restored = CharacterHistory.Current.WaitForRestore(token);
         try
         {
-            await await Task.WhenAny(layer, action, tab, colour, position, back, restored); // a failure of the first one surfaces here
+            await await Task.WhenAny(back, layer, action, tab, colour, position, restored); // a failure of the first one surfaces here
             // A cancelled outer token also ends the back-key wait; only a real back press removes the part.
             if (back.IsCompleted && !ct.IsCancellationRequested)
             {
@@ -156,7 +157,7 @@ public class UIPartCustomiser : Component
         {
             // The cycle's token is cancelled once this returns: the waits still running end themselves at their
             // next test, taking their listeners off; a late failure of one still reaches the log.
-            foreach (var t in new[] { layer, action, tab, colour, position, back, restored }) t.Forget("A customiser wait");
+            foreach (var t in new[] { back, layer, action, tab, colour, position, restored }) t.Forget("A customiser wait");
         }
     }
 
