@@ -28,7 +28,7 @@ internal static class SaveLoadFigures
     }
 
     // Extra handles on every atlas in use keep them loaded through the load's clear-and-reload.
-    private static List<AssetHandle> HoldAtlases(HeadlessHost host)
+    internal static List<AssetHandle> HoldAtlases(HeadlessHost host)
     {
         var handles = new List<AssetHandle>();
         foreach (var part in PartHandler.PartsInDrawingOrder)

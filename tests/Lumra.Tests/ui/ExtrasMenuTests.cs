@@ -10,7 +10,7 @@ public sealed class ExtrasMenuTests : IDisposable
     private const string List = Extras + "/listRoot";
     private const string Yes = "UIRoot/UIConfirmationWindow/Card/confirmButton";
     private const string No = "UIRoot/UIConfirmationWindow/Card/cancelButton";
-    private static readonly string[] Items = { "randomiseButton", "resetButton", "screenShotButton", "settingsButton" };
+    private static readonly string[] Items = { "randomiseButton", "resetButton", "screenShotButton", "copyCharacterButton", "pasteCharacterButton", "settingsButton" };
     private readonly GameSceneSession session;
     private readonly HeadlessHost host;
     private readonly UIDriver ui;
@@ -107,16 +107,36 @@ public sealed class ExtrasMenuTests : IDisposable
         var started = new double[Items.Length];
         ui.Click(Extras + "/menuButton");
         WatchStarts(started, forward: true);
-        Assert.Equal(new[] { 0, 0.1, 0.2, 0.3 }, started.Select(t => Math.Round(t - started[0], 2)));
+        var steps = Items.Select((_, i) => Math.Round(0.1 * i, 2)).ToArray();
+        Assert.Equal(steps, started.Select(t => Math.Round(t - started[0], 2)));
 
         ui.Click(Extras + "/menuButton");
         WatchStarts(started, forward: false);
-        Assert.Equal(new[] { 0.3, 0.2, 0.1, 0 }, started.Select(t => Math.Round(t - started[^1], 2)));
+        Assert.Equal(steps.Reverse(), started.Select(t => Math.Round(t - started[^1], 2)));
         Assert.False(Shown(List));
 
         SettingsHandler.PlayUIAnimations = false;
         ui.Click(Extras + "/menuButton").Frames(1);
         Assert.All(Menu.orderedAnimations, a => Assert.Equal(1f, a.ElapsedFraction));
+    }
+
+    [Fact]
+    public void A_fold_out_cut_short_when_the_main_menu_starts_again_shows_the_whole_list()
+    {
+        SettingsHandler.PlayUIAnimations = true;
+        Directory.CreateDirectory(Path.Combine(session.Scratch("data"), "Slot 1.lumra")); // the new save fails at once
+        ui.Click(Extras + "/menuButton");
+        ui.Click("UIRoot/saveMenuButton");
+        ui.Click("UIRoot/UISaveMenu/Card/topButtons/newSaveButton"); // the menu listens while it opens
+        Assert.Equal("Save failed", UIToast.LastMessage);
+        Assert.Contains(Menu.orderedAnimations, a => a.ElapsedFraction == 0f); // items still waiting for their turn
+        ui.Frames(60); // the main menu starts its next cycle, the extras flow with it; what was moving ends its move
+        Assert.False(Shown("UIRoot/UISaveMenu"));
+
+        Assert.True(Menu.isOpen);
+        Assert.True(Shown(List));
+        Assert.All(Menu.orderedAnimations, a => Assert.Equal(1f, a.ElapsedFraction));
+        Assert.All(Items, name => Assert.Equal(1, Item(name).OnClick.ListenerCount));
     }
 
     [Fact]
