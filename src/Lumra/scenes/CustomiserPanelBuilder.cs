@@ -44,17 +44,17 @@ public static class CustomiserPanelBuilder
 
     /// <summary>
     /// The edge the character view starts above while the customiser is open: just over its top buttons, so the
-    /// camera frames a part clear of them. It rides with the buttons as the panel opens and closes.
+    /// camera frames a part clear of them. It moves with the panel, not with the buttons' own rise.
     /// </summary>
     public static RectTransform ViewEdge(UIPartCustomiser c) =>
-        c.SceneObject.GetRequiredChild("topButtons").GetRequiredChild(ViewEdgeName).GetRequiredComponent<RectTransform>();
+        c.SceneObject.GetRequiredChild(ViewEdgeName).GetRequiredComponent<RectTransform>();
 
     private const string ViewEdgeName = "viewEdge";
 
     private static void AddTopButtons(SceneObject panel, UIPartCustomiser c)
     {
         var row = UIFactory.Rect(panel, "topButtons", new Vector2(0, Height / 2 + TopButtonSize / 2 + 20), new Vector2(1000, TopButtonSize));
-        UIFactory.Rect(row, ViewEdgeName, new Vector2(0, TopButtonSize / 2 + 16), Vector2.Zero);
+        UIFactory.Rect(panel, ViewEdgeName, new Vector2(0, Height / 2 + TopButtonSize + 36), Vector2.Zero);
         var raise = row.AddComponent<UIAnimationPlayer>();
         raise.Clip = UIAnimationClip.SlideIn(new Vector2(0, -TopButtonSize - 40), PanelClips.RaiseButtons);
         c.raiseTopButtonsAnimation = raise;

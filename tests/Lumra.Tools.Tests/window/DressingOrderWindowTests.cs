@@ -57,8 +57,12 @@ public sealed class DressingOrderWindowTests : IDisposable
         return (r, g, b);
     }
 
-    // A point of the content's 1200 × 1600 art canvas in the world: 100 units to one, the root at (600, 850).
-    private static Vector2 Canvas(float x, float y) => new((x - 600) / 100f, (850 - y) / 100f);
+    // A point of the content's 1200 × 1600 art canvas in the world: 100 units to one, the root at the atlases' pivot.
+    private static Vector2 Canvas(float x, float y)
+    {
+        var pivot = JsonNode.Parse(File.ReadAllText(Path.Combine(ContentCopy.ShippedRoot, "atlases", "tops", "atlas.json")))!["pivot"]!.AsArray();
+        return new(((x - (float)pivot[0]!) / 100f), ((float)pivot[1]! - y) / 100f);
+    }
 
     private static IEnumerable<(int x, int y)> Pixels(Vector2 from, Vector2 to)
     {
