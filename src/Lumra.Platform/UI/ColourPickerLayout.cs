@@ -74,11 +74,12 @@ internal static class ColourPickerLayout
     // The channel's letter left of the track and its value (0 to 255) right of it.
     private static Slider Lettered(Slider slider, string letter, Vector2 size)
     {
-        float side = 0.45f * size.X, width = 0.09f * size.X;
-        SideLabel(slider.SceneObject, "Letter", -side, width).Text = letter;
+        // The value starts clear of the handle, which overhangs the track's end by half its width.
+        float track = 0.4f * size.X, width = 0.07f * size.X;
+        SideLabel(slider.SceneObject, "Letter", -track - 0.05f * size.X, width).Text = letter;
         var value = slider.SceneObject.AddComponent<SliderValueLabel>();
         value.Slider = slider;
-        value.Label = SideLabel(slider.SceneObject, "Value", side, width);
+        value.Label = SideLabel(slider.SceneObject, "Value", track + 28 + width / 2, width);
         return slider;
     }
 
@@ -91,7 +92,7 @@ internal static class ColourPickerLayout
         rt.AnchoredPosition = new Vector2(x, 0);
         rt.SizeDelta = new Vector2(width, 0);
         var label = obj.AddComponent<Label>();
-        label.FontSize = 36;
+        label.FontSize = 32;
         label.Bold = true;
         label.Color = Ink;
         return label;
