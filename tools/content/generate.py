@@ -8,6 +8,7 @@ import sys
 
 import catalogue as C
 import clothes as K
+import presets
 import ui_icons
 from svgart import Art, MIRROR, document, mirrored_bounds, multiply, fmt
 
@@ -272,6 +273,7 @@ def main(root):
         "partLibraries": ["libraries/%s.json" % lib for lib, _ in libs],
         "iconAtlases": {t: icon_atlas(t) for t in types},
         "preview": PREVIEW})
+    write_json(os.path.join(root, presets.FILE_NAME), presets.presets())
     print("Wrote %d parts in %d libraries to %s" % (len(everything), len(libs), root))
 
 

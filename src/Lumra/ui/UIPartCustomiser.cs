@@ -23,6 +23,7 @@ public class UIPartCustomiser : Component
     public Button flipButton = null!;
     public Button dropperButton = null!;
     public UILayerController layerController = null!;
+    public UIColourPresets colourPresets = null!;
     public Color selectedTabColour = new(0.66f, 0.78f, 1f, 1);
     public SceneObject subPartTabParent = null!;
     public UITextButton subPartTabTemplate = null!;
@@ -107,6 +108,7 @@ public class UIPartCustomiser : Component
         colorPicker.CurrentColor = inst.GetColor(0);
         GenerateSubPartTabs(inst);
         SetSelectedSubPartButton(0);
+        colourPresets.Show(data.partType);
     }
 
     private async Task RunCycles(CancellationToken ct, CharacterPartData data, IInstancedPart inst, Bounds bounds)
@@ -124,9 +126,10 @@ public class UIPartCustomiser : Component
             var colour = ListenForColourChange(token, inst, selected);
             var position = ListenForPositionChange(token, data);
             var back = Utils.WaitForPressBackButton(token);
+            var presets = colourPresets.Run(token, data.partType, inst, selected);
             try
             {
-                await await Task.WhenAny(layer, action, tab, colour, position, back); // a failure of the first one surfaces here
+                await await Task.WhenAny(layer, action, tab, colour, position, back, presets); // a failure of the first one surfaces here
                 // A cancelled outer token also ends the back-key wait; only a real back press removes the part.
                 if (back.IsCompleted && !ct.IsCancellationRequested)
                 {
@@ -152,7 +155,7 @@ public class UIPartCustomiser : Component
                 // Once per pass, however it ends (a failing step too): the waits still running end themselves at
                 // their next test, taking their listeners off; a late failure of one still reaches the log.
                 cycle.Cancel();
-                foreach (var t in new[] { layer, action, tab, colour, position, back }) t.Forget("A customiser wait");
+                foreach (var t in new[] { layer, action, tab, colour, position, back, presets }) t.Forget("A customiser wait");
             }
         }
     }
