@@ -17,7 +17,8 @@ public sealed class SceneRenderer
     private int entryCount;
     private readonly (int order, int index)[] groupStack = new (int, int)[16];
     private int hierarchyIndex;
-    private int passSerial;
+    // Shared by every renderer: a mask marks the pass it was written in, and two renderers must never agree on one.
+    private static int passSerial;
 
     public void Build(Scene scene, DrawList list)
     {
@@ -26,6 +27,25 @@ public sealed class SceneRenderer
         cameras.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
         foreach (var cam in cameras) BuildCameraPass(cam, list);
         BuildOverlayPass(list);
+        Reset();
+    }
+
+    /// <summary>
+    /// One pass of what the camera draws (its canvas images and sprites) over the whole list, without clearing:
+    /// an offscreen picture of the camera's view, with no other camera and no overlay UI.
+    /// </summary>
+    public void BuildCamera(Scene scene, Camera camera, DrawList list)
+    {
+        list.Begin(Screen.Width, Screen.Height);
+        Collect(scene);
+        BuildCameraPass(camera, list);
+        list.GetPass(list.PassCount - 1).ClearsColor = false;
+        Reset();
+    }
+
+    // Drops the frame's references, so nothing of the scene is held between builds.
+    private void Reset()
+    {
         Array.Clear(entries, 0, entryCount);
         Array.Clear(uiElements, 0, uiCount);
         uiCount = 0;

@@ -41,6 +41,22 @@ public sealed class SoftwareRasterizer
     /// </summary>
     public RgbImage Render(DrawList list)
     {
+        Draw(list, SKColors.Black);
+        return ToRgb();
+    }
+
+    /// <summary>
+    /// The list's frame with straight alpha, rows top to bottom, drawn over <paramref name="background"/>
+    /// (transparent where nothing is drawn over a clear background). Passes that clear still clear opaque.
+    /// </summary>
+    public RgbaImage RenderRgba(DrawList list, Color background)
+    {
+        Draw(list, ToSkia(background));
+        return ToStraightRgba();
+    }
+
+    private void Draw(DrawList list, SKColor background)
+    {
         EnsureBuffers(list.ScreenWidth > 0 ? list.ScreenWidth : Screen.Width, list.ScreenHeight > 0 ? list.ScreenHeight : Screen.Height);
         textures.DropDisposed();
         using var screenBitmap = Wrap(screen, SKColorType.Rgba8888, 4);
@@ -48,12 +64,11 @@ public sealed class SoftwareRasterizer
         using (screenCanvas = new SKCanvas(screenBitmap))
         using (scratchCanvas = new SKCanvas(scratchBitmap))
         {
-            screenCanvas.Clear(SKColors.Black);
+            screenCanvas.Clear(background);
             for (int p = 0; p < list.PassCount; p++) DrawPass(list, list.GetPass(p));
         }
         screenCanvas = null!;
         scratchCanvas = null!;
-        return ToRgb();
     }
 
     private void EnsureBuffers(int w, int h)
@@ -232,5 +247,19 @@ public sealed class SoftwareRasterizer
             rgb[d + 2] = screen[s + 2];
         }
         return new RgbImage(width, height, rgb);
+    }
+
+    // Blending ran on premultiplied colour; a picture file wants it straight again.
+    private RgbaImage ToStraightRgba()
+    {
+        var rgba = new byte[width * height * 4];
+        for (int i = 0; i < rgba.Length; i += 4)
+        {
+            byte a = screen[i + 3];
+            rgba[i + 3] = a;
+            if (a == 0) continue;
+            for (int c = 0; c < 3; c++) rgba[i + c] = (byte)Math.Min(255, (screen[i + c] * 255 + a / 2) / a);
+        }
+        return new RgbaImage(width, height, rgba);
     }
 }
