@@ -40,10 +40,23 @@ public sealed class RgbaImage
 
     public byte[] EncodePng() => SkiaPng.Encode(Pixels, Width, Height, SKAlphaType.Unpremul);
 
-    /// <summary>Decodes a PNG of any colour type (one without alpha comes out opaque).</summary>
-    public static RgbaImage DecodePng(byte[] png)
+    /// <summary>Decodes a PNG of any colour type (one without alpha comes out opaque); FormatException for other bytes or a bigger side.</summary>
+    public static RgbaImage DecodePng(byte[] png, int maxSide = int.MaxValue)
     {
-        var (width, height, rgba) = SkiaPng.Decode(png);
+        var (width, height, rgba) = SkiaPng.Decode(png, maxSide);
         return new RgbaImage(width, height, rgba);
+    }
+
+    /// <summary>A texture of the picture (premultiplied, as textures are); the caller disposes it.</summary>
+    public Texture ToTexture(string name)
+    {
+        var premultiplied = new byte[Pixels.Length];
+        for (int i = 0; i < Pixels.Length; i += BytesPerPixel)
+        {
+            int a = Pixels[i + 3];
+            premultiplied[i + 3] = (byte)a;
+            for (int c = 0; c < 3; c++) premultiplied[i + c] = (byte)((Pixels[i + c] * a + 127) / 255);
+        }
+        return new Texture(name, Width, Height, premultiplied);
     }
 }

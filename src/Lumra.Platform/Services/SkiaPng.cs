@@ -21,16 +21,24 @@ internal static class SkiaPng
         return data.ToArray();
     }
 
-    /// <summary>The PNG's pixels as straight-alpha RGBA; a clear error when the bytes are not a PNG.</summary>
-    public static (int Width, int Height, byte[] Rgba) Decode(byte[] png)
+    /// <summary>
+    /// The PNG's pixels as straight-alpha RGBA; a clear error when the bytes are not a PNG, or when either side is
+    /// longer than <paramref name="maxSide"/> (told before anything is decoded).
+    /// </summary>
+    public static (int Width, int Height, byte[] Rgba) Decode(byte[] png, int maxSide = int.MaxValue)
     {
         ArgumentNullException.ThrowIfNull(png);
         using var data = SKData.CreateCopy(png);
         using var codec = SKCodec.Create(data);
         if (codec == null || codec.EncodedFormat != SKEncodedImageFormat.Png)
             throw new FormatException("The bytes are not a PNG image.");
+        if (codec.Info.Width > maxSide || codec.Info.Height > maxSide)
+            throw new FormatException($"The PNG image is {codec.Info.Width}x{codec.Info.Height}, more than {maxSide} pixels a side.");
         var info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        using var bitmap = SKBitmap.Decode(codec, info) ?? throw new FormatException("The PNG image could not be decoded.");
+        using var bitmap = new SKBitmap(info);
+        // A cut-short file decodes as far as it goes; only a whole image counts.
+        var result = codec.GetPixels(info, bitmap.GetPixels());
+        if (result != SKCodecResult.Success) throw new FormatException($"The PNG image could not be decoded ({result}).");
         int rowBytes = info.Width * BytesPerPixel;
         var rgba = new byte[rowBytes * info.Height];
         IntPtr start = bitmap.GetPixels();

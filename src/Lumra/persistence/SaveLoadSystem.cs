@@ -54,12 +54,13 @@ public class SaveLoadSystem
     /// <summary>The records of a save text. Invalid JSON, or an object without "array", fails here, before anything changes.</summary>
     public SaveData[] DeserializeSaveData(string json) => GetJsonArray<SaveData>(json);
 
-    /// <summary>Gathers, serializes and writes one file (atomically: a crash never leaves half a slot), then confirms.</summary>
+    /// <summary>Gathers, serializes and writes one file (atomically: a crash never leaves half a slot) and its picture, then confirms.</summary>
     public async Task Save(string path)
     {
         var records = await GatherDataToBeSaved();
         serialData = SerializeSaveData(records);
         PersistentData.Store.WriteAllText(path, serialData);
+        SlotPictures.Write(path);
         Log.Info("Save at " + path);
         PlayerNotice.Show("Saved");
     }
