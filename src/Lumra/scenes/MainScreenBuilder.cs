@@ -5,7 +5,7 @@ namespace Lumra.Scenes;
 
 /// <summary>
 /// Authors the main screen's top corners: the save-menu button top left, and top right the extras button with
-/// its fold-out list (Randomise, Reset, Screenshot, Settings), each item unfolding downward after the one before.
+/// its fold-out list (Randomise, Reset, Screenshot, Portrait, Settings), each item unfolding downward after the one before.
 /// </summary>
 public static class MainScreenBuilder
 {
@@ -41,7 +41,8 @@ public static class MainScreenBuilder
         menu.randomiseButton = Item(menu, list, 0, "randomiseButton", "randomise", "Random", "Randomise the whole character");
         menu.resetButton = Item(menu, list, 1, "resetButton", "reset", "Reset", "Back to the base character");
         menu.screenShotButton = Item(menu, list, 2, "screenShotButton", "screenshot", "Photo", "Save a picture to the gallery");
-        menu.settingsButton = Item(menu, list, 3, "settingsButton", "settings", "Settings", "Settings");
+        menu.exportPortraitButton = Item(menu, list, 3, "exportPortraitButton", "portrait", "Portrait", "Save the character alone as a tall picture");
+        menu.settingsButton = Item(menu, list, 4, "settingsButton", "settings", "Settings", "Settings");
         menu.menuButton = IconButton.Create(root, "menuButton", Vector2.Zero, ButtonSize, "extras", "More", "Extras");
         root.SetParent(ui, worldPositionStays: false);
         return menu;

@@ -4,7 +4,7 @@ namespace Lumra;
 
 /// <summary>
 /// The fold-out list behind the main screen's extras button: randomise the whole character, reset it, take a
-/// screenshot, open the settings. Randomise and reset ask first. The list stays open or closed across runs of
+/// screenshot, export a portrait, open the settings. Randomise and reset ask first. The list stays open or closed across runs of
 /// the flow; only the menu button changes it.
 /// </summary>
 public class UIExtrasMenu : Component
@@ -18,6 +18,7 @@ public class UIExtrasMenu : Component
     public Button randomiseButton = null!;
     public Button resetButton = null!;
     public Button screenShotButton = null!;
+    public Button exportPortraitButton = null!;
     public Button settingsButton = null!;
     public UIAnimationPlayer[] orderedAnimations = Array.Empty<UIAnimationPlayer>();
     public bool isOpen;
@@ -36,7 +37,7 @@ public class UIExtrasMenu : Component
         {
             using var cycle = CancellationTokenSource.CreateLinkedTokenSource(ct);
             var token = cycle.Token;
-            var buttons = isOpen ? new[] { menuButton, randomiseButton, resetButton, screenShotButton, settingsButton } : new[] { menuButton };
+            var buttons = isOpen ? new[] { menuButton, randomiseButton, resetButton, screenShotButton, exportPortraitButton, settingsButton } : new[] { menuButton };
             await Act(token, await Utils.SelectButton(token, buttons));
             cycle.Cancel();
         }
@@ -69,6 +70,7 @@ public class UIExtrasMenu : Component
         else if (pressed == randomiseButton) await Randomise(token);
         else if (pressed == resetButton) await Reset(token);
         else if (pressed == screenShotButton) await TakeScreenshot();
+        else if (pressed == exportPortraitButton) PlayerNotice.OnFailure(PortraitExport.Save, "Portrait failed");
         else if (pressed == settingsButton) await settingsMenu.Open(token);
     }
 
