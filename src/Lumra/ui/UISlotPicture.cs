@@ -8,7 +8,7 @@ namespace Lumra;
 /// when the slot has none that can be shown. Looks again whenever a slot picture is written, moved or removed,
 /// and gives its texture back when the row goes.
 /// </summary>
-public class UISlotPicture : Component
+public class UISlotPicture : Component, IDumpedWidget
 {
     // Set by the scene builder.
     public Image image = null!;
@@ -20,6 +20,9 @@ public class UISlotPicture : Component
 
     /// <summary>True while the slot's own picture is shown (false: the placeholder).</summary>
     public bool ShowsPicture => texture != null;
+
+    /// <summary>What automation reads in the UI dump: "picture" or "placeholder".</summary>
+    public string DumpText => ShowsPicture ? "picture" : "placeholder";
 
     /// <summary>Shows the picture of the slot file at the path.</summary>
     public void Show(string path)

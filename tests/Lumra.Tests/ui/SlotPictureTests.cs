@@ -105,12 +105,19 @@ public sealed class SlotPictureTests : IDisposable
         Assert.False(RowPicture(row).ShowsPicture);
         Assert.Equal(RowPicture(row).placeholderColour, RowPicture(row).image.Color);
         Assert.Null(RowPicture(row).image.Sprite);
+        Assert.Contains($"\"path\":\"{Row(row)}/slotPicture\"", DumpLine(row));
+        Assert.Contains("\"text\":\"placeholder\"", DumpLine(row));
 
         Put("Mouth1");
         Overwrite(row);
         Assert.True(File.Exists(PictureFile("Hand made")));
         Assert.True(RowPicture(row).ShowsPicture);
+        Assert.Contains("\"text\":\"picture\"", DumpLine(row));
     }
+
+    // The row picture's line of the UI dump automation reads.
+    private string DumpLine(int row) =>
+        new UIDumpWriter(session.Scratch("dump.json")).Build(host.Scene, host.Events).Split('\n').Single(l => l.Contains(Row(row) + "/slotPicture", StringComparison.Ordinal));
 
     public static TheoryData<string> BadPictures => new() { "text", "truncated", "wide", "heavy" };
 
