@@ -21,7 +21,8 @@ namespace Lumra.Platform;
 public sealed class SoftwareRasterizer
 {
     private static readonly SKSamplingOptions Linear = new(SKFilterMode.Linear);
-    private readonly SkiaTextureCache textures = new();
+    private readonly SkiaTextureCache textures;
+    private readonly bool sweepsTextures;
     private int width, height;
     // Allocated by EnsureBuffers at the start of every render (the size is never 0x0 there).
     private byte[] screen = Array.Empty<byte>();   // premultiplied RGBA, rows top first (pinned: Skia draws into it)
@@ -31,6 +32,22 @@ public sealed class SoftwareRasterizer
     // Live only while Render runs; the drawing methods are called from nowhere else.
     private SKCanvas screenCanvas = null!;
     private SKCanvas scratchCanvas = null!;
+
+    public SoftwareRasterizer()
+    {
+        textures = new SkiaTextureCache();
+        sweepsTextures = true;
+    }
+
+    /// <summary>
+    /// A rasterizer drawing from copies another owner keeps (and sweeps), so several can draw parts of one picture
+    /// on several threads at once: the owner makes every copy a list needs before they start.
+    /// </summary>
+    internal SoftwareRasterizer(SkiaTextureCache shared)
+    {
+        textures = shared;
+        sweepsTextures = false;
+    }
 
     /// <summary>Texture copies held for later frames (disposed textures are dropped at each render).</summary>
     internal int CachedTextureCount => textures.Count;
@@ -58,7 +75,7 @@ public sealed class SoftwareRasterizer
     private void Draw(DrawList list, SKColor background)
     {
         EnsureBuffers(list.ScreenWidth > 0 ? list.ScreenWidth : Screen.Width, list.ScreenHeight > 0 ? list.ScreenHeight : Screen.Height);
-        textures.DropDisposed();
+        if (sweepsTextures) textures.DropDisposed();
         using var screenBitmap = Wrap(screen, SKColorType.Rgba8888, 4);
         using var scratchBitmap = Wrap(scratch, SKColorType.Alpha8, 1);
         using (screenCanvas = new SKCanvas(screenBitmap))

@@ -8,6 +8,10 @@ internal static class SkiaPng
 {
     private const int BytesPerPixel = 4;
 
+    // One filter and a middling zlib level: Skia's default tries every filter on every row, which costs several
+    // times the time for files a few per cent smaller.
+    private static readonly SKPngEncoderOptions Options = new(SKPngEncoderFilterFlags.Sub, 3);
+
     public static byte[] Encode(byte[] rgba, int width, int height, SKAlphaType alpha)
     {
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, alpha);
@@ -16,8 +20,8 @@ internal static class SkiaPng
         IntPtr start = bitmap.GetPixels();
         for (int y = 0; y < height; y++)
             Marshal.Copy(rgba, y * rowBytes, start + y * bitmap.RowBytes, rowBytes);
-        using SKData data = bitmap.Encode(SKEncodedImageFormat.Png, 100)
-            ?? throw new InvalidOperationException("PNG encoding failed.");
+        using var pixmap = bitmap.PeekPixels();
+        using SKData data = pixmap.Encode(Options) ?? throw new InvalidOperationException("PNG encoding failed.");
         return data.ToArray();
     }
 

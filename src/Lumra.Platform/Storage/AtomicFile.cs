@@ -21,17 +21,25 @@ public static class AtomicFile
     public static void WriteAllText(string path, string text) =>
         WriteAllBytes(path, Utf8NoBom.GetBytes(text ?? string.Empty));
 
-    public static void WriteAllBytes(string path, byte[] bytes)
+    public static void WriteAllBytes(string path, byte[] bytes) => WriteAllBytes(path, bytes, flushToDisk: true);
+
+    /// <summary>
+    /// Without the flush to disk the target is still never seen half-written while the system runs, but a power
+    /// cut soon after may leave it empty: for files that are only a convenience and are made again (pictures).
+    /// </summary>
+    public static void WriteAllBytes(string path, byte[] bytes, bool flushToDisk)
     {
         ArgumentNullException.ThrowIfNull(bytes);
-        WriteWith(path, stream => stream.Write(bytes));
+        WriteWith(path, stream => stream.Write(bytes), flushToDisk);
     }
 
     /// <summary>
     /// Lets the caller stream the content itself. If <paramref name="write"/> throws, the target is
     /// untouched and the temporary file is removed before the exception continues.
     /// </summary>
-    public static void WriteWith(string path, Action<Stream> write)
+    public static void WriteWith(string path, Action<Stream> write) => WriteWith(path, write, flushToDisk: true);
+
+    private static void WriteWith(string path, Action<Stream> write, bool flushToDisk)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         ArgumentNullException.ThrowIfNull(write);
@@ -43,7 +51,7 @@ public static class AtomicFile
             {
                 write(stream);
                 // Without this the rename can reach the disk before the data does.
-                stream.Flush(flushToDisk: true);
+                stream.Flush(flushToDisk);
             }
             BeforeReplace?.Invoke(target);
             File.Move(temp, target, overwrite: true);

@@ -3,8 +3,9 @@ using Lumra.Platform;
 namespace Lumra;
 
 /// <summary>
-/// The picture beside each save slot: NAME.png next to NAME.lumra, written atomically whenever the slot is,
-/// moved with a rename and removed with a delete. A picture is only ever a help to the eye: one that cannot be
+/// The picture beside each save slot: NAME.png next to NAME.lumra, written atomically whenever the slot is
+/// (but not flushed to disk: a power cut may cost the picture, never the slot, and the next save makes it
+/// again), moved with a rename and removed with a delete. A picture is only ever a help to the eye: one that cannot be
 /// written leaves the slot saved without it, and one that is missing, unreadable, not a PNG or too big is not
 /// shown (the row shows its placeholder), logged once, and replaced at the slot's next save.
 /// </summary>
@@ -33,7 +34,7 @@ public static class SlotPictures
     {
         if (Painter == null) return;
         string path = PathFor(slotPath);
-        Try(path, "written; the slot is saved without it", () => AtomicFile.WriteAllBytes(path, Painter()));
+        Try(path, "written; the slot is saved without it", () => AtomicFile.WriteAllBytes(path, Painter(), flushToDisk: false));
     }
 
     /// <summary>Moves the picture along with its slot (replacing a stray picture at the new name); none is no error.</summary>

@@ -50,7 +50,8 @@ public sealed class PortraitExportTests : IDisposable
     [Fact]
     public void The_toast_says_portrait_saved_and_the_picture_is_the_character_as_the_window_draws_it()
     {
-        host.Await(PartHandler.SelectPart(CharacterFixture.Part("Mouth1")));
+        foreach (var part in new[] { "Mouth1", "EyeLeft1", "EyeRight1", "Pupil1" }) // pupils are drawn through the eyes' masks
+            host.Await(PartHandler.SelectPart(CharacterFixture.Part(part)));
         Export();
         Assert.Equal(PortraitExport.SavedMessage, UIToast.LastMessage);
         var portrait = RgbaImage.DecodePng(File.ReadAllBytes(Path.Combine(Album, "Lumra Capture.png")));
