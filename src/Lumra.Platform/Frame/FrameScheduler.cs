@@ -29,6 +29,15 @@ public sealed class FrameScheduler : SynchronizationContext
         get { lock (gate) return posted.Count > 0; }
     }
 
+    /// <summary>
+    /// Continuations waiting for the next frame or the end of this one: between frames, every frame wait still
+    /// running (a flow's polling loops count here, so a wait left behind shows).
+    /// </summary>
+    public int PendingFrameWaits
+    {
+        get { lock (gate) return nextFrame.Count + endOfFrame.Count; }
+    }
+
     /// <summary>Claims the current thread as the main thread (hosts call this when their loop starts).</summary>
     public void BindToCurrentThread() => mainThreadId = Environment.CurrentManagedThreadId;
 
