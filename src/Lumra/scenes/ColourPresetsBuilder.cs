@@ -14,6 +14,9 @@ public static class ColourPresetsBuilder
     private const float Step = RowWidth / ColourPresets.MaxSwatches;
     private const float Cell = 54f;
 
+    // A thin ring round every swatch, so a pale one still shows on the pale panel.
+    private static readonly Color Ring = new(0.78f, 0.75f, 0.84f, 1);
+
     public static UIColourPresets Build(SceneObject panel, ColourPicker picker, float swatchY, float recentY)
     {
         var presets = panel.AddComponent<UIColourPresets>();
@@ -42,6 +45,10 @@ public static class ColourPresetsBuilder
             var position = new Vector2(-width / 2 + Step * (i + 0.5f), 0);
             buttons[i] = UIFactory.Button(row, name + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), position, new Vector2(Cell, Cell), cornerRadius: Cell / 2);
             buttons[i].Tooltip = tooltip;
+            buttons[i].SceneObject.GetRequiredComponent<Image>().Color = Ring;
+            var fill = UIFactory.Rect(buttons[i].SceneObject, UIColourPresets.SwatchFill, Vector2.Zero, new Vector2(Cell - 6, Cell - 6)).AddComponent<Image>();
+            fill.CornerRadius = (Cell - 6) / 2;
+            fill.RaycastTarget = false;
         }
         return buttons;
     }

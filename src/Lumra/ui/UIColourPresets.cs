@@ -18,6 +18,9 @@ public class UIColourPresets : Component
     public Button[] recentButtons = Array.Empty<Button>();
     public TextField hexInput = null!;
     public Button sameOnBothButton = null!;
+    /// <summary>The child of a swatch button whose image shows its colour (the button's own image is its ring).</summary>
+    public const string SwatchFill = "colour";
+
     public Color fieldColour = new(0.94f, 0.92f, 0.98f, 1);
     public Color errorColour = new(1f, 0.72f, 0.74f, 1);
 
@@ -92,7 +95,7 @@ public class UIColourPresets : Component
     private void Pick(Button? pressed)
     {
         if (pressed == null) return;
-        var colour = pressed.SceneObject.GetRequiredComponent<Image>().Color;
+        var colour = SwatchImage(pressed).Color;
         colorPicker.CurrentColor = colour.WithAlpha(colorPicker.CurrentColor.a);
         Remember(colour);
     }
@@ -142,7 +145,9 @@ public class UIColourPresets : Component
         {
             bool shown = i < colours.Count;
             buttons[i].SceneObject.SetActive(shown);
-            if (shown) buttons[i].SceneObject.GetRequiredComponent<Image>().Color = colours[i];
+            if (shown) SwatchImage(buttons[i]).Color = colours[i];
         }
     }
+
+    private static Image SwatchImage(Button swatch) => swatch.SceneObject.GetRequiredChild(SwatchFill).GetRequiredComponent<Image>();
 }

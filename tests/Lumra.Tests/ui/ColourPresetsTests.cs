@@ -53,7 +53,7 @@ public sealed class ColourPresetsTests : IDisposable
     }
 
     private Color[] Shown(Button[] buttons) =>
-        buttons.Where(b => b.SceneObject.ActiveInHierarchy).Select(b => b.SceneObject.GetComponent<Image>().Color).ToArray();
+        buttons.Where(b => b.SceneObject.ActiveInHierarchy).Select(b => b.SceneObject.FindChild(UIColourPresets.SwatchFill).GetComponent<Image>().Color).ToArray();
 
     private void Tap(string row, int n)
     {
