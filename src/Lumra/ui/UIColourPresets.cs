@@ -6,7 +6,7 @@ namespace Lumra;
 /// The colour rows under the customiser's picker: the part type's swatches, the player's recent colours, a hex
 /// field and "same on both". A swatch or a recent colour sets the picker's colour keeping its alpha, so the
 /// customiser applies it exactly as a picker change; a good hex value does the same (its alpha too, when it has
-/// one), a bad one gives the field its error look and changes nothing. A colour counts as used when it is
+/// one), a bad one gives the field its error look and changes nothing; Escape drops the edit (and only that). A colour counts as used when it is
 /// chosen here, and when a pass of the customiser ends with the slot's colour changed (picker, dice, eyedropper).
 /// </summary>
 public class UIColourPresets : Component
@@ -27,6 +27,8 @@ public class UIColourPresets : Component
     private Color shownColour;
     private bool showsError;
     private bool wasFocused;
+    // Held while the hex field is edited: Escape then ends the edit alone, instead of also being the panel's back key.
+    private KeyClaim? editEscape;
 
     /// <summary>True while the hex field shows that its last value was not a colour.</summary>
     public bool ShowsError => showsError;
@@ -61,6 +63,7 @@ public class UIColourPresets : Component
         }
         finally
         {
+            ReleaseEscape();
             var after = part.GetColor(slot);
             if (!HexColour.SameRgb(before, after)) Remember(after);
         }
@@ -73,6 +76,7 @@ public class UIColourPresets : Component
         if (hexInput == null || colorPicker == null) return;
         bool focused = hexInput.IsFocused;
         if (focused && !wasFocused) hexInput.SetTextWithoutNotify(string.Empty);
+        if (focused && editEscape == null) editEscape = Input.Claim(Key.Escape);
         wasFocused = focused;
         if (!focused && colorPicker.CurrentColor != shownColour) ShowColour(colorPicker.CurrentColor);
     }
@@ -88,7 +92,17 @@ public class UIColourPresets : Component
         if (swatch.IsCompleted) Pick(await swatch);
         else if (recent.IsCompleted) Pick(await recent);
         else if (same.IsCompleted) SameOnBoth(type, part, slot);
+        else if (ReleaseEscape()) ShowColour(colorPicker.CurrentColor); // Escape: the edit is dropped
         else Apply(await hex);
+    }
+
+    // Lets go of the edit's hold on Escape; true when Escape ended the edit.
+    private bool ReleaseEscape()
+    {
+        bool pressed = editEscape?.Pressed == true;
+        editEscape?.Dispose();
+        editEscape = null;
+        return pressed;
     }
 
     // A swatch's button shows its colour; the picker keeps the slot's alpha.

@@ -175,6 +175,25 @@ public sealed class ColourPresetsTests : IDisposable
     }
 
     [Fact]
+    public void Escape_in_the_hex_field_drops_the_edit_and_keeps_the_part_and_the_next_escape_is_the_back_key_again()
+    {
+        var flow = Open("Mouth1");
+        var before = Inst("Mouth1").GetColor(0);
+        ui.Click(Panel + "/hexInput").Type("#12");
+        ui.Press(Key.Escape);
+        host.Step(2);
+        Assert.False(flow.IsCompleted);
+        Assert.True(CharacterFixture.Part("Mouth1").IsSelected);
+        Assert.False(Presets.ShowsError);
+        Assert.Equal(HexColour.Format(before), Presets.hexInput.Text);
+        Assert.Equal(before, Inst("Mouth1").GetColor(0));
+
+        ui.Press(Key.Escape);
+        host.Await(flow);
+        Assert.False(CharacterFixture.Part("Mouth1").IsSelected);
+    }
+
+    [Fact]
     public void Same_on_both_gives_the_partner_the_colour_and_is_hidden_without_one()
     {
         host.Await(PartHandler.SelectPart(CharacterFixture.Part("EyeRight1")));
