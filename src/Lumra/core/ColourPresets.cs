@@ -15,6 +15,9 @@ public sealed class ColourPresets
     /// <summary>The most swatches a row shows; a longer set is cut here.</summary>
     public const int MaxSwatches = 16;
 
+    /// <summary>The fewest colours the content's check accepts in a set.</summary>
+    public const int MinSwatches = 10;
+
     private static readonly Dictionary<string, ColourPresets> loaded = new(StringComparer.Ordinal);
 
     private readonly Dictionary<PartType, Color[]> byType = new();
@@ -47,14 +50,40 @@ public sealed class ColourPresets
     /// <summary>The swatches for a part type: its set's, else the fallback set's; empty when there are none.</summary>
     public IReadOnlyList<Color> Swatches(PartType type) => byType.TryGetValue(type, out var colours) ? colours : fallback;
 
+    /// <summary>
+    /// What is wrong with the folder's presets for the content's check: unreadable, a colour that is not one, a set
+    /// of fewer than <see cref="MinSwatches"/> or more than <see cref="MaxSwatches"/> colours, or a fallback that
+    /// names no set. Null when nothing is.
+    /// </summary>
+    public static string? Check(string contentRoot)
+    {
+        try
+        {
+            var file = ReadFile(Path.Combine(contentRoot, FileName));
+            foreach (var set in file.sets)
+            {
+                Parse(set);
+                if (set.colours.Length < MinSwatches || set.colours.Length > MaxSwatches)
+                    return $"the set '{set.name}' has {set.colours.Length} colours; a row shows {MinSwatches} to {MaxSwatches}";
+            }
+            return file.sets.Any(s => s.name == file.fallback) ? null : $"the fallback '{file.fallback}' names no set";
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return "missing";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or FormatException)
+        {
+            return e.Message;
+        }
+    }
+
     private static ColourPresets Read(string root)
     {
         string path = Path.Combine(root, FileName);
         try
         {
-            var file = JsonSerializer.Deserialize<ColourPresetFile>(File.ReadAllText(path), CatalogueJson.Options)
-                ?? throw new FormatException("the file holds null");
-            return new ColourPresets(file);
+            return new ColourPresets(ReadFile(path));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or FormatException)
         {
@@ -62,6 +91,9 @@ public sealed class ColourPresets
             return new ColourPresets();
         }
     }
+
+    private static ColourPresetFile ReadFile(string path) =>
+        JsonSerializer.Deserialize<ColourPresetFile>(File.ReadAllText(path), CatalogueJson.Options) ?? throw new FormatException("the file holds null");
 
     private static Color[] Parse(ColourPresetSet set)
     {
