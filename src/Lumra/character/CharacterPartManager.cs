@@ -27,6 +27,8 @@ public class CharacterPartManager : Lumra.Platform.Component, ISaveLoadable
 
     public Task ImportData(SaveData[] newData) => partHandler.ImportData(newData, IdPrefix);
 
+    public void CheckData(SaveData[] newData) => PartHandler.CheckData(newData, IdPrefix);
+
     public Task<SaveData[]> ExportData() => partHandler.GetSaveData(IdPrefix);
 
     public Task Clear() => PartHandler.Reset();

@@ -39,13 +39,17 @@ public class UISaveSlot : Component
     // One wait for an edit or a button and its action; true when the row has renamed or deleted its slot.
     private async Task<bool> RunCycle(CancellationToken token, int fileIndex)
     {
-        var editTask = Utils.EditText(token, nameInput!);
+        // The field may show only the start of a long name: an edit that leaves the text as shown renames nothing.
+        string shown = nameInput!.Text;
+        var editTask = Utils.EditText(token, nameInput);
         var buttonTask = Utils.SelectButton(token, new[] { saveButton, loadButton, deleteButton });
         await Task.WhenAny(editTask, buttonTask);
         if (token.IsCancellationRequested) return false;
         if (editTask.IsCompleted)
         {
-            await SaveHandler.RenameSaveFile(fileIndex, await editTask);
+            string edited = await editTask;
+            if (edited == shown) return false;
+            await SaveHandler.RenameSaveFile(fileIndex, edited);
             return true;
         }
         var pressed = await buttonTask;
