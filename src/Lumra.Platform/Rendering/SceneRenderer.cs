@@ -19,6 +19,8 @@ public sealed class SceneRenderer
     private int hierarchyIndex;
     // Shared by every renderer: a mask marks the pass it was written in, and two renderers must never agree on one.
     private static int passSerial;
+    // While one camera's pass is built alone, the overlay's elements are not laid out at all.
+    private bool cameraOnly;
 
     public void Build(Scene scene, DrawList list)
     {
@@ -37,7 +39,15 @@ public sealed class SceneRenderer
     public void BuildCamera(Scene scene, Camera camera, DrawList list)
     {
         list.Begin(Screen.Width, Screen.Height);
-        Collect(scene);
+        cameraOnly = true;
+        try
+        {
+            Collect(scene);
+        }
+        finally
+        {
+            cameraOnly = false;
+        }
         BuildCameraPass(camera, list);
         list.GetPass(list.PassCount - 1).ClearsColor = false;
         Reset();
@@ -98,7 +108,7 @@ public sealed class SceneRenderer
             var c = comps[i];
             if (c.IsDestroyed || !c.Enabled) continue;
             if (c is SpriteRenderer r && r.Sprite != null) AddEntry(r, index, groupDepth, mask);
-            else if (canvas != null && c is Image or Label) AddUIElement(c, canvas, ui);
+            else if (canvas != null && c is Image or Label && (!cameraOnly || canvas.DrawsThroughCamera)) AddUIElement(c, canvas, ui);
         }
         var children = o.Children;
         for (int i = 0; i < children.Count; i++) Visit(children[i], groupDepth, mask, canvas, ui);

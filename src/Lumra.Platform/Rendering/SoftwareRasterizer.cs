@@ -134,7 +134,9 @@ public sealed class SoftwareRasterizer
         var dst = ToCanvas(pass.ToScreen(c.Min), pass.ToScreen(c.Max));
         var region = SKRectI.Intersect(PixelsOf(dst), viewportPixels);
         if (c.HasClip) region = SKRectI.Intersect(region, PixelsOf(ToCanvas(c.Clip.min, c.Clip.max)));
-        if (region.IsEmpty) return;
+        // SKRectI.IsEmpty holds only for the all-zero rectangle; a strip of no rows (a quad ending on the screen's
+        // edge) must stop here too.
+        if (region.Width <= 0 || region.Height <= 0) return;
         if (c.Kind == DrawCommandKind.MaskWrite) WriteMask(in c, dst, region);
         else if (c.Stencil == StencilTest.None && !c.HasClip) DrawQuad(screenCanvas, in c, dst, true);
         else if (c.Stencil == StencilTest.None) DrawClipped(in c, dst, region);

@@ -10,7 +10,7 @@ internal static class SkiaPng
 
     // One filter and a middling zlib level: Skia's default tries every filter on every row, which costs several
     // times the time for files a few per cent smaller.
-    private static readonly SKPngEncoderOptions Options = new(SKPngEncoderFilterFlags.Sub, 3);
+    private static readonly SKPngEncoderOptions Options = new(SKPngEncoderFilterFlags.Sub, 2);
 
     public static byte[] Encode(byte[] rgba, int width, int height, SKAlphaType alpha)
     {

@@ -85,6 +85,25 @@ public class CameraSnapshotTests
         Assert.Equal((255, 0, 0, 255), Rgba(picture, 100, 250)); // sprites in front of the camera's canvas
     }
 
+    // The sprite's rows 100..300 end exactly on band edges (50 rows a band): a masked quad meets strips of no rows.
+    [Fact]
+    public void A_masked_sprite_ending_on_a_bands_edge_is_drawn_whole()
+    {
+        var (host, camera) = Stage();
+        using var _ = host;
+        var sprite = host.Scene.FindComponent<SpriteRenderer>();
+        var mask = host.Scene.CreateObject("mask");
+        mask.Transform.Position = new Vector3(View, 0);
+        mask.AddComponent<SpriteMask>().Sprite = TestSprites.White(name: "mask");
+        sprite.SceneObject.SetParent(mask);
+        sprite.MaskInteraction = MaskInteraction.VisibleInsideMask;
+        host.Step();
+        var picture = CameraSnapshot.Render(camera, 200, 400, View, 1, Color.Clear);
+        foreach (int row in new[] { 100, 149, 150, 299 }) Assert.Equal((255, 0, 0, 255), Rgba(picture, 100, row));
+        Assert.Equal(0, picture.GetPixel(100, 99).a);
+        Assert.Equal(0, picture.GetPixel(100, 300).a);
+    }
+
     private static (int, int, int, int) Rgba(RgbaImage image, int x, int y)
     {
         var (r, g, b, a) = image.GetPixel(x, y);
