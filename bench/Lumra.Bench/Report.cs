@@ -15,14 +15,6 @@ internal static class Report
     public static void AddWithGoal(string figure, double value, string baseline, double baselineValue, double maxRatio) =>
         Rows.Add(new Row(figure, value, baseline, baselineValue, baselineValue > 0 ? value / baselineValue : double.NaN, maxRatio));
 
-    /// <summary>A figure whose ratio to its baseline must stay under <paramref name="maxRatio"/>; the row says FAILS when it does not.</summary>
-    public static void AddRatioGoal(string figure, double value, string baseline, double baselineValue, double maxRatio)
-    {
-        bool met = baselineValue > 0 && value / baselineValue < maxRatio;
-        string goal = string.Format(CultureInfo.InvariantCulture, "{0} (goal: ratio < {1}){2}", baseline, maxRatio, met ? "" : " FAILS");
-        Add(figure, value, goal, baselineValue);
-    }
-
     public static void Print(string jsonPath)
     {
         var inv = CultureInfo.InvariantCulture;

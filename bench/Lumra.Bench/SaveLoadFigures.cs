@@ -27,7 +27,7 @@ internal static class SaveLoadFigures
         Report.Add($"save, {label} ({parts} parts, median ms)", Stats.Median(save), "serialising its records alone", Stats.Median(serialise));
         Report.Add($"load, {label}, atlases cold (median ms)", Stats.Median(cold), "load, atlases held (warm)", Stats.Median(warm));
         Report.Add($"save file size, {label} (bytes)", size, "bytes a part", size / (double)parts);
-        Report.AddRatioGoal($"save with its picture, {label} (median ms)", Stats.Median(save), "the slot alone, no picture", Stats.Median(slotAlone), 3);
+        Report.AddWithGoal($"save with its picture, {label} (median ms)", Stats.Median(save), "the slot alone, no picture", Stats.Median(slotAlone), 3);
     }
 
     // The slot's picture is drawn by the painter the game installs; without one the slot is written alone.
@@ -45,7 +45,7 @@ internal static class SaveLoadFigures
         }    }
 
     // Extra handles on every atlas in use keep them loaded through the load's clear-and-reload.
-    private static List<AssetHandle> HoldAtlases(HeadlessHost host)
+    internal static List<AssetHandle> HoldAtlases(HeadlessHost host)
     {
         var handles = new List<AssetHandle>();
         foreach (var part in PartHandler.PartsInDrawingOrder)

@@ -27,6 +27,8 @@ public sealed class DesktopHost : EngineHost
         game.DeviceReady += OnDeviceReady;
         game.Frame += RunFrame;
         game.Window.TextInput += OnTextInput;
+        // SDL's clipboard needs its video system, which the game's window has just started.
+        Clipboard.Current = new SdlClipboard();
     }
 
     /// <summary>Quit after this many frames; 0 runs until the window is closed.</summary>

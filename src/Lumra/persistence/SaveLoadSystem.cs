@@ -36,6 +36,9 @@ public class SaveLoadSystem
         return all;
     }
 
+    /// <summary>The text a save written now would hold.</summary>
+    public async Task<string> ExportText() => SerializeSaveData(await GatherDataToBeSaved());
+
     /// <summary>
     /// Routes each record to the first owner whose id it holds, lets every owner check its records, and only
     /// then clears and imports, so records that cannot be read leave every owner as it was.
@@ -82,7 +85,7 @@ public class SaveLoadSystem
         throw new IOException("No free name is left for a new save.");
     }
 
-    private async Task Serialize() => serialData = SerializeSaveData(await GatherDataToBeSaved());
+    private async Task Serialize() => serialData = await ExportText();
 
     // The slot is written: its picture follows, and the player hears of it.
     private static void Confirm(string path)

@@ -71,7 +71,7 @@ public class UISaveSlot : Component
         UIRoot.RootGroup.Interactable = false;
         try
         {
-            await SaveHandler.Load(fileIndex);
+            await CharacterHistory.Current.Change(() => SaveHandler.Load(fileIndex));
         }
         finally
         {

@@ -10,7 +10,7 @@ public sealed class ExtrasMenuTests : IDisposable
     private const string List = Extras + "/listRoot";
     private const string Yes = "UIRoot/UIConfirmationWindow/Card/confirmButton";
     private const string No = "UIRoot/UIConfirmationWindow/Card/cancelButton";
-    private static readonly string[] Items = { "randomiseButton", "resetButton", "screenShotButton", "exportPortraitButton", "settingsButton" };
+    private static readonly string[] Items = { "randomiseButton", "resetButton", "screenShotButton", "exportPortraitButton", "copyCharacterButton", "pasteCharacterButton", "settingsButton" };
     private readonly GameSceneSession session;
     private readonly HeadlessHost host;
     private readonly UIDriver ui;
@@ -107,7 +107,7 @@ public sealed class ExtrasMenuTests : IDisposable
         var started = new double[Items.Length];
         ui.Click(Extras + "/menuButton");
         WatchStarts(started, forward: true);
-        var steps = Enumerable.Range(0, Items.Length).Select(i => Math.Round(i * 0.1, 2)).ToArray();
+        var steps = Items.Select((_, i) => Math.Round(0.1 * i, 2)).ToArray();
         Assert.Equal(steps, started.Select(t => Math.Round(t - started[0], 2)));
 
         ui.Click(Extras + "/menuButton");
