@@ -130,6 +130,7 @@ public class UIColourPresets : Component
     private static void SameOnBoth(PartType type, IInstancedPart part, int slot)
     {
         var colour = part.GetColor(slot);
+        CharacterHistory.Current.Gesture(); // the partners' new colour is one undo step, like a tap on the picker
         foreach (var (partner, partnerSlot) in ColourPartners.Targets(type, slot)) partner.SetColor(partnerSlot, colour);
     }
 
