@@ -27,10 +27,16 @@ public static class AtomicFile
     public static void WriteAllText(string path, string text) =>
         WriteAllBytes(path, Utf8NoBom.GetBytes(text ?? string.Empty));
 
-    public static void WriteAllBytes(string path, byte[] bytes)
+    public static void WriteAllBytes(string path, byte[] bytes) => WriteAllBytes(path, bytes, flushToDisk: true);
+
+    /// <summary>
+    /// Without the flush to disk the target is still never seen half-written while the system runs, but a power
+    /// cut soon after may leave it empty: for files that are only a convenience and are made again (pictures).
+    /// </summary>
+    public static void WriteAllBytes(string path, byte[] bytes, bool flushToDisk)
     {
         ArgumentNullException.ThrowIfNull(bytes);
-        WriteWith(path, stream => stream.Write(bytes));
+        Write(path, stream => stream.Write(bytes), overwrite: true, flushToDisk);
     }
 
     /// <summary>
@@ -49,7 +55,7 @@ public static class AtomicFile
         return Write(path, stream => stream.Write(bytes), overwrite: false);
     }
 
-    private static bool Write(string path, Action<Stream> write, bool overwrite)
+    private static bool Write(string path, Action<Stream> write, bool overwrite, bool flushToDisk = true)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         ArgumentNullException.ThrowIfNull(write);
@@ -62,7 +68,7 @@ public static class AtomicFile
             {
                 write(stream);
                 // Without this the rename can reach the disk before the data does.
-                stream.Flush(flushToDisk: true);
+                stream.Flush(flushToDisk);
             }
             BeforeReplace?.Invoke(target);
             reserved = !overwrite && TryReserve(target);

@@ -5,7 +5,8 @@ namespace Lumra;
 /// <summary>
 /// Checks a content folder the way the game will use it: catalogue.json and its libraries, every record's
 /// authored fields, unique names and the three base parts, every template (read by the real template reader),
-/// its atlas and sprite names, eye masks against pupil places, pupil size pairs, and every part's menu icon.
+/// its atlas and sprite names, eye masks against pupil places, pupil size pairs, every part's menu icon, and the
+/// customiser's colour presets.
 /// </summary>
 public sealed class ContentValidator
 {
@@ -59,6 +60,7 @@ public sealed class ContentValidator
             foreach (var record in ReadLibrary(library))
                 CheckRecord(library, record, index, atlases);
         CheckSpecialParts();
+        if (ColourPresets.Check(root) is { } presets) report.Add(ColourPresets.FileName, null, presets);
     }
 
     private CatalogueIndex? ReadIndex()

@@ -48,6 +48,7 @@ public class SaveHandler
         PlayerNotice.OnFailure(() =>
         {
             if (PersistentData.Store.Exists(path)) PersistentData.Store.Delete(path);
+            SlotPictures.Delete(path);
         }, "Delete failed");
         SaveFileNames.RemoveAt(fileIndex);
     }
@@ -65,6 +66,7 @@ public class SaveHandler
         if (PersistentData.Store.Exists(source))
         {
             PersistentData.Store.Move(source, destination);
+            SlotPictures.Move(source, destination);
             SaveFileNames[fileIndex] = GetNameFromUrl(destination);
             return;
         }

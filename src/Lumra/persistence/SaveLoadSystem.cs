@@ -61,7 +61,7 @@ public class SaveLoadSystem
     /// <summary>The records of a save text. Invalid JSON, or an object without "array", fails here, before anything changes.</summary>
     public SaveData[] DeserializeSaveData(string json) => GetJsonArray<SaveData>(json);
 
-    /// <summary>Gathers, serializes and writes one file (atomically: a crash never leaves half a slot), then confirms.</summary>
+    /// <summary>Gathers, serializes and writes one file (atomically: a crash never leaves half a slot) and its picture, then confirms.</summary>
     public async Task Save(string path)
     {
         await Serialize();
@@ -87,8 +87,10 @@ public class SaveLoadSystem
 
     private async Task Serialize() => serialData = await ExportText();
 
+    // The slot is written: its picture follows, and the player hears of it.
     private static void Confirm(string path)
     {
+        SlotPictures.Write(path);
         Log.Info("Save at " + path);
         PlayerNotice.Show("Saved");
     }

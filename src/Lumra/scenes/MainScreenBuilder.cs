@@ -5,7 +5,8 @@ namespace Lumra.Scenes;
 
 /// <summary>
 /// Authors the main screen's top corners: the save-menu button top left, and top right the extras button with
-/// its fold-out list (Randomise, Reset, Screenshot, Copy and Paste character, Settings), each item unfolding downward after the one before.
+/// its fold-out list (Randomise, Reset, Screenshot, Portrait, Copy and Paste character, Settings), each item unfolding
+/// downward after the one before.
 /// </summary>
 public static class MainScreenBuilder
 {
@@ -66,9 +67,10 @@ public static class MainScreenBuilder
         menu.randomiseButton = Item(menu, list, 0, "randomiseButton", "randomise", "Random", "Randomise the whole character");
         menu.resetButton = Item(menu, list, 1, "resetButton", "reset", "Reset", "Back to the base character");
         menu.screenShotButton = Item(menu, list, 2, "screenShotButton", "screenshot", "Photo", "Save a picture to the gallery");
-        menu.copyCharacterButton = Item(menu, list, 3, "copyCharacterButton", "copy", "Copy", "Copy character");
-        menu.pasteCharacterButton = Item(menu, list, 4, "pasteCharacterButton", "paste", "Paste", "Paste character");
-        menu.settingsButton = Item(menu, list, 5, "settingsButton", "settings", "Settings", "Settings");
+        menu.exportPortraitButton = Item(menu, list, 3, "exportPortraitButton", "portrait", "Portrait", "Export portrait: the character alone, as a tall picture");
+        menu.copyCharacterButton = Item(menu, list, 4, "copyCharacterButton", "copy", "Copy", "Copy character");
+        menu.pasteCharacterButton = Item(menu, list, 5, "pasteCharacterButton", "paste", "Paste", "Paste character");
+        menu.settingsButton = Item(menu, list, 6, "settingsButton", "settings", "Settings", "Settings");
         menu.menuButton = IconButton.Create(root, "menuButton", Vector2.Zero, ButtonSize, "extras", "More", "Extras");
         root.SetParent(ui, worldPositionStays: false);
         return menu;

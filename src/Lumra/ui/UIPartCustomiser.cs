@@ -23,6 +23,7 @@ public class UIPartCustomiser : Component
     public Button flipButton = null!;
     public Button dropperButton = null!;
     public UILayerController layerController = null!;
+    public UIColourPresets colourPresets = null!;
     public Color selectedTabColour = new(0.66f, 0.78f, 1f, 1);
     public SceneObject subPartTabParent = null!;
     public UITextButton subPartTabTemplate = null!;
@@ -114,6 +115,7 @@ public class UIPartCustomiser : Component
         colorPicker.CurrentColor = inst.GetColor(0);
         GenerateSubPartTabs(inst);
         SetSelectedSubPartButton(0);
+        colourPresets.Show(data.partType);
     }
 
     private async Task RunCycles(CancellationToken ct, CharacterPartData data, IInstancedPart inst, Bounds bounds)
@@ -136,9 +138,10 @@ public class UIPartCustomiser : Component
         var position = ListenForPositionChange(token, data);
         // After an undo or redo the next pass shows the part's restored colour, height and layer.
         var restored = CharacterHistory.Current.WaitForRestore(token);
+        var presets = colourPresets.Run(token, data.partType, inst, selected);
         try
         {
-            await await Task.WhenAny(back, layer, action, tab, colour, position, restored); // a failure of the first one surfaces here
+            await await Task.WhenAny(back, layer, action, tab, colour, position, restored, presets); // a failure of the first one surfaces here
             // A cancelled outer token also ends the back-key wait; only a real back press removes the part.
             if (back.IsCompleted && !ct.IsCancellationRequested)
             {
@@ -157,7 +160,7 @@ public class UIPartCustomiser : Component
         {
             // The cycle's token is cancelled once this returns: the waits still running end themselves at their
             // next test, taking their listeners off; a late failure of one still reaches the log.
-            foreach (var t in new[] { back, layer, action, tab, colour, position, restored }) t.Forget("A customiser wait");
+            foreach (var t in new[] { back, layer, action, tab, colour, position, restored, presets }) t.Forget("A customiser wait");
         }
     }
 

@@ -3,9 +3,9 @@ using Lumra.Platform;
 namespace Lumra;
 
 /// <summary>
-/// One row of the save menu: the slot's name in an editable field, and Save (overwrite), Load and Delete, the
-/// last three behind a question. The row waits for an edit or a button, acts, and waits again; a delete or a
-/// rename ends it, so the menu rebuilds its rows from the slot list (a rename may move slots in it).
+/// One row of the save menu: the slot's picture, its name in an editable field, and Save (overwrite), Load and
+/// Delete, the last three behind a question. The row waits for an edit or a button, acts, and waits again; a
+/// delete or a rename ends it, so the menu rebuilds its rows from the slot list (a rename may move slots in it).
 /// </summary>
 public class UISaveSlot : Component
 {
@@ -14,6 +14,7 @@ public class UISaveSlot : Component
     public Button saveButton = null!;
     public Button loadButton = null!;
     public Button deleteButton = null!;
+    public UISlotPicture? slotPicture;
 
     /// <summary>
     /// Slot names take letters and digits of any script and white space, nothing else: no dot, slash or
@@ -85,5 +86,11 @@ public class UISaveSlot : Component
         return true;
     }
 
-    private void ShowName(int fileIndex) => nameInput!.SetTextWithoutNotify(SaveHandler.SaveFileNames[fileIndex]);
+    // The picture follows the name: a renamed slot's picture has moved with it.
+    private void ShowName(int fileIndex)
+    {
+        string name = SaveHandler.SaveFileNames[fileIndex];
+        nameInput!.SetTextWithoutNotify(name);
+        slotPicture?.Show(SaveHandler.GetURLFromName(name));
+    }
 }

@@ -35,6 +35,9 @@ public sealed class BrokenContentTests
         ["pupil not clipped"] = (c => c.EditJson("templates/PupilStar.json", t => t["children"][0]["components"][0].AsObject().Remove("MaskInteraction")),
             "libraries/pupils.json", "PupilStar", "not VisibleInsideMask"),
         ["missing icon"] = (c => File.Delete(c.PathOf("atlases/icons/tails/tailfox.svg")), "libraries/tails.json", "TailFox", "icon 'tailfox' is not in"),
+        ["no colour presets"] = (c => File.Delete(c.PathOf(ColourPresets.FileName)), ColourPresets.FileName, "-", "missing"),
+        ["too few swatches"] = (c => c.EditJson(ColourPresets.FileName, p => p["sets"][0]["colours"] = new JsonArray("#ffffff", "#000000")), ColourPresets.FileName, "-", "'skin' has 2 colours"),
+        ["a swatch that is no colour"] = (c => c.EditJson(ColourPresets.FileName, p => p["sets"][1]["colours"][0] = "#12345"), ColourPresets.FileName, "-", "'#12345' in the set 'hair'"),
         ["icon atlas not mapped"] = (c => c.EditJson("catalogue.json", i => i["iconAtlases"].AsObject().Remove("Socks")), "catalogue.json", "Socks", "names no icon atlas"),
     };
 

@@ -38,7 +38,8 @@ public class SaveSlotTests
         Assert.Equal("the other copy's save", File.ReadAllText(f.Slot("Slot 1")));
         Assert.Equal(new[] { "Slot 2" }, SaveHandler.SaveFileNames);
         Assert.Equal(SaveHandler.SaveLoad.serialData, File.ReadAllText(f.Slot("Slot 2")));
-        Assert.Equal(new[] { "Slot 1.lumra", "Slot 2.lumra" }, Directory.GetFiles(f.DataDir).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        // The picture goes with this copy's slot; the other copy's slot has none of this one's.
+        Assert.Equal(new[] { "Slot 1.lumra", "Slot 2.lumra", "Slot 2.png" }, Directory.GetFiles(f.DataDir).Select(Path.GetFileName).Order(StringComparer.Ordinal));
         Assert.Equal("Saved", UIToast.LastMessage);
     }
 

@@ -84,8 +84,9 @@ public class SaveSpecialFileTests
 
             Assert.Equal(new[] { "Bad" }, SaveHandler.SaveFileNames);
             string[] after = Directory.GetFileSystemEntries(f.DataDir);
-            Assert.Equal(before.Length + 1, after.Length);
+            Assert.Equal(before.Length + 2, after.Length); // the new slot and its picture
             Assert.Contains(f.Slot("Bad"), after);
+            Assert.Contains(SlotPictures.PathFor(f.Slot("Bad")), after);
         }
         finally
         {

@@ -206,6 +206,41 @@ public sealed class UndoRedoTests : IDisposable
     }
 
     [Fact]
+    public void A_swatch_and_same_on_both_are_one_step_each_and_undo_gives_the_partner_its_colour_back()
+    {
+        Put("EyeRight1");
+        CharacterFixture.Part("EyeRight1").RuntimeInstance!.SetColor(0, new Color(0.1f, 0.2f, 0.9f, 1f));
+        Put("EyeLeft1");
+        CharacterFixture.Part("EyeLeft1").RuntimeInstance!.SetHeight(0); // authored outside the slider's range
+        string start = session.ExportedSave();
+        hands.OpenPartMenu("Face", "RightEye");
+        session.UI.Click(PlayerHands.Menu + "/topButtons/alternatePartsButton").Frames(3);
+        hands.Tile("EyeLeft1");
+
+        session.UI.Click(PlayerHands.Customiser + "/swatches/swatch4").Frames(2);
+        string swatched = session.ExportedSave();
+        Assert.NotEqual(start, swatched);
+        session.UI.Click(PlayerHands.Customiser + "/sameOnBothButton").Frames(2);
+        string both = session.ExportedSave();
+        Assert.NotEqual(swatched, both);
+        Assert.Equal(2, History.UndoCount);
+
+        hands.Undo(byKey: true);
+        Assert.Equal(swatched, session.ExportedSave());
+        hands.Undo(byKey: true);
+        Assert.Equal(start, session.ExportedSave());
+        hands.Redo(byKey: true);
+        hands.Redo(byKey: true);
+        Assert.Equal(both, session.ExportedSave());
+
+        hands.Accept();
+        hands.ClosePartMenu();
+        Assert.Equal(1, History.UndoCount);
+        hands.Undo(byKey: false);
+        Assert.Equal(start, session.ExportedSave());
+    }
+
+    [Fact]
     public void After_an_undo_the_customiser_shows_the_restored_colour_and_height()
     {
         Put("EyeLeft1");
