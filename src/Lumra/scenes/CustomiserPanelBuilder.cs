@@ -10,8 +10,11 @@ namespace Lumra.Scenes;
 /// </summary>
 public static class CustomiserPanelBuilder
 {
-    public const float Height = 900f;
-    private const float TopButtonSize = 150f;
+    // Kept compact: everything the panel and its top buttons cover is taken from the character's view, and the
+    // framing needs the view's height to bring a dress or the eyes wholly into it.
+    public const float Height = 790f;
+    private const float TopButtonSize = 130f;
+    private const float PickerHeight = 330f;
 
     /// <summary>
     /// Builds the panel detached and attaches it last, so that its components wake with every field already
@@ -54,8 +57,8 @@ public static class CustomiserPanelBuilder
 
     private static void AddTopButtons(SceneObject panel, UIPartCustomiser c)
     {
-        var row = UIFactory.Rect(panel, "topButtons", new Vector2(0, Height / 2 + TopButtonSize / 2 + 20), new Vector2(1000, TopButtonSize));
-        UIFactory.Rect(panel, ViewEdgeName, new Vector2(0, Height / 2 + TopButtonSize + 36), Vector2.Zero);
+        var row = UIFactory.Rect(panel, "topButtons", new Vector2(0, Height / 2 + TopButtonSize / 2 + 12), new Vector2(1000, TopButtonSize));
+        UIFactory.Rect(panel, ViewEdgeName, new Vector2(0, Height / 2 + TopButtonSize + 24), Vector2.Zero);
         var raise = row.AddComponent<UIAnimationPlayer>();
         raise.Clip = UIAnimationClip.SlideIn(new Vector2(0, -TopButtonSize - 40), PanelClips.RaiseButtons);
         c.raiseTopButtonsAnimation = raise;
@@ -84,8 +87,8 @@ public static class CustomiserPanelBuilder
 
     private static void AddPicker(SceneObject panel, UIPartCustomiser c)
     {
-        var picker = ColourPicker.Create(panel, new Vector2(1000, 440));
-        picker.SceneObject.GetRequiredComponent<RectTransform>().AnchoredPosition = new Vector2(0, 80);
+        var picker = ColourPicker.Create(panel, new Vector2(1000, PickerHeight));
+        picker.SceneObject.GetRequiredComponent<RectTransform>().AnchoredPosition = new Vector2(0, Height / 2 - 140 - PickerHeight / 2); // under the tabs
         c.colorPicker = picker;
         c.colorDropper = picker;
         // The picker's layout has made both control groups.
