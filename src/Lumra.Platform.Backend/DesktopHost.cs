@@ -26,6 +26,8 @@ public sealed class DesktopHost : EngineHost
         game = new LumraGame(width, height);
         game.DeviceReady += OnDeviceReady;
         game.Frame += RunFrame;
+        // A frame limit asks for frames: they are what the run waits for.
+        game.Demand = () => (IsLive || QuitAfterFrames > 0, WakeIn);
         game.Window.TextInput += OnTextInput;
     }
 
@@ -79,6 +81,7 @@ public sealed class DesktopHost : EngineHost
         if (client.Width > 0 && client.Height > 0 && (client.Width != Screen.Width || client.Height != Screen.Height))
         {
             Screen.SetSize(client.Width, client.Height);
+            Demand.RequestNextFrame();
             Log.Info($"Window size {client.Width}x{client.Height}.");
         }
         input.Poll(Mouse.GetState(), Keyboard.GetState(), Screen.Height);
@@ -129,6 +132,7 @@ public sealed class DesktopHost : EngineHost
 
     private void OnDeviceReady()
     {
+        if (game.Events is { } sdl) Scheduler.WorkPosted = sdl.Wake;
         executor = new DrawListExecutor(game.GraphicsDevice);
         presentBatch = new SpriteBatch(game.GraphicsDevice);
     }

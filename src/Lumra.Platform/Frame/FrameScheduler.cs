@@ -12,10 +12,10 @@ public sealed class FrameScheduler : SynchronizationContext
     private readonly object gate = new();
     private Queue<(SendOrPostCallback callback, object? state)> posted = new();
     private Queue<(SendOrPostCallback callback, object? state)> draining = new();
-    private List<Action> nextFrame = new();
-    private List<Action> nextFrameRunning = new();
-    private List<Action> endOfFrame = new();
-    private List<Action> endOfFrameRunning = new();
+    private List<FrameContinuation> nextFrame = new();
+    private List<FrameContinuation> nextFrameRunning = new();
+    private List<FrameContinuation> endOfFrame = new();
+    private List<FrameContinuation> endOfFrameRunning = new();
     private int mainThreadId;
 
     public FrameScheduler() => mainThreadId = Environment.CurrentManagedThreadId;
@@ -29,12 +29,33 @@ public sealed class FrameScheduler : SynchronizationContext
         get { lock (gate) return posted.Count > 0; }
     }
 
+    /// <summary>
+    /// Whether a continuation waiting for the next frame needs it to come: one that is not a mere poll for input,
+    /// or a poll whose token has been cancelled (its flow must go on to finish).
+    /// </summary>
+    public bool NextFrameNeeded
+    {
+        get
+        {
+            lock (gate)
+            {
+                foreach (var c in nextFrame)
+                    if (c.NeedsFrame) return true;
+                return false;
+            }
+        }
+    }
+
+    /// <summary>Called when another thread posts work, so a host resting between frames wakes up to run it.</summary>
+    public Action? WorkPosted { get; set; }
+
     /// <summary>Claims the current thread as the main thread (hosts call this when their loop starts).</summary>
     public void BindToCurrentThread() => mainThreadId = Environment.CurrentManagedThreadId;
 
     public override void Post(SendOrPostCallback d, object? state)
     {
         lock (gate) posted.Enqueue((d, state));
+        if (!IsMainThread) WorkPosted?.Invoke();
     }
 
     public override void Send(SendOrPostCallback d, object? state)
@@ -54,14 +75,14 @@ public sealed class FrameScheduler : SynchronizationContext
 
     public override SynchronizationContext CreateCopy() => this;
 
-    internal void OnNextFrame(Action continuation)
+    internal void OnNextFrame(Action continuation, CancellationToken token, bool live)
     {
-        lock (gate) nextFrame.Add(continuation);
+        lock (gate) nextFrame.Add(new FrameContinuation(continuation, token, live));
     }
 
     internal void OnEndOfFrame(Action continuation)
     {
-        lock (gate) endOfFrame.Add(continuation);
+        lock (gate) endOfFrame.Add(new FrameContinuation(continuation, default, true));
     }
 
     /// <summary>Runs posted work until none is left. Exceptions that reach here had no awaiting caller: logged.</summary>
@@ -87,12 +108,12 @@ public sealed class FrameScheduler : SynchronizationContext
 
     internal void RunEndOfFrameContinuations() => RunList(ref endOfFrame, ref endOfFrameRunning);
 
-    private void RunList(ref List<Action> pending, ref List<Action> running)
+    private void RunList(ref List<FrameContinuation> pending, ref List<FrameContinuation> running)
     {
         lock (gate) (pending, running) = (running, pending);
         for (int i = 0; i < running.Count; i++)
         {
-            var action = running[i];
+            var action = running[i].Action;
             try { action(); }
             catch (Exception e) { Log.Exception(e); }
             Drain();

@@ -192,7 +192,7 @@ public class UIPartCustomiser : Component
                 cur = picked;
                 instancedPart.SetColor(selectedSubPart, cur);
             }
-            await Frame.Next(ct);
+            await Frame.Poll(ct);
         }
     }
 
@@ -210,7 +210,7 @@ public class UIPartCustomiser : Component
                 h = moveSlider.Value;
                 inst.SetHeight(h);
             }
-            await Frame.Next(ct);
+            await Frame.Poll(ct);
         }
     }
 

@@ -38,7 +38,7 @@ public static class Utils
     /// <summary>Completes in the frame the back key (Escape) goes down, or when cancelled.</summary>
     public static async Task WaitForPressBackButton(CancellationToken ct)
     {
-        while (!Input.GetKeyDown(Key.Escape) && !ct.IsCancellationRequested) await Frame.Next(ct);
+        while (!Input.GetKeyDown(Key.Escape) && !ct.IsCancellationRequested) await Frame.Poll(ct);
     }
 
     /// <summary>
@@ -52,7 +52,7 @@ public static class Utils
         input.OnEndEdit.AddListener(listener);
         try
         {
-            while (!record.Complete && !ct.IsCancellationRequested) await Frame.Next(ct);
+            while (!record.Complete && !ct.IsCancellationRequested) await Frame.Poll(ct);
         }
         finally
         {
@@ -101,7 +101,7 @@ public static class Utils
     {
         while (!ct.IsCancellationRequested)
         {
-            await Frame.Next(ct);
+            await Frame.Poll(ct);
             foreach (var key in keyCodes)
                 if (Input.GetKeyDown(key)) return key;
         }
@@ -130,7 +130,7 @@ public static class Utils
         try
         {
             record.Listen();
-            while (record.SelectedIndex == -1 && !ct.IsCancellationRequested) await Frame.Next(ct);
+            while (record.SelectedIndex == -1 && !ct.IsCancellationRequested) await Frame.Poll(ct);
         }
         finally
         {
