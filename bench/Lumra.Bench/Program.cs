@@ -8,6 +8,7 @@ public static class Program
 {
     private static readonly (string name, Action run)[] Groups =
     {
+        ("window", WindowBench.Run),
         ("scene-switch", SceneSwitchBench.Run),
         ("memory", MemoryBench.Run),
         ("startup", StartupBench.Run),
@@ -31,10 +32,11 @@ public static class Program
     {
         if (args.Length > 0 && args[0] == "bare-window")
         {
-            using var bare = new BareWindow();
+            using var bare = new BareWindow(keepDrawing: args.Length > 1 && args[1] == "run");
             bare.Run();
             return 0;
         }
+        if (args.Length > 1 && args[0] == "window") return WindowScenario.Run(args[1], args[2..]);
         string json = args.Length > 0 ? args[0] : Path.Combine("bench", "results", "latest.json");
         // A second argument runs only the groups whose name contains it, and prints without writing the JSON,
         // so a quick look at one figure never replaces the full table.

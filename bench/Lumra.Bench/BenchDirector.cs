@@ -1,0 +1,115 @@
+using System.Diagnostics;
+using System.Numerics;
+using Lumra.Platform;
+
+namespace Lumra.Bench;
+
+/// <summary>
+/// Plays a benchmark scenario inside the game's real window once start-up is over, and prints "BENCH key value"
+/// lines: "ready" when the state to measure stands, frame intervals, resident memory. Taps go through the engine's
+/// input queue at the widgets' centres, as the device input would queue them.
+/// </summary>
+internal sealed class BenchDirector : Component
+{
+    public const string Prefix = "BENCH ";
+    private const double IntervalSeconds = 10;
+    private const string SaveButton = "UIRoot/saveMenuButton";
+
+    public string Scenario;
+    private readonly FrameIntervals frames = new(4096);
+    private bool recording;
+
+    public static void Say(string key, string value = "") => Console.WriteLine($"{Prefix}{key} {value}".TrimEnd());
+
+    protected internal override void Start() => Run().Forget("The bench scenario");
+
+    protected internal override void Update()
+    {
+        if (recording) frames.Mark();
+    }
+
+    private async Task Run()
+    {
+        var manager = SceneObject.Scene.FindComponent<GameManager>();
+        await Frame.Until(() => manager.Startup != null);
+        await manager.Startup;
+        await Frame.Seconds(1);
+        switch (Scenario)
+        {
+            case "menu": await OpenLargestMenu(); break;
+            case "animate": await Animate(); return;
+            case "memory": await Memory(); return;
+            default: throw new ArgumentException($"No bench scenario '{Scenario}'.");
+        }
+        Say("ready");
+    }
+
+    private async Task OpenLargestMenu()
+    {
+        var host = Engine.Host;
+        var (category, type) = GameScene.LargestType(host);
+        var menu = SceneObject.Scene.FindComponent<UIPartMenu>(includeInactive: true);
+        await Tap(GameScene.CategoryPath(category));
+        await Tap(GameScene.TypeButtonPath(category, type));
+        await Frame.Until(() => menu.spawnedUIParts != null && menu.raiseTopButtonsAnimation.ElapsedFraction == 1f);
+        await Frame.Seconds(1);
+    }
+
+    // A pulse on the save button that never ends: every frame moves, as while any animation plays.
+    private async Task Animate()
+    {
+        var button = SceneObject.Scene.Find(SaveButton);
+        var pulse = button.AddComponent<UIAnimationPlayer>();
+        pulse.Clip = new UIAnimationClip
+        {
+            Duration = 1,
+            Loops = 1_000_000,
+            Scale = new() { new(0, Vector2.One), new(0.5f, new Vector2(1.15f, 1.15f)), new(1, Vector2.One) },
+        };
+        pulse.Restart();
+        await Frame.Seconds(1);
+        Say("ready");
+        frames.Clear();
+        recording = true;
+        await Frame.Seconds((float)IntervalSeconds);
+        recording = false;
+        Say("intervals", frames.Line());
+    }
+
+    // Resident memory after a full collection, as the bench's other memory figures read it.
+    private async Task Memory()
+    {
+        var none = Array.Empty<CharacterPartData>();
+        Resident("start");
+        for (int i = 1; i <= 1000; i++)
+        {
+            await PartHandler.RandomiseAll(none);
+            await Frame.Next();
+            if (i == 100 || i == 1000) Resident($"cycles{i}");
+        }
+        await PartHandler.Reset();
+        await Frame.Seconds(0.5f);
+        Resident("reset");
+    }
+
+    private static void Resident(string when)
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        using var self = Process.GetCurrentProcess();
+        Say("rss", FormattableString.Invariant($"{when} {self.WorkingSet64 / 1048576.0:0.0}"));
+    }
+
+    private async Task Tap(string path)
+    {
+        var at = SceneObject.Scene.Find(path).GetRequiredComponent<RectTransform>().GetScreenRect().center;
+        Input.QueuePointerMove(at);
+        Input.QueuePointerDown(at);
+        await Frame.Next();
+        await Frame.Next();
+        Input.QueuePointerUp(at);
+        await Frame.Next();
+        await Frame.Next();
+    }
+}
