@@ -42,7 +42,20 @@ internal sealed class BenchDirector : Component
             default: throw new ArgumentException($"No bench scenario '{Scenario}'.");
         }
         Say("ready");
+        CountRestingFrames();
     }
+
+    // At rest no frame runs to count with, so a timer thread reads the frame count when the window is over.
+    private static void CountRestingFrames()
+    {
+        long from = Time.FrameCount;
+        var timer = new Timer(_ => Say("frames", (Time.FrameCount - from).ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        timer.Change(TimeSpan.FromSeconds(IntervalSeconds), Timeout.InfiniteTimeSpan);
+        Kept = timer;
+    }
+
+    // Holds the timer until it has fired.
+    private static Timer Kept;
 
     private async Task OpenLargestMenu()
     {

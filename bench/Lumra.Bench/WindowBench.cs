@@ -19,7 +19,10 @@ internal static class WindowBench
     {
         var (bareCores, bareIntervals) = BareWindowFigures();
         Report.Add("real window: Game scene at rest, CPU (cores)", GameAtRest(), Bare, bareCores, Goal.AtMost(0.1).And(Goal.RatioAtMost(1 / 3.0)));
-        Report.Add("real window: largest part menu open, at rest, CPU (cores)", Scenario("menu").cores, Bare, bareCores, Goal.AtMost(0.1).And(Goal.RatioAtMost(1 / 3.0)));
+        var menu = Scenario("menu");
+        Report.Add("real window: largest part menu open, at rest, CPU (cores)", menu.cores, Bare, bareCores, Goal.AtMost(0.1).And(Goal.RatioAtMost(1 / 3.0)));
+        Report.Add("real window: frames run in those 10 s at rest", double.Parse(menu.process.Await("frames", 30), CultureInfo.InvariantCulture), "frames the bare window drew in 10 s", bareIntervals[0]);
+        menu.process.Dispose();
         var animating = Scenario("animate");
         var intervals = Numbers(animating.process.Await("intervals"));
         animating.process.Dispose();
@@ -52,7 +55,6 @@ internal static class WindowBench
         var window = WindowProcess.Scenario(name);
         window.Await("ready", 120);
         double cores = window.Cores(Seconds);
-        if (name != "animate") window.Dispose();
         return (cores, window);
     }
 

@@ -8,6 +8,8 @@ public sealed class Texture : IDisposable
 {
     private static int liveCount;
     private static long liveBytes;
+    private static long heldPixelBytes;
+    private readonly long bytes;
 
     public Texture(string name, int width, int height, byte[] premultipliedRgba)
     {
@@ -18,15 +20,20 @@ public sealed class Texture : IDisposable
         Width = width;
         Height = height;
         Pixels = premultipliedRgba;
+        bytes = premultipliedRgba.Length;
         Interlocked.Increment(ref liveCount);
-        Interlocked.Add(ref liveBytes, premultipliedRgba.Length);
+        Interlocked.Add(ref liveBytes, bytes);
+        Interlocked.Add(ref heldPixelBytes, bytes);
     }
 
     /// <summary>Textures created and not yet disposed (tests check that releases really free them).</summary>
     public static int LiveCount => Volatile.Read(ref liveCount);
 
-    /// <summary>Pixel bytes of the live textures (the benchmarks' texture memory; each has the same GPU copy once drawn).</summary>
+    /// <summary>Image bytes of the live textures, wherever they are held (the benchmarks' texture memory).</summary>
     public static long LiveBytes => Interlocked.Read(ref liveBytes);
+
+    /// <summary>Bytes of the CPU pixel copies still held: a texture whose GPU copy took over holds none.</summary>
+    public static long HeldPixelBytes => Interlocked.Read(ref heldPixelBytes);
 
     public string Name { get; }
 
@@ -34,8 +41,11 @@ public sealed class Texture : IDisposable
 
     public int Height { get; }
 
-    /// <summary>Premultiplied RGBA, 4 bytes a pixel, rows top to bottom.</summary>
+    /// <summary>Premultiplied RGBA, 4 bytes a pixel, rows top to bottom; empty once released or disposed.</summary>
     public byte[] Pixels { get; private set; }
+
+    /// <summary>Whether the CPU copy is still held (false once the GPU copy took over, or disposed).</summary>
+    public bool HasPixels => Pixels.Length > 0;
 
     /// <summary>The backend's GPU copy, created lazily on the main thread.</summary>
     public IDisposable? BackendHandle { get; set; }
@@ -45,20 +55,32 @@ public sealed class Texture : IDisposable
     /// <summary>The straight-alpha colour of one texel (x from the left, y from the top).</summary>
     public Color GetPixel(int x, int y)
     {
+        if (!HasPixels) throw new InvalidOperationException($"{this} no longer holds its pixels: its GPU copy took them over.");
         int i = (y * Width + x) * 4;
         float a = Pixels[i + 3] / 255f;
         if (a <= 0) return Color.Clear;
         return new Color(Pixels[i] / 255f / a, Pixels[i + 1] / 255f / a, Pixels[i + 2] / 255f / a, a);
     }
 
+    /// <summary>
+    /// Lets the CPU copy go once the backend holds the image (a window draws from its GPU copy only), so an atlas
+    /// costs its memory once, not twice.
+    /// </summary>
+    public void ReleasePixels()
+    {
+        if (!HasPixels) return;
+        Interlocked.Add(ref heldPixelBytes, -Pixels.Length);
+        Pixels = Array.Empty<byte>();
+    }
+
     public void Dispose()
     {
         if (IsDisposed) return;
         IsDisposed = true;
-        Interlocked.Add(ref liveBytes, -Pixels.Length);
+        ReleasePixels();
+        Interlocked.Add(ref liveBytes, -bytes);
         BackendHandle?.Dispose();
         BackendHandle = null;
-        Pixels = Array.Empty<byte>();
         Interlocked.Decrement(ref liveCount);
     }
 
