@@ -13,6 +13,9 @@ internal sealed class BenchDirector : Component
 {
     public const string Prefix = "BENCH ";
     private const double IntervalSeconds = 10;
+    // LUMRA_BENCH_CYCLES shortens the memory scenario for a quick look; the figures name the count that ran.
+    public static readonly int MemoryCycles = int.TryParse(Environment.GetEnvironmentVariable("LUMRA_BENCH_CYCLES"), out int n) && n > 100 ? n : 1000;
+    public const float RestSeconds = 5;
     private const string SaveButton = "UIRoot/saveMenuButton";
 
     public string Scenario;
@@ -65,7 +68,7 @@ internal sealed class BenchDirector : Component
         await Tap(GameScene.CategoryPath(category));
         await Tap(GameScene.TypeButtonPath(category, type));
         await Frame.Until(() => menu.spawnedUIParts != null && menu.raiseTopButtonsAnimation.ElapsedFraction == 1f);
-        await Frame.Seconds(1);
+        await Frame.Seconds(3); // the runtime's background compiling after the opening settles too
     }
 
     // A pulse on the save button that never ends: every frame moves, as while any animation plays.
@@ -89,29 +92,28 @@ internal sealed class BenchDirector : Component
         Say("intervals", frames.Line());
     }
 
-    // Resident memory after a full collection, as the bench's other memory figures read it.
+    // At each point the game rests a while and the bench reads its resident memory from outside: what the
+    // process holds as a player would leave it, with no collection forced by the bench.
     private async Task Memory()
     {
         var none = Array.Empty<CharacterPartData>();
-        Resident("start");
-        for (int i = 1; i <= 1000; i++)
+        Say("held", FormattableString.Invariant($"{Texture.HeldPixelBytes / 1048576.0:0.0}"));
+        await Rest("start");
+        for (int i = 1; i <= MemoryCycles; i++)
         {
             await PartHandler.RandomiseAll(none);
             await Frame.Next();
-            if (i == 100 || i == 1000) Resident($"cycles{i}");
+            if (i == 100) await Rest("cycles100");
         }
+        await Rest($"cycles{MemoryCycles}");
         await PartHandler.Reset();
-        await Frame.Seconds(0.5f);
-        Resident("reset");
+        await Rest("reset");
     }
 
-    private static void Resident(string when)
+    private static async Task Rest(string when)
     {
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
-        using var self = Process.GetCurrentProcess();
-        Say("rss", FormattableString.Invariant($"{when} {self.WorkingSet64 / 1048576.0:0.0}"));
+        Say("rest", when);
+        await Frame.Seconds(RestSeconds);
     }
 
     private async Task Tap(string path)

@@ -47,7 +47,7 @@ internal static class InteractionBench
         string folder = Path.Combine(host.Assets.ContentRoot, key);
         var atlas = CharacterBench.Repeat(() => SpriteAtlasBuilder.Build(key, folder).Dispose(), null);
         Report.Add($"part tile tap to the part drawn, {part.partName}, atlas cold (median ms)", Stats.Median(cold), "building that atlas alone", Stats.Median(atlas));
-        Report.Add($"part tile tap to the part drawn, {part.partName}, atlas held (median ms)", Stats.Median(warm), "one 60 Hz frame", 1000 / 60.0);
+        Report.Goal($"part tile tap to the part drawn, {part.partName}, atlas held (median ms)", Stats.Median(warm), Goal.AtMost(1000 / 60.0));
         PartMenu.Close(host, menu);
     }
 

@@ -22,8 +22,15 @@ internal static class Report
     /// <summary>A figure with a constant goal and no baseline.</summary>
     public static void Goal(string figure, double value, Goal goal) => Add(figure, value, null, double.NaN, goal);
 
-    /// <summary>Adds a note to the last row (what bounds a figure that cannot meet its goal here).</summary>
-    public static void Note(string note) => Rows[^1] = Rows[^1] with { Note = note };
+    /// <summary>A group that could not measure: a failing row that says why.</summary>
+    public static void Failure(string what, string why) =>
+        Rows.Add(new Row(what, double.NaN, null, double.NaN, double.NaN, "runs to its end", true, why));
+
+    /// <summary>Adds a note to the last row when it fails: what bounds a figure that cannot meet its goal here.</summary>
+    public static void NoteIfFails(string note)
+    {
+        if (Rows[^1].Fails) Rows[^1] = Rows[^1] with { Note = note };
+    }
 
     public static void Print(string jsonPath)
     {
@@ -32,7 +39,7 @@ internal static class Report
         Console.WriteLine($"{"figure",-70} {"value",10} {"baseline",10} {"ratio",7} {"",5}  goal; baseline is");
         foreach (var r in Rows)
         {
-            string against = r.Baseline == null ? $"goal {r.Goal}" : r.Goal == null ? r.Baseline : $"goal {r.Goal}; {r.Baseline}";
+            string against = r.Baseline == null ? (r.Goal == null ? "" : $"goal {r.Goal}") : r.Goal == null ? r.Baseline : $"goal {r.Goal}; {r.Baseline}";
             Console.WriteLine(string.Format(inv, "{0,-70} {1,10:0.000} {2,10:0.000} {3,7:0.00} {4,5}  {5}", r.Figure, r.Value,
                 r.BaselineValue, r.Ratio, r.Fails ? "FAILS" : "", against));
             if (r.Note != null) Console.WriteLine($"{"",-70}   note: {r.Note}");

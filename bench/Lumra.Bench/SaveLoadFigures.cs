@@ -24,7 +24,7 @@ internal static class SaveLoadFigures
         foreach (var h in held) h.Release();
         Report.Add($"save, {label} ({parts} parts, median ms)", Stats.Median(save), "serialising its records alone", Stats.Median(serialise));
         Report.Add($"load, {label}, atlases cold (median ms)", Stats.Median(cold), "load, atlases held (warm)", Stats.Median(warm));
-        Report.Add($"save file size, {label} (bytes)", size, "bytes a part", size / (double)parts);
+        Report.Add($"save file size, {label} ({parts} parts, bytes)", size, null, double.NaN);
     }
 
     // Extra handles on every atlas in use keep them loaded through the load's clear-and-reload.

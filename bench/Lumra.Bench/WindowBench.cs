@@ -18,26 +18,30 @@ internal static class WindowBench
     public static void Run()
     {
         var (bareCores, bareIntervals) = BareWindowFigures();
-        Report.Add("real window: Game scene at rest, CPU (cores)", GameAtRest(), Bare, bareCores, Goal.AtMost(0.1).And(Goal.RatioAtMost(1 / 3.0)));
+        var atRest = Goal.AtMost(0.1).And(Goal.RatioAtMost(1 / 3.0));
+        Report.Add("real window: Game scene at rest, CPU (cores)", GameAtRest(), Bare, bareCores.all, atRest);
         var menu = Scenario("menu");
-        Report.Add("real window: largest part menu open, at rest, CPU (cores)", menu.cores, Bare, bareCores, Goal.AtMost(0.1).And(Goal.RatioAtMost(1 / 3.0)));
+        Report.Add("real window: largest part menu open, at rest, CPU (cores)", menu.cores.all, Bare, bareCores.all, atRest);
         Report.Add("real window: frames run in those 10 s at rest", double.Parse(menu.process.Await("frames", 30), CultureInfo.InvariantCulture), "frames the bare window drew in 10 s", bareIntervals[0]);
         menu.process.Dispose();
         var animating = Scenario("animate");
         var intervals = Numbers(animating.process.Await("intervals"));
         animating.process.Dispose();
-        Report.Add("real window: an animation playing, CPU (cores)", animating.cores, Bare, bareCores, Goal.RatioAtMost(1.5));
+        Report.Add("real window: an animation playing, CPU (cores)", animating.cores.all, Bare, bareCores.all, Goal.RatioAtMost(1.5));
+        Report.NoteIfFails(FormattableString.Invariant($"software GL: the game's main thread used {animating.cores.main:0.00} cores (the bare window's {bareCores.main:0.00}); the rest is llvmpipe rasterising each full frame on every core"));
+        Report.Add("real window: an animation playing, the main thread's CPU (cores)", animating.cores.main, "the bare window's main thread (cores)", bareCores.main);
         Report.Add($"real window: frame interval while animating, p99 ({intervals[0]:0} frames, ms)", intervals[2], "the bare window's p99 (ms)", bareIntervals[2], Goal.Below(20));
-        Report.Add("real window: frame interval while animating, median (ms)", intervals[1], "one refresh at 60 Hz (ms)", 1000 / 60.0);
+        Report.NoteIfFails(FormattableString.Invariant($"software GL: each frame waits at the swap for llvmpipe to rasterise it; the bare window, drawing three sprites, has a p99 of {bareIntervals[2]:0.0} ms itself"));
+        Report.Add("real window: frame interval while animating, median (ms)", intervals[1], "the bare window's median (ms)", bareIntervals[1]);
         int runs = Environment.GetEnvironmentVariable("LUMRA_BENCH_MEMORY_RUNS") is { } n ? int.Parse(n, CultureInfo.InvariantCulture) : MemoryRuns;
-        for (int run = 1; run <= runs; run++) Memory(run);
+        if (runs > 0) Memory(runs);
     }
 
-    private static (double cores, double[] intervals) BareWindowFigures()
+    private static ((double all, double main) cores, double[] intervals) BareWindowFigures()
     {
         using var bare = WindowProcess.Bare();
         bare.Await("ready", 60);
-        double cores = bare.Cores(Seconds);
+        var cores = bare.Cores(Seconds);
         return (cores, Numbers(bare.Await("intervals", 30)));
     }
 
@@ -46,29 +50,50 @@ internal static class WindowBench
         using var game = WindowProcess.Game();
         game.AwaitLog(Lumra.Platform.Backend.DesktopHost.FirstFrameLine);
         Thread.Sleep(3000); // start-up's last loads and the first tweens settle
-        return game.Cores(Seconds);
+        return game.Cores(Seconds).all;
     }
 
-    // A scenario's process is handed back with its CPU figure, so the caller may read what it prints next.
-    private static (double cores, WindowProcess process) Scenario(string name)
+    // A scenario's process is handed back with its CPU figures, so the caller may read what it prints next.
+    private static ((double all, double main) cores, WindowProcess process) Scenario(string name)
     {
         var window = WindowProcess.Scenario(name);
         window.Await("ready", 120);
-        double cores = window.Cores(Seconds);
-        return (cores, window);
+        return (window.Cores(Seconds), window);
     }
 
-    private static void Memory(int run)
+    // The runs go side by side (memory is the process's own, not a time), each resting at every point.
+    private static void Memory(int runs)
     {
-        using var window = WindowProcess.Scenario("memory");
+        var windows = Enumerable.Range(0, runs).Select(_ => WindowProcess.Scenario("memory")).ToList();
+        try
+        {
+            var readings = windows.Select(w => Task.Run(() => ReadMemory(w))).ToList();
+            for (int run = 0; run < runs; run++)
+            {
+                var (held, rss) = readings[run].GetAwaiter().GetResult();
+                string c = BenchDirector.MemoryCycles.ToString(CultureInfo.InvariantCulture);
+                if (run == 0) Report.Goal("real window: CPU pixel copies held after start-up (MiB)", held, Goal.AtMost(1));
+                Report.Add($"real window: resident memory after a reset, run {run + 1} (MiB)", rss["reset"], "after start-up", rss["start"], Goal.RatioAtMost(1.25));
+                Report.Add($"real window: resident memory after {c} RandomiseAll cycles, run {run + 1} (MiB)", rss["cycles" + c], "after 100 cycles", rss["cycles100"], Goal.RatioAtMost(1.10));
+            }
+        }
+        finally
+        {
+            foreach (var w in windows) w.Dispose();
+        }
+    }
+
+    private static (double held, Dictionary<string, double> rss) ReadMemory(WindowProcess window)
+    {
+        double held = double.Parse(window.Await("held", 120), CultureInfo.InvariantCulture);
         var rss = new Dictionary<string, double>();
         for (int i = 0; i < 4; i++)
         {
-            var parts = window.Await("rss", 1200).Split(' ');
-            rss[parts[0]] = double.Parse(parts[1], CultureInfo.InvariantCulture);
+            string when = window.Await("rest", 1800);
+            Thread.Sleep(TimeSpan.FromSeconds(BenchDirector.RestSeconds - 1));
+            rss[when] = window.ResidentMiB();
         }
-        Report.Add($"real window: resident memory after a reset, run {run} (MiB)", rss["reset"], "after start-up", rss["start"], Goal.RatioAtMost(1.25));
-        Report.Add($"real window: resident memory after 1000 RandomiseAll cycles, run {run} (MiB)", rss["cycles1000"], "after 100 cycles", rss["cycles100"], Goal.RatioAtMost(1.10));
+        return (held, rss);
     }
 
     private static double[] Numbers(string line) =>

@@ -36,6 +36,9 @@ internal sealed class WindowProcess : IDisposable
     /// <summary>The game with a bench scenario playing in it (see <see cref="BenchDirector"/>).</summary>
     public static WindowProcess Scenario(string scenario) => new("Lumra.Bench.dll", new[] { "window", scenario, "--scene", "Game" }, true);
 
+    /// <summary>A fresh process holding an empty headless host, for the memory figures' baseline.</summary>
+    public static WindowProcess EmptyHost() => new("Lumra.Bench.dll", new[] { "empty-host" }, false);
+
     /// <summary>A bare MonoGame window with MonoGame's default pacing, drawing every frame.</summary>
     public static WindowProcess Bare() => new("Lumra.Bench.dll", new[] { "bare-window", "run" }, false);
 
@@ -71,18 +74,32 @@ internal sealed class WindowProcess : IDisposable
         throw new TimeoutException($"The game did not log '{text}' within {seconds} s.");
     }
 
-    /// <summary>Processor cores used on average over a window of wall time: 1 is one core busy throughout.</summary>
-    public double Cores(double seconds)
+    /// <summary>The process's resident memory now (VmRSS), in MiB.</summary>
+    public double ResidentMiB()
     {
-        double before = CpuSeconds();
-        var watch = Stopwatch.StartNew();
-        Thread.Sleep(TimeSpan.FromSeconds(seconds));
-        return (CpuSeconds() - before) / watch.Elapsed.TotalSeconds;
+        foreach (var line in File.ReadLines($"/proc/{process.Id}/status"))
+            if (line.StartsWith("VmRSS:", StringComparison.Ordinal))
+                return long.Parse(line[6..].Trim().Split(' ')[0], CultureInfo.InvariantCulture) / 1024.0;
+        throw new InvalidOperationException("No VmRSS line in the process's status.");
     }
 
-    private double CpuSeconds()
+    /// <summary>
+    /// Processor cores used on average over a window of wall time (1 is one core busy throughout): by the whole
+    /// process, and by its main thread alone (the game's loop; the rest is the GL driver's threads and the runtime's).
+    /// </summary>
+    public (double all, double main) Cores(double seconds)
     {
-        string stat = File.ReadAllText($"/proc/{process.Id}/stat");
+        string all = $"/proc/{process.Id}/stat", main = $"/proc/{process.Id}/task/{process.Id}/stat";
+        double allBefore = CpuSeconds(all), mainBefore = CpuSeconds(main);
+        var watch = Stopwatch.StartNew();
+        Thread.Sleep(TimeSpan.FromSeconds(seconds));
+        double wall = watch.Elapsed.TotalSeconds;
+        return ((CpuSeconds(all) - allBefore) / wall, (CpuSeconds(main) - mainBefore) / wall);
+    }
+
+    private static double CpuSeconds(string statFile)
+    {
+        string stat = File.ReadAllText(statFile);
         var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
         // utime and stime are fields 14 and 15 of the line, 12 and 13 after the command's closing parenthesis.
         return (long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture)) / ClockTicks;

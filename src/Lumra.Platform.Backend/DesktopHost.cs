@@ -15,6 +15,7 @@ public sealed class DesktopHost : EngineHost
 {
     private readonly LumraGame game;
     private readonly DeviceInput input = new();
+    private readonly RestingMemory memory = new();
     // Created when the device is ready, which MonoGame signals before the first frame.
     private DrawListExecutor? executor;
     private SpriteBatch? presentBatch;
@@ -29,6 +30,8 @@ public sealed class DesktopHost : EngineHost
         // A frame limit asks for frames: they are what the run waits for.
         game.Demand = () => (IsLive || QuitAfterFrames > 0, WakeIn);
         game.Window.TextInput += OnTextInput;
+        game.Resting += ReturnMemory;
+        game.Presented += OnPresented;
     }
 
     /// <summary>Quit after this many frames; 0 runs until the window is closed.</summary>
@@ -102,8 +105,13 @@ public sealed class DesktopHost : EngineHost
         bool last = QuitAfterFrames > 0 && FramesCounted >= QuitAfterFrames;
         if (last && CapturePath != null) WriteCapture(CapturePath);
         Present();
-        if (FramesCounted == 1 && !firstFrameLogged) LogFirstFrame();
         if (last) game.Exit();
+    }
+
+    // Stamped after the buffer swap, where the bare MonoGame baseline stamps its own first frame.
+    private void OnPresented()
+    {
+        if (FramesCounted >= 1 && !firstFrameLogged) LogFirstFrame();
     }
 
     // How long a player waits for the first finished frame, from the moment the process was started.
@@ -128,6 +136,12 @@ public sealed class DesktopHost : EngineHost
         {
             Log.Error("The pointer's shape could not be changed: " + e.Message); // a display without cursors; harmless
         }
+    }
+
+    private void ReturnMemory()
+    {
+        long before = Environment.WorkingSet;
+        if (memory.AtRest()) Log.Info($"At rest: memory given back, {before / 1048576.0:0} MiB resident before, {Environment.WorkingSet / 1048576.0:0} MiB after.");
     }
 
     private void OnDeviceReady()

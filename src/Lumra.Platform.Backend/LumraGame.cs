@@ -37,6 +37,12 @@ internal sealed class LumraGame : Game
     /// <summary>Raised for every frame drawn: its motion seconds and the rest before it (see <see cref="FramePacer"/>).</summary>
     public event Action<float, double>? Frame;
 
+    /// <summary>Raised after each frame's buffer swap, when the frame is on the screen.</summary>
+    public event Action? Presented;
+
+    /// <summary>Raised when the window begins a rest.</summary>
+    public event Action? Resting;
+
     /// <summary>What the engine asks of the frames ahead; without it every frame is live.</summary>
     public Func<(bool live, double wakeIn)>? Demand { get; set; }
 
@@ -51,6 +57,7 @@ internal sealed class LumraGame : Game
         base.Initialize();
         Events = SdlEvents.TryOpen();
         pacing = new WindowPacing(Events);
+        pacing.RestBegins += () => Resting?.Invoke();
         int hertz = Events == null ? 0 : SdlEvents.RefreshRate(Window.Handle);
         pacing.UseRefreshRate(hertz);
         Log.Info($"Frame cap {(hertz > 0 ? hertz : 60)} Hz{(hertz > 0 ? "" : " (the display's refresh is unknown)")}.");
@@ -71,6 +78,12 @@ internal sealed class LumraGame : Game
         var (dt, rest) = pacing!.BeginFrame();
         Frame?.Invoke(dt, rest);
         base.Draw(gameTime);
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        Presented?.Invoke();
     }
 
     protected override void Dispose(bool disposing)

@@ -25,8 +25,11 @@ internal sealed class WindowPacing : IDisposable
 
     public WindowPacing(SdlEvents? sdl) => this.sdl = sdl;
 
-    /// <summary>Frames begun; the benchmarks and the log read the pacing from it.</summary>
+    /// <summary>Frames begun.</summary>
     public long Frames { get; private set; }
+
+    /// <summary>Raised when the window begins to rest: nothing is live, so nothing will move until input or a timer.</summary>
+    public event Action? RestBegins;
 
     private double Now => clock.Elapsed.TotalSeconds;
 
@@ -39,7 +42,8 @@ internal sealed class WindowPacing : IDisposable
     /// </summary>
     public bool FrameDue(bool live, double wakeIn, bool focused, bool minimised)
     {
-        if (!judgedSinceFrame)
+        bool first = !judgedSinceFrame;
+        if (first)
         {
             judgedSinceFrame = true;
             liveAfterFrame = live;
@@ -48,6 +52,7 @@ internal sealed class WindowPacing : IDisposable
         bool input = sdl == null || sdl.Seen != eventsAtFrame;
         double wait = pacer.WaitBefore(Now, live, wakeIn, input);
         if (wait <= 0) return true;
+        if (first && !live && !input) RestBegins?.Invoke();
         wait = Math.Min(wait, LongestWait);
         if (sdl != null) sdl.Wait(wait);
         else Thread.Sleep(TimeSpan.FromSeconds(wait));

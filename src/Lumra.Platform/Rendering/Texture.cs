@@ -9,6 +9,7 @@ public sealed class Texture : IDisposable
     private static int liveCount;
     private static long liveBytes;
     private static long heldPixelBytes;
+    private static long releasedBytes;
     private readonly long bytes;
 
     public Texture(string name, int width, int height, byte[] premultipliedRgba)
@@ -31,6 +32,9 @@ public sealed class Texture : IDisposable
 
     /// <summary>Image bytes of the live textures, wherever they are held (the benchmarks' texture memory).</summary>
     public static long LiveBytes => Interlocked.Read(ref liveBytes);
+
+    /// <summary>Image bytes of all the textures disposed so far: a rising count says memory was let go.</summary>
+    public static long ReleasedBytes => Interlocked.Read(ref releasedBytes);
 
     /// <summary>Bytes of the CPU pixel copies still held: a texture whose GPU copy took over holds none.</summary>
     public static long HeldPixelBytes => Interlocked.Read(ref heldPixelBytes);
@@ -79,6 +83,7 @@ public sealed class Texture : IDisposable
         IsDisposed = true;
         ReleasePixels();
         Interlocked.Add(ref liveBytes, -bytes);
+        Interlocked.Add(ref releasedBytes, bytes);
         BackendHandle?.Dispose();
         BackendHandle = null;
         Interlocked.Decrement(ref liveCount);
