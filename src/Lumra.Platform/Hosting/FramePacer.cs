@@ -26,6 +26,7 @@ public sealed class FramePacer
     /// <param name="inputSeen">Input or a window event arrived since the last frame began.</param>
     public double WaitBefore(double now, bool live, double wakeIn, bool inputSeen)
     {
+        if (double.IsNegativeInfinity(lastStart)) return 0; // the first frame
         double earliest = lastStart + Interval;
         double due = live || inputSeen ? earliest : Math.Max(earliest, lastStart + wakeIn);
         return due <= now ? 0 : due - now;
