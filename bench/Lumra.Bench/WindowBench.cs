@@ -33,6 +33,7 @@ internal static class WindowBench
         Report.Add($"real window: frame interval while animating, p99 ({intervals[0]:0} frames, ms)", intervals[2], "the bare window's p99 (ms)", bareIntervals[2], Goal.Below(20));
         Report.NoteIfFails(FormattableString.Invariant($"software GL: each frame waits at the swap for llvmpipe to rasterise it; the bare window, drawing three sprites, has a p99 of {bareIntervals[2]:0.0} ms itself"));
         Report.Add("real window: frame interval while animating, median (ms)", intervals[1], "the bare window's median (ms)", bareIntervals[1]);
+        Latency();
         int runs = Environment.GetEnvironmentVariable("LUMRA_BENCH_MEMORY_RUNS") is { } n ? int.Parse(n, CultureInfo.InvariantCulture) : MemoryRuns;
         if (runs > 0) Memory(runs);
     }
@@ -59,6 +60,29 @@ internal static class WindowBench
         var window = WindowProcess.Scenario(name);
         window.Await("ready", 120);
         return (window.Cores(Seconds), window);
+    }
+
+    // Presented frames and milliseconds from the frame that takes a tap to the first frame that shows its result.
+    private static void Latency()
+    {
+        using var window = WindowProcess.Scenario("latency");
+        var samples = new Dictionary<string, List<(double frames, double ms)>>();
+        for (int i = 0; i < 20; i++)
+        {
+            var n = window.Await("latency", 300).Split(' ');
+            if (!samples.TryGetValue(n[0], out var list)) samples[n[0]] = list = new();
+            list.Add((double.Parse(n[1], CultureInfo.InvariantCulture), double.Parse(n[2], CultureInfo.InvariantCulture)));
+        }
+        LatencyRows("part-type tap to the full grid", samples["grid-cold"], samples["grid-warm"]);
+        LatencyRows("part tile tap to the part shown", samples["tile-cold"], samples["tile-warm"]);
+    }
+
+    private static void LatencyRows(string what, List<(double frames, double ms)> cold, List<(double frames, double ms)> warm)
+    {
+        string n = cold.Count.ToString(CultureInfo.InvariantCulture);
+        Report.Goal($"real window: {what}, atlas cold (median of {n}, presented frames)", Stats.Median(cold.Select(s => s.frames).ToList()), Goal.AtMost(4));
+        Report.Goal($"real window: {what}, atlas held (median of {n}, presented frames)", Stats.Median(warm.Select(s => s.frames).ToList()), Goal.AtMost(2));
+        Report.Add($"real window: {what}, atlas cold (median of {n}, ms)", Stats.Median(cold.Select(s => s.ms).ToList()), "the same, atlas held (ms)", Stats.Median(warm.Select(s => s.ms).ToList()));
     }
 
     // The runs go side by side (memory is the process's own, not a time), each resting at every point.

@@ -17,6 +17,7 @@ public sealed class FrameScheduler : SynchronizationContext
     private List<FrameContinuation> endOfFrame = new();
     private List<FrameContinuation> endOfFrameRunning = new();
     private int mainThreadId;
+    private int ranThisFrame;
 
     public FrameScheduler() => mainThreadId = Environment.CurrentManagedThreadId;
 
@@ -45,6 +46,15 @@ public sealed class FrameScheduler : SynchronizationContext
             }
         }
     }
+
+    /// <summary>
+    /// Whether a flow moved since the frame began: posted work ran (a task's continuation: a load done, a flow
+    /// going on) or a live wait resumed. A wait that polls may be watching what it changed, and may have been
+    /// tested before the change, so the frame after it must come.
+    /// </summary>
+    public bool FlowsMoved => ranThisFrame > 0;
+
+    internal void BeginFrame() => ranThisFrame = 0;
 
     /// <summary>Called when another thread posts work, so a host resting between frames wakes up to run it.</summary>
     public Action? WorkPosted { get; set; }
@@ -98,6 +108,7 @@ public sealed class FrameScheduler : SynchronizationContext
             while (draining.Count > 0)
             {
                 var (callback, state) = draining.Dequeue();
+                ranThisFrame++;
                 Run(callback, state);
             }
         }
@@ -114,6 +125,7 @@ public sealed class FrameScheduler : SynchronizationContext
         for (int i = 0; i < running.Count; i++)
         {
             var action = running[i].Action;
+            if (running[i].Live) ranThisFrame++;
             try { action(); }
             catch (Exception e) { Log.Exception(e); }
             Drain();

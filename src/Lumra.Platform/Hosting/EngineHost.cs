@@ -47,12 +47,13 @@ public abstract class EngineHost : IDisposable
 
     /// <summary>
     /// Whether the next frame must come at once: something asked for it, input came in or waits, loading or
-    /// posted work is under way, a scene switch is pending, or a wait needs the frame. Live hosts run frames
+    /// posted work is under way, a flow moved this frame (a poll may be watching what it changed), a scene
+    /// switch is pending, or a wait needs the frame. Live hosts run frames
     /// while this holds; otherwise they rest until input or <see cref="WakeIn"/>.
     /// </summary>
     public bool IsLive =>
         Demand.NextFrame || Input.EventsThisFrame > 0 || Input.HasQueued || pendingScene != null
-        || Assets.PendingLoads > 0 || Scheduler.HasPostedWork || Scheduler.NextFrameNeeded;
+        || Assets.PendingLoads > 0 || Scheduler.HasPostedWork || Scheduler.FlowsMoved || Scheduler.NextFrameNeeded;
 
     /// <summary>When not live: frame-clock seconds from the last frame's start until a timer needs a frame; infinite for none.</summary>
     public double WakeIn => Demand.WakeIn;
@@ -88,6 +89,7 @@ public abstract class EngineHost : IDisposable
         Scheduler.BindToCurrentThread();
         SynchronizationContext.SetSynchronizationContext(Scheduler);
         Demand.Clear();
+        Scheduler.BeginFrame();
         Time.Advance(deltaTime, restSeconds);
         var sceneDone = SwitchSceneIfRequested();
 

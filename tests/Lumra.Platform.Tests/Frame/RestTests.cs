@@ -145,6 +145,8 @@ public class RestTests
         Assert.True(host.IsLive);
         host.Step();
         Assert.True(next.IsCompleted);
+        Assert.True(host.IsLive, "the frame after a flow moved comes too, for the polls watching it");
+        host.Step();
         Assert.True(host.IsIdle);
     }
 
@@ -177,6 +179,8 @@ public class RestTests
         Assert.Equal(1, wakes);
         Assert.True(host.IsLive);
         host.Step();
+        Assert.True(host.IsLive, "the frame after posted work ran comes too");
+        host.Step();
         Assert.True(host.IsIdle);
     }
 
@@ -189,5 +193,37 @@ public class RestTests
     {
         await Frame.Next();
         await Frame.Next();
+    }
+
+    [Fact]
+    public void A_flow_that_goes_on_after_a_task_completes_brings_the_frame_its_polls_need()
+    {
+        using var host = new HeadlessHost(540, 960);
+        var done = new TaskCompletionSource();
+        bool seen = false;
+        var watcher = WaitFor(() => seen);
+        var flow = SetAfter(done.Task, () => seen = true);
+        host.Step(2);
+        Assert.True(host.IsIdle);
+        var loader = new Thread(() => done.SetResult()); // a load finishing on its own thread: the flow's continuation is posted
+        loader.Start();
+        loader.Join();
+        Assert.True(host.IsLive);
+        host.Step(); // the flow goes on and sets what the poll watches
+        Assert.True(flow.IsCompleted);
+        Assert.True(host.IsLive, "the frame after a continuation ran must come, for the polls");
+        host.Step();
+        Assert.True(watcher.IsCompleted);
+    }
+
+    private static async Task SetAfter(Task task, Action set)
+    {
+        await task;
+        set();
+    }
+
+    private static async Task WaitFor(Func<bool> condition)
+    {
+        while (!condition()) await Frame.Poll();
     }
 }

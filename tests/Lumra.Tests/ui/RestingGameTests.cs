@@ -49,4 +49,41 @@ public sealed class RestingGameTests : IDisposable
         Assert.InRange(Host.WakeIn, 0.5, 1.0);
         StepUntilIdle("the toast");
     }
+
+    // Runs frames only as a resting window would: while the engine is live, or at its next timer; stops at rest.
+    private void RunAsTheWindowWould(int limit = 2000)
+    {
+        for (int i = 0; i < limit; i++)
+        {
+            if (Host.IsLive) Host.Step();
+            else if (!double.IsPositiveInfinity(Host.WakeIn)) Host.RunFrame(Host.FrameSeconds, Math.Max(0, Host.WakeIn - Host.FrameSeconds));
+            else return;
+            if (!Host.IsLive) Thread.Sleep(1); // loading threads work in real time
+        }
+        Assert.Fail("The game never came to rest.");
+    }
+
+    [Fact]
+    public void A_tile_tap_opens_the_customiser_and_the_back_key_closes_it_with_frames_only_when_live()
+    {
+        StepUntilIdle("the game scene");
+        session.UI.Click(Bar + "/Clothes");
+        RunAsTheWindowWould();
+        session.UI.Click(Bar + "/Clothes/partTypes/TopClothes");
+        RunAsTheWindowWould();
+        var menu = Host.Scene.FindComponent<UIPartMenu>(includeInactive: true);
+        Assert.NotNull(menu.spawnedUIParts);
+        var tile = menu.spawnedUIParts.First(t => !t.data.IsSelected);
+        session.UI.Click(tile.SceneObject.GetComponent<RectTransform>().GetScreenRect().center);
+        RunAsTheWindowWould();
+        Assert.True(tile.data.IsSelected, "the tapped part is on");
+        var customiser = Host.Scene.Find("UIRoot/UIPartCustomiser");
+        Assert.True(customiser.ActiveInHierarchy, "the customiser opened");
+        Assert.True(customiser.GetComponent<UIPartCustomiser>().listenToTouchInput, "the customiser finished opening");
+
+        session.UI.Press(Key.Escape);
+        RunAsTheWindowWould();
+        Assert.False(customiser.ActiveInHierarchy, "the back key closed the customiser");
+        Assert.True(menu.SceneObject.ActiveInHierarchy, "and the part menu is back");
+    }
 }
