@@ -32,6 +32,10 @@ internal static class Report
         if (Rows[^1].Fails) Rows[^1] = Rows[^1] with { Note = note };
     }
 
+    /// <summary>A figure whose ratio to its baseline must not exceed <paramref name="maxRatio"/>.</summary>
+    public static void AddWithGoal(string figure, double value, string baseline, double baselineValue, double maxRatio) =>
+        Add(figure, value, baseline, baselineValue, Bench.Goal.RatioAtMost(maxRatio));
+
     public static void Print(string jsonPath)
     {
         var inv = CultureInfo.InvariantCulture;

@@ -8,11 +8,15 @@ namespace Lumra.Bench;
 /// Process start to the first frame that shows the base character (the first frame with nothing left loading,
 /// as the game logs it), against a bare MonoGame window that draws three sprites once and reports its frame the
 /// same way. Each runs as its own process, alternately, several times; medians are compared. The wall time to
-/// the process's exit is printed too: it adds each side's shutdown.
+/// the process's exit is printed too: it adds each side's shutdown. When <see cref="InstalledVariable"/> names
+/// the game as a player installs it (the unpacked Linux bundle, self-contained), its start-up is measured in the
+/// same rounds against this published build's, with a goal of no more than 10% slower.
 /// </summary>
 internal static class StartupBench
 {
     private const int Runs = 7;
+    public const string InstalledVariable = "LUMRA_INSTALLED_GAME";
+    private const double InstalledGoal = 1.10;
 
     public static void Run()
     {
@@ -23,16 +27,20 @@ internal static class StartupBench
         var bareTimes = new List<double>();
         var gameExits = new List<double>();
         var bareExits = new List<double>();
+        var installedTimes = new List<double>();
+        string installed = Environment.GetEnvironmentVariable(InstalledVariable);
+        string[] gameArgs = { "--scene", "Game", "--frames", "1", "--data-dir", temp, "--config-dir", temp, "--pictures-dir", temp };
         try
         {
             for (int i = 0; i < Runs; i++)
             {
-                var bare = Time(Path.Combine(dir, "Lumra.Bench.dll"), "bare-window");
-                var shown = Time(game, "--scene", "Game", "--frames", "1", "--data-dir", temp, "--config-dir", temp, "--pictures-dir", temp);
+                var bare = Time("dotnet", [Path.Combine(dir, "Lumra.Bench.dll"), "bare-window"]);
+                var shown = Time("dotnet", [game, .. gameArgs]);
                 bareTimes.Add(bare.firstFrame);
                 bareExits.Add(bare.exit);
                 gameTimes.Add(shown.firstFrame);
                 gameExits.Add(shown.exit);
+                if (!string.IsNullOrEmpty(installed)) installedTimes.Add(Time(installed, gameArgs).firstFrame);
             }
         }
         finally
@@ -41,12 +49,14 @@ internal static class StartupBench
         }
         Report.Add("start-up to the base character's first frame (median ms)", Stats.Median(gameTimes), "a bare MonoGame window drawing 3 sprites", Stats.Median(bareTimes));
         Report.Add("start-up to the first frame, and on to the exit (median ms)", Stats.Median(gameExits), "the bare window, to its exit", Stats.Median(bareExits));
+        if (string.IsNullOrEmpty(installed)) Console.WriteLine($"The installed game's start-up is not measured: bench/run sets {InstalledVariable}.");
+        Report.AddWithGoal("installed game's start-up to the first frame (median ms)", Stats.Median(installedTimes),
+            "this published build (dotnet Lumra.dll)", Stats.Median(gameTimes), InstalledGoal);
     }
 
-    private static (double firstFrame, double exit) Time(string dll, params string[] args)
+    private static (double firstFrame, double exit) Time(string program, string[] args)
     {
-        var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        info.ArgumentList.Add(dll);
+        var info = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in args) info.ArgumentList.Add(a);
         var watch = Stopwatch.StartNew();
         using var p = Process.Start(info)!;
@@ -54,9 +64,10 @@ internal static class StartupBench
         p.StandardError.ReadToEnd();
         p.WaitForExit();
         double exit = watch.Elapsed.TotalMilliseconds;
-        if (p.ExitCode != 0) throw new InvalidOperationException($"{Path.GetFileName(dll)} {string.Join(' ', args)} exited with {p.ExitCode}.");
+        string what = $"{Path.GetFileName(program)} {string.Join(' ', args)}";
+        if (p.ExitCode != 0) throw new InvalidOperationException($"{what} exited with {p.ExitCode}.");
         var shown = FirstFrame.Match(output);
-        if (!shown.Success) throw new InvalidOperationException($"{Path.GetFileName(dll)} did not report its first frame:\n{output}");
+        if (!shown.Success) throw new InvalidOperationException($"{what} did not report its first frame:\n{output}");
         return (double.Parse(shown.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), exit);
     }
 

@@ -50,6 +50,13 @@ public sealed class DesktopHost : EngineHost
 
     private bool firstFrameLogged;
 
+    /// <summary>
+    /// The window's icon (in the title bar, the task switcher) while it is drawn off the main thread; the first
+    /// frame after it is done sets it, so start-up never waits for it. An icon that fails to draw, or that the
+    /// system's SDL cannot take, leaves the default icon and a line in the log.
+    /// </summary>
+    public Task<IconImage>? IconRendering { get; set; }
+
     /// <summary>Runs the game loop on this thread until the window closes or the frame limit is reached.</summary>
     public void Run() => game.Run();
 
@@ -80,6 +87,7 @@ public sealed class DesktopHost : EngineHost
 
     protected override void BeforeInput()
     {
+        if (IconRendering is { IsCompleted: true }) ShowIcon();
         var client = game.Window.ClientBounds;
         if (client.Width > 0 && client.Height > 0 && (client.Width != Screen.Width || client.Height != Screen.Height))
         {
@@ -149,6 +157,23 @@ public sealed class DesktopHost : EngineHost
         if (game.Events is { } sdl) Scheduler.WorkPosted = sdl.Wake;
         executor = new DrawListExecutor(game.GraphicsDevice);
         presentBatch = new SpriteBatch(game.GraphicsDevice);
+    }
+
+    // Frames run only once MonoGame has made the real window (and given it its own icon), so ours goes on after.
+    private void ShowIcon()
+    {
+        var rendering = IconRendering!;
+        IconRendering = null;
+        try
+        {
+            var icon = rendering.GetAwaiter().GetResult();
+            SdlWindowIcon.Set(game.Window.Handle, icon.Size, icon.Rgba);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException
+            or DllNotFoundException or EntryPointNotFoundException or InvalidOperationException)
+        {
+            Log.Error($"The window's icon could not be shown: {e.Message}");
+        }
     }
 
     // Backspace and the other control characters arrive as keys; text carries only what was typed.

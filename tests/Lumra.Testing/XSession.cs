@@ -151,6 +151,35 @@ public sealed class XSession : IDisposable
         XDo("keydown", key, "sleep", "0.15", "keyup", key, "sleep", "0.1");
     }
 
+    /// <summary>
+    /// The icon the window gives the window manager (_NET_WM_ICON): its size and its pixels as 0xAARRGGBB, rows from
+    /// the top. The property is read from the shown window, not from the hidden one MonoGame makes first.
+    /// </summary>
+    public (int width, int height, uint[] argb) WindowIcon()
+    {
+        Require("xprop");
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        while (DateTime.UtcNow < deadline)
+        {
+            Assert.False(game.HasExited, $"The game exited early (code {(game.HasExited ? game.ExitCode : 0)}).");
+            var (found, ids) = RunTool("xdotool", "search", "--onlyvisible", "--name", "Lumra");
+            string id = ids.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
+            if (found == 0 && id != null)
+            {
+                var (code, text) = RunTool("xprop", "-id", id.Trim(), "-notype", "-f", "_NET_WM_ICON", "32c", "=$0+\n", "_NET_WM_ICON");
+                int at = text.IndexOf('=');
+                if (code == 0 && at >= 0 && char.IsAsciiDigit(text.TrimEnd().LastOrDefault()))
+                {
+                    var values = text[(at + 1)..].Split(',', StringSplitOptions.TrimEntries).Select(uint.Parse).ToArray();
+                    return ((int)values[0], (int)values[1], values[2..]);
+                }
+            }
+            Thread.Sleep(100);
+        }
+        Assert.Fail("The game's shown window never had an icon.");
+        return default;
+    }
+
     public void Dispose()
     {
         Kill(game);

@@ -28,7 +28,7 @@ internal static class SvgRasterizer
 
     // Svg.Skia reports malformed XML by throwing and non-SVG documents by returning null or failing inside;
     // either way the caller only needs a readable reason.
-    private static SKPicture LoadPicture(SKSvg svg, string path)
+    internal static SKPicture LoadPicture(SKSvg svg, string path)
     {
         SKPicture? picture;
         try

@@ -59,6 +59,15 @@ public sealed class FrameScheduler : SynchronizationContext
     /// <summary>Called when another thread posts work, so a host resting between frames wakes up to run it.</summary>
     public Action? WorkPosted { get; set; }
 
+    /// <summary>
+    /// Continuations waiting for the next frame or the end of this one: between frames, every frame wait still
+    /// running (a flow's polling loops count here, so a wait left behind shows).
+    /// </summary>
+    public int PendingFrameWaits
+    {
+        get { lock (gate) return nextFrame.Count + endOfFrame.Count; }
+    }
+
     /// <summary>Claims the current thread as the main thread (hosts call this when their loop starts).</summary>
     public void BindToCurrentThread() => mainThreadId = Environment.CurrentManagedThreadId;
 

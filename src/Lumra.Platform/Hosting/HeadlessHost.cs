@@ -69,8 +69,11 @@ public sealed class HeadlessHost : EngineHost
 
     public void SetScreenSize(int width, int height) => Screen.SetSize(width, height);
 
+    /// <summary>The picture <see cref="ReadScreen"/> handed out last, so a test can tell whether its reader released it.</summary>
+    public RgbImage? LastScreenRead { get; private set; }
+
     /// <summary>No GPU: the last frame's draw list, drawn on the CPU.</summary>
-    public override RgbImage ReadScreen() => rasterizer.Render(DrawList);
+    public override RgbImage ReadScreen() => LastScreenRead = rasterizer.Render(DrawList);
 
     protected override void Draw(DrawList list) { }
 }

@@ -16,6 +16,8 @@ public static class Input
     private static readonly HashSet<Key> Held = new();
     private static readonly HashSet<Key> DownThisFrame = new();
     private static readonly HashSet<Key> UpThisFrame = new();
+    private static readonly HashSet<Key> TakenThisFrame = new();
+    private static readonly List<KeyClaim> Claims = new();
     private static readonly StringBuilder Typed = new();
     private static string typedThisFrame = string.Empty;
 
@@ -48,6 +50,27 @@ public static class Input
 
     public static bool GetKeyUp(Key key) => UpThisFrame.Contains(key);
 
+    /// <summary>
+    /// True once per press: when the key went down this frame and no claim or earlier taker has had the press.
+    /// For one-shot actions (shortcuts, a focused field's keys) that must not share a press with a flow's wait.
+    /// </summary>
+    public static bool TakeKeyDown(Key key) => DownThisFrame.Contains(key) && TakenThisFrame.Add(key);
+
+    /// <summary>
+    /// Claims the key's presses until disposed or until <paramref name="ct"/> is cancelled. The newest live claim
+    /// of a key takes its presses as they are applied; a claim made in the frame of a press nobody has taken yet
+    /// takes that press at once.
+    /// </summary>
+    public static KeyClaim Claim(Key key, CancellationToken ct = default)
+    {
+        var claim = new KeyClaim(key, ct);
+        Claims.Add(claim);
+        if (TakeKeyDown(key)) claim.Give();
+        return claim;
+    }
+
+    internal static void Release(KeyClaim claim) => Claims.Remove(claim);
+
     /// <summary>Raised during the input phase for each applied event, in order (the UI's event system listens).</summary>
     internal static event Action<InputEvent>? EventApplied;
 
@@ -79,6 +102,8 @@ public static class Input
         Held.Clear();
         DownThisFrame.Clear();
         UpThisFrame.Clear();
+        TakenThisFrame.Clear();
+        Claims.Clear();
         Typed.Clear();
         typedThisFrame = string.Empty;
         PointerHeld = PointerDownThisFrame = PointerUpThisFrame = false;
@@ -92,6 +117,7 @@ public static class Input
     {
         DownThisFrame.Clear();
         UpThisFrame.Clear();
+        TakenThisFrame.Clear();
         PointerDownThisFrame = PointerUpThisFrame = false;
         WheelDelta = 0;
         Typed.Clear();
@@ -108,6 +134,18 @@ public static class Input
         }
         Applying.Clear();
         typedThisFrame = Typed.Length == 0 ? string.Empty : Typed.ToString();
+    }
+
+    // Claims are few (one per open flow), so a backward scan is cheap and allocates nothing.
+    private static void GiveToNewestClaim(Key key)
+    {
+        for (int i = Claims.Count - 1; i >= 0; i--)
+        {
+            if (Claims[i].Key != key || !Claims[i].Live) continue;
+            TakenThisFrame.Add(key);
+            Claims[i].Give();
+            return;
+        }
     }
 
     private static void Enqueue(InputEvent e)
@@ -136,7 +174,7 @@ public static class Input
                 WheelDelta += e.Amount;
                 break;
             case InputEventKind.KeyDown:
-                if (Held.Add(e.Key)) DownThisFrame.Add(e.Key);
+                if (Held.Add(e.Key) && DownThisFrame.Add(e.Key)) GiveToNewestClaim(e.Key);
                 break;
             case InputEventKind.KeyUp:
                 if (Held.Remove(e.Key)) UpThisFrame.Add(e.Key);

@@ -83,6 +83,7 @@ public static class Program
     {
         string contentRoot = options.ContentDir ?? AssetLoader.DefaultContentRoot;
         RasterWarmup.Start();
+        var icon = GameIcon.StartRendering();
         // The start scene leads into the game, so the game's look-ahead is worth starting behind it too.
         if (scene == GameSceneBuilder.Name || scene == StartScene) StartupPrefetch.Start(contentRoot);
         var configuring = Task.Run(() => EngineServices.Configure(dataDir,
@@ -99,6 +100,7 @@ public static class Program
         }
         using (host)
         {
+            host.IconRendering = icon;
             try
             {
                 configuring.GetAwaiter().GetResult();

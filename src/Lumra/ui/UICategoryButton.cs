@@ -24,8 +24,7 @@ public class UICategoryButton : Component, IAsyncButton
     public async Task<UIPartTypeButton?> OpenCategory(CancellationToken ct)
     {
         await OpenAnimation();
-        using var linked = CancellationTokenSource.CreateLinkedTokenSource(ct);
-        return await Utils.SelectButton(linked.Token, partTypeButtonsAsTuples);
+        return await Utils.SelectButton(ct, partTypeButtonsAsTuples);
     }
 
     public void Close() => subButtonParent?.SetActive(false);

@@ -26,26 +26,26 @@ public class UICategoryMenu : Component
     public async Task Open(CancellationToken ct)
     {
         await OpenAnimation();
-        do
-        {
-            using var cycle = CancellationTokenSource.CreateLinkedTokenSource(ct);
-            var token = cycle.Token;
-            var categoryWait = Utils.SelectButton(token, categoryButtonsAsAsync);
-            var typeWait = currentlySelectedButton != null ? currentlySelectedButton.OpenCategory(token) : null;
-            if (typeWait != null) await Task.WhenAny(categoryWait, typeWait);
-            else await categoryWait;
-            if (categoryWait.IsCompleted) Choose(await categoryWait as UICategoryButton);
-            // Without a type wait the category wait was awaited and is complete, so here there is one.
-            else if (await typeWait! is { } p)
-            {
-                Close();
-                await partMenu.Open(token, p.partType, p.alternatePartType);
-                await OpenAnimation();
-            }
-            cycle.Cancel();
-        }
+        do await MenuCycle.Run(ct, RunCycle);
         while (!ct.IsCancellationRequested);
         Close();
+    }
+
+    // One tap: a category opens or closes, or a part-type button opens its part menu until that closes.
+    private async Task RunCycle(CancellationToken token)
+    {
+        var categoryWait = Utils.SelectButton(token, categoryButtonsAsAsync);
+        var typeWait = currentlySelectedButton != null ? currentlySelectedButton.OpenCategory(token) : null;
+        if (typeWait != null) await Task.WhenAny(categoryWait, typeWait);
+        else await categoryWait;
+        if (categoryWait.IsCompleted) Choose(await categoryWait as UICategoryButton);
+        // Without a type wait the category wait was awaited and is complete, so here there is one.
+        else if (await typeWait! is { } p)
+        {
+            Close();
+            await partMenu.Open(token, p.partType, p.alternatePartType);
+            await OpenAnimation();
+        }
     }
 
     public void Close() => SceneObject.SetActive(false);

@@ -32,14 +32,7 @@ public class UIExtrasMenu : Component
     public async Task Open(CancellationToken ct)
     {
         SettleList();
-        while (!ct.IsCancellationRequested)
-        {
-            using var cycle = CancellationTokenSource.CreateLinkedTokenSource(ct);
-            var token = cycle.Token;
-            var buttons = isOpen ? new[] { menuButton, randomiseButton, resetButton, screenShotButton, settingsButton } : new[] { menuButton };
-            await Act(token, await Utils.SelectButton(token, buttons));
-            cycle.Cancel();
-        }
+        while (!ct.IsCancellationRequested) await MenuCycle.Run(ct, RunCycle);
     }
 
     public async Task OpenAnimation(CancellationToken ct)
@@ -60,6 +53,13 @@ public class UIExtrasMenu : Component
         for (int i = 0; i < n; i++) items[i] = Utils.PlayAnimationBackwards(ct, orderedAnimations[n - 1 - i], i * ITEM_DELAY);
         await Task.WhenAll(items);
         listRoot!.SetActive(false);
+    }
+
+    // One press of the menu button or, while the list is open, of an item, and its action.
+    private async Task RunCycle(CancellationToken token)
+    {
+        var buttons = isOpen ? new[] { menuButton, randomiseButton, resetButton, screenShotButton, settingsButton } : new[] { menuButton };
+        await Act(token, await Utils.SelectButton(token, buttons));
     }
 
     private async Task Act(CancellationToken token, Button? pressed)

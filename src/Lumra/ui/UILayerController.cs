@@ -17,8 +17,7 @@ public class UILayerController : Component
     {
         SetButtonState(data);
         layerLabel.Text = PartHandler.GetSimpleRenderOrder(data).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        using var linked = CancellationTokenSource.CreateLinkedTokenSource(ct);
-        var pressed = await Utils.SelectButton(linked.Token, new[] { downButton, upButton });
+        var pressed = await Utils.SelectButton(ct, new[] { downButton, upButton });
         if (pressed == downButton) PartHandler.ChangeRenderingOrder(data, -1);
         else if (pressed == upButton) PartHandler.ChangeRenderingOrder(data, 1);
     }

@@ -34,18 +34,21 @@ public class UIPartCustomiser : Component
 
     protected override void Awake() => UIPanelAnimation.Rest(SceneObject, openMenuAnimation, raiseTopButtonsAnimation);
 
-    /// <summary>Runs the whole customisation of a part on the character; completes when the panel has closed.</summary>
+    /// <summary>
+    /// Runs the whole customisation of a part on the character; completes when the panel has closed. A failing
+    /// step ends the customisation with its error, after the panel has closed and handed the camera back.
+    /// </summary>
     public async Task Open(CancellationToken ct, CharacterPartData data)
     {
         var inst = data.RuntimeInstance!; // the part menu opens it for a part on the character
-        Prepare(data, inst);
-        CameraHandler.canContolPos = CameraHandler.canControlSize = true;
-        var bounds = inst.GetBounds();
-        var opening = OpenAnimation(ct);
-        await Task.WhenAny(opening, SetCameraSizeAndPosition(ct, bounds, opening));
         Exception? failure = null;
         try
         {
+            Prepare(data, inst);
+            CameraHandler.canContolPos = CameraHandler.canControlSize = true;
+            var bounds = inst.GetBounds();
+            var opening = OpenAnimation(ct);
+            await Task.WhenAny(opening, SetCameraSizeAndPosition(ct, bounds, opening));
             await RunCycles(ct, data, inst, bounds);
         }
         catch (Exception e)
@@ -112,48 +115,42 @@ public class UIPartCustomiser : Component
     private async Task RunCycles(CancellationToken ct, CharacterPartData data, IInstancedPart inst, Bounds bounds)
     {
         int selected = 0;
-        bool keepOpen = true;
-        while (!ct.IsCancellationRequested && keepOpen)
+        while (!ct.IsCancellationRequested && selected >= 0)
+            selected = await MenuCycle.Run(ct, token => RunPass(ct, token, data, inst, bounds, selected));
+    }
+
+    // One pass of the panel's waits and its action; the sub-part tab selected next, or -1 when the panel is to close.
+    private async Task<int> RunPass(CancellationToken ct, CancellationToken token, CharacterPartData data, IInstancedPart inst, Bounds bounds, int selected)
+    {
+        // The waits are async methods, so starting them never throws: a failing one surfaces at the await.
+        var layer = layerController.ControlLayer(token, data);
+        var action = Utils.SelectButton(token, new[] { removeButton, acceptButton, randomButton, flipButton, dropperButton });
+        var tab = Utils.SelectButton(token, subPartButtonsAsync);
+        var colour = ListenForColourChange(token, inst, selected);
+        var position = ListenForPositionChange(token, data);
+        var back = Utils.WaitForPressBackButton(token);
+        try
         {
-            using var cycle = CancellationTokenSource.CreateLinkedTokenSource(ct);
-            var token = cycle.Token;
-            // The waits are async methods, so starting them never throws: a failing one surfaces at the await.
-            var layer = layerController.ControlLayer(token, data);
-            var action = Utils.SelectButton(token, new[] { removeButton, acceptButton, randomButton, flipButton, dropperButton });
-            var tab = Utils.SelectButton(token, subPartButtonsAsync);
-            var colour = ListenForColourChange(token, inst, selected);
-            var position = ListenForPositionChange(token, data);
-            var back = Utils.WaitForPressBackButton(token);
-            try
+            await await Task.WhenAny(layer, action, tab, colour, position, back); // a failure of the first one surfaces here
+            // A cancelled outer token also ends the back-key wait; only a real back press removes the part.
+            if (back.IsCompleted && !ct.IsCancellationRequested)
             {
-                await await Task.WhenAny(layer, action, tab, colour, position, back); // a failure of the first one surfaces here
-                // A cancelled outer token also ends the back-key wait; only a real back press removes the part.
-                if (back.IsCompleted && !ct.IsCancellationRequested)
-                {
-                    await PartHandler.RemovePart(data, null);
-                    keepOpen = false;
-                }
-                else if (action.IsCompleted)
-                {
-                    keepOpen = await Act(await action, data, inst, bounds, token, selected);
-                }
-                else if (tab.IsCompleted)
-                {
-                    int i = Array.IndexOf(subPartButtonsAsync, await tab);
-                    if (i >= 0)
-                    {
-                        selected = i;
-                        SetSelectedSubPartButton(i);
-                    }
-                }
+                await PartHandler.RemovePart(data, null);
+                return -1;
             }
-            finally
+            if (action.IsCompleted) return await Act(await action, data, inst, bounds, token, selected) ? selected : -1;
+            if (tab.IsCompleted && Array.IndexOf(subPartButtonsAsync, await tab) is var i and >= 0)
             {
-                // Once per pass, however it ends (a failing step too): the waits still running end themselves at
-                // their next test, taking their listeners off; a late failure of one still reaches the log.
-                cycle.Cancel();
-                foreach (var t in new[] { layer, action, tab, colour, position, back }) t.Forget("A customiser wait");
+                SetSelectedSubPartButton(i);
+                return i;
             }
+            return selected;
+        }
+        finally
+        {
+            // The cycle's token is cancelled once this returns: the waits still running end themselves at their
+            // next test, taking their listeners off; a late failure of one still reaches the log.
+            foreach (var t in new[] { layer, action, tab, colour, position, back }) t.Forget("A customiser wait");
         }
     }
 

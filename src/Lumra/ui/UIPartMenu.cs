@@ -40,10 +40,7 @@ public class UIPartMenu : Component
             await ShowType(partType);
             while (!ct.IsCancellationRequested)
             {
-                var cycle = CancellationTokenSource.CreateLinkedTokenSource(ct);
-                bool leave = await RunCycle(cycle, Shown, () => main = !main, partType, alternatePartType);
-                cycle.Cancel();
-                cycle.Dispose();
+                bool leave = await MenuCycle.Run(ct, token => RunCycle(token, Shown, () => main = !main, partType, alternatePartType));
                 if (leave) break;
                 Refresh();
             }
@@ -62,9 +59,8 @@ public class UIPartMenu : Component
     public Task CloseAnimation(CancellationToken ct) => UIPanelAnimation.Close(ct, SceneObject, openMenuAnimation, raiseTopButtonsAnimation);
 
     // One menu cycle; true when the menu is to close (back key or close button).
-    private async Task<bool> RunCycle(CancellationTokenSource cycle, Func<PartType> shown, Action flip, PartType partType, PartType alternate)
+    private async Task<bool> RunCycle(CancellationToken token, Func<PartType> shown, Action flip, PartType partType, PartType alternate)
     {
-        var token = cycle.Token;
         await OpenAnimation(token);
         UIRoot.SetActiveRootButtons(false);
         var partSelectTask = Utils.SelectButton(token, spawnedUIPartsAsAsync ?? Array.Empty<IAsyncButton>());

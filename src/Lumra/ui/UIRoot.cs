@@ -67,34 +67,43 @@ public class UIRoot : Component
         await Frame.Until(() => gameManager == null || gameManager.isInit, ct);
         while (!ct.IsCancellationRequested)
         {
-            using var cycle = CancellationTokenSource.CreateLinkedTokenSource(ct);
-            await Frame.Next(cycle.Token);
-            await RunCycle(cycle);
+            await MenuCycle.Run(ct, async token =>
+            {
+                await Frame.Next(token);
+                await RunCycle(token);
+            });
         }
     }
 
     // The menus are there: Start runs the main menu only with all three. The save-menu button is the builder's.
-    private async Task RunCycle(CancellationTokenSource cycle)
+    private async Task RunCycle(CancellationToken token)
     {
-        var token = cycle.Token;
         var categoryTask = categoryMenu!.Open(token);
         var extrasTask = extrasMenu!.Open(token);
         var saveButtonTask = Utils.SelectButton(token, new[] { saveMenuButton! });
-        await Task.WhenAny(categoryTask, extrasTask, saveButtonTask);
-        if (saveButtonTask.IsCompleted && await saveButtonTask == saveMenuButton)
+        try
         {
-            try
-            {
-                await saveMenu!.Open(token);
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e);
-            }
+            await Task.WhenAny(categoryTask, extrasTask, saveButtonTask);
+            if (saveButtonTask.IsCompleted && await saveButtonTask == saveMenuButton) await OpenSaveMenu(token);
         }
-        cycle.Cancel();
-        categoryTask.Forget("Category menu");
-        extrasTask.Forget("Extras menu");
+        finally
+        {
+            // The menus end once the cycle's token is cancelled; a failure of theirs reaches the log.
+            categoryTask.Forget("Category menu");
+            extrasTask.Forget("Extras menu");
+        }
+    }
+
+    private async Task OpenSaveMenu(CancellationToken token)
+    {
+        try
+        {
+            await saveMenu!.Open(token);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+        }
     }
 
     protected override void OnDestroy()

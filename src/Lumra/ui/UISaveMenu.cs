@@ -5,7 +5,8 @@ namespace Lumra;
 /// <summary>
 /// The list of saved characters, one row per slot file in the slot list's order. "New Save" stores the current
 /// character as the next free "Slot N"; each row renames, overwrites, loads or deletes its slot. The rows are
-/// rebuilt after every new save and every finished row, and removed when the menu closes (close or back).
+/// rebuilt after every new save and every finished row (a rename, a delete, a failure), so each row shows and
+/// acts on the slot at its position; they are removed when the menu closes (close or back).
 /// </summary>
 public class UISaveMenu : Component
 {
@@ -34,25 +35,22 @@ public class UISaveMenu : Component
         OpenAnimation(opening.Token).Forget("Save menu opening");
         try
         {
-            while (!ct.IsCancellationRequested)
+            while (!ct.IsCancellationRequested && !await MenuCycle.Run(ct, RunCycle))
             {
-                using var cycle = CancellationTokenSource.CreateLinkedTokenSource(ct);
-                bool leave = await RunCycle(cycle.Token);
-                cycle.Cancel();
-                if (leave) break;
                 Clear();
                 GenerateSlots();
             }
         }
         catch
         {
-            opening.Cancel();
-            Clear();
             SceneObject.SetActive(false);
             throw;
         }
-        opening.Cancel();
-        Clear();
+        finally
+        {
+            opening.Cancel();
+            Clear();
+        }
         await CloseAnimation(ct);
     }
 

@@ -4,7 +4,8 @@ namespace Lumra;
 
 /// <summary>
 /// One row of the save menu: the slot's name in an editable field, and Save (overwrite), Load and Delete, the
-/// last three behind a question. The row waits for an edit or a button, acts, and waits again; a delete ends it.
+/// last three behind a question. The row waits for an edit or a button, acts, and waits again; a delete or a
+/// rename ends it, so the menu rebuilds its rows from the slot list (a rename may move slots in it).
 /// </summary>
 public class UISaveSlot : Component
 {
@@ -26,23 +27,17 @@ public class UISaveSlot : Component
         if (nameInput != null) nameInput.CharacterFilter = ValidateInput;
     }
 
-    /// <summary>The row flow for slot <paramref name="fileIndex"/>; ends when cancelled, after a delete, or with an error.</summary>
+    /// <summary>The row flow for slot <paramref name="fileIndex"/>; ends when cancelled, after a delete or a rename, or with an error.</summary>
     public async Task Run(CancellationToken ct, int fileIndex)
     {
         ShowName(fileIndex);
-        while (!ct.IsCancellationRequested)
-        {
-            using var cycle = CancellationTokenSource.CreateLinkedTokenSource(ct);
-            bool ended = await RunCycle(cycle, fileIndex);
-            cycle.Cancel();
-            if (ended) return;
-        }
+        bool ended = false;
+        while (!ct.IsCancellationRequested && !ended) ended = await MenuCycle.Run(ct, token => RunCycle(token, fileIndex));
     }
 
-    // One wait for an edit or a button and its action; true when the row has deleted its slot.
-    private async Task<bool> RunCycle(CancellationTokenSource cycle, int fileIndex)
+    // One wait for an edit or a button and its action; true when the row has renamed or deleted its slot.
+    private async Task<bool> RunCycle(CancellationToken token, int fileIndex)
     {
-        var token = cycle.Token;
         var editTask = Utils.EditText(token, nameInput!);
         var buttonTask = Utils.SelectButton(token, new[] { saveButton, loadButton, deleteButton });
         await Task.WhenAny(editTask, buttonTask);
@@ -50,8 +45,7 @@ public class UISaveSlot : Component
         if (editTask.IsCompleted)
         {
             await SaveHandler.RenameSaveFile(fileIndex, await editTask);
-            ShowName(fileIndex);
-            return false;
+            return true;
         }
         var pressed = await buttonTask;
         if (pressed == saveButton) await Overwrite(token, fileIndex);
@@ -87,6 +81,5 @@ public class UISaveSlot : Component
         return true;
     }
 
-    // The field shows the name actually in use: unchanged after a blank or identical edit, numbered after a taken one.
     private void ShowName(int fileIndex) => nameInput!.SetTextWithoutNotify(SaveHandler.SaveFileNames[fileIndex]);
 }

@@ -4,11 +4,13 @@ namespace Lumra;
 
 /// <summary>
 /// The settings menu: one On/Off toggle per display setting. Pressing a toggle's active side flips its setting
-/// (stored at once); the close button, the back key or cancellation closes the menu. Errors are not caught
-/// here: they end the flow and reach the caller through the task.
+/// (stored at once); the close button, the back key or cancellation closes the menu. A setting that cannot be
+/// stored still holds for this run and the player is told; other errors end the flow and reach the caller.
 /// </summary>
 public class UISettings : Component
 {
+    public const string NotSavedMessage = "Settings not saved";
+
     // Set by the scene builder.
     public Button closeButton = null!;
     public UIToggle playAnimToggle = null!;
@@ -28,14 +30,7 @@ public class UISettings : Component
     {
         SetValues();
         await OpenAnimation(ct);
-        while (!ct.IsCancellationRequested)
-        {
-            using var cycle = CancellationTokenSource.CreateLinkedTokenSource(ct);
-            bool leave = await RunCycle(cycle.Token);
-            cycle.Cancel();
-            if (leave) break;
-            SetValues();
-        }
+        while (!ct.IsCancellationRequested && !await MenuCycle.Run(ct, RunCycle)) SetValues();
         await CloseAnimation(ct);
     }
 
@@ -68,9 +63,22 @@ public class UISettings : Component
     private bool Apply(Button? pressed)
     {
         if (pressed == closeButton) return true;
+        try
+        {
+            Flip(pressed);
+        }
+        catch (IOException)
+        {
+            PlayerNotice.Show(NotSavedMessage); // the store has logged why it could not write
+        }
+        return false;
+    }
+
+    // The setter changes the value before it stores it, so a failed write leaves the new value in force.
+    private void Flip(Button? pressed)
+    {
         if (pressed == playAnimToggle.GetActiveButton) SettingsHandler.PlayUIAnimations = !SettingsHandler.PlayUIAnimations;
         else if (pressed == useWheelToggle.GetActiveButton) SettingsHandler.UseColourWheel = !SettingsHandler.UseColourWheel;
         else if (pressed == useSmallIconsToggle.GetActiveButton) SettingsHandler.UseSmallIcons = !SettingsHandler.UseSmallIcons;
-        return false;
     }
 }

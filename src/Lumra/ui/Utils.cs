@@ -35,10 +35,15 @@ public static class Utils
         return index >= 0 ? buttonResults[index].result : default;
     }
 
-    /// <summary>Completes in the frame the back key (Escape) goes down, or when cancelled.</summary>
+    /// <summary>
+    /// Completes in the frame the back key (Escape) goes down, or when cancelled. The wait claims the key, so a
+    /// press goes to the newest back-key wait alone (the innermost open flow) and never also to an older one or
+    /// to one that starts later in the frame of the press.
+    /// </summary>
     public static async Task WaitForPressBackButton(CancellationToken ct)
     {
-        while (!Input.GetKeyDown(Key.Escape) && !ct.IsCancellationRequested) await Frame.Poll(ct);
+        using var claim = Input.Claim(Key.Escape, ct);
+        while (!claim.Pressed && !ct.IsCancellationRequested) await Frame.Poll(ct);
     }
 
     /// <summary>
@@ -103,7 +108,7 @@ public static class Utils
         {
             await Frame.Poll(ct);
             foreach (var key in keyCodes)
-                if (Input.GetKeyDown(key)) return key;
+                if (Input.TakeKeyDown(key)) return key;
         }
         return Key.None;
     }

@@ -121,6 +121,32 @@ public class CameraHandlerTests
     }
 
     [Fact]
+    public void Holding_the_view_keeps_size_and_root_height_every_frame_until_the_task_completes()
+    {
+        using var rig = new Rig(1080, 1920, 1500);
+        rig.Main.OrthographicSize = 9;
+        float y = (CameraHandler.MinMaxHeight.X + CameraHandler.MinMaxHeight.Y) / 2 - 0.25f;
+        PartHandler.rootTransform.Position = new System.Numerics.Vector3(0, y, 0);
+        var closing = new TaskCompletionSource();
+        var hold = CameraHandler.ForcePositionAndSize(CancellationToken.None, closing.Task);
+
+        for (int frame = 0; frame < 3; frame++)
+        {
+            rig.Handler.OnUpdate(); // idle framing pulls the view back to its rest
+            rig.Host.Step();
+            Assert.Equal(9, rig.Main.OrthographicSize, 4);
+            Assert.Equal(y, rig.RootY, 4);
+        }
+
+        closing.SetResult();
+        rig.Handler.OnUpdate();
+        rig.Host.Step();
+        Assert.True(hold.IsCompletedSuccessfully);
+        Assert.Equal(CameraHandler.MinMaxSize.X, rig.Main.OrthographicSize, 4);
+        Assert.Equal(CameraHandler.MinMaxHeight.X, rig.RootY, 4);
+    }
+
+    [Fact]
     public void A_resized_window_measures_the_bottom_again_so_the_framing_follows()
     {
         using var rig = new Rig(1080, 1920, 1500);

@@ -70,6 +70,22 @@ public class PartSelectionTests
         Assert.Equal(Part("Mouth1").DefaultLayerOrder, Part("Mouth1").RuntimeLayerOrder);
     }
 
+    [Fact]
+    public void A_new_part_whose_layer_key_equals_one_on_the_character_goes_in_front_of_it()
+    {
+        using var f = new CharacterFixture();
+        f.Select("Freckles1");
+        f.Select("Freckles2");
+        PartHandler.ChangeRenderingOrder(Part("Freckles2"), -1); // the two trade keys: Freckles1 now holds Freckles2's own
+        f.Remove("Freckles2");
+        Assert.Equal(Part("Freckles2").DefaultLayerOrder, Part("Freckles1").RuntimeLayerOrder);
+
+        f.Select("Freckles2");
+
+        var order = DrawingOrder.ToList();
+        Assert.Equal(order.IndexOf("Freckles1") + 1, order.IndexOf("Freckles2"));
+    }
+
     public static TheoryData<string, string> FailingParts => new()
     {
         { "BrokenHat", "atlases/missing" },

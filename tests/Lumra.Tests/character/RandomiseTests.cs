@@ -21,10 +21,12 @@ public class RandomiseTests
         Randomise(f, PartType.SkinDetail);
         Assert.Single(OnCharacter(PartType.SkinDetail));
 
+        var baseColours = Colours(Part("BasePattern1"));
         Randomise(f, PartType.BasePattern);
         var patterns = OnCharacter(PartType.BasePattern);
         Assert.Equal(2, patterns.Length);
         Assert.Equal("BasePattern1", patterns[0]);
+        Assert.NotEqual(baseColours, Colours(Part("BasePattern1"))); // the base pattern stays on and is recoloured
 
         Randomise(f, PartType.LeftHand);
         Assert.Equal(new[] { "ArmLong-left" }, OnCharacter(PartType.LeftHand));
@@ -32,24 +34,67 @@ public class RandomiseTests
         Assert.Single(OnCharacter(PartType.Mouth));
         Randomise(f, PartType.Legs);
         Assert.Empty(OnCharacter(PartType.Legs));
-        Assert.False(Part("Mouth1").RuntimeInstance?.IsFlipped ?? false);
-        Assert.False(Part("Mouth2").RuntimeInstance?.IsFlipped ?? false);
     }
 
     [Fact]
-    public void The_same_seed_gives_the_same_character_and_colours()
+    public void Randomising_mirrors_a_part_that_can_flip_about_half_the_time_and_never_one_that_cannot()
     {
-        string Run()
+        using var f = new CharacterFixture();
+        int hairFlips = 0;
+        const int runs = 40;
+        for (int seed = 0; seed < runs; seed++)
+        {
+            RandomSource.Seed(seed);
+            Randomise(f, PartType.FrontHair);
+            Randomise(f, PartType.Mouth);
+            var hair = PartHandler.PartsOnCharacter(PartType.FrontHair).Single();
+            Assert.True(hair.canFlip);
+            if (hair.RuntimeInstance.IsFlipped) hairFlips++;
+            var mouth = PartHandler.PartsOnCharacter(PartType.Mouth).Single();
+            Assert.False(mouth.canFlip);
+            Assert.False(mouth.RuntimeInstance.IsFlipped, $"seed {seed}");
+        }
+        Assert.InRange(hairFlips, runs / 4, runs * 3 / 4);
+    }
+
+    [Fact]
+    public void Reset_whitens_the_base_pattern_and_both_base_hands_after_a_recolour_keeping_them_on()
+    {
+        using var f = new CharacterFixture();
+        var bases = new[] { Part("BasePattern1"), Part("Arm20"), Part("Arm20-flipped") };
+        var instances = bases.Select(p => p.RuntimeInstance).ToArray();
+        foreach (var part in bases) part.RuntimeInstance.SetColor(0, new Color(0.3f, 0.6f, 0.9f, 1));
+
+        f.Run(PartHandler.Reset());
+
+        Assert.Equal(instances, bases.Select(p => p.RuntimeInstance)); // the same instances, not fresh copies
+        Assert.All(bases, p => Assert.All(Colours(p), c => Assert.Equal(PartColors.OpaqueWhite, c)));
+    }
+
+    [Fact]
+    public void The_same_seed_gives_the_same_character_and_colours_and_other_seeds_give_others()
+    {
+        string Run(int seed)
         {
             using var f = new CharacterFixture();
-            RandomSource.Seed(42);
+            RandomSource.Seed(seed);
             f.Run(PartHandler.RandomisePartType(PartType.Mouth, Array.Empty<CharacterPartData>()));
             f.Run(PartHandler.RandomisePartType(PartType.FrontHair, Array.Empty<CharacterPartData>()));
-            var mouth = PartHandler.PartsOnCharacter(PartType.Mouth)[0];
-            var hair = PartHandler.PartsOnCharacter(PartType.FrontHair)[0];
-            return $"{mouth.partName} {mouth.RuntimeInstance.GetColor(0)} {hair.RuntimeInstance.IsFlipped} {hair.RuntimeInstance.GetColor(1)}";
+            var mouth = PartHandler.PartsOnCharacter(PartType.Mouth).Single();
+            var hair = PartHandler.PartsOnCharacter(PartType.FrontHair).Single();
+            string randomised = $"{mouth.partName} {string.Join(" ", Colours(mouth))} {hair.RuntimeInstance.IsFlipped} {string.Join(" ", Colours(hair))}";
+            // The randomised colours are not the ones the parts come with.
+            foreach (var part in new[] { mouth, hair })
+            {
+                var colours = Colours(part);
+                f.Remove(part.partName);
+                f.Select(part.partName);
+                Assert.NotEqual(Colours(part), colours);
+            }
+            return randomised;
         }
-        Assert.Equal(Run(), Run());
+        Assert.Equal(Run(42), Run(42));
+        Assert.True(Enumerable.Range(1, 6).Select(Run).Distinct().Count() > 1);
     }
 
     [Fact]
@@ -99,6 +144,9 @@ public class RandomiseTests
         Assert.Equal(new[] { "Arm20-flipped" }, OnCharacter(PartType.LeftHand));
         Assert.Equal(moved, DrawingOrder);
     }
+
+    private static Color[] Colours(CharacterPartData part) =>
+        Enumerable.Range(0, part.RuntimeInstance.NumberOfParts).Select(part.RuntimeInstance.GetColor).ToArray();
 
     private static void Randomise(CharacterFixture f, PartType type) =>
         f.Run(PartHandler.RandomisePartType(type, Array.Empty<CharacterPartData>()));

@@ -10,6 +10,9 @@ public class BackgroundPartTests
     public void Slot_zero_is_both_cameras_colour_and_the_alpha_goes_to_every_image()
     {
         using var f = new CharacterFixture();
+        var made = new Color(0.9f, 0.3f, 0.1f, 1); // not white, so the removal below shows what it restores
+        f.Background.BackgroundColor = f.Main.BackgroundColor = made;
+        CameraHandler.UseCameras(f.Main, f.Background);
         f.Select("Sky");
         var sky = (InstancedBackgroundPart)Part("Sky").RuntimeInstance;
         Assert.Equal(3, sky.NumberOfParts);
@@ -32,8 +35,8 @@ public class BackgroundPartTests
         Assert.Equal(new Bounds(Vector3.Zero, new Vector3(1000, 1000, 0)), sky.GetBounds());
 
         f.Remove("Sky");
-        Assert.Equal(Color.White, f.Background.BackgroundColor);
-        Assert.Equal(Color.White, f.Main.BackgroundColor);
+        Assert.Equal(made, f.Background.BackgroundColor);
+        Assert.Equal(made, f.Main.BackgroundColor);
     }
 
     [Fact]

@@ -44,4 +44,24 @@ public class ScreenshotTests
         Assert.True(Log.Contains(LogLevel.Information, "Permission result: Denied"));
         Assert.Equal("Needs Permission", UIToast.LastMessage);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_captured_picture_is_released_once_exported_and_also_when_the_export_fails(bool exportWorks)
+    {
+        using var folder = new TempFolder();
+        using var host = new HeadlessHost(64, 64);
+        EngineServices.Configure(folder.File("data"), folder.File("config"), folder.File("pictures"));
+        if (!exportWorks) Gallery.Current = null; // the export throws: no gallery was set up
+        host.Scene.CreateObject("camera").AddComponent<Camera>();
+        host.Step();
+
+        var export = Screenshot.TakeScreenshotAndSave();
+        host.StepUntil(() => export.IsCompleted, what: "the export");
+
+        Assert.Equal(!exportWorks, export.IsFaulted);
+        Assert.NotNull(host.LastScreenRead);
+        Assert.True(host.LastScreenRead.IsReleased);
+    }
 }

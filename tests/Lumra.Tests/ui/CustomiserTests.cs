@@ -154,12 +154,47 @@ public sealed class CustomiserTests : IDisposable
     }
 
     [Fact]
+    public void A_customisation_its_caller_cancels_closes_the_panel_and_keeps_the_part_on()
+    {
+        var part = CharacterFixture.Part("Mouth1");
+        host.Await(PartHandler.SelectPart(part));
+        using var cts = new CancellationTokenSource();
+        var flow = customiser.Open(cts.Token, part);
+        host.StepUntil(() => customiser.listenToTouchInput, 10, "the customiser to open");
+
+        cts.Cancel();
+        host.Await(flow);
+
+        Assert.True(part.IsSelected);
+        Assert.False(customiser.SceneObject.ActiveSelf);
+        Assert.False(CameraHandler.canContolPos || CameraHandler.canControlSize);
+    }
+
+    [Theory]
+    [InlineData(-30)]
+    [InlineData(30)]
+    public void A_drag_across_the_view_moves_the_character_ten_heights_per_screen_height(float dy)
+    {
+        Open("EyeLeft1");
+        var root = PartHandler.rootTransform;
+        var limits = CameraHandler.MinMaxHeight;
+        root.Position = new Vector3(0, (limits.X + limits.Y) / 2, 0); // room both ways
+        float before = root.Position.Y;
+        float expected = Math.Clamp(before + dy * 10f / Screen.Height, CameraHandler.MinMaxHeight.Y, CameraHandler.MinMaxHeight.X);
+        Assert.True(MathF.Abs(expected - before) > 0.1f, $"the drag must move the character within its limits {limits}");
+
+        var from = new Vector2(60, 700);
+        ui.Drag(from, from + new Vector2(0, dy), steps: 4);
+
+        Assert.Equal(expected, root.Position.Y, 3);
+    }
+
+    [Fact]
     public void A_pass_ended_by_a_failing_step_ends_its_waits_and_the_failure_reaches_the_caller()
     {
         var data = CharacterFixture.Part("Hair1");
         host.Await(PartHandler.SelectPart(data));
-        var part = new FailingFlipPart(data.RuntimeInstance);
-        data.RuntimeInstance = part;
+        var part = FailingPart.Replace(data, failFlip: true);
         var layer = customiser.layerController;
         var buttons = new[] { customiser.removeButton, customiser.acceptButton, customiser.randomButton, customiser.flipButton, customiser.dropperButton, layer.downButton, layer.upButton };
         var listenersBefore = buttons.Select(b => b.OnClick.ListenerCount).ToArray();
@@ -168,7 +203,7 @@ public sealed class CustomiserTests : IDisposable
 
         ui.Click(Panel + "/topButtons/flipButton");
         var e = Assert.Throws<InvalidOperationException>(() => host.Await(flow));
-        Assert.Equal(FailingFlipPart.Message, e.Message);
+        Assert.Equal(FailingPart.Message, e.Message);
         host.Step(); // the waits left behind take their listeners off at their next test
 
         Assert.Equal(listenersBefore, buttons.Select(b => b.OnClick.ListenerCount));
@@ -220,50 +255,5 @@ public sealed class CustomiserTests : IDisposable
         Assert.Equal(customiser.colorPicker.CurrentColor, host.Scene.Find(Panel + "/topButtons/dropperButton/dropperPreview").GetComponent<Image>().Color);
         Assert.True(MathF.Abs(got.r - expected.r) < 0.02f && MathF.Abs(got.g - expected.g) < 0.02f && MathF.Abs(got.b - expected.b) < 0.02f, $"picked {got}");
         Close(flow);
-    }
-
-    // A loaded part whose flip fails, so a customiser pass ends by an exception; the rest goes to the real part.
-    private sealed class FailingFlipPart(IInstancedPart real) : IInstancedPart
-    {
-        public const string Message = "flip failed";
-
-        public int SetColorCalls { get; private set; }
-
-        public AssetReferenceAtlas AtlasRef { get => real.AtlasRef; set => real.AtlasRef = value; }
-
-        public int NumberOfParts => real.NumberOfParts;
-
-        public bool IsFlipped => real.IsFlipped;
-
-        public float Height => real.Height;
-
-        public Task Load(Transform parent) => real.Load(parent);
-
-        public void Unload() => real.Unload();
-
-        public void SetColor(int index, Color color)
-        {
-            SetColorCalls++;
-            real.SetColor(index, color);
-        }
-
-        public void SetRandomColor(int index) => real.SetRandomColor(index);
-
-        public void SetRandomColor() => real.SetRandomColor();
-
-        public Color GetColor(int index) => real.GetColor(index);
-
-        public void SetHeight(float height) => real.SetHeight(height);
-
-        public void Flip() => throw new InvalidOperationException(Message);
-
-        public void SetRenderingOrder(int layer) => real.SetRenderingOrder(layer);
-
-        public Bounds GetBounds() => real.GetBounds();
-
-        public void ResetPart() => real.ResetPart();
-
-        public void OnAfterLoad(CharacterPartData ownerData, Dictionary<PartType, List<CharacterPartData>> instancedPartsDict) =>
-            real.OnAfterLoad(ownerData, instancedPartsDict);
     }
 }

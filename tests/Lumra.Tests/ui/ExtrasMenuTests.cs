@@ -120,6 +120,25 @@ public sealed class ExtrasMenuTests : IDisposable
     }
 
     [Fact]
+    public void A_fold_out_cut_short_when_the_main_menu_starts_again_shows_the_whole_list()
+    {
+        SettingsHandler.PlayUIAnimations = true;
+        Directory.CreateDirectory(Path.Combine(session.Scratch("data"), "Slot 1.lumra")); // the new save fails at once
+        ui.Click(Extras + "/menuButton");
+        ui.Click("UIRoot/saveMenuButton");
+        ui.Click("UIRoot/UISaveMenu/Card/topButtons/newSaveButton"); // the menu listens while it opens
+        Assert.Equal("Save failed", UIToast.LastMessage);
+        Assert.Contains(Menu.orderedAnimations, a => a.ElapsedFraction == 0f); // items still waiting for their turn
+        ui.Frames(60); // the main menu starts its next cycle, the extras flow with it; what was moving ends its move
+        Assert.False(Shown("UIRoot/UISaveMenu"));
+
+        Assert.True(Menu.isOpen);
+        Assert.True(Shown(List));
+        Assert.All(Menu.orderedAnimations, a => Assert.Equal(1f, a.ElapsedFraction));
+        Assert.All(Items, name => Assert.Equal(1, Item(name).OnClick.ListenerCount));
+    }
+
+    [Fact]
     public void Settings_changed_from_the_list_take_effect_at_the_next_part_menu_and_customiser()
     {
         const string bar = "UIRoot/uiBottom/UICategoryMenu";

@@ -27,6 +27,26 @@ public sealed class MainMenuTests
         Assert.True(host.Scene.Find(Bar + "/Face/partTypes").ActiveInHierarchy);
     }
 
+    [Fact]
+    public void Tapping_the_open_category_again_closes_it_and_a_third_tap_opens_it_again()
+    {
+        using var session = new GameSceneSession(CharacterFixture.Root, animations: false);
+        var host = session.Host;
+        host.Step(2);
+        bool Open(string category) => host.Scene.Find($"{Bar}/{category}/partTypes").ActiveInHierarchy;
+
+        session.UI.Click(Bar + "/Face");
+        Assert.True(Open("Face"));
+        session.UI.Click(Bar + "/Face");
+        Assert.False(Open("Face"));
+        Assert.Null(host.Scene.FindComponent<UICategoryMenu>().currentlySelectedButton);
+        session.UI.Click(Bar + "/Face");
+        Assert.True(Open("Face"));
+        session.UI.Click(Bar + "/Hair");
+        Assert.False(Open("Face"));
+        Assert.True(Open("Hair"));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

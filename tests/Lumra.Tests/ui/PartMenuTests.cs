@@ -175,10 +175,20 @@ public sealed class PartMenuTests : IDisposable
         CopyContent(content);
         string catalogue = Path.Combine(content, "catalogue.json");
         File.WriteAllText(catalogue, File.ReadAllText(catalogue).Replace("\"atlases/icons/mouth", "\"atlases/icons/nothing-here"));
-        Start(content, waitForStartup: false);
-        ui.Click($"{Bar}/Face"); // start-up may still be running: nothing may fail
-        host.Await(host.Scene.FindComponent<GameManager>().Startup);
+        session = new GameSceneSession(content, waitForStartup: false, animations: false);
+        host = session.Host;
+        ui = session.UI;
+        var startup = host.Scene.FindComponent<GameManager>().Startup;
+        var face = host.Scene.Find($"{Bar}/Face").GetComponent<Button>();
+        Assert.Equal(0, face.OnClick.ListenerCount);
+        ui.Click($"{Bar}/Face");
+        Assert.False(startup.IsCompleted, "the tap must land while start-up runs");
+        Assert.False(Shown($"{Bar}/Face/partTypes")); // held back: nobody listened
+        Assert.Equal(0, face.OnClick.ListenerCount);
+        host.Await(startup);
         host.Step(2);
+        Assert.False(Shown($"{Bar}/Face/partTypes")); // nor replayed later
+        Assert.Equal(1, face.OnClick.ListenerCount);
         Log.ClearHistory();
         OpenType("Face", PartType.Mouth);
         host.Step(3);

@@ -166,6 +166,29 @@ public sealed class SaveMenuTests : IDisposable
     }
 
     [Fact]
+    public void After_renaming_a_row_whose_file_was_removed_outside_the_game_every_row_acts_on_the_slot_it_shows()
+    {
+        OpenMenu();
+        NewSaves(4);
+        File.Delete(SlotFile("Slot 1"));
+
+        ui.Click(Row(0) + "/nameInput");
+        for (int i = 0; i < "Slot 1".Length; i++) ui.Press(Key.Backspace);
+        ui.Type("Zed").Press(Key.Enter).Frames(3);
+
+        var shown = RowNames();
+        Assert.Equal(new[] { "Slot 2", "Slot 3", "Slot 4", "Zed" }.Order(), shown.Order());
+        Assert.Equal(SaveHandler.SaveFileNames, shown);
+        int c = Array.IndexOf(shown, "Slot 3");
+        ui.Click(Row(c) + "/deleteButton").Frames(2).Click(Yes).Frames(3);
+
+        Assert.False(File.Exists(SlotFile("Slot 3")));
+        Assert.All(new[] { "Slot 2", "Slot 4", "Zed" }, name => Assert.True(File.Exists(SlotFile(name)), name));
+        Assert.Equal(SaveHandler.SaveFileNames, RowNames());
+        Assert.Equal(new[] { "Slot 2", "Slot 4", "Zed" }.Order(), RowNames().Order());
+    }
+
+    [Fact]
     public void A_load_that_fails_on_a_corrupt_file_tells_the_player_unlocks_the_ui_and_the_menu_goes_on()
     {
         OpenMenu();

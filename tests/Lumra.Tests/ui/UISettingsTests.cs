@@ -87,6 +87,34 @@ public class UISettingsTests : IDisposable
         Assert.Equal(!start, Setting(key));
     }
 
+    [Theory]
+    [MemberData(nameof(Settings))]
+    public void A_setting_that_cannot_be_stored_holds_for_the_run_is_told_once_and_the_panel_goes_on_and_closes(string toggleName, string key)
+    {
+        Directory.CreateDirectory(Preferences.Current.FilePath); // the preferences file cannot be written, even by root
+        bool start = Setting(key);
+        var flow = Open(CancellationToken.None);
+
+        for (int tap = 1; tap <= 2; tap++)
+        {
+            Log.ClearHistory();
+            stage.Driver.Click(ActiveSidePath(toggleName, Setting(key)));
+
+            bool expected = tap == 1 ? !start : start;
+            Assert.Equal(expected, Setting(key));
+            AssertShows(Toggle(toggleName), expected);
+            Assert.Equal(UISettings.NotSavedMessage, UIToast.LastMessage);
+            Assert.Single(Log.Entries, e => e.Level != LogLevel.Information);
+            Assert.False(flow.IsCompleted);
+        }
+
+        stage.Driver.Click(Close);
+        stage.Host.Await(flow);
+        Assert.False(menu.SceneObject.ActiveSelf);
+        stage.Driver.Click("Canvas/behind");
+        Assert.Equal(1, behindClicks);
+    }
+
     public enum Leave { CloseButton, BackKey, Cancelled }
 
     [Theory]

@@ -1,0 +1,83 @@
+using Lumra.Platform;
+using Lumra.Testing;
+
+namespace Lumra.Tests;
+
+/// <summary>One back-key press in the real Game scene (fixture catalogue) acts on the innermost open flow only.</summary>
+public sealed class BackKeyTests
+{
+    private const string Bar = "UIRoot/uiBottom/UICategoryMenu";
+    private const string PartMenu = "UIRoot/UIPartMenu";
+    private const string Customiser = "UIRoot/UIPartCustomiser";
+    private const string SaveMenu = "UIRoot/UISaveMenu";
+    private const string Question = "UIRoot/UIConfirmationWindow";
+
+    private static bool Shown(HeadlessHost host, string path) => host.Scene.Find(path)?.ActiveInHierarchy == true;
+
+    // Long enough for a panel to animate out and the next in.
+    private static void Settle(UIDriver ui) => ui.Frames(90);
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Back_in_the_customiser_removes_the_fresh_part_and_leaves_the_part_menu_open_until_the_next_press(bool animations)
+    {
+        using var session = new GameSceneSession(CharacterFixture.Root, animations: animations);
+        var (host, ui) = (session.Host, session.UI);
+        host.Step(2);
+        ui.Click(Bar + "/Face").Click(Bar + "/Face/partTypes/Mouth");
+        Settle(ui);
+        ui.Click(PartMenu + "/scrollRect/content/Mouth2");
+        Settle(ui);
+        Assert.True(Shown(host, Customiser));
+        Assert.True(CharacterFixture.Part("Mouth2").IsSelected);
+
+        ui.Press(Key.Escape);
+        Settle(ui);
+
+        Assert.False(CharacterFixture.Part("Mouth2").IsSelected);
+        Assert.False(Shown(host, Customiser));
+        Assert.True(Shown(host, PartMenu));
+        Assert.False(Shown(host, Bar));
+        ui.Press(Key.Escape);
+        Settle(ui);
+        Assert.False(Shown(host, PartMenu));
+        Assert.True(Shown(host, Bar));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Back_while_a_rows_question_is_open_answers_no_and_the_menu_and_the_row_go_on(bool animations)
+    {
+        using var session = new GameSceneSession(CharacterFixture.Root, animations: animations);
+        var (host, ui) = (session.Host, session.UI);
+        host.Step(2);
+        ui.Click("UIRoot/saveMenuButton");
+        Settle(ui);
+        ui.Click(SaveMenu + "/Card/topButtons/newSaveButton");
+        Settle(ui);
+        host.Await(PartHandler.SelectPart(CharacterFixture.Part("Mouth2")));
+        string row = SaveMenu + "/Card/scrollRect/content/slot 0";
+        ui.Click(row + "/loadButton");
+        Settle(ui);
+        Assert.True(Shown(host, Question));
+
+        ui.Press(Key.Escape);
+        Settle(ui);
+
+        Assert.False(Shown(host, Question));
+        Assert.True(Shown(host, SaveMenu));
+        Assert.True(CharacterFixture.Part("Mouth2").IsSelected); // not loaded
+        ui.Click(row + "/deleteButton");
+        Settle(ui);
+        Assert.True(Shown(host, Question)); // the row still listens
+        Assert.Equal("Delete Save", UIRoot.ConfirmationWindow.descriptionText.Text);
+        ui.Press(Key.Escape);
+        Settle(ui);
+        Assert.True(Shown(host, SaveMenu));
+        ui.Press(Key.Escape);
+        Settle(ui);
+        Assert.False(Shown(host, SaveMenu));
+    }
+}
