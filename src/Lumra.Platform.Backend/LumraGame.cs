@@ -46,9 +46,6 @@ internal sealed class LumraGame : Game
     /// <summary>What the engine asks of the frames ahead; without it every frame is live.</summary>
     public Func<(bool live, double wakeIn)>? Demand { get; set; }
 
-    /// <summary>The pacing, once the window exists; null before.</summary>
-    public WindowPacing? Pacing => pacing;
-
     /// <summary>SDL's wake-up for a rest, once the window exists; null where SDL cannot be reached.</summary>
     public SdlEvents? Events { get; private set; }
 

@@ -1,4 +1,3 @@
-using System.Reflection;
 using System.Runtime.InteropServices;
 
 namespace Lumra.Platform.Backend;
@@ -11,7 +10,7 @@ namespace Lumra.Platform.Backend;
 /// </summary>
 internal sealed class SdlEvents : IDisposable
 {
-    private const string Library = "SDL2";
+    private const string Library = SdlLibrary.Name;
     private const uint PollSentinel = 0x7F00; // SDL pushes one each time events are polled; it is not an event
     private const uint WindowMinimised = 0x40;
     private static long seen;
@@ -19,7 +18,7 @@ internal sealed class SdlEvents : IDisposable
     private static readonly EventFilter Watch = OnEvent;
     private readonly uint wakeType;
 
-    static SdlEvents() => NativeLibrary.SetDllImportResolver(typeof(SdlEvents).Assembly, Resolve);
+    static SdlEvents() => SdlLibrary.Register();
 
     private SdlEvents(uint wakeType)
     {
@@ -80,17 +79,6 @@ internal sealed class SdlEvents : IDisposable
     {
         if ((uint)Marshal.ReadInt32(sdlEvent) != PollSentinel) Interlocked.Increment(ref seen);
         return 0;
-    }
-
-    // MonoGame ships SDL under its platform's file name; asking through MonoGame's assembly finds the very copy
-    // the window loaded, so these calls reach the same SDL state.
-    private static IntPtr Resolve(string name, Assembly assembly, DllImportSearchPath? path)
-    {
-        if (name != Library) return IntPtr.Zero;
-        var monoGame = typeof(Microsoft.Xna.Framework.Game).Assembly;
-        foreach (var file in new[] { "libSDL2-2.0.so.0", "libSDL2-2.0.0.dylib", "SDL2.dll", "libSDL2.so" })
-            if (NativeLibrary.TryLoad(file, monoGame, null, out var handle)) return handle;
-        return IntPtr.Zero;
     }
 
     [StructLayout(LayoutKind.Sequential, Size = 64)]

@@ -25,9 +25,6 @@ internal sealed class WindowPacing : IDisposable
 
     public WindowPacing(SdlEvents? sdl) => this.sdl = sdl;
 
-    /// <summary>Frames begun.</summary>
-    public long Frames { get; private set; }
-
     /// <summary>Raised when the window begins to rest: nothing is live, so nothing will move until input or a timer.</summary>
     public event Action? RestBegins;
 
@@ -64,7 +61,6 @@ internal sealed class WindowPacing : IDisposable
     {
         eventsAtFrame = sdl?.Seen ?? 0;
         judgedSinceFrame = false;
-        Frames++;
         return pacer.BeginFrame(Now, liveAfterFrame);
     }
 
