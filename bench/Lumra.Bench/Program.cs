@@ -16,6 +16,7 @@ public static class Program
         ("content", ContentBench.Run),
         ("part-menu", PartMenuBench.Run),
         ("interaction", InteractionBench.Run),
+        ("undo", UndoBench.Run),
         ("scale-indexing", IndexingScaleBench.Run),
         ("scale-part-menu", PartMenuScaleBench.Run),
         ("scale-save-menu", SaveMenuScaleBench.Run),

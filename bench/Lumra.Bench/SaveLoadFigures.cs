@@ -5,7 +5,8 @@ namespace Lumra.Bench;
 
 /// <summary>
 /// Saving and loading the character a host has on: save against serialising its records alone, load with its
-/// atlases cold against load with them held (warm), and the save file's size. The host's storage must be set up.
+/// atlases cold against load with them held (warm), the save file's size, and the save with its picture against
+/// the slot written alone (goal: under 3 times). The host's storage must be set up.
 /// </summary>
 internal static class SaveLoadFigures
 {
@@ -16,6 +17,7 @@ internal static class SaveLoadFigures
         int slot = SaveHandler.SaveFileNames.Count - 1;
         long size = new FileInfo(SaveHandler.GetURLFromName(SaveHandler.SaveFileNames[slot])).Length;
         var save = Repeat(() => host.Await(SaveHandler.Save(slot)));
+        var slotAlone = WithoutPictures(() => Repeat(() => host.Await(SaveHandler.Save(slot))));
         var records = host.Await(manager.ExportData());
         var serialise = Repeat(() => SaveSystem.SaveLoadSystem.ArrayToJson(records, false));
         var cold = Repeat(() => host.Await(SaveHandler.Load(slot), 60));
@@ -25,10 +27,25 @@ internal static class SaveLoadFigures
         Report.Add($"save, {label} ({parts} parts, median ms)", Stats.Median(save), "serialising its records alone", Stats.Median(serialise));
         Report.Add($"load, {label}, atlases cold (median ms)", Stats.Median(cold), "load, atlases held (warm)", Stats.Median(warm));
         Report.Add($"save file size, {label} ({parts} parts, bytes)", size, null, double.NaN);
+        Report.Add($"save with its picture, {label} (median ms)", Stats.Median(save), "the slot alone, no picture", Stats.Median(slotAlone), Goal.RatioAtMost(3));
     }
 
+    // The slot's picture is drawn by the painter the game installs; without one the slot is written alone.
+    private static T WithoutPictures<T>(Func<T> measure)
+    {
+        var painter = SlotPictures.Painter;
+        SlotPictures.Painter = null;
+        try
+        {
+            return measure();
+        }
+        finally
+        {
+            SlotPictures.Painter = painter;
+        }    }
+
     // Extra handles on every atlas in use keep them loaded through the load's clear-and-reload.
-    private static List<AssetHandle> HoldAtlases(HeadlessHost host)
+    internal static List<AssetHandle> HoldAtlases(HeadlessHost host)
     {
         var handles = new List<AssetHandle>();
         foreach (var part in PartHandler.PartsInDrawingOrder)

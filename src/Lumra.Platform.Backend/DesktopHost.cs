@@ -32,6 +32,8 @@ public sealed class DesktopHost : EngineHost
         game.Window.TextInput += OnTextInput;
         game.Resting += ReturnMemory;
         game.Presented += OnPresented;
+        // SDL's clipboard needs its video system, which the game's window has just started.
+        Clipboard.Current = new SdlClipboard();
     }
 
     /// <summary>Quit after this many frames; 0 runs until the window is closed.</summary>

@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 
 namespace Lumra.Platform.Backend;
 
-/// <summary>Sets the window's icon through SDL, which MonoGame has already loaded but does not expose (see <see cref="SdlLibrary"/>).</summary>
+/// <summary>Sets the window's icon through SDL (the one MonoGame loaded, found by <see cref="SdlLibrary"/>).</summary>
 internal static class SdlWindowIcon
 {
     private const string Sdl = SdlLibrary.Name;
@@ -19,7 +19,7 @@ internal static class SdlWindowIcon
         {
             IntPtr surface = SDL_CreateRGBSurfaceWithFormatFrom(pin.AddrOfPinnedObject(), size, size, 32, size * 4, Rgba32);
             if (surface == IntPtr.Zero)
-                throw new InvalidOperationException("SDL could not hold the icon: " + Marshal.PtrToStringUTF8(SDL_GetError()));
+                throw new InvalidOperationException("SDL could not hold the icon: " + SdlLibrary.LastError());
             try
             {
                 SDL_SetWindowIcon(window, surface);
@@ -43,7 +43,4 @@ internal static class SdlWindowIcon
 
     [DllImport(Sdl, CallingConvention = CallingConvention.Cdecl)]
     private static extern void SDL_FreeSurface(IntPtr surface);
-
-    [DllImport(Sdl, CallingConvention = CallingConvention.Cdecl)]
-    private static extern IntPtr SDL_GetError();
 }

@@ -13,9 +13,11 @@ public static class LumraProcess
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(60);
     private const string XvfbScreen = "-screen 0 1280x1024x24";
 
-    public static ProcessResult Run(IEnumerable<string> args, TimeSpan? timeout = null)
+    /// <summary>Runs the game to its end; <paramref name="adjust"/> may change its environment or working folder.</summary>
+    public static ProcessResult Run(IEnumerable<string> args, TimeSpan? timeout = null, Action<ProcessStartInfo> adjust = null)
     {
         var info = StartInfo(args);
+        adjust?.Invoke(info);
         using var window = WindowLock.Take();
         using var process = new Process { StartInfo = info };
         var output = new System.Text.StringBuilder();

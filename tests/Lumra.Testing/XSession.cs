@@ -11,8 +11,11 @@ namespace Lumra.Testing;
 public sealed class XSession : IDisposable
 {
     private readonly Process xvfb;
-    private readonly Process game;
     private readonly string display;
+    private readonly string[] args;
+    private Process game;
+    // The xclip that serves the text SetClipboard put on the display's clipboard; null when none does.
+    private Process clipboardOwner;
     private readonly string dumpPath;
     private readonly WindowLock windowLock;
     private string windowId;
@@ -26,10 +29,8 @@ public sealed class XSession : IDisposable
             display = Environment.GetEnvironmentVariable("DISPLAY");
             if (string.IsNullOrEmpty(display)) (xvfb, display) = StartXvfb();
             Require("xdotool");
-            var args = gameArgs.Concat(new[] { "--ui-dump", dumpPath }).ToArray();
-            game = Process.Start(LumraProcess.DirectStartInfo(args, display))!;
-            game.BeginOutputReadLine();
-            game.BeginErrorReadLine();
+            args = gameArgs.Concat(new[] { "--ui-dump", dumpPath }).ToArray();
+            game = StartGameProcess();
         }
         catch
         {
@@ -151,6 +152,56 @@ public sealed class XSession : IDisposable
         XDo("keydown", key, "sleep", "0.15", "keyup", key, "sleep", "0.1");
     }
 
+    /// <summary>Ends the game and starts it again with the same options on the same display: a second run.</summary>
+    public void Restart()
+    {
+        Kill(game);
+        windowId = null;
+        if (File.Exists(dumpPath)) File.Delete(dumpPath);
+        game = StartGameProcess();
+    }
+
+    /// <summary>The text on the display's clipboard, read with xclip as another program would.</summary>
+    public string ReadClipboard()
+    {
+        var (ok, output) = TryReadClipboard();
+        Assert.True(ok, "xclip could not read the clipboard: " + output);
+        return output;
+    }
+
+    // False (with xclip's complaint) while no program holds the clipboard.
+    private (bool, string) TryReadClipboard()
+    {
+        Require("xclip");
+        var (code, output) = RunTool("xclip", "-selection", "clipboard", "-o");
+        return (code == 0, output);
+    }
+
+    /// <summary>Puts text on the display's clipboard with xclip, which serves it until the session ends.</summary>
+    public void SetClipboard(string text)
+    {
+        var info = new ProcessStartInfo(Require("xclip")) { RedirectStandardInput = true, RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        // -quiet keeps xclip in the foreground, so the session can end it.
+        foreach (var a in new[] { "-selection", "clipboard", "-quiet" }) info.ArgumentList.Add(a);
+        info.Environment["DISPLAY"] = display;
+        Kill(clipboardOwner);
+        clipboardOwner = Process.Start(info)!;
+        clipboardOwner.BeginOutputReadLine();
+        clipboardOwner.BeginErrorReadLine();
+        clipboardOwner.StandardInput.Write(text);
+        clipboardOwner.StandardInput.Close();
+        var deadline = DateTime.UtcNow.AddSeconds(5);
+        while (DateTime.UtcNow < deadline && TryReadClipboard() != (true, text)) Thread.Sleep(50);
+        Assert.Equal(text, ReadClipboard());
+    }
+
+    /// <summary>Sends the game a signal (TERM, INT, HUP…) as a shell's kill would, and waits for it to end.</summary>
+    public void Signal(string name, double seconds = 20)
+    {
+        using (var kill = Process.Start("kill", new[] { "-" + name, game.Id.ToString() })!) kill.WaitForExit();
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(seconds)), $"The game did not end within {seconds} s of SIG{name}.");
+    }
+
     /// <summary>
     /// The icon the window gives the window manager (_NET_WM_ICON): its size and its pixels as 0xAARRGGBB, rows from
     /// the top. The property is read from the shown window, not from the hidden one MonoGame makes first.
@@ -183,6 +234,7 @@ public sealed class XSession : IDisposable
     public void Dispose()
     {
         Kill(game);
+        Kill(clipboardOwner);
         Stop(xvfb);
         windowLock.Dispose();
     }
@@ -202,6 +254,14 @@ public sealed class XSession : IDisposable
         }
         catch (InvalidOperationException) { /* already gone */ }
         server.Dispose();
+    }
+
+    private Process StartGameProcess()
+    {
+        var p = Process.Start(LumraProcess.DirectStartInfo(args, display))!;
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        return p;
     }
 
     private string Window()

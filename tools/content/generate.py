@@ -8,6 +8,8 @@ import sys
 
 import catalogue as C
 import clothes as K
+import export_icons
+import presets
 import ui_icons
 from svgart import Art, MIRROR, document, mirrored_bounds, multiply, fmt
 
@@ -267,11 +269,13 @@ def main(root):
             counters[p["type"]] = counters.get(p["type"], 0) + 1
         write_json(os.path.join(root, "libraries", lib + ".json"), {"characterParts": records})
     write_icons(root, everything)
+    export_icons.write(root, write)
     types = sorted(set(ATLAS))
     write_json(os.path.join(root, "catalogue.json"), {
         "partLibraries": ["libraries/%s.json" % lib for lib, _ in libs],
         "iconAtlases": {t: icon_atlas(t) for t in types},
         "preview": PREVIEW})
+    write_json(os.path.join(root, presets.FILE_NAME), presets.presets())
     print("Wrote %d parts in %d libraries to %s" % (len(everything), len(libs), root))
 
 

@@ -49,6 +49,15 @@ def icons():
     g["reset"] = reset
     g["screenshot"] = Art().rect(14, 36, 100, 72, 14, width=10).rect(40, 22, 48, 18, 6, fill="I", width=6).circle(64, 72, 22, width=10)
     g["settings"] = _gear()
+    undo = Art()
+    _arrow(undo, [(38, 50), (80, 50), (104, 70), (100, 94), (76, 106), (56, 106)], [(44, 30), (18, 50), (44, 70)])
+    g["undo"] = undo
+    redo = Art()
+    _arrow(redo, [(90, 50), (48, 50), (24, 70), (28, 94), (52, 106), (72, 106)], [(84, 30), (110, 50), (84, 70)])
+    g["redo"] = redo
+    g["copy"] = Art().rect(16, 34, 64, 78, 10, width=10).rect(48, 14, 64, 78, 10, width=10)
+    g["paste"] = Art().rect(20, 24, 88, 90, 12, width=10).rect(42, 12, 44, 24, 6, fill="I", width=6) \
+        .line([(40, 62), (88, 62)], width=8).line([(40, 86), (76, 86)], width=8)
     g["new"] = Art().star(64, 64, 58, 0.72, 12, width=6).line([(64, 40), (64, 88)], width=12).line([(40, 64), (88, 64)], width=12)
     g["animated"] = Art().circle(64, 64, 54, width=8).poly([(50, 38), (92, 64), (50, 90)], fill="I", width=6)
     g["body-plus"] = _tag().ellipse(72, 64, 26, 30, width=8)

@@ -14,13 +14,21 @@ public static class SpriteAtlasBuilder
     // Two clear texels between sprites stop linear filtering from sampling a neighbour's edge.
     public const int Padding = 2;
 
-    public static SpriteAtlas Build(string key, string folder)
+    public static SpriteAtlas Build(string key, string folder) => Build(key, folder, null);
+
+    /// <summary>
+    /// Builds the atlas; with <paramref name="unreadable"/>, a sprite file that cannot be read is left out and its
+    /// error added there instead of failing the whole atlas (a content check then reports every other fault too).
+    /// </summary>
+    public static SpriteAtlas Build(string key, string folder, ICollection<AssetLoadException>? unreadable)
     {
         var settings = AtlasSettings.Load(key, folder);
         var files = SpriteFiles(key, folder);
         settings.CheckSpriteNames(files.Keys);
-        var names = files.Keys.ToArray();
-        var rasters = RasterizeAll(key, names.Select(n => files[n]).ToArray(), settings.RasterScale);
+        var all = RasterizeAll(key, files, settings.RasterScale, unreadable);
+        if (all.Count == 0) throw new AssetLoadException(key, folder, "no sprite file of the atlas can be read");
+        var names = all.Keys.ToArray();
+        var rasters = all.Values.ToArray();
         var layout = ShelfPacker.Pack(rasters.Select(r => new Size(r.TrimWidth, r.TrimHeight)).ToArray(), Padding, MaxTextureSize)
             ?? throw new AssetLoadException(key, folder, $"the sprites do not fit in one {MaxTextureSize}x{MaxTextureSize} texture; split the atlas or lower its rasterScale");
         var texture = new Texture(key, layout.Width, layout.Height, Compose(rasters, layout));
@@ -52,25 +60,38 @@ public static class SpriteAtlasBuilder
 
     private static bool IsSvg(string path) => Path.GetExtension(path).Equals(".svg", StringComparison.OrdinalIgnoreCase);
 
-    private static RasterImage[] RasterizeAll(string key, string[] paths, float rasterScale)
+    // The rasters by sprite name, in name order; a file that fails throws, or with a list to collect into is left out.
+    private static SortedDictionary<string, RasterImage> RasterizeAll(string key, SortedDictionary<string, string> files, float rasterScale,
+        ICollection<AssetLoadException>? unreadable)
     {
-        var rasters = new RasterImage[paths.Length];
-        var errors = new Exception[paths.Length];
-        Parallel.For(0, paths.Length, i =>
+        var names = files.Keys.ToArray();
+        var rasters = new RasterImage[names.Length];
+        var errors = new Exception[names.Length];
+        Parallel.For(0, names.Length, i =>
         {
             try
             {
-                rasters[i] = Rasterize(paths[i], rasterScale);
+                rasters[i] = Rasterize(files[names[i]], rasterScale);
             }
             catch (Exception e)
             {
                 errors[i] = e;
             }
         });
-        // Report the first broken file in name order, not whichever thread failed first.
-        for (int i = 0; i < paths.Length; i++)
-            if (errors[i] != null) throw new AssetLoadException(key, paths[i], errors[i].Message, errors[i]);
-        return rasters;
+        var read = new SortedDictionary<string, RasterImage>(StringComparer.Ordinal);
+        // The broken files in name order, not in whichever order the threads failed.
+        for (int i = 0; i < names.Length; i++)
+        {
+            if (errors[i] == null)
+            {
+                read[names[i]] = rasters[i];
+                continue;
+            }
+            var failure = new AssetLoadException(key, files[names[i]], errors[i].Message, errors[i]);
+            if (unreadable == null) throw failure;
+            unreadable.Add(failure);
+        }
+        return read;
     }
 
     private static RasterImage Rasterize(string path, float rasterScale) =>

@@ -13,7 +13,9 @@ public class AppOptions
 {
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
-    private const int MaxSide = 16384;
+    // Text is drawn at a size that grows with the window, and the text atlas holds one glyph per page: beyond this
+    // the largest glyph of the menus no longer fits a page, so a larger window could never show its text.
+    private const int MaxSide = 8192;
 
     /// <summary>The options this class parses, for a program's --help.</summary>
     public const string OptionsHelp =
@@ -30,8 +32,10 @@ public class AppOptions
           --log FILE          the log file (default <data-dir>/lumra.log)
           --ui-dump FILE      keep FILE up to date with the visible widgets (path, rectangle, pressable, text)
           --version           print the version and exit
-          --help              print this help and exit
+          -h, --help          print this help and exit
         """;
+
+    private const string ShortHelp = "-h";
 
     private static readonly string[] ValueOptions =
         { "--data-dir", "--config-dir", "--pictures-dir", "--size", "--scene", "--frames", "--capture", "--log", "--content-dir", "--ui-dump" };
@@ -77,7 +81,7 @@ public class AppOptions
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
-            string? error = arg.StartsWith("--", StringComparison.Ordinal)
+            string? error = arg.StartsWith("--", StringComparison.Ordinal) || arg == ShortHelp
                 ? ParseOption(args, ref i, seen)
                 : ParsePositional(arg, positional++);
             if (error != null) return error;
@@ -87,7 +91,8 @@ public class AppOptions
 
     private string? ParseOption(IReadOnlyList<string> args, ref int i, HashSet<string> seen)
     {
-        string arg = args[i];
+        // "-h" is the one short form: people try it first.
+        string arg = args[i] == ShortHelp ? "--help" : args[i];
         int eq = arg.IndexOf('=');
         string name = eq < 0 ? arg : arg[..eq];
         if (!seen.Add(name)) return $"{name} is given more than once.";

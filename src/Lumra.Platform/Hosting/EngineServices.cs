@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Lumra.Platform;
 
 /// <summary>Sets up the storage services of a run: the data folder, the preference store and the gallery.</summary>
@@ -33,5 +35,33 @@ public static class EngineServices
         {
             // already in the log
         }
+    }
+
+    /// <summary>
+    /// Until disposed, SIGTERM, SIGINT (Ctrl+C) and SIGHUP (the terminal closed) first write the preference store,
+    /// then end the process as they would have: a run stopped that way keeps what it set, like a closed window.
+    /// </summary>
+    public static IDisposable FlushPreferencesOnSignals()
+    {
+        var registrations = new List<PosixSignalRegistration>();
+        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP })
+        {
+            try
+            {
+                registrations.Add(PosixSignalRegistration.Create(signal, OnSignal));
+            }
+            catch (Exception e) when (e is PlatformNotSupportedException or IOException or System.ComponentModel.Win32Exception)
+            {
+                Log.Error($"{signal} cannot be caught here, so it ends the game without writing the preferences: {e.Message}");
+            }
+        }
+        return new SignalRegistrations(registrations.ToArray());
+    }
+
+    // Runs on a thread of its own; the store takes its lock, so the main thread may be using it meanwhile.
+    private static void OnSignal(PosixSignalContext context)
+    {
+        FlushPreferences();
+        Log.Info($"{context.Signal} received: the preferences are written, the game ends.");
     }
 }

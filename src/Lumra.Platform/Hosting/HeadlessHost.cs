@@ -13,6 +13,8 @@ public sealed class HeadlessHost : EngineHost
     {
         FrameSeconds = frameSeconds;
         Log.WriteToConsole = false;
+        // Each run without a window starts with an empty clipboard of its own.
+        Clipboard.Current = new MemoryClipboard();
     }
 
     public float FrameSeconds { get; set; }

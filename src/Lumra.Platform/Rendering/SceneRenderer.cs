@@ -17,7 +17,10 @@ public sealed class SceneRenderer
     private int entryCount;
     private readonly (int order, int index)[] groupStack = new (int, int)[16];
     private int hierarchyIndex;
-    private int passSerial;
+    // Shared by every renderer: a mask marks the pass it was written in, and two renderers must never agree on one.
+    private static int passSerial;
+    // While one camera's pass is built alone, the overlay's elements are not laid out at all.
+    private bool cameraOnly;
 
     public void Build(Scene scene, DrawList list)
     {
@@ -26,6 +29,33 @@ public sealed class SceneRenderer
         cameras.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
         foreach (var cam in cameras) BuildCameraPass(cam, list);
         BuildOverlayPass(list);
+        Reset();
+    }
+
+    /// <summary>
+    /// One pass of what the camera draws (its canvas images and sprites) over the whole list, without clearing:
+    /// an offscreen picture of the camera's view, with no other camera and no overlay UI.
+    /// </summary>
+    public void BuildCamera(Scene scene, Camera camera, DrawList list)
+    {
+        list.Begin(Screen.Width, Screen.Height);
+        cameraOnly = true;
+        try
+        {
+            Collect(scene);
+        }
+        finally
+        {
+            cameraOnly = false;
+        }
+        BuildCameraPass(camera, list);
+        list.GetPass(list.PassCount - 1).ClearsColor = false;
+        Reset();
+    }
+
+    // Drops the frame's references, so nothing of the scene is held between builds.
+    private void Reset()
+    {
         Array.Clear(entries, 0, entryCount);
         Array.Clear(uiElements, 0, uiCount);
         uiCount = 0;
@@ -82,7 +112,7 @@ public sealed class SceneRenderer
             var c = comps[i];
             if (c.IsDestroyed || !c.Enabled) continue;
             if (c is SpriteRenderer r && r.Sprite != null) AddEntry(r, index, groupDepth, mask);
-            else if (canvas != null && c is Image or Label) AddUIElement(c, canvas, ui);
+            else if (canvas != null && c is Image or Label && (!cameraOnly || canvas.DrawsThroughCamera)) AddUIElement(c, canvas, ui);
         }
         // A clipped grid draws only its cells in view (see GridLayout.TryCellsIn); anything else, every child.
         if (grid != null && ui.HasClip && grid.TryCellsIn(ui.Clip, out int first, out int end))

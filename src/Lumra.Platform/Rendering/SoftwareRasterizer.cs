@@ -21,7 +21,8 @@ namespace Lumra.Platform;
 public sealed class SoftwareRasterizer
 {
     private static readonly SKSamplingOptions Linear = new(SKFilterMode.Linear);
-    private readonly SkiaTextureCache textures = new();
+    private readonly SkiaTextureCache textures;
+    private readonly bool sweepsTextures;
     private int width, height;
     // Allocated by EnsureBuffers at the start of every render (the size is never 0x0 there).
     private byte[] screen = Array.Empty<byte>();   // premultiplied RGBA, rows top first (pinned: Skia draws into it)
@@ -32,6 +33,22 @@ public sealed class SoftwareRasterizer
     private SKCanvas screenCanvas = null!;
     private SKCanvas scratchCanvas = null!;
 
+    public SoftwareRasterizer()
+    {
+        textures = new SkiaTextureCache();
+        sweepsTextures = true;
+    }
+
+    /// <summary>
+    /// A rasterizer drawing from copies another owner keeps (and sweeps), so several can draw parts of one picture
+    /// on several threads at once: the owner makes every copy a list needs before they start.
+    /// </summary>
+    internal SoftwareRasterizer(SkiaTextureCache shared)
+    {
+        textures = shared;
+        sweepsTextures = false;
+    }
+
     /// <summary>Texture copies held for later frames (disposed textures are dropped at each render).</summary>
     internal int CachedTextureCount => textures.Count;
 
@@ -41,19 +58,34 @@ public sealed class SoftwareRasterizer
     /// </summary>
     public RgbImage Render(DrawList list)
     {
+        Draw(list, SKColors.Black);
+        return ToRgb();
+    }
+
+    /// <summary>
+    /// The list's frame with straight alpha, rows top to bottom, drawn over <paramref name="background"/>
+    /// (transparent where nothing is drawn over a clear background). Passes that clear still clear opaque.
+    /// </summary>
+    public RgbaImage RenderRgba(DrawList list, Color background)
+    {
+        Draw(list, ToSkia(background));
+        return ToStraightRgba();
+    }
+
+    private void Draw(DrawList list, SKColor background)
+    {
         EnsureBuffers(list.ScreenWidth > 0 ? list.ScreenWidth : Screen.Width, list.ScreenHeight > 0 ? list.ScreenHeight : Screen.Height);
-        textures.DropDisposed();
+        if (sweepsTextures) textures.DropDisposed();
         using var screenBitmap = Wrap(screen, SKColorType.Rgba8888, 4);
         using var scratchBitmap = Wrap(scratch, SKColorType.Alpha8, 1);
         using (screenCanvas = new SKCanvas(screenBitmap))
         using (scratchCanvas = new SKCanvas(scratchBitmap))
         {
-            screenCanvas.Clear(SKColors.Black);
+            screenCanvas.Clear(background);
             for (int p = 0; p < list.PassCount; p++) DrawPass(list, list.GetPass(p));
         }
         screenCanvas = null!;
         scratchCanvas = null!;
-        return ToRgb();
     }
 
     private void EnsureBuffers(int w, int h)
@@ -102,7 +134,9 @@ public sealed class SoftwareRasterizer
         var dst = ToCanvas(pass.ToScreen(c.Min), pass.ToScreen(c.Max));
         var region = SKRectI.Intersect(PixelsOf(dst), viewportPixels);
         if (c.HasClip) region = SKRectI.Intersect(region, PixelsOf(ToCanvas(c.Clip.min, c.Clip.max)));
-        if (region.IsEmpty) return;
+        // SKRectI.IsEmpty holds only for the all-zero rectangle; a strip of no rows (a quad ending on the screen's
+        // edge) must stop here too.
+        if (region.Width <= 0 || region.Height <= 0) return;
         if (c.Kind == DrawCommandKind.MaskWrite) WriteMask(in c, dst, region);
         else if (c.Stencil == StencilTest.None && !c.HasClip) DrawQuad(screenCanvas, in c, dst, true);
         else if (c.Stencil == StencilTest.None) DrawClipped(in c, dst, region);
@@ -232,5 +266,19 @@ public sealed class SoftwareRasterizer
             rgb[d + 2] = screen[s + 2];
         }
         return new RgbImage(width, height, rgb);
+    }
+
+    // Blending ran on premultiplied colour; a picture file wants it straight again.
+    private RgbaImage ToStraightRgba()
+    {
+        var rgba = new byte[width * height * 4];
+        for (int i = 0; i < rgba.Length; i += 4)
+        {
+            byte a = screen[i + 3];
+            rgba[i + 3] = a;
+            if (a == 0) continue;
+            for (int c = 0; c < 3; c++) rgba[i + c] = (byte)Math.Min(255, (screen[i + c] * 255 + a / 2) / a);
+        }
+        return new RgbaImage(width, height, rgba);
     }
 }

@@ -26,12 +26,18 @@ public sealed class GallerySaver
     public PermissionResult SaveImageToGallery(RgbImage image, string album, string fileName)
     {
         ArgumentNullException.ThrowIfNull(image);
+        return SavePngToGallery(image.EncodePng(), album, fileName);
+    }
+
+    /// <summary>Writes encoded PNG bytes as "album/fileName", exactly as <see cref="SaveImageToGallery"/> does an image.</summary>
+    public PermissionResult SavePngToGallery(byte[] png, string album, string fileName)
+    {
+        ArgumentNullException.ThrowIfNull(png);
         if (!IsPlainName(album) || !IsPlainName(fileName))
         {
             Log.Error($"Gallery save refused: album \"{album}\" or file name \"{fileName}\" is not a plain name.");
             return PermissionResult.Denied;
         }
-        byte[] png = image.EncodePng();
         string folder = Path.Combine(PicturesRoot, album);
         try
         {

@@ -1,5 +1,4 @@
 using System.Diagnostics.CodeAnalysis;
-using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Lumra.Platform;
@@ -50,28 +49,13 @@ public sealed class RgbImage : IDisposable
 
     public void Dispose() => pixels = null;
 
-    public byte[] EncodePng()
-    {
-        byte[] source = Pixels;
-        var info = new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Opaque);
-        using var bitmap = new SKBitmap(info);
-        CopyRows(ToRgba(source), bitmap);
-        using SKData data = bitmap.Encode(SKEncodedImageFormat.Png, 100)
-            ?? throw new InvalidOperationException("PNG encoding failed.");
-        return data.ToArray();
-    }
+    public byte[] EncodePng() => SkiaPng.Encode(ToRgba(Pixels), Width, Height, SKAlphaType.Opaque);
 
     /// <summary>Decodes a PNG of any colour type; alpha, if any, is dropped.</summary>
     public static RgbImage DecodePng(byte[] png)
     {
-        ArgumentNullException.ThrowIfNull(png);
-        using var data = SKData.CreateCopy(png);
-        using var codec = SKCodec.Create(data);
-        if (codec == null || codec.EncodedFormat != SKEncodedImageFormat.Png)
-            throw new FormatException("The bytes are not a PNG image.");
-        var info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        using var bitmap = SKBitmap.Decode(codec, info) ?? throw new FormatException("The PNG image could not be decoded.");
-        return new RgbImage(info.Width, info.Height, ToRgb(bitmap));
+        var (width, height, rgba) = SkiaPng.Decode(png);
+        return new RgbImage(width, height, ToRgb(rgba));
     }
 
     [MemberNotNull(nameof(pixels))]
@@ -96,9 +80,8 @@ public sealed class RgbImage : IDisposable
         return rgba;
     }
 
-    private static byte[] ToRgb(SKBitmap bitmap)
+    private static byte[] ToRgb(byte[] rgba)
     {
-        byte[] rgba = ReadRows(bitmap);
         var rgb = new byte[rgba.Length / 4 * BytesPerPixel];
         for (int s = 0, d = 0; s < rgba.Length; s += 4, d += BytesPerPixel)
         {
@@ -107,25 +90,6 @@ public sealed class RgbImage : IDisposable
             rgb[d + 2] = rgba[s + 2];
         }
         return rgb;
-    }
-
-    // Skia may pad rows, so copy row by row using its stride.
-    private static void CopyRows(byte[] rgba, SKBitmap bitmap)
-    {
-        int rowBytes = bitmap.Width * 4;
-        IntPtr start = bitmap.GetPixels();
-        for (int y = 0; y < bitmap.Height; y++)
-            Marshal.Copy(rgba, y * rowBytes, start + y * bitmap.RowBytes, rowBytes);
-    }
-
-    private static byte[] ReadRows(SKBitmap bitmap)
-    {
-        int rowBytes = bitmap.Width * 4;
-        var rgba = new byte[rowBytes * bitmap.Height];
-        IntPtr start = bitmap.GetPixels();
-        for (int y = 0; y < bitmap.Height; y++)
-            Marshal.Copy(start + y * bitmap.RowBytes, rgba, y * rowBytes, rowBytes);
-        return rgba;
     }
 
     private static ObjectDisposedException Released() => new(nameof(RgbImage), "The image's pixels have been released.");

@@ -1,57 +1,62 @@
-using System.Diagnostics.CodeAnalysis;
-
 namespace Lumra.Platform;
 
 /// <summary>
 /// Where the game keeps things by default. Linux and other Unix systems follow the XDG base
-/// directory conventions; Windows and macOS use the folders the OS reports.
+/// directory conventions; Windows and macOS use the folders the OS reports. A default is always an
+/// absolute path, or null when there is none (no XDG variable and no home folder that exists): the
+/// caller then asks for the folder on the command line rather than writing beside wherever it was started.
 /// </summary>
 public static class AppFolders
 {
     private const string AppName = "Lumra";
 
-    public static string DefaultDataDir() => UsesOsFolders()
-        ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), AppName)
-        : Path.Combine(XdgBase("XDG_DATA_HOME", ".local", "share"), AppName);
+    public static string? DefaultDataDir() => UsesOsFolders()
+        ? Under(OsFolder(Environment.SpecialFolder.LocalApplicationData))
+        : Under(XdgBase("XDG_DATA_HOME", ".local", "share"));
 
-    public static string DefaultConfigDir() => UsesOsFolders()
-        ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), AppName)
-        : Path.Combine(XdgBase("XDG_CONFIG_HOME", ".config"), AppName);
+    public static string? DefaultConfigDir() => UsesOsFolders()
+        ? Under(OsFolder(Environment.SpecialFolder.LocalApplicationData))
+        : Under(XdgBase("XDG_CONFIG_HOME", ".config"));
 
-    public static string DefaultPicturesDir()
+    public static string? DefaultPicturesDir()
     {
-        if (UsesOsFolders())
-        {
-            string pictures = Environment.GetFolderPath(Environment.SpecialFolder.MyPictures);
-            if (!string.IsNullOrEmpty(pictures)) return pictures;
-        }
-        else
-        {
-            string? fromEnv = ExpandHome(Environment.GetEnvironmentVariable("XDG_PICTURES_DIR"));
-            if (!string.IsNullOrEmpty(fromEnv)) return fromEnv;
-        }
-        return Path.Combine(Home(), "Pictures");
+        string? chosen = UsesOsFolders()
+            ? OsFolder(Environment.SpecialFolder.MyPictures)
+            : Absolute(ExpandHome(Environment.GetEnvironmentVariable("XDG_PICTURES_DIR")));
+        if (chosen != null) return chosen;
+        string? home = Home();
+        return home == null ? null : Path.Combine(home, "Pictures");
     }
 
     private static bool UsesOsFolders() => OperatingSystem.IsWindows() || OperatingSystem.IsMacOS();
 
+    private static string? Under(string? folder) => folder == null ? null : Path.Combine(folder, AppName);
+
+    private static string? OsFolder(Environment.SpecialFolder folder) => Absolute(Environment.GetFolderPath(folder));
+
     /// <summary>The variable's value when it is an absolute path (XDG says to ignore relative ones), else ~/fallback.</summary>
-    private static string XdgBase(string variable, params string[] fallback)
+    private static string? XdgBase(string variable, params string[] fallback)
     {
-        string? value = Environment.GetEnvironmentVariable(variable);
-        if (!string.IsNullOrEmpty(value) && Path.IsPathRooted(value)) return value;
-        return Path.Combine([Home(), .. fallback]);
+        string? value = Absolute(Environment.GetEnvironmentVariable(variable));
+        if (value != null) return value;
+        string? home = Home();
+        return home == null ? null : Path.Combine([home, .. fallback]);
     }
 
+    private static string? Absolute(string? path) => !string.IsNullOrEmpty(path) && Path.IsPathRooted(path) ? path : null;
+
     // user-dirs.dirs writes "$HOME/Pictures"; a value copied from there into the environment keeps it.
-    [return: NotNullIfNotNull(nameof(path))]
     private static string? ExpandHome(string? path)
     {
         if (string.IsNullOrEmpty(path)) return path;
         if (path == "$HOME" || path.StartsWith("$HOME/", StringComparison.Ordinal))
-            return Home() + path.Substring("$HOME".Length);
+        {
+            string? home = Home();
+            return home == null ? null : home + path.Substring("$HOME".Length);
+        }
         return path;
     }
 
-    private static string Home() => Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+    // .NET gives the empty string when the home folder does not exist.
+    private static string? Home() => Absolute(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
 }

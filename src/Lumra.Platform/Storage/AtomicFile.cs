@@ -12,6 +12,12 @@ public static class AtomicFile
 {
     private const string TempSuffix = ".tmp";
     private const int RandomHexLength = 16;
+
+    // The longest file name most file systems take, in bytes of UTF-8.
+    private const int MaxFileNameBytes = 255;
+
+    // The leading dot, the dot before the random part, the random part and the suffix.
+    private static readonly int TempNameOverhead = 2 + RandomHexLength + TempSuffix.Length;
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
 
     /// <summary>Called with the target path between the flushed temporary write and the rename (tests inject a crash here).</summary>
@@ -21,37 +27,99 @@ public static class AtomicFile
     public static void WriteAllText(string path, string text) =>
         WriteAllBytes(path, Utf8NoBom.GetBytes(text ?? string.Empty));
 
-    public static void WriteAllBytes(string path, byte[] bytes)
+    public static void WriteAllBytes(string path, byte[] bytes) => WriteAllBytes(path, bytes, flushToDisk: true);
+
+    /// <summary>
+    /// Without the flush to disk the target is still never seen half-written while the system runs, but a power
+    /// cut soon after may leave it empty: for files that are only a convenience and are made again (pictures).
+    /// </summary>
+    public static void WriteAllBytes(string path, byte[] bytes, bool flushToDisk)
     {
         ArgumentNullException.ThrowIfNull(bytes);
-        WriteWith(path, stream => stream.Write(bytes));
+        Write(path, stream => stream.Write(bytes), overwrite: true, flushToDisk);
     }
 
     /// <summary>
     /// Lets the caller stream the content itself. If <paramref name="write"/> throws, the target is
     /// untouched and the temporary file is removed before the exception continues.
     /// </summary>
-    public static void WriteWith(string path, Action<Stream> write)
+    public static void WriteWith(string path, Action<Stream> write) => Write(path, write, overwrite: true);
+
+    /// <summary>
+    /// Writes the text as a new file, whole, only if no file has the name when it is put in place (the rename
+    /// refuses to replace, so two programs creating one name at once cannot both win); false when the name is taken.
+    /// </summary>
+    public static bool TryCreateText(string path, string text)
+    {
+        byte[] bytes = Utf8NoBom.GetBytes(text ?? string.Empty);
+        return Write(path, stream => stream.Write(bytes), overwrite: false);
+    }
+
+    private static bool Write(string path, Action<Stream> write, bool overwrite, bool flushToDisk = true)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         ArgumentNullException.ThrowIfNull(write);
         string target = Path.GetFullPath(path);
         string temp = TemporaryPathFor(target);
+        bool reserved = false;
         try
         {
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 write(stream);
                 // Without this the rename can reach the disk before the data does.
-                stream.Flush(flushToDisk: true);
+                stream.Flush(flushToDisk);
             }
             BeforeReplace?.Invoke(target);
+            reserved = !overwrite && TryReserve(target);
+            if (!overwrite && !reserved)
+            {
+                TryDelete(temp);
+                return false;
+            }
             File.Move(temp, target, overwrite: true);
+            return true;
         }
         catch
         {
             TryDelete(temp);
+            if (reserved) TryDelete(target);
             throw;
+        }
+    }
+
+    /// <summary>
+    /// Moves a file to a name no file has, or returns false and moves nothing when the name is taken, even by
+    /// another program at the same moment (.NET's own refusing move checks and then renames, a race).
+    /// </summary>
+    public static bool TryMoveToFreeName(string source, string target)
+    {
+        if (!File.Exists(source)) throw new FileNotFoundException($"Could not find file '{source}'.", source);
+        if (!TryReserve(target)) return false;
+        try
+        {
+            File.Move(source, target, overwrite: true);
+            return true;
+        }
+        catch
+        {
+            TryDelete(target);
+            throw;
+        }
+    }
+
+    // .NET's move that refuses to replace checks and then renames, so two writers can both pass the check; an
+    // exclusive create cannot be won twice. The empty file it leaves is replaced by the rename straight after.
+    private static bool TryReserve(string target)
+    {
+        try
+        {
+            using (new FileStream(target, FileMode.CreateNew, FileAccess.Write, FileShare.None)) { }
+            return true;
+        }
+        catch (IOException) when (File.Exists(target))
+        {
+            return false;
         }
     }
 
@@ -91,7 +159,23 @@ public static class AtomicFile
     {
         string folder = Path.GetDirectoryName(target) ?? string.Empty;
         string random = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(RandomHexLength / 2));
-        return Path.Combine(folder, $".{Path.GetFileName(target)}.{random}{TempSuffix}");
+        string name = Shortened(Path.GetFileName(target), MaxFileNameBytes - TempNameOverhead);
+        return Path.Combine(folder, $".{name}.{random}{TempSuffix}");
+    }
+
+    /// <summary>The longest start of the name that fits in the bytes, never cutting a character in two.</summary>
+    private static string Shortened(string name, int maxBytes)
+    {
+        if (Utf8NoBom.GetByteCount(name) <= maxBytes) return name;
+        var kept = new StringBuilder();
+        int bytes = 0;
+        foreach (Rune rune in name.EnumerateRunes())
+        {
+            bytes += rune.Utf8SequenceLength;
+            if (bytes > maxBytes) break;
+            kept.Append(rune.ToString());
+        }
+        return kept.ToString();
     }
 
     // Dot-files count as hidden on Unix and would be skipped by the default options.

@@ -23,12 +23,36 @@ public sealed class FileStore
 
     public string ReadAllText(string path) => File.ReadAllText(Resolve(path));
 
+    /// <summary>
+    /// Reads a regular file of at most <paramref name="maxBytes"/> bytes. Anything else (a FIFO, a device, a file
+    /// too large) is refused with an IOException before it is opened, so a read can neither block nor run on.
+    /// </summary>
+    public string ReadAllText(string path, long maxBytes)
+    {
+        string full = Resolve(path);
+        string? problem = RegularFile.Describe(full, maxBytes);
+        if (problem != null) throw new IOException($"'{full}' {problem}.");
+        using var stream = new FileStream(full, FileMode.Open, FileAccess.Read, FileShare.Read);
+        // The file may have grown since it was looked at.
+        if (stream.Length > maxBytes) throw new IOException($"'{full}' {RegularFile.Describe(full, maxBytes)}.");
+        using var reader = new StreamReader(stream, detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
+    }
+
     /// <summary>Creates missing parent folders, then replaces the file atomically.</summary>
     public void WriteAllText(string path, string text)
     {
         string full = Resolve(path);
         CreateParent(full);
         AtomicFile.WriteAllText(full, text);
+    }
+
+    /// <summary>Creates a new file atomically, or returns false and changes nothing when the name is taken.</summary>
+    public bool TryCreateText(string path, string text)
+    {
+        string full = Resolve(path);
+        CreateParent(full);
+        return AtomicFile.TryCreateText(full, text);
     }
 
     /// <summary>Deleting a file that is not there is not an error.</summary>
@@ -44,12 +68,14 @@ public sealed class FileStore
         string source = Resolve(from);
         string destination = Resolve(to);
         CreateParent(destination);
-        File.Move(source, destination, overwrite: false);
+        if (!AtomicFile.TryMoveToFreeName(source, destination)) throw new IOException($"The file '{destination}' already exists.");
     }
 
     /// <summary>
-    /// Full paths, sorted ordinally, of files directly in Root whose names match the wildcard
-    /// (* and ?). The match is made here on the whole name, so "*.lum" never matches "a.lumra".
+    /// Full paths, sorted ordinally, of regular files directly in Root whose names match the wildcard
+    /// (* and ?). The match is made here on the whole name, so "*.lum" never matches "a.lumra". Entries that
+    /// are not regular files, and names that cannot be opened by the name .NET gives them (bytes that are not
+    /// UTF-8 come back as U+FFFD), are left out and logged.
     /// </summary>
     public string[] List(string pattern)
     {
@@ -62,10 +88,24 @@ public sealed class FileStore
         {
             string name = Path.GetFileName(file);
             if (AtomicFile.IsTemporaryFileName(name)) continue;
-            if (FileSystemName.MatchesSimpleExpression(pattern, name, ignoreCase)) names.Add(file);
+            if (!FileSystemName.MatchesSimpleExpression(pattern, name, ignoreCase)) continue;
+            if (Usable(file)) names.Add(file);
         }
         names.Sort(StringComparer.Ordinal);
         return names.ToArray();
+    }
+
+    private static bool Usable(string file)
+    {
+        if (file.Contains('\uFFFD', StringComparison.Ordinal) && !File.Exists(file))
+        {
+            Log.Error($"Left out '{file}': its name is not valid UTF-8, so it cannot be opened by name.");
+            return false;
+        }
+        string? problem = RegularFile.Describe(file);
+        if (problem == null) return true;
+        Log.Error($"Left out '{file}': it {problem}.");
+        return false;
     }
 
     private string Resolve(string path)

@@ -6,7 +6,8 @@ namespace Lumra.Platform;
 /// <summary>
 /// Integer and string preferences kept in one JSON file:
 /// <c>{"ints":{"name":1},"strings":{"name":"text"}}</c>. Changes stay in memory until
-/// <see cref="Flush"/>. A key holds one kind of value; setting the other kind replaces it.
+/// <see cref="Flush"/>. A key holds one kind of value; setting the other kind replaces it. Thread-safe: a signal
+/// handler flushes it while the main thread may be changing it.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -21,6 +22,7 @@ public sealed class PreferenceStore
         Indented = false,
     };
 
+    private readonly object gate = new();
     private readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> strings = new(StringComparer.Ordinal);
 
@@ -36,31 +38,47 @@ public sealed class PreferenceStore
     /// <summary>Successful flushes so far; lets tests tell whether something wrote the file.</summary>
     public int FlushCount { get; private set; }
 
-    public int GetInt(string key, int defaultValue = 0) =>
-        ints.TryGetValue(CheckKey(key), out int value) ? value : defaultValue;
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        lock (gate) return ints.TryGetValue(CheckKey(key), out int value) ? value : defaultValue;
+    }
 
-    public string GetString(string key, string defaultValue = "") =>
-        strings.TryGetValue(CheckKey(key), out string? value) ? value : defaultValue;
+    public string GetString(string key, string defaultValue = "")
+    {
+        lock (gate) return strings.TryGetValue(CheckKey(key), out string? value) ? value : defaultValue;
+    }
 
     public void SetInt(string key, int value)
     {
-        strings.Remove(CheckKey(key));
-        ints[key] = value;
+        lock (gate)
+        {
+            strings.Remove(CheckKey(key));
+            ints[key] = value;
+        }
     }
 
     /// <summary>A null value is stored as the empty string, so a later read never yields null.</summary>
     public void SetString(string key, string? value)
     {
-        ints.Remove(CheckKey(key));
-        strings[key] = value ?? string.Empty;
+        lock (gate)
+        {
+            ints.Remove(CheckKey(key));
+            strings[key] = value ?? string.Empty;
+        }
     }
 
-    public bool HasKey(string key) => ints.ContainsKey(CheckKey(key)) || strings.ContainsKey(key);
+    public bool HasKey(string key)
+    {
+        lock (gate) return ints.ContainsKey(CheckKey(key)) || strings.ContainsKey(key);
+    }
 
     public void DeleteKey(string key)
     {
-        ints.Remove(CheckKey(key));
-        strings.Remove(key);
+        lock (gate)
+        {
+            ints.Remove(CheckKey(key));
+            strings.Remove(key);
+        }
     }
 
     /// <summary>Writes the file atomically, creating its folder; failures are logged and rethrown as IOException.</summary>
@@ -70,8 +88,11 @@ public sealed class PreferenceStore
         {
             string? folder = Path.GetDirectoryName(FilePath);
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            AtomicFile.WriteAllBytes(FilePath, Serialize());
-            FlushCount++;
+            lock (gate)
+            {
+                AtomicFile.WriteAllBytes(FilePath, Serialize());
+                FlushCount++;
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -178,20 +199,40 @@ public sealed class PreferenceStore
         return null;
     }
 
-    /// <summary>Starts empty and moves the bad file aside, so the next flush cannot destroy it.</summary>
+    /// <summary>
+    /// Starts empty and moves the bad file aside, so the next flush cannot destroy it. Earlier bad copies stay:
+    /// the first is ".corrupt", later ones ".corrupt.1", ".corrupt.2"…, each taken only when no file has it.
+    /// </summary>
     private void Reject(string problem)
     {
         ints.Clear();
         strings.Clear();
-        string aside = FilePath + ".corrupt";
-        Log.Error($"Preferences file '{FilePath}' was ignored ({problem}); it is kept as '{aside}'.");
         try
         {
-            File.Move(FilePath, aside, overwrite: true);
+            string aside = MoveAside();
+            Log.Error($"Preferences file '{FilePath}' was ignored ({problem}); it is kept as '{aside}'.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Could not move bad preferences file '{FilePath}' aside: {e.Message}");
+            Log.Error($"Preferences file '{FilePath}' was ignored ({problem}); it could not be moved aside: {e.Message}");
+        }
+    }
+
+    private string MoveAside()
+    {
+        for (int n = 0; ; n++)
+        {
+            string aside = FilePath + ".corrupt" + (n == 0 ? "" : "." + n.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            if (File.Exists(aside) || Directory.Exists(aside)) continue;
+            try
+            {
+                File.Move(FilePath, aside, overwrite: false);
+                return aside;
+            }
+            catch (IOException) when (File.Exists(aside))
+            {
+                // Another copy of the game took this name between the check and the move.
+            }
         }
     }
 

@@ -109,7 +109,14 @@ public sealed class UIDumpWriter
 
     private static bool IsWidget(SceneObject o) =>
         o.GetComponent<RectTransform>() != null &&
-        (IsPressHandler(o) || o.GetComponent<Label>() is { Enabled: true } || o.GetComponent<ScrollView>() != null);
+        (IsPressHandler(o) || o.GetComponent<Label>() is { Enabled: true } || o.GetComponent<ScrollView>() != null || DumpedWidget(o) != null);
+
+    private static IDumpedWidget? DumpedWidget(SceneObject o)
+    {
+        foreach (var c in o.Components)
+            if (c.Enabled && c is IDumpedWidget widget) return widget;
+        return null;
+    }
 
     private static bool IsPressHandler(SceneObject o)
     {
@@ -169,6 +176,7 @@ public sealed class UIDumpWriter
     {
         var field = o.GetComponent<TextField>();
         if (field != null) return field.Text ?? string.Empty;
+        if (DumpedWidget(o) is { } widget) return widget.DumpText;
         var label = o.GetComponent<Label>() ?? o.GetComponentInChildren<Label>();
         return label?.Text ?? string.Empty;
     }

@@ -22,10 +22,23 @@ public class CharacterPartManager : Lumra.Platform.Component, ISaveLoadable
     {
         SaveHandler.Register(this);
         partHandler = new PartHandler(partLibraries);
+        // Each character starts with an empty history: the base character is where undo stops.
+        CharacterHistory.Current = new CharacterHistory();
         await partHandler.SetupBase();
     }
 
+    /// <summary>True when some record is one of this owner's and names a part of the catalogue.</summary>
+    public bool Recognises(SaveData[] records)
+    {
+        foreach (var record in records)
+            if (record.id is string id && id.EndsWith(IdPrefix, StringComparison.Ordinal) && PartHandler.PartsDict.ContainsKey(id[..^IdPrefix.Length]))
+                return true;
+        return false;
+    }
+
     public Task ImportData(SaveData[] newData) => partHandler.ImportData(newData, IdPrefix);
+
+    public void CheckData(SaveData[] newData) => PartHandler.CheckData(newData, IdPrefix);
 
     public Task<SaveData[]> ExportData() => partHandler.GetSaveData(IdPrefix);
 

@@ -18,6 +18,20 @@ public partial class PartHandler
     }
 
     /// <summary>
+    /// Reads the payload of every record of a catalogue part without changing anything, so a load can fail
+    /// before the character is cleared (FormatException).
+    /// </summary>
+    public static void CheckData(SaveData[] records, string idPrefix)
+    {
+        foreach (var record in records)
+        {
+            if (record.id == null) continue;
+            string name = record.id.Replace(idPrefix, string.Empty, StringComparison.Ordinal);
+            if (PartsDict.TryGetValue(name, out var entry)) entry.ReadData(record);
+        }
+    }
+
+    /// <summary>
     /// Puts the saved parts on a cleared character and restores their state; a version-2 save also restores
     /// the saved drawing order. Records of parts no longer in the catalogue are skipped.
     /// </summary>

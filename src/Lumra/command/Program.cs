@@ -16,6 +16,9 @@ public static class Program
         return Run(args);
     }
 
+    /// <summary>The last line of --help: the scenes --scene can open, as registered (the tools add theirs).</summary>
+    public static string SceneList => "Scenes for --scene: " + string.Join(", ", SceneRegistry.Names) + ".";
+
     /// <summary>The scenes the player meets.</summary>
     public static void RegisterScenes()
     {
@@ -35,6 +38,7 @@ public static class Program
         if (options.ShowHelp)
         {
             Console.WriteLine(GameOptions.Usage);
+            Console.WriteLine(SceneList);
             return 0;
         }
         if (options.ShowVersion)
@@ -42,7 +46,7 @@ public static class Program
             Console.WriteLine(AppVersion.Installed);
             return 0;
         }
-        if (options.Command == AppCommand.ValidateContent) return ContentValidator.Run(options.ContentDir, Console.Out);
+        if (options.Command == AppCommand.ValidateContent) return ContentValidator.Run(options.ContentDir, Console.Out, Console.Error);
         if (options.Command == AppCommand.SaveLoop) return SaveLoop.Run(options, Console.Out);
         return RunGame(options);
     }
@@ -51,25 +55,25 @@ public static class Program
     {
         string scene = options.Scene ?? (SceneRegistry.Contains(StartScene) ? StartScene : GameSceneBuilder.Name);
         if (!SceneRegistry.Contains(scene))
-        {
-            Console.Error.WriteLine($"Lumra: no scene named '{scene}'. Known scenes: {string.Join(", ", SceneRegistry.Names)}.");
-            return UsageError;
-        }
-        string dataDir = options.DataDir ?? AppFolders.DefaultDataDir();
-        string logPath = options.LogPath ?? Path.Combine(dataDir, "lumra.log");
+            return Refuse(UsageError, $"no scene named '{scene}'. Known scenes: {string.Join(", ", SceneRegistry.Names)}.");
+        string? contentProblem = ContentFolderCheck.Problem(options.ContentDir ?? AssetLoader.DefaultContentRoot);
+        if (contentProblem != null) return Refuse(UsageError, contentProblem);
+        var folders = RunFolders.Resolve(options, out string? noFolder);
+        if (folders == null) return Refuse(UsageError, noFolder!);
+        string? unusable = folders.Prepare();
+        if (unusable != null) return Refuse(1, unusable);
         try
         {
-            Log.OpenFile(logPath);
+            Log.OpenFile(folders.LogPath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"Lumra: cannot open the log file '{logPath}': {e.Message}");
-            return 1;
+            return Refuse(1, $"cannot open the log file '{folders.LogPath}': {e.Message}");
         }
         Log.Info($"Lumra {AppVersion.Installed} starting, {options.Width}x{options.Height}, scene '{scene}'.");
         try
         {
-            return RunWindow(options, scene, dataDir);
+            return RunWindow(options, scene, folders);
         }
         finally
         {
@@ -77,17 +81,23 @@ public static class Program
         }
     }
 
+    // One line for the player on standard error; the caller returns the exit code.
+    private static int Refuse(int exitCode, string line)
+    {
+        Console.Error.WriteLine($"Lumra: {line}");
+        return exitCode;
+    }
+
     // The folders and the preference store are made ready on a pool thread while the window is created (nothing
     // touches them before the first frame), and waited for before the loop starts.
-    private static int RunWindow(GameOptions options, string scene, string dataDir)
+    private static int RunWindow(GameOptions options, string scene, RunFolders folders)
     {
         string contentRoot = options.ContentDir ?? AssetLoader.DefaultContentRoot;
         RasterWarmup.Start();
         var icon = GameIcon.StartRendering();
         // The start scene leads into the game, so the game's look-ahead is worth starting behind it too.
         if (scene == GameSceneBuilder.Name || scene == StartScene) StartupPrefetch.Start(contentRoot);
-        var configuring = Task.Run(() => EngineServices.Configure(dataDir,
-            options.ConfigDir ?? AppFolders.DefaultConfigDir(), options.PicturesDir ?? AppFolders.DefaultPicturesDir()));
+        var configuring = Task.Run(() => EngineServices.Configure(folders.DataDir, folders.ConfigDir, folders.PicturesDir));
         DesktopHost host;
         try
         {
@@ -110,6 +120,7 @@ public static class Program
                 Log.Error($"The data, settings or pictures folder cannot be used: {e.Message}");
                 return 1;
             }
+            using var signals = EngineServices.FlushPreferencesOnSignals();
             host.QuitAfterFrames = options.Frames;
             host.CapturePath = options.CapturePath;
             if (options.UIDumpPath != null) host.UIDump = new UIDumpWriter(options.UIDumpPath);
@@ -120,8 +131,7 @@ public static class Program
             }
             catch (Exception e)
             {
-                Log.Exception(e);
-                return 1;
+                return Stopped(e, folders.LogPath);
             }
             finally
             {
@@ -130,5 +140,15 @@ public static class Program
         }
         Log.Info("Lumra closed.");
         return 0;
+    }
+
+    // Whatever ends the loop with an error: the whole story goes to the log file, one line to the player.
+    private static int Stopped(Exception e, string logPath)
+    {
+        bool echo = Log.WriteToConsole;
+        Log.WriteToConsole = false;
+        Log.Exception(e);
+        Log.WriteToConsole = echo;
+        return Refuse(1, $"the game stopped: {e.Message} (the log file {logPath} has the details)");
     }
 }

@@ -18,10 +18,10 @@ public sealed class ContentReport
 
     public int PartCount(PartType type) => partsPerType.TryGetValue(type, out int n) ? n : 0;
 
-    /// <summary>One line per problem, then the parts per type and the verdict.</summary>
-    public void Write(TextWriter output)
+    /// <summary>One line per problem on <paramref name="errors"/>; the parts per type and the verdict on <paramref name="output"/>.</summary>
+    public void Write(TextWriter output, TextWriter errors)
     {
-        foreach (var p in problems) output.WriteLine(p);
+        foreach (var p in problems) errors.WriteLine(p);
         var counts = PartHandler.AllPartTypes.Where(t => t != PartType.None).Select(t => $"{t} {PartCount(t)}");
         output.WriteLine($"Parts per type: {string.Join(", ", counts)} ({partsPerType.Values.Sum()} in all).");
         output.WriteLine(IsClean ? "The content is valid." : $"{problems.Count} problem{(problems.Count == 1 ? "" : "s")} found.");

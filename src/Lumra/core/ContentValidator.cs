@@ -5,7 +5,8 @@ namespace Lumra;
 /// <summary>
 /// Checks a content folder the way the game will use it: catalogue.json and its libraries, every record's
 /// authored fields, unique names and the three base parts, every template (read by the real template reader),
-/// its atlas and sprite names, eye masks against pupil places, pupil size pairs, and every part's menu icon.
+/// its atlas and sprite names, eye masks against pupil places, pupil size pairs, every part's menu icon, and the
+/// customiser's colour presets.
 /// </summary>
 public sealed class ContentValidator
 {
@@ -31,13 +32,21 @@ public sealed class ContentValidator
         return validator.report;
     }
 
-    /// <summary>The command: prints the report and returns 0 when the content is valid, 1 otherwise.</summary>
-    public static int Run(string? contentRoot, TextWriter output)
+    /// <summary>
+    /// The command: the folder and the summary on <paramref name="output"/>, each distinct problem on one line of
+    /// <paramref name="errors"/>; returns 0 when the content is valid, 1 otherwise.
+    /// </summary>
+    public static int Run(string? contentRoot, TextWriter output, TextWriter errors)
     {
-        string root = contentRoot ?? AssetLoader.DefaultContentRoot;
-        output.WriteLine($"Validating the content in {Path.GetFullPath(root)}");
+        string root = Path.GetFullPath(contentRoot ?? AssetLoader.DefaultContentRoot);
+        if (!Directory.Exists(root))
+        {
+            errors.WriteLine(ContentFolderCheck.MissingFolder(root));
+            return 1;
+        }
+        output.WriteLine($"Validating the content in {root}");
         var report = Validate(root);
-        report.Write(output);
+        report.Write(output, errors);
         return report.IsClean ? 0 : 1;
     }
 
@@ -46,11 +55,12 @@ public sealed class ContentValidator
         var index = ReadIndex();
         if (index == null) return;
         CheckIconAtlasMap(index);
-        using var atlases = new ContentAtlases(root);
+        using var atlases = new ContentAtlases(root, report);
         foreach (string library in index.partLibraries)
             foreach (var record in ReadLibrary(library))
                 CheckRecord(library, record, index, atlases);
         CheckSpecialParts();
+        if (ColourPresets.Check(root) is { } presets) report.Add(ColourPresets.FileName, null, presets);
     }
 
     private CatalogueIndex? ReadIndex()
@@ -131,7 +141,7 @@ public sealed class ContentValidator
     {
         if (string.IsNullOrEmpty(record.uiSpriteName) || !index.iconAtlases.TryGetValue(record.partType, out var iconRef)) return;
         if (!atlases.TryGet(iconRef, out var atlas, out string? error)) report.Add(library, name, $"icon: {error}");
-        else if (atlas.GetSprite(record.uiSpriteName) == null)
+        else if (atlas.GetSprite(record.uiSpriteName) == null && !atlases.IsUnreadable(iconRef, record.uiSpriteName))
             report.Add(library, name, $"icon '{record.uiSpriteName}' is not in the {record.partType} icon atlas '{iconRef.guid}'");
     }
 

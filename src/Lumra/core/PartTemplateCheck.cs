@@ -106,7 +106,7 @@ internal sealed class PartTemplateCheck
             return;
         }
         foreach (string name in names)
-            if (atlas.GetSprite(name) == null) problems.Add($"sprite '{name}' is not in atlas '{atlasRef.guid}'");
+            if (atlas.GetSprite(name) == null && !atlases.IsUnreadable(atlasRef, name)) problems.Add($"sprite '{name}' is not in atlas '{atlasRef.guid}'");
     }
 
     private void CheckEye(InstancedEyePart eye)

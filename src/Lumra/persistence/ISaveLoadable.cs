@@ -8,6 +8,12 @@ public interface ISaveLoadable
 
     Task ImportData(SaveData[] newData);
 
+    /// <summary>
+    /// Throws a FormatException when a record of this owner could not be imported. Every owner is asked
+    /// before any is cleared, so a bad file changes nothing; an owner whose records are always usable need not check.
+    /// </summary>
+    void CheckData(SaveData[] newData) { }
+
     Task<SaveData[]> ExportData();
 
     Task Clear();

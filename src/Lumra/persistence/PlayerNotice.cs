@@ -33,6 +33,13 @@ public static class PlayerNotice
         }
     }
 
+    /// <summary><see cref="OnFailure(Task, string)"/> for a step with a result.</summary>
+    public static async Task<T> OnFailure<T>(Task<T> step, string message)
+    {
+        await OnFailure((Task)step, message);
+        return await step;
+    }
+
     /// <summary><see cref="OnFailure(Task, string)"/> for a step that runs at once.</summary>
     public static void OnFailure(Action step, string message)
     {

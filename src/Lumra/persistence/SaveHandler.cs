@@ -34,8 +34,7 @@ public class SaveHandler
     /// <summary>Saves the current character as a new slot with a unique name built from the template.</summary>
     public static async Task CreateSave(string name)
     {
-        string path = GetUniqueFilePath(name);
-        await PlayerNotice.OnFailure(saveLoadSystem.Save(path), "Save failed");
+        string path = await PlayerNotice.OnFailure(saveLoadSystem.SaveNew(FreePaths(name)), "Save failed");
         SaveFileNames.Add(GetNameFromUrl(path));
     }
 
@@ -49,6 +48,7 @@ public class SaveHandler
         PlayerNotice.OnFailure(() =>
         {
             if (PersistentData.Store.Exists(path)) PersistentData.Store.Delete(path);
+            SlotPictures.Delete(path);
         }, "Delete failed");
         SaveFileNames.RemoveAt(fileIndex);
     }
@@ -66,6 +66,7 @@ public class SaveHandler
         if (PersistentData.Store.Exists(source))
         {
             PersistentData.Store.Move(source, destination);
+            SlotPictures.Move(source, destination);
             SaveFileNames[fileIndex] = GetNameFromUrl(destination);
             return;
         }
@@ -81,13 +82,19 @@ public class SaveHandler
     /// A slot path no file uses: a plain name as it is when free, else with " 1", " 2"…; a name with the
     /// "{0}" placeholder always numbered from 1. The finished name is checked before it becomes a path.
     /// </summary>
-    public static string GetUniqueFilePath(string name)
+    public static string GetUniqueFilePath(string name) => FreePaths(name).First();
+
+    /// <summary>
+    /// The slot paths no file uses now, in the order <see cref="GetUniqueFilePath"/> picks them; a writer that
+    /// finds one taken by the time it writes goes on to the next.
+    /// </summary>
+    public static IEnumerable<string> FreePaths(string name)
     {
         if (!name.Contains("{0}", StringComparison.Ordinal))
         {
             SlotName.Check(name);
             string plain = GetURLFromName(name);
-            if (!PersistentData.Store.Exists(plain)) return plain;
+            if (!PersistentData.Store.Exists(plain)) yield return plain;
             name += " {0}";
         }
         for (int n = 1; ; n++)
@@ -95,7 +102,7 @@ public class SaveHandler
             string numbered = string.Format(global::System.Globalization.CultureInfo.InvariantCulture, name, n);
             SlotName.Check(numbered);
             string path = GetURLFromName(numbered);
-            if (!PersistentData.Store.Exists(path)) return path;
+            if (!PersistentData.Store.Exists(path)) yield return path;
         }
     }
 }

@@ -5,12 +5,15 @@ namespace SaveSystem;
 
 /// <summary>
 /// Turns every registered owner's state into one compact JSON file and back:
-/// <c>{"array":[{"id":…,"serialisedData":…,"version":2},…]}</c>. Owners are asked, cleared, routed and
-/// imported one after another in registration order.
+/// <c>{"array":[{"id":…,"serialisedData":…,"version":2},…]}</c>. On a load the records are routed, every owner
+/// checks its own, and only then are the owners cleared and imported, one after another in registration order.
 /// </summary>
 public class SaveLoadSystem
 {
     public const int SAVE_VERSION = 2;
+
+    /// <summary>A slot file larger than this is refused unread: no character comes near it.</summary>
+    public const long MaxFileBytes = 64L * 1024 * 1024;
 
     private readonly List<ISaveLoadable> saveLoadables = new();
 
@@ -33,19 +36,23 @@ public class SaveLoadSystem
         return all;
     }
 
+    /// <summary>The text a save written now would hold.</summary>
+    public async Task<string> ExportText() => SerializeSaveData(await GatherDataToBeSaved());
+
+    /// <summary>
+    /// Routes each record to the first owner whose id it holds, lets every owner check its records, and only
+    /// then clears and imports, so records that cannot be read leave every owner as it was.
+    /// </summary>
     public async Task ApplyLoadedSaveData(SaveData[] saveData)
     {
-        var routed = new List<SaveData>[saveLoadables.Count];
-        for (int i = 0; i < saveLoadables.Count; i++)
-        {
-            await saveLoadables[i].Clear();
-            routed[i] = new List<SaveData>();
-        }
+        var routed = saveLoadables.Select(_ => new List<SaveData>()).ToArray();
         foreach (var record in saveData)
         {
             int owner = saveLoadables.FindIndex(s => record.id != null && record.id.Contains(s.GetSaveLoadableID, StringComparison.Ordinal));
             if (owner >= 0) routed[owner].Add(record);
         }
+        for (int i = 0; i < saveLoadables.Count; i++) saveLoadables[i].CheckData(routed[i].ToArray());
+        foreach (var owner in saveLoadables) await owner.Clear();
         for (int i = 0; i < saveLoadables.Count; i++) await saveLoadables[i].ImportData(routed[i].ToArray());
     }
 
@@ -54,12 +61,36 @@ public class SaveLoadSystem
     /// <summary>The records of a save text. Invalid JSON, or an object without "array", fails here, before anything changes.</summary>
     public SaveData[] DeserializeSaveData(string json) => GetJsonArray<SaveData>(json);
 
-    /// <summary>Gathers, serializes and writes one file (atomically: a crash never leaves half a slot), then confirms.</summary>
+    /// <summary>Gathers, serializes and writes one file (atomically: a crash never leaves half a slot) and its picture, then confirms.</summary>
     public async Task Save(string path)
     {
-        var records = await GatherDataToBeSaved();
-        serialData = SerializeSaveData(records);
-        PersistentData.Store.WriteAllText(path, serialData);
+        await Serialize();
+        PersistentData.Store.WriteAllText(path, serialData!);
+        Confirm(path);
+    }
+
+    /// <summary>
+    /// Like <see cref="Save"/> into a new file: the first of the paths whose name no file has when the file is put
+    /// in place (another program may take a name at any moment); returns the path written.
+    /// </summary>
+    public async Task<string> SaveNew(IEnumerable<string> paths)
+    {
+        await Serialize();
+        foreach (string path in paths)
+        {
+            if (!PersistentData.Store.TryCreateText(path, serialData!)) continue;
+            Confirm(path);
+            return path;
+        }
+        throw new IOException("No free name is left for a new save.");
+    }
+
+    private async Task Serialize() => serialData = await ExportText();
+
+    // The slot is written: its picture follows, and the player hears of it.
+    private static void Confirm(string path)
+    {
+        SlotPictures.Write(path);
         Log.Info("Save at " + path);
         PlayerNotice.Show("Saved");
     }
@@ -72,7 +103,7 @@ public class SaveLoadSystem
             Log.Info("No save data found");
             return;
         }
-        string text = files.ReadAllText(path);
+        string text = files.ReadAllText(path, MaxFileBytes);
         if (string.IsNullOrEmpty(text))
         {
             Log.Info("save data is empty");

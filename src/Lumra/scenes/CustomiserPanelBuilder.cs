@@ -6,11 +6,11 @@ namespace Lumra.Scenes;
 /// <summary>
 /// Authors the part customiser panel: a rounded panel rising from the bottom (its top edge is where the
 /// character view starts while it is open), the top buttons that rise out of it, the slot tabs, the colour
-/// picker, the height slider and the layer controller, wired into <see cref="UIPartCustomiser"/>.
+/// picker with its colour rows, the height slider and the layer controller, wired into <see cref="UIPartCustomiser"/>.
 /// </summary>
 public static class CustomiserPanelBuilder
 {
-    public const float Height = 760f;
+    public const float Height = 900f;
     private const float TopButtonSize = 150f;
 
     /// <summary>
@@ -37,6 +37,7 @@ public static class CustomiserPanelBuilder
         AddTopButtons(panel, c);
         AddTabs(panel, c);
         AddPicker(panel, c);
+        c.colourPresets = ColourPresetsBuilder.Build(panel, c.colorPicker, -Height / 2 + 270, -Height / 2 + 188);
         AddHeightAndLayer(panel, c);
         panel.SetParent(ui, worldPositionStays: false);
         return c;
@@ -74,7 +75,7 @@ public static class CustomiserPanelBuilder
     private static void AddPicker(SceneObject panel, UIPartCustomiser c)
     {
         var picker = ColourPicker.Create(panel, new Vector2(1000, 440));
-        picker.SceneObject.GetRequiredComponent<RectTransform>().AnchoredPosition = new Vector2(0, 10);
+        picker.SceneObject.GetRequiredComponent<RectTransform>().AnchoredPosition = new Vector2(0, 80);
         c.colorPicker = picker;
         c.colorDropper = picker;
         // The picker's layout has made both control groups.

@@ -6,8 +6,8 @@ namespace Lumra.Scenes;
 /// <summary>
 /// The game scene as an editor would author it: the background and main cameras, the character part manager
 /// with the content's part libraries, the camera manager with the bottom bar's and the customiser's top edges,
-/// the game manager, and the overlay UI: bottom bar, part menu, customiser, save-menu button, extras and
-/// settings, save menu, confirmation window, toast and the start-up error line, drawn in that order.
+/// the game manager, and the overlay UI: bottom bar, part menu, customiser, save-menu button, undo and redo,
+/// extras and settings, save menu, confirmation window, toast and the start-up error line, drawn in that order.
 /// </summary>
 public static class GameSceneBuilder
 {
@@ -30,6 +30,7 @@ public static class GameSceneBuilder
         var categories = BottomBarBuilder.Build(bottom, partMenu);
         AddGestures(scene, customiser);
         var saveMenuButton = MainScreenBuilder.SaveMenuButton(ui);
+        MainScreenBuilder.UndoButtons(ui);
         var extras = MainScreenBuilder.ExtrasMenu(ui);
         extras.settingsMenu = SettingsPanelBuilder.Build(ui);
         var saveMenu = SaveMenuPanelBuilder.Build(ui);
@@ -49,6 +50,7 @@ public static class GameSceneBuilder
         game.startupErrorLabel = error;
         game.SceneObject.AddComponent<ScreenshotKey>();
         LoadCatalogue(partManager, game);
+        extras.characterCode = AddCharacterCode(ui, partManager, saveMenuButton, saveMenu);
         UIFactory.Canvas(scene, "Tooltips", order: 100).AddComponent<TooltipPresenter>();
         ui.AddComponent<UIIconSet>();
         var root = ui.AddComponent<UIRoot>();
@@ -115,6 +117,16 @@ public static class GameSceneBuilder
         var toast = obj.AddComponent<UIToast>();
         toast.text = label;
         toast.openMenuAnimation = animation;
+    }
+
+    // Ctrl+C and Ctrl+V act while the main screen shows: its save-menu button is up and the save menu is not.
+    private static UICharacterCode AddCharacterCode(SceneObject ui, CharacterPartManager partManager, Button saveMenuButton, UISaveMenu saveMenu)
+    {
+        var code = ui.AddComponent<UICharacterCode>();
+        code.partManager = partManager;
+        code.mainScreenMarker = saveMenuButton.SceneObject;
+        code.saveMenuPanel = saveMenu.SceneObject;
+        return code;
     }
 
     private static Label AddStartupErrorLabel(SceneObject ui)

@@ -5,7 +5,8 @@ namespace Lumra.Scenes;
 
 /// <summary>
 /// Authors the main screen's top corners: the save-menu button top left, and top right the extras button with
-/// its fold-out list (Randomise, Reset, Screenshot, Settings), each item unfolding downward after the one before.
+/// its fold-out list (Randomise, Reset, Screenshot, Portrait, Copy and Paste character, Settings), each item unfolding
+/// downward after the one before.
 /// </summary>
 public static class MainScreenBuilder
 {
@@ -13,6 +14,8 @@ public static class MainScreenBuilder
     private const float ItemSize = 130f;
     private const float ItemStep = 160f;
     private const float Margin = 40f;
+    private const float UndoSize = 120f;
+    private const float UndoGap = 24f;
 
     public static Button SaveMenuButton(SceneObject ui)
     {
@@ -20,6 +23,29 @@ public static class MainScreenBuilder
         var rt = button.SceneObject.GetRequiredComponent<RectTransform>();
         rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0, 1);
         rt.AnchoredPosition = new Vector2(Margin, -Margin);
+        return button;
+    }
+
+    /// <summary>Undo and redo, two round buttons to the right of the save-menu button, under their controller.</summary>
+    public static UIUndoButtons UndoButtons(SceneObject ui)
+    {
+        var root = UIFactory.Rect(ui, nameof(UIUndoButtons), Vector2.Zero, new Vector2(2 * UndoSize + UndoGap, UndoSize));
+        var rt = root.GetRequiredComponent<RectTransform>();
+        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0, 1);
+        rt.AnchoredPosition = new Vector2(Margin + ButtonSize + UndoGap, -Margin - (ButtonSize - UndoSize) / 2);
+        var buttons = root.AddComponent<UIUndoButtons>();
+        buttons.undoButton = UndoButton(root, "undoButton", 0, "undo", "Undo");
+        buttons.redoButton = UndoButton(root, "redoButton", UndoSize + UndoGap, "redo", "Redo");
+        return buttons;
+    }
+
+    private static Button UndoButton(SceneObject root, string name, float x, string icon, string word)
+    {
+        var button = IconButton.Create(root, name, Vector2.Zero, UndoSize, icon, word, word);
+        var rt = button.SceneObject.GetRequiredComponent<RectTransform>();
+        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0, 1);
+        rt.AnchoredPosition = new Vector2(x, 0);
+        button.Interactable = false;
         return button;
     }
 
@@ -41,7 +67,10 @@ public static class MainScreenBuilder
         menu.randomiseButton = Item(menu, list, 0, "randomiseButton", "randomise", "Random", "Randomise the whole character");
         menu.resetButton = Item(menu, list, 1, "resetButton", "reset", "Reset", "Back to the base character");
         menu.screenShotButton = Item(menu, list, 2, "screenShotButton", "screenshot", "Photo", "Save a picture to the gallery");
-        menu.settingsButton = Item(menu, list, 3, "settingsButton", "settings", "Settings", "Settings");
+        menu.exportPortraitButton = Item(menu, list, 3, "exportPortraitButton", "portrait", "Portrait", "Export portrait: the character alone, as a tall picture");
+        menu.copyCharacterButton = Item(menu, list, 4, "copyCharacterButton", "copy", "Copy", "Copy character");
+        menu.pasteCharacterButton = Item(menu, list, 5, "pasteCharacterButton", "paste", "Paste", "Paste character");
+        menu.settingsButton = Item(menu, list, 6, "settingsButton", "settings", "Settings", "Settings");
         menu.menuButton = IconButton.Create(root, "menuButton", Vector2.Zero, ButtonSize, "extras", "More", "Extras");
         root.SetParent(ui, worldPositionStays: false);
         return menu;

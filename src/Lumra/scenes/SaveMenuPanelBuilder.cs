@@ -5,8 +5,8 @@ namespace Lumra.Scenes;
 
 /// <summary>
 /// Authors the save menu: a full-screen dimmed backdrop, a rounded card with the title, the top buttons (close,
-/// "New Save") that rise out of its top edge, and a scrolling list of slot rows made from a template row (an
-/// editable name field, then Save, Load and Delete).
+/// "New Save") that rise out of its top edge, and a scrolling list of slot rows made from a template row (the
+/// slot's picture, an editable name field, then Save, Load and Delete).
 /// </summary>
 public static class SaveMenuPanelBuilder
 {
@@ -80,16 +80,31 @@ public static class SaveMenuPanelBuilder
         var background = row.AddComponent<Image>();
         background.Color = RowColor;
         background.CornerRadius = 40;
-        var field = UIFactory.TextField(row, "nameInput", new Vector2(-225, 0), new Vector2(430, 120), "Slot name");
+        var field = UIFactory.TextField(row, "nameInput", new Vector2(-180, 0), new Vector2(340, 120), "Slot name");
         field.CharacterLimit = 40;
         field.SceneObject.GetRequiredComponent<Image>().Color = new Color(0.94f, 0.92f, 0.98f, 1);
         var slot = row.AddComponent<UISaveSlot>();
         slot.nameInput = field;
+        slot.slotPicture = Picture(row, width);
         slot.saveButton = RowButton(row, "saveButton", 72.5f, "Save", UIFactory.Accent, "Overwrite this slot with the character");
         slot.loadButton = RowButton(row, "loadButton", 222.5f, "Load", UIFactory.Accent, "Load this character");
         slot.deleteButton = RowButton(row, "deleteButton", 372.5f, "Delete", DeleteColor, "Delete this slot");
         row.SetActive(false);
         return slot;
+    }
+
+    // A 9:16 picture at the row's start, rounded plain colour while it shows the placeholder.
+    private static UISlotPicture Picture(SceneObject row, float rowWidth)
+    {
+        const float height = RowHeight - 26;
+        var obj = UIFactory.Rect(row, "slotPicture", new Vector2(-rowWidth / 2 + 20 + height * 9 / 32, 0), new Vector2(height * 9 / 16, height));
+        var image = obj.AddComponent<Image>();
+        image.CornerRadius = 16;
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        var picture = obj.AddComponent<UISlotPicture>();
+        picture.image = image;
+        return picture;
     }
 
     private static Button RowButton(SceneObject row, string name, float x, string text, Color color, string tooltip)

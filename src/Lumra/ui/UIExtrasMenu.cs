@@ -4,8 +4,8 @@ namespace Lumra;
 
 /// <summary>
 /// The fold-out list behind the main screen's extras button: randomise the whole character, reset it, take a
-/// screenshot, open the settings. Randomise and reset ask first. The list stays open or closed across runs of
-/// the flow; only the menu button changes it.
+/// screenshot, export a portrait, copy or paste the character as a code, open the settings. Randomise and reset
+/// ask first. The list stays open or closed across runs of the flow; only the menu button changes it.
 /// </summary>
 public class UIExtrasMenu : Component
 {
@@ -18,7 +18,11 @@ public class UIExtrasMenu : Component
     public Button randomiseButton = null!;
     public Button resetButton = null!;
     public Button screenShotButton = null!;
+    public Button exportPortraitButton = null!;
     public Button settingsButton = null!;
+    public Button copyCharacterButton = null!;
+    public Button pasteCharacterButton = null!;
+    public UICharacterCode characterCode = null!;
     public UIAnimationPlayer[] orderedAnimations = Array.Empty<UIAnimationPlayer>();
     public bool isOpen;
 
@@ -58,7 +62,7 @@ public class UIExtrasMenu : Component
     // One press of the menu button or, while the list is open, of an item, and its action.
     private async Task RunCycle(CancellationToken token)
     {
-        var buttons = isOpen ? new[] { menuButton, randomiseButton, resetButton, screenShotButton, settingsButton } : new[] { menuButton };
+        var buttons = isOpen ? new[] { menuButton, randomiseButton, resetButton, screenShotButton, exportPortraitButton, copyCharacterButton, pasteCharacterButton, settingsButton } : new[] { menuButton };
         await Act(token, await Utils.SelectButton(token, buttons));
     }
 
@@ -69,6 +73,9 @@ public class UIExtrasMenu : Component
         else if (pressed == randomiseButton) await Randomise(token);
         else if (pressed == resetButton) await Reset(token);
         else if (pressed == screenShotButton) await TakeScreenshot();
+        else if (pressed == exportPortraitButton) PlayerNotice.OnFailure(PortraitExport.Save, "Portrait failed");
+        else if (pressed == copyCharacterButton) await characterCode.Copy();
+        else if (pressed == pasteCharacterButton) await characterCode.Paste(token);
         else if (pressed == settingsButton) await settingsMenu.Open(token);
     }
 
@@ -79,7 +86,7 @@ public class UIExtrasMenu : Component
         UIRoot.RootGroup.Interactable = false;
         try
         {
-            await PlayerNotice.OnFailure(PartHandler.RandomiseAll(Array.Empty<CharacterPartData>()), "Randomise failed");
+            await CharacterHistory.Current.Change(() => PlayerNotice.OnFailure(PartHandler.RandomiseAll(Array.Empty<CharacterPartData>()), "Randomise failed"));
         }
         finally
         {
@@ -89,7 +96,8 @@ public class UIExtrasMenu : Component
 
     private static async Task Reset(CancellationToken token)
     {
-        if (await UIRoot.ConfirmationWindow.Open(token, "Reset?")) await PlayerNotice.OnFailure(PartHandler.Reset(), "Reset failed");
+        if (await UIRoot.ConfirmationWindow.Open(token, "Reset?"))
+            await CharacterHistory.Current.Change(() => PlayerNotice.OnFailure(PartHandler.Reset(), "Reset failed"));
     }
 
     // The capture is read at the end of the frame the interface went invisible in, so no menu is in the picture.

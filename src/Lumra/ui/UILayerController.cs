@@ -18,6 +18,7 @@ public class UILayerController : Component
         SetButtonState(data);
         layerLabel.Text = PartHandler.GetSimpleRenderOrder(data).ToString(System.Globalization.CultureInfo.InvariantCulture);
         var pressed = await Utils.SelectButton(ct, new[] { downButton, upButton });
+        if (pressed != null) CharacterHistory.Current.Gesture();
         if (pressed == downButton) PartHandler.ChangeRenderingOrder(data, -1);
         else if (pressed == upButton) PartHandler.ChangeRenderingOrder(data, 1);
     }

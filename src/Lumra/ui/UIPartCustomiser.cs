@@ -23,6 +23,7 @@ public class UIPartCustomiser : Component
     public Button flipButton = null!;
     public Button dropperButton = null!;
     public UILayerController layerController = null!;
+    public UIColourPresets colourPresets = null!;
     public Color selectedTabColour = new(0.66f, 0.78f, 1f, 1);
     public SceneObject subPartTabParent = null!;
     public UITextButton subPartTabTemplate = null!;
@@ -41,6 +42,9 @@ public class UIPartCustomiser : Component
     public async Task Open(CancellationToken ct, CharacterPartData data)
     {
         var inst = data.RuntimeInstance!; // the part menu opens it for a part on the character
+        // From the first frame undo stays within this part (it cannot take the part off under the panel);
+        // the whole customising is then one step.
+        CharacterHistory.Current.OpenSession();
         Exception? failure = null;
         try
         {
@@ -55,6 +59,7 @@ public class UIPartCustomiser : Component
         {
             failure = e;
         }
+        CharacterHistory.Current.CloseSession();
         var closing = CloseAnimation(ct, true);
         await Task.WhenAny(closing, CameraHandler.ForcePositionAndSize(ct, closing));
         CameraHandler.canContolPos = CameraHandler.canControlSize = false;
@@ -110,6 +115,7 @@ public class UIPartCustomiser : Component
         colorPicker.CurrentColor = inst.GetColor(0);
         GenerateSubPartTabs(inst);
         SetSelectedSubPartButton(0);
+        colourPresets.Show(data.partType);
     }
 
     private async Task RunCycles(CancellationToken ct, CharacterPartData data, IInstancedPart inst, Bounds bounds)
@@ -122,20 +128,24 @@ public class UIPartCustomiser : Component
     // One pass of the panel's waits and its action; the sub-part tab selected next, or -1 when the panel is to close.
     private async Task<int> RunPass(CancellationToken ct, CancellationToken token, CharacterPartData data, IInstancedPart inst, Bounds bounds, int selected)
     {
-        // The waits are async methods, so starting them never throws: a failing one surfaces at the await.
+        // The waits are async methods, so starting them never throws: a failing one surfaces at the await. The back
+        // wait starts first, so when the caller cancels it is the first to end and the guard below decides.
+        var back = Utils.WaitForPressBackButton(token);
         var layer = layerController.ControlLayer(token, data);
         var action = Utils.SelectButton(token, new[] { removeButton, acceptButton, randomButton, flipButton, dropperButton });
         var tab = Utils.SelectButton(token, subPartButtonsAsync);
         var colour = ListenForColourChange(token, inst, selected);
         var position = ListenForPositionChange(token, data);
-        var back = Utils.WaitForPressBackButton(token);
+        // After an undo or redo the next pass shows the part's restored colour, height and layer.
+        var restored = CharacterHistory.Current.WaitForRestore(token);
+        var presets = colourPresets.Run(token, data.partType, inst, selected);
         try
         {
-            await await Task.WhenAny(layer, action, tab, colour, position, back); // a failure of the first one surfaces here
+            await await Task.WhenAny(back, layer, action, tab, colour, position, restored, presets); // a failure of the first one surfaces here
             // A cancelled outer token also ends the back-key wait; only a real back press removes the part.
             if (back.IsCompleted && !ct.IsCancellationRequested)
             {
-                await PartHandler.RemovePart(data, null);
+                await CharacterHistory.Current.Change(() => PartHandler.RemovePart(data, null));
                 return -1;
             }
             if (action.IsCompleted) return await Act(await action, data, inst, bounds, token, selected) ? selected : -1;
@@ -150,7 +160,7 @@ public class UIPartCustomiser : Component
         {
             // The cycle's token is cancelled once this returns: the waits still running end themselves at their
             // next test, taking their listeners off; a late failure of one still reaches the log.
-            foreach (var t in new[] { layer, action, tab, colour, position, back }) t.Forget("A customiser wait");
+            foreach (var t in new[] { back, layer, action, tab, colour, position, restored, presets }) t.Forget("A customiser wait");
         }
     }
 
@@ -159,20 +169,26 @@ public class UIPartCustomiser : Component
     {
         if (pressed == removeButton)
         {
-            await PartHandler.RemovePart(data, null);
+            await CharacterHistory.Current.Change(() => PartHandler.RemovePart(data, null));
             return false;
         }
         if (pressed == acceptButton) return false;
+        if (pressed == randomButton || pressed == flipButton) CharacterHistory.Current.Gesture();
         if (pressed == randomButton) inst.SetRandomColor(selected);
         else if (pressed == flipButton) inst.Flip();
-        else if (pressed == dropperButton) await Eyedropper(token, bounds);
+        else if (pressed == dropperButton) await Eyedropper(token, bounds, inst, selected);
         return true;
     }
 
-    private async Task Eyedropper(CancellationToken token, Bounds bounds)
+    // The pick is applied here: without animations the pass ends before its colour listener would see it.
+    private async Task Eyedropper(CancellationToken token, Bounds bounds, IInstancedPart inst, int selected)
     {
         await CloseAnimation(token, false);
-        await colorDropper.PickFromScreen(token);
+        if (await colorDropper.PickFromScreen(token))
+        {
+            CharacterHistory.Current.Gesture();
+            inst.SetColor(selected, colorPicker.CurrentColor);
+        }
         var opening = OpenAnimation(token);
         await Task.WhenAny(opening, SetCameraSizeAndPosition(token, bounds, opening));
     }
@@ -187,6 +203,7 @@ public class UIPartCustomiser : Component
             if (DistanceSquared(picked, cur) >= VectorTolerance.EqualSquared)
             {
                 cur = picked;
+                CharacterHistory.Current.Gesture(); // a drag on the picker is one step
                 instancedPart.SetColor(selectedSubPart, cur);
             }
             await Frame.Poll(ct);
@@ -205,6 +222,7 @@ public class UIPartCustomiser : Component
             if (h != moveSlider.Value)
             {
                 h = moveSlider.Value;
+                CharacterHistory.Current.Gesture(); // a drag of the slider is one step
                 inst.SetHeight(h);
             }
             await Frame.Poll(ct);

@@ -54,7 +54,7 @@ public class UIPartMenu : Component
         Clear(Shown());
     }
 
-    public Task Random(PartType partType) => PartHandler.RandomisePartType(partType, Array.Empty<CharacterPartData>());
+    public Task Random(PartType partType) => CharacterHistory.Current.Change(() => PartHandler.RandomisePartType(partType, Array.Empty<CharacterPartData>()));
 
     public Task CloseAnimation(CancellationToken ct) => UIPanelAnimation.Close(ct, SceneObject, openMenuAnimation, raiseTopButtonsAnimation);
 
@@ -66,8 +66,10 @@ public class UIPartMenu : Component
         var partSelectTask = Utils.SelectButton(token, spawnedUIPartsAsAsync ?? Array.Empty<IAsyncButton>());
         var buttonSelectTask = Utils.SelectButton(token, new[] { closeButton, randomButton, alternatePartsButton });
         var listenForBackTask = Utils.WaitForPressBackButton(token);
-        await Task.WhenAny(partSelectTask, buttonSelectTask, listenForBackTask);
+        var restoredTask = CharacterHistory.Current.WaitForRestore(token);
+        await Task.WhenAny(partSelectTask, buttonSelectTask, listenForBackTask, restoredTask);
         if (listenForBackTask.IsCompleted) return true;
+        if (restoredTask.IsCompleted) return false; // an undo or redo: the tiles show the character afresh
         if (buttonSelectTask.IsCompleted)
         {
             var pressed = await buttonSelectTask;
@@ -79,11 +81,12 @@ public class UIPartMenu : Component
         if (await partSelectTask is UIPart uiPart)
         {
             var data = uiPart.data!; // every tile the menu spawns is given its part
-            await PartHandler.SelectPart(data);
+            await CharacterHistory.Current.Change(() => PartHandler.SelectPart(data));
             if (data.IsSelected)
             {
                 await CloseAnimation(token);
-                await partCustomiser.Open(token, data);
+                // An undo during the animation may have taken the part off again.
+                if (data.IsSelected) await partCustomiser.Open(token, data);
             }
         }
         return false;

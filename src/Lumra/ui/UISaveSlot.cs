@@ -3,9 +3,9 @@ using Lumra.Platform;
 namespace Lumra;
 
 /// <summary>
-/// One row of the save menu: the slot's name in an editable field, and Save (overwrite), Load and Delete, the
-/// last three behind a question. The row waits for an edit or a button, acts, and waits again; a delete or a
-/// rename ends it, so the menu rebuilds its rows from the slot list (a rename may move slots in it).
+/// One row of the save menu: the slot's picture, its name in an editable field, and Save (overwrite), Load and
+/// Delete, the last three behind a question. The row waits for an edit or a button, acts, and waits again; a
+/// delete or a rename ends it, so the menu rebuilds its rows from the slot list (a rename may move slots in it).
 /// </summary>
 public class UISaveSlot : Component
 {
@@ -14,6 +14,7 @@ public class UISaveSlot : Component
     public Button saveButton = null!;
     public Button loadButton = null!;
     public Button deleteButton = null!;
+    public UISlotPicture? slotPicture;
 
     /// <summary>
     /// Slot names take letters and digits of any script and white space, nothing else: no dot, slash or
@@ -38,13 +39,17 @@ public class UISaveSlot : Component
     // One wait for an edit or a button and its action; true when the row has renamed or deleted its slot.
     private async Task<bool> RunCycle(CancellationToken token, int fileIndex)
     {
-        var editTask = Utils.EditText(token, nameInput!);
+        // The field may show only the start of a long name: an edit that leaves the text as shown renames nothing.
+        string shown = nameInput!.Text;
+        var editTask = Utils.EditText(token, nameInput);
         var buttonTask = Utils.SelectButton(token, new[] { saveButton, loadButton, deleteButton });
         await Task.WhenAny(editTask, buttonTask);
         if (token.IsCancellationRequested) return false;
         if (editTask.IsCompleted)
         {
-            await SaveHandler.RenameSaveFile(fileIndex, await editTask);
+            string edited = await editTask;
+            if (edited == shown) return false;
+            await SaveHandler.RenameSaveFile(fileIndex, edited);
             return true;
         }
         var pressed = await buttonTask;
@@ -66,7 +71,7 @@ public class UISaveSlot : Component
         UIRoot.RootGroup.Interactable = false;
         try
         {
-            await SaveHandler.Load(fileIndex);
+            await CharacterHistory.Current.Change(() => SaveHandler.Load(fileIndex));
         }
         finally
         {
@@ -81,5 +86,11 @@ public class UISaveSlot : Component
         return true;
     }
 
-    private void ShowName(int fileIndex) => nameInput!.SetTextWithoutNotify(SaveHandler.SaveFileNames[fileIndex]);
+    // The picture follows the name: a renamed slot's picture has moved with it.
+    private void ShowName(int fileIndex)
+    {
+        string name = SaveHandler.SaveFileNames[fileIndex];
+        nameInput!.SetTextWithoutNotify(name);
+        slotPicture?.Show(SaveHandler.GetURLFromName(name));
+    }
 }

@@ -17,6 +17,7 @@ public sealed class AppOptionsTests
         { "--data-dir d --config-dir c --pictures-dir p", "540x960 frames=0 data=d config=c pictures=p" },
         { "--version", "540x960 frames=0 version" },
         { "--help", "540x960 frames=0 help" },
+        { "-h", "540x960 frames=0 help" },
     };
 
     public static TheoryData<string, string> BadLines => new()

@@ -132,4 +132,31 @@ public class AtomicFileTests : IDisposable
         Assert.True(AtomicFile.IsTemporaryFileName(tempName));
         Assert.Equal(["save.json"], temp.Names());
     }
+
+    // File names may be 255 bytes long; the temporary name must fit beside the longest of them, cut on a
+    // character boundary however many bytes the characters take.
+    [Theory]
+    [InlineData("a", 249)]
+    [InlineData("é", 124)]
+    [InlineData("😀", 62)]
+    [InlineData("b", 233)]
+    public void WriteWith_TargetNameOfAnyLength_WritesAndOverwrites_WithARecognisedTemporaryName(string character, int count)
+    {
+        string name = string.Concat(Enumerable.Repeat(character, count)) + ".lumra";
+        string path = temp.File(name);
+        string tempName = null;
+
+        AtomicFile.WriteAllText(path, "first");
+        AtomicFile.WriteWith(path, stream =>
+        {
+            tempName = temp.Names().Single(n => n != name);
+            stream.Write("second"u8);
+        });
+
+        Assert.Equal("second", File.ReadAllText(path));
+        Assert.Equal([name], temp.Names());
+        Assert.True(Encoding.UTF8.GetByteCount(tempName) <= 255, tempName);
+        Assert.True(AtomicFile.IsTemporaryFileName(tempName), tempName);
+        Assert.DoesNotContain('\uFFFD', tempName);
+    }
 }

@@ -134,4 +134,67 @@ public class FileStoreTests : IDisposable
             PersistentData.Current = previous;
         }
     }
+
+    [Fact]
+    public void TryCreateText_RefusesATakenName_AndLeavesTheFileAsItWas()
+    {
+        Assert.True(store.TryCreateText("slot.lumra", "first"));
+        Assert.False(store.TryCreateText("slot.lumra", "second"));
+
+        Assert.Equal("first", store.ReadAllText("slot.lumra"));
+        Assert.Equal(new[] { "slot.lumra" }, Directory.GetFileSystemEntries(store.Root).Select(Path.GetFileName));
+    }
+
+    // Two copies of a program on one folder, both creating the same name at the same moment, many times over.
+    [Fact]
+    public void TwoStoresOnOneFolder_RacingToCreateOneName_ExactlyOneWins_AndItsTextIsWhole()
+    {
+        var other = new FileStore(store.Root);
+        for (int round = 0; round < 50; round++)
+        {
+            string name = $"race {round}.lumra";
+            using var start = new Barrier(8);
+            var writers = Enumerable.Range(0, 8).Select(i => Task.Run(() =>
+            {
+                start.SignalAndWait();
+                return (i % 2 == 0 ? store : other).TryCreateText(name, "writer " + i) ? i : -1;
+            })).ToArray();
+            var winners = writers.Select(t => t.Result).Where(i => i >= 0).ToArray();
+
+            Assert.Single(winners);
+            Assert.Equal("writer " + winners[0], File.ReadAllText(store.Combine(name)));
+        }
+        Assert.Equal(50, Directory.GetFileSystemEntries(store.Root).Length);
+    }
+
+    // Two copies renaming their own files onto one free name at the same moment: one wins, the other's file stays.
+    [Fact]
+    public void TwoStoresOnOneFolder_RacingToMoveOntoOneName_ExactlyOneWins_AndTheOtherFileStays()
+    {
+        var other = new FileStore(store.Root);
+        for (int round = 0; round < 50; round++)
+        {
+            string target = $"renamed {round}.lumra";
+            var sources = Enumerable.Range(0, 8).Select(i => $"source {round} {i}.lumra").ToArray();
+            for (int i = 0; i < sources.Length; i++) store.WriteAllText(sources[i], "writer " + i);
+            using var start = new Barrier(8);
+            var movers = Enumerable.Range(0, 8).Select(i => Task.Run(() =>
+            {
+                start.SignalAndWait();
+                try
+                {
+                    (i % 2 == 0 ? store : other).Move(sources[i], target);
+                    return i;
+                }
+                catch (IOException)
+                {
+                    return -1;
+                }
+            })).ToArray();
+            int winner = Assert.Single(movers.Select(t => t.Result), i => i >= 0);
+
+            Assert.Equal("writer " + winner, store.ReadAllText(target));
+            for (int i = 0; i < sources.Length; i++) Assert.Equal(i != winner, store.Exists(sources[i]));
+        }
+    }
 }

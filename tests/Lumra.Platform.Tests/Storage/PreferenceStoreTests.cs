@@ -182,16 +182,20 @@ public class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void BadFile_ReplacesOlderCorruptCopy_AndLaterFlushKeepsIt()
+    public void BadFile_KeepsOlderCorruptCopies_UnderNumberedNames_AndLaterFlushKeepsThem()
     {
         File.WriteAllText(PrefsPath + ".corrupt", "older bad copy");
+        File.WriteAllText(PrefsPath + ".corrupt.1", "second bad copy");
         File.WriteAllText(PrefsPath, "{broken");
 
         var store = new PreferenceStore(PrefsPath);
         store.SetInt("fresh", 1);
         store.Flush();
 
-        Assert.Equal("{broken", File.ReadAllText(PrefsPath + ".corrupt"));
+        Assert.Equal("older bad copy", File.ReadAllText(PrefsPath + ".corrupt"));
+        Assert.Equal("second bad copy", File.ReadAllText(PrefsPath + ".corrupt.1"));
+        Assert.Equal("{broken", File.ReadAllText(PrefsPath + ".corrupt.2"));
+        Assert.Contains(Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains(PrefsPath + ".corrupt.2"));
         Assert.Equal(1, new PreferenceStore(PrefsPath).GetInt("fresh"));
     }
 

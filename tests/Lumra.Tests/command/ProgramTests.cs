@@ -25,12 +25,21 @@ public sealed class ProgramTests
         Assert.Equal(expected, output.Trim());
     }
 
-    [Fact]
-    public void HelpPrintsUsage()
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    public void HelpPrintsUsageAndTheSceneNames(string line)
     {
-        var (exit, output, _) = RunMain("--help");
+        var (exit, output, _) = RunMain(line);
         Assert.Equal(0, exit);
-        Assert.Equal(GameOptions.Usage.Trim(), output.Trim());
+        string text = output.Trim().ReplaceLineEndings("\n");
+        Assert.StartsWith(GameOptions.Usage.Trim() + "\n", text);
+        string scenes = text.Split('\n')[^1];
+        Assert.StartsWith("Scenes for --scene: ", scenes);
+        var names = scenes["Scenes for --scene: ".Length..].TrimEnd('.').Split(", ");
+        Assert.Contains("Start", names);
+        Assert.Contains("Game", names);
+        Assert.Equal(SceneRegistry.Names.Order(), names.Order());
     }
 
     private static (int exit, string output, string error) RunMain(string line)

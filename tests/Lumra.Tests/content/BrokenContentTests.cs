@@ -28,12 +28,15 @@ public sealed class BrokenContentTests
         ["eye without eye component"] = (c => c.EditJson(Eyes, l => Rec(l, "EyeRoundR")["gameAsset"] = "templates/MouthSmile.json"), Eyes, "EyeRoundR", "needs an InstancedEyePart"),
         ["missing sprite"] = (c => File.Delete(c.PathOf("atlases/arms/armwave-band.svg")), Arms, "ArmWave", "sprite 'armwave-band' is not in atlas"),
         ["missing atlas"] = (c => c.EditJson("templates/ArmWave.json", t => Components(t)[1]["AtlasRef"] = "atlases/nowhere"), Arms, "ArmWave", "does not exist"),
-        ["broken svg"] = (c => File.WriteAllText(c.PathOf("atlases/tails/tailfox-tip.svg"), "<svg"), "libraries/tails.json", "TailFox", "does not load"),
+        ["broken svg"] = (c => File.WriteAllText(c.PathOf("atlases/tails/tailfox-tip.svg"), "<svg"), "atlases/tails/tailfox-tip.svg", "-", "does not load"),
         ["more masks than pupil places"] = (c => c.EditJson("templates/EyeRoundR.json", AddMask), Eyes, "EyeRoundR", "2 pupil masks but only 1 pupil positions"),
         ["pupil without small sprite"] = (c => c.EditJson("templates/PupilStar.json", DropSmallStar), "libraries/pupils.json", "PupilStar", "has a -large sprite but no -small"),
         ["pupil not clipped"] = (c => c.EditJson("templates/PupilStar.json", t => t["children"][0]["components"][0].AsObject().Remove("MaskInteraction")),
             "libraries/pupils.json", "PupilStar", "not VisibleInsideMask"),
         ["missing icon"] = (c => File.Delete(c.PathOf("atlases/icons/tails/tailfox.svg")), "libraries/tails.json", "TailFox", "icon 'tailfox' is not in"),
+        ["no colour presets"] = (c => File.Delete(c.PathOf(ColourPresets.FileName)), ColourPresets.FileName, "-", "missing"),
+        ["too few swatches"] = (c => c.EditJson(ColourPresets.FileName, p => p["sets"][0]["colours"] = new JsonArray("#ffffff", "#000000")), ColourPresets.FileName, "-", "'skin' has 2 colours"),
+        ["a swatch that is no colour"] = (c => c.EditJson(ColourPresets.FileName, p => p["sets"][1]["colours"][0] = "#12345"), ColourPresets.FileName, "-", "'#12345' in the set 'hair'"),
         ["icon atlas not mapped"] = (c => c.EditJson("catalogue.json", i => i["iconAtlases"].AsObject().Remove("Socks")), "catalogue.json", "Socks", "names no icon atlas"),
     };
 
@@ -52,23 +55,62 @@ public sealed class BrokenContentTests
     }
 
     [Fact]
-    public void The_command_prints_each_problem_and_exits_non_zero()
+    public void The_command_prints_each_problem_on_standard_error_and_exits_non_zero()
     {
         using var content = new ContentCopy();
         Cases["missing icon"].breakIt(content);
-        var output = new StringWriter();
-        int exit = ContentValidator.Run(content.Root, output);
+        var (exit, output, errors) = RunCommand(content.Root);
         Assert.Equal(1, exit);
-        Assert.Contains("libraries/tails.json: TailFox: icon 'tailfox' is not in the Tails icon atlas 'atlases/icons/tails'", output.ToString());
-        Assert.Contains("1 problem found.", output.ToString());
+        Assert.Equal("libraries/tails.json: TailFox: icon 'tailfox' is not in the Tails icon atlas 'atlases/icons/tails'", errors.Trim());
+        Assert.DoesNotContain("icon 'tailfox'", output);
+        Assert.Contains("1 problem found.", output);
+    }
+
+    // Ten parts share the arms atlas: one file of it that cannot be read is one problem, and the atlas's other
+    // fault (a sprite another part names is gone) still shows.
+    [Fact]
+    public void An_unreadable_svg_is_one_problem_and_hides_no_other_problem_of_its_atlas()
+    {
+        using var content = new ContentCopy();
+        File.WriteAllText(content.PathOf("atlases/arms/armpaw-fur.svg"), "<svg");
+        File.Delete(content.PathOf("atlases/arms/armwave-band.svg"));
+
+        var (exit, _, errors) = RunCommand(content.Root);
+
+        Assert.Equal(1, exit);
+        var lines = errors.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Equal(lines.Distinct().Count(), lines.Length);
+        Assert.Single(lines, l => l.Contains("armpaw-fur", StringComparison.Ordinal));
+        Assert.StartsWith("atlases/arms/armpaw-fur.svg: -: the sprite file of atlas 'atlases/arms' does not load", Assert.Single(lines, l => l.Contains("armpaw-fur", StringComparison.Ordinal)));
+        Assert.Contains("libraries/arms.json: ArmWave: sprite 'armwave-band' is not in atlas 'atlases/arms'", lines);
+        Assert.Equal(2, lines.Length);
+    }
+
+    [Fact]
+    public void A_missing_folder_is_named_on_standard_error_and_exits_non_zero()
+    {
+        string nowhere = Path.Combine(Path.GetTempPath(), "lumra-no-content-" + Guid.NewGuid().ToString("N"));
+        var (exit, output, errors) = RunCommand(nowhere);
+        Assert.Equal(1, exit);
+        Assert.Equal($"no content folder at {nowhere}", errors.Trim());
+        Assert.Equal("", output);
     }
 
     [Fact]
     public void The_command_exits_zero_on_the_shipped_content()
     {
+        var (exit, output, errors) = RunCommand(ContentCopy.ShippedRoot);
+        Assert.Equal(0, exit);
+        Assert.Contains("The content is valid.", output);
+        Assert.Equal("", errors);
+    }
+
+    private static (int exit, string output, string errors) RunCommand(string root)
+    {
         var output = new StringWriter();
-        Assert.Equal(0, ContentValidator.Run(ContentCopy.ShippedRoot, output));
-        Assert.Contains("The content is valid.", output.ToString());
+        var errors = new StringWriter();
+        int exit = ContentValidator.Run(root, output, errors);
+        return (exit, output.ToString(), errors.ToString());
     }
 
     private static JsonNode Rec(JsonNode library, string name) => ContentCopy.Record(library, name);

@@ -177,12 +177,14 @@ public class SaveFileTests
         using var f = new SaveFixture();
         f.Run(SaveHandler.CreateSave("Slot {0}"));
         byte[] before = File.ReadAllBytes(f.Slot("Slot 1"));
+        byte[] picture = File.ReadAllBytes(SlotPictures.PathFor(f.Slot("Slot 1")));
         f.Select("Mouth1");
         AtomicFile.BeforeReplace = _ => throw new IOException("power cut");
         Assert.Throws<IOException>(() => f.Run(SaveHandler.Save(0)));
         AtomicFile.BeforeReplace = null;
         Assert.Equal(before, File.ReadAllBytes(f.Slot("Slot 1")));
-        Assert.Equal(new[] { "Slot 1.lumra" }, Directory.GetFiles(f.DataDir).Select(Path.GetFileName).Where(n => n != "lumra.log"));
+        Assert.Equal(picture, File.ReadAllBytes(SlotPictures.PathFor(f.Slot("Slot 1"))));
+        Assert.Equal(new[] { "Slot 1.lumra", "Slot 1.png" }, Directory.GetFiles(f.DataDir).Select(Path.GetFileName).Where(n => n != "lumra.log").Order(StringComparer.Ordinal));
         Assert.Equal("Save failed", UIToast.LastMessage);
     }
 }

@@ -1,3 +1,5 @@
+using Lumra.Platform;
+
 namespace Lumra.Tests;
 
 public class SaveSlotTests
@@ -18,6 +20,27 @@ public class SaveSlotTests
         f.Run(SaveHandler.CreateSave("Bob"));
         Assert.Equal(new[] { "Bob", "Bob 1" }, SaveHandler.SaveFileNames.TakeLast(2));
         Assert.True(File.Exists(f.Slot("Bob 1")));
+    }
+
+    // Another copy of the game on the same folder saves "Slot 1" after this one chose that name and before it wrote.
+    [Fact]
+    public void A_new_save_never_replaces_a_file_another_copy_made_meanwhile_and_takes_the_next_number()
+    {
+        using var f = new SaveFixture();
+        int replaces = 0;
+        AtomicFile.BeforeReplace = target =>
+        {
+            if (replaces++ == 0) File.WriteAllText(f.Slot("Slot 1"), "the other copy's save");
+        };
+
+        f.Run(SaveHandler.CreateSave("Slot {0}"));
+
+        Assert.Equal("the other copy's save", File.ReadAllText(f.Slot("Slot 1")));
+        Assert.Equal(new[] { "Slot 2" }, SaveHandler.SaveFileNames);
+        Assert.Equal(SaveHandler.SaveLoad.serialData, File.ReadAllText(f.Slot("Slot 2")));
+        // The picture goes with this copy's slot; the other copy's slot has none of this one's.
+        Assert.Equal(new[] { "Slot 1.lumra", "Slot 2.lumra", "Slot 2.png" }, Directory.GetFiles(f.DataDir).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.Equal("Saved", UIToast.LastMessage);
     }
 
     [Fact]

@@ -77,8 +77,8 @@ public sealed class SaveKillTests : IDisposable
         }
     }
 
-    // Any entry beside the slot, its config folder and temporary files a killed write may leave.
+    // Any entry beside the slot, its picture, its config folder and temporary files a killed write may leave.
     private static string Leftover(string data) => Directory.GetFileSystemEntries(data, "*", new EnumerationOptions { AttributesToSkip = 0 })
         .Select(Path.GetFileName)
-        .FirstOrDefault(n => n != SaveLoop.Slot + ".lumra" && n != "config" && !AtomicFile.IsTemporaryFileName(n));
+        .FirstOrDefault(n => n != SaveLoop.Slot + ".lumra" && n != SaveLoop.Slot + SlotPictures.Extension && n != "config" && !AtomicFile.IsTemporaryFileName(n));
 }

@@ -10,7 +10,7 @@ public sealed class ExtrasMenuTests : IDisposable
     private const string List = Extras + "/listRoot";
     private const string Yes = "UIRoot/UIConfirmationWindow/Card/confirmButton";
     private const string No = "UIRoot/UIConfirmationWindow/Card/cancelButton";
-    private static readonly string[] Items = { "randomiseButton", "resetButton", "screenShotButton", "settingsButton" };
+    private static readonly string[] Items = { "randomiseButton", "resetButton", "screenShotButton", "exportPortraitButton", "copyCharacterButton", "pasteCharacterButton", "settingsButton" };
     private readonly GameSceneSession session;
     private readonly HeadlessHost host;
     private readonly UIDriver ui;
@@ -107,11 +107,12 @@ public sealed class ExtrasMenuTests : IDisposable
         var started = new double[Items.Length];
         ui.Click(Extras + "/menuButton");
         WatchStarts(started, forward: true);
-        Assert.Equal(new[] { 0, 0.1, 0.2, 0.3 }, started.Select(t => Math.Round(t - started[0], 2)));
+        var steps = Items.Select((_, i) => Math.Round(0.1 * i, 2)).ToArray();
+        Assert.Equal(steps, started.Select(t => Math.Round(t - started[0], 2)));
 
         ui.Click(Extras + "/menuButton");
         WatchStarts(started, forward: false);
-        Assert.Equal(new[] { 0.3, 0.2, 0.1, 0 }, started.Select(t => Math.Round(t - started[^1], 2)));
+        Assert.Equal(steps.Reverse(), started.Select(t => Math.Round(t - started[^1], 2)));
         Assert.False(Shown(List));
 
         SettingsHandler.PlayUIAnimations = false;

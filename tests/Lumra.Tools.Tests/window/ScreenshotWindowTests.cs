@@ -39,9 +39,11 @@ public sealed class ScreenshotWindowTests : IDisposable
     public void With_the_pictures_folder_unwritable_the_log_has_the_result_and_the_player_is_asked_for_permission()
     {
         string pictures = folder.File("pictures"), log = folder.File("log.txt");
-        File.WriteAllText(pictures, "a file where the pictures folder should be");
         using var x = Start(pictures, log);
         x.WaitForText(log, "Character preview ready");
+        // The game refuses a pictures folder it cannot write at start, so it goes bad during the run.
+        Directory.Delete(pictures, recursive: true);
+        File.WriteAllText(pictures, "a file where the pictures folder should be");
         x.Key("F12");
         x.WaitForText(log, "Permission result: Denied");
         x.WaitForText(log, "Toast: Needs Permission");

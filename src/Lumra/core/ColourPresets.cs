@@ -1,0 +1,108 @@
+using System.Text.Json;
+using Lumra.Platform;
+
+namespace Lumra;
+
+/// <summary>
+/// The customiser's swatches by part type, read once per content folder from <see cref="FileName"/>. A folder
+/// without the file, or with one that cannot be read, has no swatches: the problem is logged once and the
+/// customiser shows no preset row, which costs the player nothing else.
+/// </summary>
+public sealed class ColourPresets
+{
+    public const string FileName = "colour-presets.json";
+
+    /// <summary>The most swatches a row shows; a longer set is cut here.</summary>
+    public const int MaxSwatches = 16;
+
+    /// <summary>The fewest colours the content's check accepts in a set.</summary>
+    public const int MinSwatches = 10;
+
+    private static readonly Dictionary<string, ColourPresets> loaded = new(StringComparer.Ordinal);
+
+    private readonly Dictionary<PartType, Color[]> byType = new();
+    private readonly Color[] fallback = Array.Empty<Color>();
+
+    private ColourPresets() { }
+
+    private ColourPresets(ColourPresetFile file)
+    {
+        foreach (var set in file.sets)
+        {
+            var colours = Parse(set);
+            if (set.name == file.fallback) fallback = colours;
+            foreach (var type in set.partTypes) byType[type] = colours;
+        }
+    }
+
+    /// <summary>The presets of the content folder (the same object every time for the same folder).</summary>
+    public static ColourPresets For(string contentRoot)
+    {
+        string root = Path.GetFullPath(contentRoot);
+        if (!loaded.TryGetValue(root, out var presets))
+        {
+            presets = Read(root);
+            loaded[root] = presets;
+        }
+        return presets;
+    }
+
+    /// <summary>The swatches for a part type: its set's, else the fallback set's; empty when there are none.</summary>
+    public IReadOnlyList<Color> Swatches(PartType type) => byType.TryGetValue(type, out var colours) ? colours : fallback;
+
+    /// <summary>
+    /// What is wrong with the folder's presets for the content's check: unreadable, a colour that is not one, a set
+    /// of fewer than <see cref="MinSwatches"/> or more than <see cref="MaxSwatches"/> colours, or a fallback that
+    /// names no set. Null when nothing is.
+    /// </summary>
+    public static string? Check(string contentRoot)
+    {
+        try
+        {
+            var file = ReadFile(Path.Combine(contentRoot, FileName));
+            foreach (var set in file.sets)
+            {
+                Parse(set);
+                if (set.colours.Length < MinSwatches || set.colours.Length > MaxSwatches)
+                    return $"the set '{set.name}' has {set.colours.Length} colours; a row shows {MinSwatches} to {MaxSwatches}";
+            }
+            return file.sets.Any(s => s.name == file.fallback) ? null : $"the fallback '{file.fallback}' names no set";
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return "missing";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or FormatException)
+        {
+            return e.Message;
+        }
+    }
+
+    private static ColourPresets Read(string root)
+    {
+        string path = Path.Combine(root, FileName);
+        try
+        {
+            return new ColourPresets(ReadFile(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or FormatException)
+        {
+            Log.Error($"The colour presets '{path}' could not be read ({e.Message}); the customiser shows no swatches.");
+            return new ColourPresets();
+        }
+    }
+
+    private static ColourPresetFile ReadFile(string path) =>
+        JsonSerializer.Deserialize<ColourPresetFile>(File.ReadAllText(path), CatalogueJson.Options) ?? throw new FormatException("the file holds null");
+
+    private static Color[] Parse(ColourPresetSet set)
+    {
+        var colours = new List<Color>();
+        foreach (var text in set.colours)
+        {
+            if (!HexColour.TryParse(text, out var c, out _)) throw new FormatException($"'{text}' in the set '{set.name}' is not a #RRGGBB colour");
+            if (colours.Count < MaxSwatches) colours.Add(c);
+        }
+        return colours.ToArray();
+    }
+}

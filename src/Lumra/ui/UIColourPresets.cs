@@ -1,0 +1,168 @@
+using Lumra.Platform;
+
+namespace Lumra;
+
+/// <summary>
+/// The colour rows under the customiser's picker: the part type's swatches, the player's recent colours, a hex
+/// field and "same on both". A swatch or a recent colour sets the picker's colour keeping its alpha, so the
+/// customiser applies it exactly as a picker change; a good hex value does the same (its alpha too, when it has
+/// one), a bad one gives the field its error look and changes nothing; Escape drops the edit (and only that). A colour counts as used when it is
+/// chosen here, and when a pass of the customiser ends with the slot's colour changed (picker, dice, eyedropper).
+/// </summary>
+public class UIColourPresets : Component
+{
+    // Set by the scene builder: as many swatch buttons as a row can show, one button per recent colour.
+    public ColourPicker colorPicker = null!;
+    public SceneObject swatchParent = null!;
+    public Button[] swatchButtons = Array.Empty<Button>();
+    public Button[] recentButtons = Array.Empty<Button>();
+    public TextField hexInput = null!;
+    public Button sameOnBothButton = null!;
+    /// <summary>The child of a swatch button whose image shows its colour (the button's own image is its ring).</summary>
+    public const string SwatchFill = "colour";
+
+    public Color fieldColour = new(0.94f, 0.92f, 0.98f, 1);
+    public Color errorColour = new(1f, 0.72f, 0.74f, 1);
+
+    private Color shownColour;
+    private bool showsError;
+    private bool wasFocused;
+    // Held while the hex field is edited: Escape then ends the edit alone, instead of also being the panel's back key.
+    private KeyClaim? editEscape;
+
+    /// <summary>True while the hex field shows that its last value was not a colour.</summary>
+    public bool ShowsError => showsError;
+
+    /// <summary>Fills the swatch row for the part's type and the recent row; a type without swatches hides its row.</summary>
+    public void Show(PartType type)
+    {
+        var swatches = ColourPresets.For(Engine.Assets.ContentRoot).Swatches(type);
+        Fill(swatchButtons, swatches);
+        swatchParent.SetActive(swatches.Count > 0);
+        Fill(recentButtons, RecentColours.Colours);
+        SetError(false);
+        ShowColour(colorPicker.CurrentColor);
+    }
+
+    /// <summary>
+    /// Listens to the rows for one pass of the customiser, which edits <paramref name="slot"/> of the part; ends
+    /// when the pass is cancelled, remembering the slot's colour if the pass changed it.
+    /// </summary>
+    public async Task Run(CancellationToken ct, PartType type, IInstancedPart part, int slot)
+    {
+        var before = part.GetColor(slot);
+        sameOnBothButton.SceneObject.SetActive(ColourPartners.Targets(type, slot).Count > 0);
+        try
+        {
+            while (!ct.IsCancellationRequested)
+            {
+                using var pass = CancellationTokenSource.CreateLinkedTokenSource(ct);
+                await Listen(pass.Token, type, part, slot);
+                pass.Cancel();
+            }
+        }
+        finally
+        {
+            ReleaseEscape();
+            var after = part.GetColor(slot);
+            if (!HexColour.SameRgb(before, after)) Remember(after);
+        }
+    }
+
+    // The hex field follows the picker while it is not being edited (a shown error stays until the colour
+    // changes), and empties when an edit starts, so the player types a value rather than editing the last one.
+    protected override void Update()
+    {
+        if (hexInput == null || colorPicker == null) return;
+        bool focused = hexInput.IsFocused;
+        if (focused && !wasFocused) hexInput.SetTextWithoutNotify(string.Empty);
+        if (focused && editEscape == null) editEscape = Input.Claim(Key.Escape);
+        wasFocused = focused;
+        if (!focused && colorPicker.CurrentColor != shownColour) ShowColour(colorPicker.CurrentColor);
+    }
+
+    private async Task Listen(CancellationToken token, PartType type, IInstancedPart part, int slot)
+    {
+        var swatch = Utils.SelectButton(token, swatchButtons);
+        var recent = Utils.SelectButton(token, recentButtons);
+        var same = Utils.SelectButton(token, new[] { sameOnBothButton });
+        var hex = Utils.EditText(token, hexInput);
+        await Task.WhenAny(swatch, recent, same, hex);
+        if (token.IsCancellationRequested) return;
+        if (swatch.IsCompleted) Pick(await swatch);
+        else if (recent.IsCompleted) Pick(await recent);
+        else if (same.IsCompleted) SameOnBoth(type, part, slot);
+        else if (ReleaseEscape()) ShowColour(colorPicker.CurrentColor); // Escape: the edit is dropped
+        else Apply(await hex);
+    }
+
+    // Lets go of the edit's hold on Escape; true when Escape ended the edit.
+    private bool ReleaseEscape()
+    {
+        bool pressed = editEscape?.Pressed == true;
+        editEscape?.Dispose();
+        editEscape = null;
+        return pressed;
+    }
+
+    // A swatch's button shows its colour; the picker keeps the slot's alpha.
+    private void Pick(Button? pressed)
+    {
+        if (pressed == null) return;
+        var colour = SwatchImage(pressed).Color;
+        colorPicker.CurrentColor = colour.WithAlpha(colorPicker.CurrentColor.a);
+        Remember(colour);
+    }
+
+    private void Apply(string text)
+    {
+        if (!HexColour.TryParse(text, out var colour, out bool hasAlpha))
+        {
+            Log.Info($"The hex field's '{text}' is not a colour; nothing changes.");
+            SetError(true);
+            return;
+        }
+        colorPicker.CurrentColor = hasAlpha ? colour : colour.WithAlpha(colorPicker.CurrentColor.a);
+        ShowColour(colorPicker.CurrentColor);
+        Remember(colour);
+    }
+
+    private static void SameOnBoth(PartType type, IInstancedPart part, int slot)
+    {
+        var colour = part.GetColor(slot);
+        CharacterHistory.Current.Gesture(); // the partners' new colour is one undo step, like a tap on the picker
+        foreach (var (partner, partnerSlot) in ColourPartners.Targets(type, slot)) partner.SetColor(partnerSlot, colour);
+    }
+
+    private void Remember(Color colour)
+    {
+        RecentColours.Remember(colour);
+        Fill(recentButtons, RecentColours.Colours);
+    }
+
+    private void ShowColour(Color colour)
+    {
+        shownColour = colour;
+        hexInput.SetTextWithoutNotify(HexColour.Format(colour));
+        SetError(false);
+    }
+
+    private void SetError(bool error)
+    {
+        showsError = error;
+        hexInput.SceneObject.GetRequiredComponent<Image>().Color = error ? errorColour : fieldColour;
+    }
+
+    // Button i shows colour i; buttons beyond the colours are hidden.
+    private static void Fill(Button[] buttons, IReadOnlyList<Color> colours)
+    {
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            bool shown = i < colours.Count;
+            buttons[i].SceneObject.SetActive(shown);
+            if (shown) SwatchImage(buttons[i]).Color = colours[i];
+        }
+    }
+
+    private static Image SwatchImage(Button swatch) => swatch.SceneObject.GetRequiredChild(SwatchFill).GetRequiredComponent<Image>();
+}

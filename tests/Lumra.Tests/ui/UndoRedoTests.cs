@@ -1,0 +1,347 @@
+using Lumra.Platform;
+using SaveSystem;
+
+namespace Lumra.Tests;
+
+/// <summary>
+/// Undo and redo in the real Game scene (fixture catalogue): every kind of change made through the widgets is
+/// taken back to the very slot text of before, and made again to the very text of after.
+/// </summary>
+public sealed class UndoRedoTests : IDisposable
+{
+    private readonly GameSceneSession session = new(CharacterFixture.Root, animations: false);
+    private readonly PlayerHands hands;
+
+    public UndoRedoTests()
+    {
+        hands = new PlayerHands(session);
+        session.Host.Step(2);
+    }
+
+    public void Dispose() => session.Dispose();
+
+    private CharacterHistory History => CharacterHistory.Current;
+
+    private void Put(string part) => session.Host.Await(PartHandler.SelectPart(CharacterFixture.Part(part)));
+
+    private void Take(string part) => session.Host.Await(PartHandler.RemovePart(CharacterFixture.Part(part), null));
+
+    // What each change needs on the character first, then the change itself through the widgets.
+    private void Prepare(string change)
+    {
+        switch (change)
+        {
+            case "bin":
+            case "reset":
+                Put("Mouth1");
+                Put("Hair1");
+                break;
+            case "back key on a fresh part":
+                Put("Mouth1");
+                break;
+            case "load":
+                Put("Hair1");
+                session.Host.Await(SaveHandler.CreateSave(UISaveMenu.NEW_SLOT_NAME));
+                Take("Hair1");
+                Put("Mouth2");
+                break;
+            case "paste":
+                Put("Hair1");
+                Clipboard.Service.SetText(CharacterCode.Encode(session.ExportedSave()));
+                Take("Hair1");
+                break;
+        }
+    }
+
+    private void Make(string change)
+    {
+        switch (change)
+        {
+            case "tile":
+                hands.OpenPartMenu("Face", "Mouth");
+                hands.Tile("Mouth1");
+                hands.Accept();
+                hands.ClosePartMenu();
+                break;
+            case "dice":
+                hands.OpenPartMenu("Hair", "FrontHair");
+                hands.Dice();
+                hands.ClosePartMenu();
+                break;
+            case "bin":
+                hands.OpenPartMenu("Face", "Mouth");
+                hands.Tile("Mouth1");
+                hands.CustomiserButton("removeButton");
+                hands.ClosePartMenu();
+                break;
+            case "back key on a fresh part":
+                hands.OpenPartMenu("Face", "Mouth");
+                hands.Tile("Mouth2");
+                hands.BackKey();
+                hands.ClosePartMenu();
+                break;
+            case "randomise":
+                hands.ExtrasItem("randomiseButton");
+                break;
+            case "reset":
+                hands.ExtrasItem("resetButton");
+                break;
+            case "load":
+                hands.LoadSlot(0);
+                break;
+            case "paste":
+                hands.ExtrasItem("pasteCharacterButton");
+                break;
+            default:
+                throw new ArgumentException(change);
+        }
+    }
+
+    public static TheoryData<string, int, bool> MainScreenChanges => new()
+    {
+        { "tile", 1, false },
+        { "dice", 1, true },
+        { "bin", 1, false },
+        { "back key on a fresh part", 2, true }, // the tile put it on, the back key took it off
+        { "randomise", 1, true },
+        { "reset", 1, false },
+        { "load", 1, true },
+        { "paste", 1, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(MainScreenChanges))]
+    public void A_change_is_undone_to_the_slot_text_of_before_and_redone_to_the_text_of_after(string change, int steps, bool byKeys)
+    {
+        Prepare(change);
+        string before = session.ExportedSave();
+        Assert.False(hands.Enabled(PlayerHands.UndoButton));
+
+        Make(change);
+        string after = session.ExportedSave();
+        Assert.NotEqual(before, after);
+        Assert.Equal(steps, History.UndoCount);
+        Assert.True(hands.Enabled(PlayerHands.UndoButton));
+        Assert.False(hands.Enabled(PlayerHands.RedoButton));
+
+        for (int i = 0; i < steps; i++) hands.Undo(byKeys);
+        Assert.Equal(before, session.ExportedSave());
+        Assert.False(hands.Enabled(PlayerHands.UndoButton));
+        Assert.True(hands.Enabled(PlayerHands.RedoButton));
+
+        for (int i = 0; i < steps; i++) hands.Redo(byKeys, ctrlY: i % 2 == 1);
+        Assert.Equal(after, session.ExportedSave());
+        Assert.False(hands.Enabled(PlayerHands.RedoButton));
+        Assert.True(UIRoot.RootGroup.Interactable);
+    }
+
+    private void Customise(string change)
+    {
+        switch (change)
+        {
+            case "colour slider drag": hands.DragRed(); break;
+            case "colour wheel drag": hands.DragWheel(); break;
+            case "eyedropper": hands.Tab(1); hands.Eyedropper(); break;
+            case "random colour": hands.CustomiserButton("randomButton"); break;
+            case "flip": hands.CustomiserButton("flipButton"); break;
+            case "height drag": hands.DragHeight(); break;
+            case "layer move": hands.LayerUp(); break;
+            default: throw new ArgumentException(change);
+        }
+    }
+
+    public static TheoryData<string, string, string, string, bool> CustomiserChanges => new()
+    {
+        { "colour slider drag", "Face", "Mouth", "Mouth1", false },
+        { "colour wheel drag", "Face", "Mouth", "Mouth1", true },
+        { "eyedropper", "Face", "Mouth", "Mouth1", false },
+        { "random colour", "Face", "Mouth", "Mouth1", true },
+        { "flip", "Hair", "FrontHair", "Hair1", false },
+        { "height drag", "Face", "RightEye", "EyeLeft1", true },
+        { "layer move", "Face", "Mouth", "Mouth1", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(CustomiserChanges))]
+    public void Inside_the_customiser_undo_takes_back_one_change_of_the_part_and_the_customising_is_then_one_step(
+        string change, string category, string type, string part, bool byKeys)
+    {
+        SettingsHandler.UseColourWheel = change == "colour wheel drag";
+        // The eye is authored above its height range, which the customiser's slider would clamp: it starts within.
+        bool wasOn = part == "EyeLeft1";
+        if (wasOn)
+        {
+            Put(part);
+            CharacterFixture.Part(part).RuntimeInstance!.SetHeight(0);
+        }
+        string before = session.ExportedSave();
+        hands.OpenPartMenu(category, type);
+        if (part == "EyeLeft1") session.UI.Click(PlayerHands.Menu + "/topButtons/alternatePartsButton").Frames(3);
+        hands.Tile(part);
+        string putOn = session.ExportedSave();
+        Assert.False(hands.Enabled(PlayerHands.UndoButton)); // putting the part on is outside the customising
+
+        Customise(change);
+        string changed = session.ExportedSave();
+        Assert.NotEqual(putOn, changed);
+        Assert.Equal(1, History.UndoCount); // a whole drag is one step
+
+        hands.Undo(byKeys);
+        Assert.Equal(putOn, session.ExportedSave());
+        Assert.True(hands.Shown(PlayerHands.Customiser));
+        Assert.False(hands.Enabled(PlayerHands.UndoButton));
+        hands.Redo(byKeys);
+        Assert.Equal(changed, session.ExportedSave());
+
+        hands.Accept();
+        hands.ClosePartMenu();
+        int steps = wasOn ? 1 : 2; // putting it on (unless it was on), and the customising
+        Assert.Equal(steps, History.UndoCount);
+        hands.Undo(byKeys);
+        Assert.Equal(putOn, session.ExportedSave());
+        if (!wasOn) hands.Undo(byKeys);
+        Assert.Equal(before, session.ExportedSave());
+        for (int i = 0; i < steps; i++) hands.Redo(byKeys);
+        Assert.Equal(changed, session.ExportedSave());
+    }
+
+    [Fact]
+    public void A_swatch_and_same_on_both_are_one_step_each_and_undo_gives_the_partner_its_colour_back()
+    {
+        Put("EyeRight1");
+        CharacterFixture.Part("EyeRight1").RuntimeInstance!.SetColor(0, new Color(0.1f, 0.2f, 0.9f, 1f));
+        Put("EyeLeft1");
+        CharacterFixture.Part("EyeLeft1").RuntimeInstance!.SetHeight(0); // authored outside the slider's range
+        string start = session.ExportedSave();
+        hands.OpenPartMenu("Face", "RightEye");
+        session.UI.Click(PlayerHands.Menu + "/topButtons/alternatePartsButton").Frames(3);
+        hands.Tile("EyeLeft1");
+
+        session.UI.Click(PlayerHands.Customiser + "/swatches/swatch4").Frames(2);
+        string swatched = session.ExportedSave();
+        Assert.NotEqual(start, swatched);
+        session.UI.Click(PlayerHands.Customiser + "/sameOnBothButton").Frames(2);
+        string both = session.ExportedSave();
+        Assert.NotEqual(swatched, both);
+        Assert.Equal(2, History.UndoCount);
+
+        hands.Undo(byKey: true);
+        Assert.Equal(swatched, session.ExportedSave());
+        hands.Undo(byKey: true);
+        Assert.Equal(start, session.ExportedSave());
+        hands.Redo(byKey: true);
+        hands.Redo(byKey: true);
+        Assert.Equal(both, session.ExportedSave());
+
+        hands.Accept();
+        hands.ClosePartMenu();
+        Assert.Equal(1, History.UndoCount);
+        hands.Undo(byKey: false);
+        Assert.Equal(start, session.ExportedSave());
+    }
+
+    [Fact]
+    public void After_an_undo_the_customiser_shows_the_restored_colour_and_height()
+    {
+        Put("EyeLeft1");
+        CharacterFixture.Part("EyeLeft1").RuntimeInstance!.SetHeight(0);
+        hands.OpenPartMenu("Face", "RightEye");
+        session.UI.Click(PlayerHands.Menu + "/topButtons/alternatePartsButton").Frames(3);
+        hands.Tile("EyeLeft1");
+        var customiser = hands.TheCustomiser;
+        var eye = CharacterFixture.Part("EyeLeft1").RuntimeInstance!;
+        var colour = eye.GetColor(0);
+        hands.DragRed();
+        hands.DragHeight();
+        Assert.NotEqual(0f, customiser.moveSlider.Value);
+
+        hands.Undo(byKey: true);
+        Assert.Equal(0f, eye.Height);
+        Assert.Equal(0f, customiser.moveSlider.Value);
+        hands.Undo(byKey: true);
+        Assert.Equal(colour, eye.GetColor(0));
+        Assert.Equal(colour, customiser.colorPicker.CurrentColor);
+
+        // The listeners start again from the restored values: a new drag is a new step from there.
+        hands.DragHeight();
+        Assert.Equal(1, History.UndoCount);
+        Assert.Equal(0, History.RedoCount);
+        hands.Accept();
+    }
+
+    [Fact]
+    public void An_undo_while_the_part_menu_is_open_shows_in_its_tiles_and_a_key_in_a_name_field_is_typing()
+    {
+        hands.OpenPartMenu("Face", "Mouth");
+        hands.Tile("Mouth1");
+        hands.Accept();
+        var tile = session.Host.Scene.Find(PlayerHands.Menu + "/scrollRect/content/Mouth1").GetComponent<UIPart>();
+        Assert.Equal(tile.selectedColor, tile.background.Color);
+
+        hands.Undo(byKey: true);
+        Assert.False(CharacterFixture.Part("Mouth1").IsSelected);
+        Assert.Equal(tile.unselectedColor, tile.background.Color);
+        hands.ClosePartMenu();
+
+        session.Host.Await(SaveHandler.CreateSave(UISaveMenu.NEW_SLOT_NAME));
+        session.UI.Click("UIRoot/saveMenuButton").Frames(3);
+        session.UI.Click("UIRoot/UISaveMenu/Card/scrollRect/content/slot 0/nameInput").Frames(2);
+        hands.Chord(Key.Y);
+        Assert.Equal(1, History.RedoCount); // the field has the keys, not the character
+    }
+
+    [Fact]
+    public void An_undo_pressed_right_after_a_tile_takes_the_part_off_before_the_customiser_opens()
+    {
+        SettingsHandler.PlayUIAnimations = true;
+        hands.OpenPartMenu("Face", "Mouth");
+        session.Host.StepIdle(60);
+
+        session.UI.Click(PlayerHands.Menu + "/scrollRect/content/Mouth1");
+        hands.Chord(Key.Z);
+        session.Host.StepIdle(90);
+
+        Assert.False(CharacterFixture.Part("Mouth1").IsSelected);
+        Assert.False(hands.Shown(PlayerHands.Customiser));
+        Assert.True(hands.Shown(PlayerHands.Menu), "the part menu comes back");
+        Assert.Equal(1, History.RedoCount);
+        Assert.DoesNotContain(Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("NullReference", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_new_change_after_an_undo_drops_the_redo_steps()
+    {
+        hands.ExtrasItem("randomiseButton");
+        hands.ExtrasItem("randomiseButton");
+        hands.Undo(byKey: false);
+        Assert.True(hands.Enabled(PlayerHands.RedoButton));
+
+        hands.ExtrasItem("resetButton");
+
+        Assert.Equal(0, History.RedoCount);
+        Assert.False(hands.Enabled(PlayerHands.RedoButton));
+        hands.Redo(byKey: true);
+        Assert.Equal(2, History.UndoCount);
+    }
+
+    [Fact]
+    public void An_undo_asked_for_while_a_randomise_runs_waits_for_it_and_then_takes_it_back()
+    {
+        hands.OpenPartMenu("Face", "Mouth");
+        hands.Tile("Mouth1");
+        hands.Accept();
+        hands.ClosePartMenu();
+        string before = session.ExportedSave();
+        session.UI.Click(PlayerHands.Extras + "/menuButton").Frames(3);
+        session.UI.Click(PlayerHands.Extras + "/listRoot/randomiseButton").Frames(3);
+
+        session.UI.Click(PlayerHands.Yes);
+        Assert.True(History.IsBusy, "the randomise is still loading parts");
+        hands.Chord(Key.Z);
+        hands.Settle();
+
+        Assert.Equal(before, session.ExportedSave());
+        Assert.Equal(1, History.UndoCount); // the tile's step is still there
+        Assert.Equal(1, History.RedoCount);
+    }
+}

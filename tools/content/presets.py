@@ -1,0 +1,28 @@
+"""The customiser's colour swatches, one set per group of part types; a part type no set names gets the general
+set. Written as colour-presets.json beside the catalogue."""
+
+FILE_NAME = "colour-presets.json"
+
+SKIN = ["#fde7d6", "#f9d7c0", "#f3c7a5", "#eab58e", "#dca07a", "#c98c63", "#b57650", "#9c6142",
+        "#7f4c33", "#643a27", "#4a2b1e", "#f5b8c8", "#e3c8f2", "#b9d8f0", "#c8e6b5", "#9aa3ad"]
+
+HAIR = ["#1c1410", "#3b2a20", "#5a3c28", "#7b5436", "#a0703f", "#c8955a", "#e2c27d", "#f1dfa9",
+        "#a3402a", "#c9602e", "#b9b4ae", "#f2f0ec", "#ff5fa2", "#7a5cff", "#2fb5ff", "#34d399"]
+
+EYES = ["#5b3a29", "#8a5a2b", "#b4862f", "#3f7d4e", "#6ca37a", "#3b6fb6", "#7fb4e6", "#7e8a97",
+        "#2a1e1a", "#1a1a2e", "#8e4fc2", "#d04a5a", "#f0c23b", "#ffffff"]
+
+GENERAL = ["#ffffff", "#2e2438", "#e8505b", "#f59e42", "#f7d046", "#8bd46e", "#3fb6a8", "#4a90e2",
+           "#7b61ff", "#c86dd7", "#ff8fb1", "#a8744f", "#9aa0a6", "#1f3a5f", "#f3e9d2", "#556b2f"]
+
+
+def presets():
+    return {
+        "fallback": "general",
+        "sets": [
+            {"name": "skin", "partTypes": ["BasePattern", "LeftHand", "RightHand", "Legs"], "colours": SKIN},
+            {"name": "hair", "partTypes": ["FrontHair", "BackHair", "Eyebrows"], "colours": HAIR},
+            {"name": "eyes", "partTypes": ["LeftEye", "RightEye", "Pupil"], "colours": EYES},
+            {"name": "general", "partTypes": [], "colours": GENERAL},
+        ],
+    }
