@@ -113,8 +113,9 @@ public sealed class UIDumpWriter
 
     private static IDumpedWidget? DumpedWidget(SceneObject o)
     {
-        foreach (var c in o.Components)
-            if (c.Enabled && c is IDumpedWidget widget) return widget;
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i].Enabled && components[i] is IDumpedWidget widget) return widget;
         return null;
     }
 
