@@ -98,7 +98,6 @@ internal sealed class BenchDirector : Component
     private async Task Memory()
     {
         var none = Array.Empty<CharacterPartData>();
-        Say("held", FormattableString.Invariant($"{Texture.HeldPixelBytes / 1048576.0:0.0}"));
         await Rest("start");
         for (int i = 1; i <= MemoryCycles; i++)
         {

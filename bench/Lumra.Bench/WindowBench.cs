@@ -94,9 +94,8 @@ internal static class WindowBench
             var readings = windows.Select(w => Task.Run(() => ReadMemory(w))).ToList();
             for (int run = 0; run < runs; run++)
             {
-                var (held, rss) = readings[run].GetAwaiter().GetResult();
+                var rss = readings[run].GetAwaiter().GetResult();
                 string c = BenchDirector.MemoryCycles.ToString(CultureInfo.InvariantCulture);
-                if (run == 0) Report.Goal("real window: CPU pixel copies held after start-up (MiB)", held, Goal.AtMost(1));
                 Report.Add($"real window: resident memory after a reset, run {run + 1} (MiB)", rss["reset"], "after start-up", rss["start"], Goal.RatioAtMost(1.25));
                 Report.Add($"real window: resident memory after {c} RandomiseAll cycles, run {run + 1} (MiB)", rss["cycles" + c], "after 100 cycles", rss["cycles100"], Goal.RatioAtMost(1.10));
             }
@@ -107,9 +106,8 @@ internal static class WindowBench
         }
     }
 
-    private static (double held, Dictionary<string, double> rss) ReadMemory(WindowProcess window)
+    private static Dictionary<string, double> ReadMemory(WindowProcess window)
     {
-        double held = double.Parse(window.Await("held", 120), CultureInfo.InvariantCulture);
         var rss = new Dictionary<string, double>();
         for (int i = 0; i < 4; i++)
         {
@@ -117,7 +115,7 @@ internal static class WindowBench
             Thread.Sleep(TimeSpan.FromSeconds(BenchDirector.RestSeconds - 1));
             rss[when] = window.ResidentMiB();
         }
-        return (held, rss);
+        return rss;
     }
 
     private static double[] Numbers(string line) =>

@@ -9,10 +9,7 @@ internal sealed class GpuTexture : IDisposable
 
     public Texture2D? Texture { get; private set; }
 
-    /// <summary>
-    /// The texture's GPU copy, uploaded on first use, after which the texture's CPU copy is released; null once the
-    /// texture has been disposed.
-    /// </summary>
+    /// <summary>The texture's GPU copy, uploaded on first use; null once the texture has been disposed.</summary>
     public static Texture2D? Of(Texture texture, GraphicsDevice device)
     {
         if (texture.IsDisposed) return null;
@@ -21,7 +18,6 @@ internal sealed class GpuTexture : IDisposable
         gpu.SetData(texture.Pixels); // already premultiplied, as AlphaBlend expects
         texture.BackendHandle?.Dispose();
         texture.BackendHandle = new GpuTexture(gpu);
-        texture.ReleasePixels();
         return gpu;
     }
 

@@ -32,7 +32,8 @@ public sealed class FrameScheduler : SynchronizationContext
 
     /// <summary>
     /// Whether a continuation waiting for the next frame needs it to come: one that is not a mere poll for input,
-    /// or a poll whose token has been cancelled (its flow must go on to finish).
+    /// a poll whose token has been cancelled (its flow must go on to finish), or a wait for a frame's end that
+    /// this frame's end has passed (a screen read-back asked for between frames).
     /// </summary>
     public bool NextFrameNeeded
     {
@@ -40,6 +41,7 @@ public sealed class FrameScheduler : SynchronizationContext
         {
             lock (gate)
             {
+                if (endOfFrame.Count > 0) return true;
                 foreach (var c in nextFrame)
                     if (c.NeedsFrame) return true;
                 return false;

@@ -8,7 +8,6 @@ public sealed class Texture : IDisposable
 {
     private static int liveCount;
     private static long liveBytes;
-    private static long heldPixelBytes;
     private static long releasedBytes;
     private readonly long bytes;
 
@@ -24,7 +23,6 @@ public sealed class Texture : IDisposable
         bytes = premultipliedRgba.Length;
         Interlocked.Increment(ref liveCount);
         Interlocked.Add(ref liveBytes, bytes);
-        Interlocked.Add(ref heldPixelBytes, bytes);
     }
 
     /// <summary>Textures created and not yet disposed (tests check that releases really free them).</summary>
@@ -36,8 +34,6 @@ public sealed class Texture : IDisposable
     /// <summary>Image bytes of all the textures disposed so far: a rising count says memory was let go.</summary>
     public static long ReleasedBytes => Interlocked.Read(ref releasedBytes);
 
-    /// <summary>Bytes of the CPU pixel copies still held: a texture whose GPU copy took over holds none.</summary>
-    public static long HeldPixelBytes => Interlocked.Read(ref heldPixelBytes);
 
     public string Name { get; }
 
@@ -45,11 +41,9 @@ public sealed class Texture : IDisposable
 
     public int Height { get; }
 
-    /// <summary>Premultiplied RGBA, 4 bytes a pixel, rows top to bottom; empty once released or disposed.</summary>
+    /// <summary>Premultiplied RGBA, 4 bytes a pixel, rows top to bottom. The CPU copy stays after the GPU upload:
+    /// camera snapshots (portraits, slot pictures) rasterise from it.</summary>
     public byte[] Pixels { get; private set; }
-
-    /// <summary>Whether the CPU copy is still held (false once the GPU copy took over, or disposed).</summary>
-    public bool HasPixels => Pixels.Length > 0;
 
     /// <summary>The backend's GPU copy, created lazily on the main thread.</summary>
     public IDisposable? BackendHandle { get; set; }
@@ -59,29 +53,17 @@ public sealed class Texture : IDisposable
     /// <summary>The straight-alpha colour of one texel (x from the left, y from the top).</summary>
     public Color GetPixel(int x, int y)
     {
-        if (!HasPixels) throw new InvalidOperationException($"{this} no longer holds its pixels: its GPU copy took them over.");
         int i = (y * Width + x) * 4;
         float a = Pixels[i + 3] / 255f;
         if (a <= 0) return Color.Clear;
         return new Color(Pixels[i] / 255f / a, Pixels[i + 1] / 255f / a, Pixels[i + 2] / 255f / a, a);
     }
 
-    /// <summary>
-    /// Lets the CPU copy go once the backend holds the image (a window draws from its GPU copy only), so an atlas
-    /// costs its memory once, not twice.
-    /// </summary>
-    public void ReleasePixels()
-    {
-        if (!HasPixels) return;
-        Interlocked.Add(ref heldPixelBytes, -Pixels.Length);
-        Pixels = Array.Empty<byte>();
-    }
-
     public void Dispose()
     {
         if (IsDisposed) return;
         IsDisposed = true;
-        ReleasePixels();
+        Pixels = Array.Empty<byte>();
         Interlocked.Add(ref liveBytes, -bytes);
         Interlocked.Add(ref releasedBytes, bytes);
         BackendHandle?.Dispose();

@@ -226,4 +226,18 @@ public class RestTests
     {
         while (!condition()) await Frame.Poll();
     }
+
+    [Fact]
+    public void A_wait_for_the_end_of_a_frame_asked_between_frames_brings_that_frame()
+    {
+        using var host = new HeadlessHost(540, 960);
+        host.Step(2);
+        Assert.True(host.IsIdle);
+        var read = EndOfNextFrame();
+        Assert.True(host.IsLive);
+        host.Step();
+        Assert.True(read.IsCompleted);
+    }
+
+    private static async Task EndOfNextFrame() => await Frame.EndOfFrame();
 }
