@@ -231,11 +231,8 @@ public sealed class TextField : Selectable, IFocusHandler, IPointerClickHandler
     {
         if (Label is not { } label) return;
         EnsureCaret(label);
-        blinkClock += (float)Time.SincePreviousFrame;
-        float phase = blinkClock % (2 * BlinkSeconds);
-        caret.Color = phase < BlinkSeconds ? CaretColor : Color.Clear;
-        Frame.RequestIn(BlinkSeconds - phase % BlinkSeconds); // the next toggle
-
+        blinkClock += Time.DeltaTime;
+        caret.Color = blinkClock % (2 * BlinkSeconds) < BlinkSeconds ? CaretColor : Color.Clear;
         var rect = LabelRect(label, out float scale);
         if (ReferenceEquals(placedText, text) && placedIndex == caretIndex && placedRect == rect) return;
         placedText = text;

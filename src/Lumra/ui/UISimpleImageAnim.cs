@@ -23,13 +23,8 @@ public class UISimpleImageAnim : Component
 
     protected override void Update()
     {
-        counter += (float)Time.SincePreviousFrame;
-        if (counter < timePerSprite)
-        {
-            Frame.RequestIn(timePerSprite - counter);
-            return;
-        }
-        Frame.RequestIn(timePerSprite);
+        counter += Time.DeltaTime;
+        if (counter < timePerSprite) return;
         element += 1;
         counter = 0;
         if (element >= sprites.Length) element = 0;

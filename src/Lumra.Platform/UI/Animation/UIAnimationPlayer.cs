@@ -104,9 +104,7 @@ public sealed class UIAnimationPlayer : Component
 
     protected internal override void Update()
     {
-        if (!playing) return;
-        Advance(Time.DeltaTime);
-        if (playing) Frame.RequestNext();
+        if (playing) Advance(Time.DeltaTime);
     }
 
     private void Play(UIAnimationDirection way)
@@ -114,7 +112,6 @@ public sealed class UIAnimationPlayer : Component
         direction = way;
         playing = true;
         Advance(0); // a timeline with nothing left in this direction arrives at once
-        if (playing) Frame.RequestNext(); // started after this frame's updates, it still moves in the next
     }
 
     private void Advance(double dt)

@@ -5,8 +5,7 @@ namespace Lumra.Platform;
 /// <summary>
 /// Finds the top-most UI element under a screen point, walking the overlay canvases in drawing order
 /// (canvas sorting order, then depth-first), so what is drawn last is hit first. Clipping rectangles and
-/// groups that do not block presses are respected; hidden objects are never hit. The walk indexes the lists
-/// rather than enumerating them through their interfaces, so a raycast allocates nothing.
+/// groups that do not block presses are respected; hidden objects are never hit.
 /// </summary>
 internal sealed class UIRaycaster
 {
@@ -19,8 +18,7 @@ internal sealed class UIRaycaster
         best = null;
         point = screenPoint;
         canvases.Clear();
-        var roots = scene.RootObjects;
-        for (int i = 0; i < roots.Count; i++) CollectCanvases(roots[i]);
+        foreach (var root in scene.RootObjects) CollectCanvases(root);
         Canvas.SortByOrder(canvases);
         foreach (var canvas in canvases) Visit(canvas.SceneObject, hasClip: false, clip: default);
         canvases.Clear();
@@ -36,8 +34,7 @@ internal sealed class UIRaycaster
             canvases.Add(canvas);
             return;
         }
-        var children = o.Children;
-        for (int i = 0; i < children.Count; i++) CollectCanvases(children[i]);
+        foreach (var child in o.Children) CollectCanvases(child);
     }
 
     private void Visit(SceneObject o, bool hasClip, Rect clip)
@@ -53,15 +50,13 @@ internal sealed class UIRaycaster
             hasClip = true;
         }
         if (rt != null && IsTarget(o) && (!hasClip || clip.Contains(point)) && rt.GetScreenRect().Contains(point)) best = o;
-        var children = o.Children;
-        for (int i = 0; i < children.Count; i++) Visit(children[i], hasClip, clip);
+        foreach (var child in o.Children) Visit(child, hasClip, clip);
     }
 
     private static bool IsTarget(SceneObject o)
     {
-        var components = o.Components;
-        for (int i = 0; i < components.Count; i++)
-            if (components[i] is IRaycastTarget t && components[i].Enabled && !components[i].IsDestroyed && t.RaycastTarget) return true;
+        foreach (var c in o.Components)
+            if (c is IRaycastTarget t && c.Enabled && !c.IsDestroyed && t.RaycastTarget) return true;
         return false;
     }
 }
