@@ -1,19 +1,30 @@
+using System.Diagnostics;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using XnaColor = Microsoft.Xna.Framework.Color;
 
-using Lumra.Platform.Backend;
-
 namespace Lumra.Bench;
 
-/// <summary>The start-up baseline: a bare MonoGame window that draws three sprites once and quits.</summary>
+/// <summary>
+/// The bare MonoGame baseline, with MonoGame's default pacing (fixed 60 Hz steps, vsync asked for): a window
+/// that draws three sprites. Once, it draws one frame and quits (the start-up baseline). Kept drawing, it draws
+/// every frame until killed and prints when it is warm and, ten seconds on, its frame intervals (the CPU and
+/// frame-interval baselines).
+/// </summary>
 internal sealed class BareWindow : Game
 {
+    private const double WarmSeconds = 3;
+    private const double RecordSeconds = 10;
+    private readonly bool keepDrawing;
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private readonly FrameIntervals frames = new(4096);
+    private bool said;
     private SpriteBatch batch;
     private Texture2D texture;
 
-    public BareWindow()
+    public BareWindow(bool keepDrawing)
     {
+        this.keepDrawing = keepDrawing;
         _ = new GraphicsDeviceManager(this) { PreferredBackBufferWidth = 540, PreferredBackBufferHeight = 960 };
     }
 
@@ -33,14 +44,33 @@ internal sealed class BareWindow : Game
         for (int i = 0; i < 3; i++) batch.Draw(texture, new Vector2(100 + i * 120, 400), XnaColor.White);
         batch.End();
         base.Draw(gameTime);
-        Exit();
+        if (!keepDrawing) Exit();
+        else Record();
     }
 
     // Reported as the game reports its own first frame, so the two are timed alike.
     protected override void EndDraw()
     {
         base.EndDraw();
-        var started = System.Diagnostics.Process.GetCurrentProcess().StartTime.ToUniversalTime();
+        if (keepDrawing) return;
+        var started = Process.GetCurrentProcess().StartTime.ToUniversalTime();
         Console.WriteLine($"{Lumra.Platform.Backend.DesktopHost.FirstFrameLine} {(DateTime.UtcNow - started).TotalMilliseconds:0} ms after the process started.");
+    }
+
+    private void Record()
+    {
+        double t = clock.Elapsed.TotalSeconds;
+        if (t < WarmSeconds) return;
+        if (!said)
+        {
+            said = true;
+            BenchDirector.Say("ready");
+        }
+        if (t < WarmSeconds + RecordSeconds) frames.Mark();
+        else if (frames.Count > 0)
+        {
+            BenchDirector.Say("intervals", frames.Line());
+            frames.Clear();
+        }
     }
 }

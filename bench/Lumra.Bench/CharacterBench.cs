@@ -69,17 +69,28 @@ internal static class CharacterBench
         handle.Release();
     }
 
-    /// <summary>Randomising the whole character twice, then putting on one part of every type directly.</summary>
+    /// <summary>
+    /// Randomising the whole character from the base character and over a randomised one, against putting on one
+    /// part of every type directly from the base; medians of <see cref="Rounds"/> rounds.
+    /// </summary>
     internal static void RandomiseFigures(HeadlessHost host, string label)
     {
         var none = Array.Empty<CharacterPartData>();
-        double first = Time(() => host.Await(PartHandler.RandomiseAll(none), 120));
-        double again = Time(() => host.Await(PartHandler.RandomiseAll(none), 120));
-        host.Await(PartHandler.Reset());
-        double direct = Time(() => Outfit.PutOn(host, Outfit.OnePerType()));
-        Report.Add($"RandomiseAll, {label}, first (ms)", first, "one part of every type put on directly", direct);
-        Report.Add($"RandomiseAll, {label}, again (ms)", again, "one part of every type put on directly", direct);
+        var (fromBase, over, direct) = (new List<double>(), new List<double>(), new List<double>());
+        for (int i = 0; i < Rounds; i++)
+        {
+            host.Await(PartHandler.Reset());
+            fromBase.Add(Time(() => host.Await(PartHandler.RandomiseAll(none), 120)));
+            over.Add(Time(() => host.Await(PartHandler.RandomiseAll(none), 120)));
+            host.Await(PartHandler.Reset());
+            direct.Add(Time(() => Outfit.PutOn(host, Outfit.OnePerType())));
+        }
+        string baseline = $"one part of every type put on directly from the base (median of {Rounds})";
+        Report.Add($"RandomiseAll, {label}, from the base character (median of {Rounds}, ms)", Stats.Median(fromBase), baseline, Stats.Median(direct));
+        Report.Add($"RandomiseAll, {label}, over a randomised character (median of {Rounds}, ms)", Stats.Median(over), baseline, Stats.Median(direct));
     }
+
+    private const int Rounds = 5;
 
     private static void FrameFigures(HeadlessHost host)
     {

@@ -37,8 +37,8 @@ internal static class ContentBench
             double t = Stats.Median(times);
             if (t > slowest) (slowest, slowestName) = (t, Path.GetRelativePath(root, folder));
         }
-        Report.Add($"slowest shipped atlas to build ({slowestName}, ms)", slowest, "goal", 50);
-        Report.Add($"texture memory of all {folders.Length} shipped atlases (MiB)", bytes / 1048576.0, "goal", 256);
+        Report.Goal($"slowest shipped atlas to build ({slowestName}, median of 3, ms)", slowest, Goal.AtMost(50));
+        Report.Goal($"texture memory of all {folders.Length} shipped atlases (MiB)", bytes / 1048576.0, Goal.AtMost(256));
     }
 
     private static void SaveFigures(string root)

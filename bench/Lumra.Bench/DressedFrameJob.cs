@@ -31,7 +31,7 @@ internal sealed class DressedFrameJob : IGpuJob
     private BareSpriteBatch bareBatch;
     private PartType menuType;
     private int sprites, glyphs, textLines;
-    private long drawCalls, allocated;
+    private long drawCalls, bareDrawCalls, allocated;
 
     public void Start(GraphicsDevice graphics)
     {
@@ -68,7 +68,11 @@ internal sealed class DressedFrameJob : IGpuJob
             drawCalls += device.Metrics.DrawCount - calls;
             allocated += bytes;
         }
-        else if (turns.Measuring) bare.Add(watch.Elapsed.TotalMilliseconds);
+        else if (turns.Measuring)
+        {
+            bare.Add(watch.Elapsed.TotalMilliseconds);
+            bareDrawCalls += device.Metrics.DrawCount - calls;
+        }
         return turns.Done;
     }
 
@@ -76,12 +80,12 @@ internal sealed class DressedFrameJob : IGpuJob
     {
         string what = $"dressed character + {menuType} menu open";
         string baseline = $"bare SpriteBatch, {sprites} quads + {glyphs} glyphs";
-        Report.Add($"engine frame, {what} ({engine.Count} frames, median ms)", Stats.Median(engine), baseline + " (goal: ratio ≤ 2)", Stats.Median(bare));
-        Report.Add($"engine frame p99, {what} (ms)", Stats.Percentile(engine, 0.99), "goal", 4);
+        Report.Add($"engine frame, {what} ({engine.Count} frames, median ms)", Stats.Median(engine), baseline, Stats.Median(bare), Goal.RatioAtMost(2));
+        Report.Goal($"engine frame p99, {what} (ms)", Stats.Percentile(engine, 0.99), Goal.AtMost(4));
         Report.Add($"engine frame p99, {what}, against the bare p99 (ms)", Stats.Percentile(engine, 0.99), baseline + " p99", Stats.Percentile(bare, 0.99));
         Report.Add($"engine frame, {what}: SpriteBatch submission alone (median ms)", Stats.Median(submit), baseline, Stats.Median(bare));
-        Report.Add($"draw calls per frame, {what}", drawCalls / (double)engine.Count, "one a quad and one a text line (unbatched)", sprites + textLines);
-        Report.Add($"managed bytes allocated per idle frame, {what}", allocated / (double)engine.Count, "goal", 0);
+        Report.Add($"draw calls per frame, {what}", drawCalls / (double)engine.Count, $"{baseline}, its draw calls", bareDrawCalls / (double)bare.Count);
+        Report.Goal($"managed bytes allocated per idle frame, {what}", allocated / (double)engine.Count, Goal.AtMost(0));
         host.Dispose();
         bareBatch.Dispose();
         GameScene.DeleteScratch(data);

@@ -47,7 +47,7 @@ internal static class InteractionBench
         string folder = Path.Combine(host.Assets.ContentRoot, key);
         var atlas = CharacterBench.Repeat(() => SpriteAtlasBuilder.Build(key, folder).Dispose(), null);
         Report.Add($"part tile tap to the part drawn, {part.partName}, atlas cold (median ms)", Stats.Median(cold), "building that atlas alone", Stats.Median(atlas));
-        Report.Add($"part tile tap to the part drawn, {part.partName}, atlas held (median ms)", Stats.Median(warm), "one 60 Hz frame", 1000 / 60.0);
+        Report.Goal($"part tile tap to the part drawn, {part.partName}, atlas held (median ms)", Stats.Median(warm), Goal.AtMost(1000 / 60.0));
         PartMenu.Close(host, menu);
     }
 
@@ -66,11 +66,13 @@ internal static class InteractionBench
         return false;
     }
 
-    // A tap on a tile opens the customiser; the back key returns to the part menu, where the part comes off.
-    // The next tap must meet a listening menu: a tap while it still rises is not heard.
+    // A tap on a tile opens the customiser; once it listens, the back key returns to the part menu, where the part
+    // comes off. The next tap must meet a listening menu: a tap while it still rises is not heard.
     private static void TakeOffAgain(HeadlessHost host, CharacterPartData part)
     {
-        host.Step(60);
+        var customiser = host.Scene.FindComponent<UIPartCustomiser>(includeInactive: true);
+        Pump.Until(host, () => customiser.listenToTouchInput, 30, "the customiser to listen");
+        host.Step(30);
         Pointer.Back(host);
         PartMenu.WaitUntilListening(host, host.Scene.FindComponent<UIPartMenu>(includeInactive: true));
         host.Await(PartHandler.RemovePart(part, null));

@@ -4,7 +4,8 @@ using Lumra.Platform;
 namespace Lumra.Bench;
 
 /// <summary>
-/// Memory of the real Game scene with the shipped content (headless engine): working set and live texture bytes
+/// Memory of the real Game scene with the shipped content in a headless engine (the real window's figures are
+/// <see cref="WindowBench"/>'s): working set and live texture bytes
 /// after start-up, after dressing fully, after many RandomiseAll cycles (against the value after the first 50:
 /// goal within 10 %), and after a reset, when the asset library must hold only what the base character held.
 /// MemoryReadings follow a full collection, so they show what is kept, not garbage waiting for the collector.
@@ -23,8 +24,8 @@ internal static class MemoryBench
         string data = GameScene.NewScratch("memory");
         try
         {
+            var empty = EmptyHostReading();
             using var host = new HeadlessHost(540, 960, new AssetLoader(AssetLoader.DefaultContentRoot));
-            var empty = MemoryReading.Take();
             GameScene.Start(host, data);
             var started = MemoryReading.Take();
             int baseHeld = AssetLibrary.HeldReferenceCount;
@@ -37,12 +38,12 @@ internal static class MemoryBench
             host.Step(5);
             var reset = MemoryReading.Take();
             int total = FirstCycles + more;
-            Add("after start-up", started, "empty host, same process", empty);
+            Add("after start-up", started, "an empty headless host in a fresh process", empty);
             Add("fully dressed", dressed, "after start-up", started);
-            Add($"after {total} RandomiseAll cycles", afterMany, $"after {FirstCycles} cycles (goal: within 10 %)", after50);
+            Add($"after {total} RandomiseAll cycles", afterMany, $"after {FirstCycles} cycles", after50, Goal.RatioAtMost(1.1));
             Add("after a reset", reset, "after start-up", started);
-            Report.Add("asset library references held after a reset", AssetLibrary.HeldReferenceCount, "held by the base character after start-up", baseHeld);
-            Report.Add("peak working set of the process so far (MiB)", Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0, "working set after start-up", started.WorkingSetMiB);
+            Report.Add("headless: asset library references held after a reset", AssetLibrary.HeldReferenceCount, "held by the base character after start-up", baseHeld);
+            Report.Add("headless: peak working set of the bench process so far (MiB)", Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0, "working set after start-up", started.WorkingSetMiB);
         }
         finally
         {
@@ -69,10 +70,26 @@ internal static class MemoryBench
         return (ms, MemoryReading.Median(readings));
     }
 
-    private static void Add(string when, MemoryReading value, string baseline, MemoryReading baselineValue)
+    private static void Add(string when, MemoryReading value, string baseline, MemoryReading baselineValue, Goal goal = null)
     {
-        Report.Add($"working set, {when} (MiB)", value.WorkingSetMiB, baseline, baselineValue.WorkingSetMiB);
-        Report.Add($"managed heap, {when} (MiB)", value.ManagedHeapMiB, baseline, baselineValue.ManagedHeapMiB);
-        Report.Add($"live texture memory, {when} (MiB)", value.TextureMiB, baseline, baselineValue.TextureMiB);
+        Report.Add($"headless: working set, {when} (MiB)", value.WorkingSetMiB, baseline, baselineValue.WorkingSetMiB, goal);
+        Report.Add($"headless: managed heap, {when} (MiB)", value.ManagedHeapMiB, baseline, baselineValue.ManagedHeapMiB, goal);
+        Report.Add($"headless: live texture memory, {when} (MiB)", value.TextureMiB, baseline, baselineValue.TextureMiB, goal);
+    }
+
+    /// <summary>The empty-host process's part: a headless host over the shipped content, read and printed.</summary>
+    public static int EmptyHost()
+    {
+        using var host = new HeadlessHost(540, 960, new AssetLoader(AssetLoader.DefaultContentRoot));
+        var r = MemoryReading.Take();
+        BenchDirector.Say("memory", FormattableString.Invariant($"{r.WorkingSetMiB} {r.ManagedHeapMiB} {r.TextureMiB}"));
+        return 0;
+    }
+
+    private static MemoryReading EmptyHostReading()
+    {
+        using var process = WindowProcess.EmptyHost();
+        var n = process.Await("memory", 60).Split(' ').Select(s => double.Parse(s, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        return new MemoryReading(n[0], n[1], n[2]);
     }
 }

@@ -28,8 +28,8 @@ internal static class PartMenuBench
             var warm = Measure(host, menu, category, type);
             held.Release();
             int tiles = PartHandler.PartsByTypeDict[type].Count;
-            Report.Add($"part-type tap to full grid, {type} ({tiles} tiles), cold (median ms)", Stats.Median(cold), "goal", 100);
-            Report.Add($"part-type tap to full grid, {type}, warm (median ms)", Stats.Median(warm), "one 60 Hz frame", 1000 / 60.0);
+            Report.Goal($"part-type tap to full grid, {type} ({tiles} tiles), cold (median ms)", Stats.Median(cold), Goal.AtMost(100));
+            Report.Goal($"part-type tap to full grid, {type}, warm (median ms)", Stats.Median(warm), Goal.AtMost(1000 / 60.0));
         }
         finally
         {

@@ -39,10 +39,10 @@ internal static class PartMenuScaleBench
             }
         }
         ScaleReport.Add($"{Widened} menu tap to full grid", "median ms", scales, open);
-        ScaleReport.Add($"{Widened} menu scrolling frame", "median ms", scales, scrollMedian);
+        ScaleReport.Add($"{Widened} menu scrolling frame", "median ms", scales, scrollMedian, Goal.RatioAtMost(1.5));
         ScaleReport.Add($"{Widened} menu scrolling frame", "p99 ms", scales, scrollWorst);
-        Report.Add($"{Widened} menu tap to full grid, {scales[^1]} (median ms)", open[^1], "goal", 300);
-        Report.Add($"{Widened} menu scrolling frame, {scales[^1]} (p99 ms)", scrollWorst[^1], "goal", 4);
+        Report.Goal($"{Widened} menu tap to full grid, {scales[^1]}, goal (median ms)", open[^1], Goal.AtMost(300));
+        Report.Goal($"{Widened} menu scrolling frame, {scales[^1]}, goal (p99 ms)", scrollWorst[^1], Goal.AtMost(4));
     }
 
     private static (List<double> Open, List<double> Frames) Measure(HeadlessHost host)

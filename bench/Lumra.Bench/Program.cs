@@ -8,6 +8,7 @@ public static class Program
 {
     private static readonly (string name, Action run)[] Groups =
     {
+        ("window", WindowBench.Run),
         ("scene-switch", SceneSwitchBench.Run),
         ("memory", MemoryBench.Run),
         ("startup", StartupBench.Run),
@@ -28,20 +29,36 @@ public static class Program
         gpu.Run();
     }
 
+    // A group that fails leaves a failing row and the rest of the run goes on, so one fault never costs the table.
+    private static void RunGroup(string name, Action run)
+    {
+        try
+        {
+            run();
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine($"The {name} group failed: {e}");
+            Report.Failure($"the {name} group", e.Message);
+        }
+    }
+
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "bare-window")
         {
-            using var bare = new BareWindow();
+            using var bare = new BareWindow(keepDrawing: args.Length > 1 && args[1] == "run");
             bare.Run();
             return 0;
         }
+        if (args.Length > 1 && args[0] == "window") return WindowScenario.Run(args[1], args[2..]);
+        if (args.Length > 0 && args[0] == "empty-host") return MemoryBench.EmptyHost();
         string json = args.Length > 0 ? args[0] : Path.Combine("bench", "results", "latest.json");
         // A second argument runs only the groups whose name contains it, and prints without writing the JSON,
         // so a quick look at one figure never replaces the full table.
         string only = args.Length > 1 ? args[1] : null;
         foreach (var (name, run) in Groups)
-            if (only == null || name.Contains(only, StringComparison.OrdinalIgnoreCase)) run();
+            if (only == null || name.Contains(only, StringComparison.OrdinalIgnoreCase)) RunGroup(name, run);
         Report.Print(only == null ? json : null);
         return 0;
     }

@@ -26,8 +26,8 @@ internal static class SaveLoadFigures
         foreach (var h in held) h.Release();
         Report.Add($"save, {label} ({parts} parts, median ms)", Stats.Median(save), "serialising its records alone", Stats.Median(serialise));
         Report.Add($"load, {label}, atlases cold (median ms)", Stats.Median(cold), "load, atlases held (warm)", Stats.Median(warm));
-        Report.Add($"save file size, {label} (bytes)", size, "bytes a part", size / (double)parts);
-        Report.AddWithGoal($"save with its picture, {label} (median ms)", Stats.Median(save), "the slot alone, no picture", Stats.Median(slotAlone), 3);
+        Report.Add($"save file size, {label} ({parts} parts, bytes)", size, null, double.NaN);
+        Report.Add($"save with its picture, {label} (median ms)", Stats.Median(save), "the slot alone, no picture", Stats.Median(slotAlone), Goal.RatioAtMost(3));
     }
 
     // The slot's picture is drawn by the painter the game installs; without one the slot is written alone.

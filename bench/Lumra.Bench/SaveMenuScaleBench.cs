@@ -37,7 +37,7 @@ internal static class SaveMenuScaleBench
             }
         }
         ScaleReport.Add("save menu button to all rows built", "median ms", scales, open);
-        ScaleReport.Add("save menu open, idle frame", "median ms", scales, idle);
+        ScaleReport.Add("save menu open, idle frame", "median ms", scales, idle, Goal.RatioAtMost(1.5));
     }
 
     // The text of one real slot file: a randomised character saved through the game's own save.

@@ -29,9 +29,7 @@ internal static class SceneSwitchBench
             for (int i = 0; i <= Repeats; i++) game.Add(StartToGame(host));
             var empty = new List<double>();
             for (int i = 0; i < 4 * Repeats; i++) empty.Add(Switch(host, i % 2 == 0 ? EmptyA : EmptyB));
-            double first = game[0];
-            game.RemoveAt(0);
-            Report.Add("Start scene to Game scene drawn after start-up, first (ms)", first, "switching between two empty scenes", Stats.Median(empty));
+            game.RemoveAt(0); // the process's first switch warms what every later one shares; start-up measures it cold
             Report.Add("Start scene to Game scene drawn after start-up (median ms)", Stats.Median(game), "switching between two empty scenes", Stats.Median(empty));
         }
         finally

@@ -57,9 +57,10 @@ internal sealed class UiPanelJob : IGpuJob
     public void Finish()
     {
         double perFrame = bytes / (double)Measured;
-        Report.Add($"UI panel of {Tiles} tiles: draw calls per frame", drawCalls / (double)Measured, "one draw call a sprite (unbatched)", Tiles * 3 + 2);
-        Report.Add($"UI panel of {Tiles} tiles: frame (median ms)", Stats.Median(times), "the same frame p99", Stats.Percentile(times, 0.99));
-        Report.Add("UI panel idle frame: managed bytes allocated", perFrame, "goal", 0);
+        Report.Add($"UI panel of {Tiles} tiles: draw calls per frame", drawCalls / (double)Measured, null, double.NaN);
+        Report.Add($"UI panel of {Tiles} tiles: frame (median ms)", Stats.Median(times), null, double.NaN);
+        Report.Add($"UI panel of {Tiles} tiles: frame (p99 ms)", Stats.Percentile(times, 0.99), null, double.NaN);
+        Report.Goal($"UI panel of {Tiles} tiles, idle frame: managed bytes allocated", perFrame, Goal.AtMost(0));
         host.Dispose();
     }
 

@@ -90,7 +90,7 @@ internal static class UndoBench
         }
         var (directFrames, moveFrames) = Frames(host, history, done, what, change);
         Report.AddWithGoal($"frame with an undo or redo of {what} (median ms)", Stats.Median(moveFrames), $"frame with {what} made directly", Stats.Median(directFrames), 2);
-        Report.AddWithGoal($"undo or redo of {what}, slowest of {Operations} (ms)", slowest, "a 16 ms frame", FrameMs, 1);
+        Report.Goal($"undo or redo of {what}, slowest of {Operations} (ms)", slowest, Goal.AtMost(FrameMs));
         Report.Add($"undo or redo of {what} alone (median µs, no goal)", Stats.Median(moves), $"the model call of {what} alone", Stats.Median(direct));
         history.Begin();
         change(1); // leaves the look as the last redo made it, recorded, so the next figure starts from a known step
@@ -175,7 +175,7 @@ internal static class UndoBench
         CharacterHistory.Current = new CharacterHistory();
         var dropped = MemoryReading.Take();
         int parts = PartHandler.PartsInDrawingOrder.Count;
-        Report.AddWithGoal($"history of {steps} steps, every one of {parts} parts changed (MiB)", kept.ManagedHeapMiB - dropped.ManagedHeapMiB, "goal", 8, 1);
+        Report.Goal($"history of {steps} steps, every one of {parts} parts changed (MiB)", kept.ManagedHeapMiB - dropped.ManagedHeapMiB, Goal.AtMost(8));
         host.Step();
     }
 

@@ -15,6 +15,7 @@ public sealed class DesktopHost : EngineHost
 {
     private readonly LumraGame game;
     private readonly DeviceInput input = new();
+    private readonly RestingMemory memory = new();
     // Created when the device is ready, which MonoGame signals before the first frame.
     private DrawListExecutor? executor;
     private SpriteBatch? presentBatch;
@@ -26,7 +27,11 @@ public sealed class DesktopHost : EngineHost
         game = new LumraGame(width, height);
         game.DeviceReady += OnDeviceReady;
         game.Frame += RunFrame;
+        // A frame limit asks for frames: they are what the run waits for.
+        game.Demand = () => (IsLive || QuitAfterFrames > 0, WakeIn);
         game.Window.TextInput += OnTextInput;
+        game.Resting += ReturnMemory;
+        game.Presented += OnPresented;
         // SDL's clipboard needs its video system, which the game's window has just started.
         Clipboard.Current = new SdlClipboard();
     }
@@ -89,6 +94,7 @@ public sealed class DesktopHost : EngineHost
         if (client.Width > 0 && client.Height > 0 && (client.Width != Screen.Width || client.Height != Screen.Height))
         {
             Screen.SetSize(client.Width, client.Height);
+            Demand.RequestNextFrame();
             Log.Info($"Window size {client.Width}x{client.Height}.");
         }
         input.Poll(Mouse.GetState(), Keyboard.GetState(), Screen.Height);
@@ -109,8 +115,13 @@ public sealed class DesktopHost : EngineHost
         bool last = QuitAfterFrames > 0 && FramesCounted >= QuitAfterFrames;
         if (last && CapturePath != null) WriteCapture(CapturePath);
         Present();
-        if (FramesCounted == 1 && !firstFrameLogged) LogFirstFrame();
         if (last) game.Exit();
+    }
+
+    // Stamped after the buffer swap, where the bare MonoGame baseline stamps its own first frame.
+    private void OnPresented()
+    {
+        if (FramesCounted >= 1 && !firstFrameLogged) LogFirstFrame();
     }
 
     // How long a player waits for the first finished frame, from the moment the process was started.
@@ -137,8 +148,15 @@ public sealed class DesktopHost : EngineHost
         }
     }
 
+    private void ReturnMemory()
+    {
+        long before = Environment.WorkingSet;
+        if (memory.AtRest()) Log.Info($"At rest: memory given back, {before / 1048576.0:0} MiB resident before, {Environment.WorkingSet / 1048576.0:0} MiB after.");
+    }
+
     private void OnDeviceReady()
     {
+        if (game.Events is { } sdl) Scheduler.WorkPosted = sdl.Wake;
         executor = new DrawListExecutor(game.GraphicsDevice);
         presentBatch = new SpriteBatch(game.GraphicsDevice);
     }

@@ -12,11 +12,12 @@ public sealed class FrameScheduler : SynchronizationContext
     private readonly object gate = new();
     private Queue<(SendOrPostCallback callback, object? state)> posted = new();
     private Queue<(SendOrPostCallback callback, object? state)> draining = new();
-    private List<Action> nextFrame = new();
-    private List<Action> nextFrameRunning = new();
-    private List<Action> endOfFrame = new();
-    private List<Action> endOfFrameRunning = new();
+    private List<FrameContinuation> nextFrame = new();
+    private List<FrameContinuation> nextFrameRunning = new();
+    private List<FrameContinuation> endOfFrame = new();
+    private List<FrameContinuation> endOfFrameRunning = new();
     private int mainThreadId;
+    private int ranThisFrame;
 
     public FrameScheduler() => mainThreadId = Environment.CurrentManagedThreadId;
 
@@ -28,6 +29,37 @@ public sealed class FrameScheduler : SynchronizationContext
     {
         get { lock (gate) return posted.Count > 0; }
     }
+
+    /// <summary>
+    /// Whether a continuation waiting for the next frame needs it to come: one that is not a mere poll for input,
+    /// a poll whose token has been cancelled (its flow must go on to finish), or a wait for a frame's end that
+    /// this frame's end has passed (a screen read-back asked for between frames).
+    /// </summary>
+    public bool NextFrameNeeded
+    {
+        get
+        {
+            lock (gate)
+            {
+                if (endOfFrame.Count > 0) return true;
+                foreach (var c in nextFrame)
+                    if (c.NeedsFrame) return true;
+                return false;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Whether a flow moved since the frame began: posted work ran (a task's continuation: a load done, a flow
+    /// going on) or a live wait resumed. A wait that polls may be watching what it changed, and may have been
+    /// tested before the change, so the frame after it must come.
+    /// </summary>
+    public bool FlowsMoved => ranThisFrame > 0;
+
+    internal void BeginFrame() => ranThisFrame = 0;
+
+    /// <summary>Called when another thread posts work, so a host resting between frames wakes up to run it.</summary>
+    public Action? WorkPosted { get; set; }
 
     /// <summary>
     /// Continuations waiting for the next frame or the end of this one: between frames, every frame wait still
@@ -44,6 +76,7 @@ public sealed class FrameScheduler : SynchronizationContext
     public override void Post(SendOrPostCallback d, object? state)
     {
         lock (gate) posted.Enqueue((d, state));
+        if (!IsMainThread) WorkPosted?.Invoke();
     }
 
     public override void Send(SendOrPostCallback d, object? state)
@@ -63,14 +96,14 @@ public sealed class FrameScheduler : SynchronizationContext
 
     public override SynchronizationContext CreateCopy() => this;
 
-    internal void OnNextFrame(Action continuation)
+    internal void OnNextFrame(Action continuation, CancellationToken token, bool live)
     {
-        lock (gate) nextFrame.Add(continuation);
+        lock (gate) nextFrame.Add(new FrameContinuation(continuation, token, live));
     }
 
     internal void OnEndOfFrame(Action continuation)
     {
-        lock (gate) endOfFrame.Add(continuation);
+        lock (gate) endOfFrame.Add(new FrameContinuation(continuation, default, true));
     }
 
     /// <summary>Runs posted work until none is left. Exceptions that reach here had no awaiting caller: logged.</summary>
@@ -86,6 +119,7 @@ public sealed class FrameScheduler : SynchronizationContext
             while (draining.Count > 0)
             {
                 var (callback, state) = draining.Dequeue();
+                ranThisFrame++;
                 Run(callback, state);
             }
         }
@@ -96,12 +130,13 @@ public sealed class FrameScheduler : SynchronizationContext
 
     internal void RunEndOfFrameContinuations() => RunList(ref endOfFrame, ref endOfFrameRunning);
 
-    private void RunList(ref List<Action> pending, ref List<Action> running)
+    private void RunList(ref List<FrameContinuation> pending, ref List<FrameContinuation> running)
     {
         lock (gate) (pending, running) = (running, pending);
         for (int i = 0; i < running.Count; i++)
         {
-            var action = running[i];
+            var action = running[i].Action;
+            if (running[i].Live) ranThisFrame++;
             try { action(); }
             catch (Exception e) { Log.Exception(e); }
             Drain();

@@ -42,6 +42,25 @@ public abstract class EngineHost : IDisposable
 
     public FramePhase Phase { get; private set; }
 
+    /// <summary>What the frames ahead must show, as asked during the last frame.</summary>
+    public FrameDemand Demand { get; } = new();
+
+    /// <summary>
+    /// Whether the next frame must come at once: something asked for it, input came in or waits, loading or
+    /// posted work is under way, a flow moved this frame (a poll may be watching what it changed), a scene
+    /// switch is pending, or a wait needs the frame. Live hosts run frames
+    /// while this holds; otherwise they rest until input or <see cref="WakeIn"/>.
+    /// </summary>
+    public bool IsLive =>
+        Demand.NextFrame || Input.EventsThisFrame > 0 || Input.HasQueued || pendingScene != null
+        || Assets.PendingLoads > 0 || Scheduler.HasPostedWork || Scheduler.FlowsMoved || Scheduler.NextFrameNeeded;
+
+    /// <summary>When not live: frame-clock seconds from the last frame's start until a timer needs a frame; infinite for none.</summary>
+    public double WakeIn => Demand.WakeIn;
+
+    /// <summary>Nothing on screen can change until input comes.</summary>
+    public bool IsIdle => !IsLive && double.IsPositiveInfinity(WakeIn);
+
     /// <summary>When set, keeps a file up to date with the live UI after every frame (automation, end-to-end tests).</summary>
     public UIDumpWriter? UIDump { get; set; }
 
@@ -58,12 +77,20 @@ public abstract class EngineHost : IDisposable
     }
 
     /// <summary>Runs one whole frame of the given duration.</summary>
-    public void RunFrame(float deltaTime)
+    public void RunFrame(float deltaTime) => RunFrame(deltaTime, 0);
+
+    /// <summary>
+    /// Runs one whole frame of the given duration after a rest of <paramref name="restSeconds"/> in which no
+    /// frame ran: timers count the rest, motion only the frame's own duration.
+    /// </summary>
+    public void RunFrame(float deltaTime, double restSeconds)
     {
         if (IsDisposed) throw new ObjectDisposedException(GetType().Name);
         Scheduler.BindToCurrentThread();
         SynchronizationContext.SetSynchronizationContext(Scheduler);
-        Time.Advance(deltaTime);
+        Demand.Clear();
+        Scheduler.BeginFrame();
+        Time.Advance(deltaTime, restSeconds);
         var sceneDone = SwitchSceneIfRequested();
 
         Phase = FramePhase.Input;

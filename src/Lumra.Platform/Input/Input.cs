@@ -32,6 +32,15 @@ public static class Input
     /// <summary>Mouse wheel movement this frame, in notches (positive: away from the user).</summary>
     public static float WheelDelta { get; private set; }
 
+    /// <summary>How many input events this frame applied (any move, press, key, wheel or text).</summary>
+    public static int EventsThisFrame { get; private set; }
+
+    /// <summary>Whether events wait for the next frame's input phase.</summary>
+    public static bool HasQueued
+    {
+        get { lock (Gate) return Queue.Count > 0; }
+    }
+
     /// <summary>Characters typed this frame (text input, already composed by the platform).</summary>
     public static string TextThisFrame => typedThisFrame;
 
@@ -99,6 +108,7 @@ public static class Input
         typedThisFrame = string.Empty;
         PointerHeld = PointerDownThisFrame = PointerUpThisFrame = false;
         WheelDelta = 0;
+        EventsThisFrame = 0;
         EventApplied = null;
     }
 
@@ -116,6 +126,7 @@ public static class Input
             Applying.AddRange(Queue);
             Queue.Clear();
         }
+        EventsThisFrame = Applying.Count;
         foreach (var e in Applying)
         {
             Apply(e);

@@ -75,6 +75,7 @@ public sealed class SceneRenderer
     {
         if (!o.ActiveSelf || o.IsDestroyed) return;
         int index = hierarchyIndex++;
+        GridLayout? grid = null;
         var comps = o.Components;
         for (int i = 0; i < comps.Count; i++)
         {
@@ -101,6 +102,9 @@ public sealed class SceneRenderer
                 case RectClip:
                     ui = ClipTo(o, ui);
                     break;
+                case GridLayout g:
+                    grid = g;
+                    break;
             }
         }
         for (int i = 0; i < comps.Count; i++)
@@ -109,6 +113,12 @@ public sealed class SceneRenderer
             if (c.IsDestroyed || !c.Enabled) continue;
             if (c is SpriteRenderer r && r.Sprite != null) AddEntry(r, index, groupDepth, mask);
             else if (canvas != null && c is Image or Label && (!cameraOnly || canvas.DrawsThroughCamera)) AddUIElement(c, canvas, ui);
+        }
+        // A clipped grid draws only its cells in view (see GridLayout.TryCellsIn); anything else, every child.
+        if (grid != null && ui.HasClip && grid.TryCellsIn(ui.Clip, out int first, out int end))
+        {
+            for (int i = first; i < end; i++) Visit(grid.CellAt(i), groupDepth, mask, canvas, ui);
+            return;
         }
         var children = o.Children;
         for (int i = 0; i < children.Count; i++) Visit(children[i], groupDepth, mask, canvas, ui);

@@ -8,6 +8,8 @@ public sealed class Texture : IDisposable
 {
     private static int liveCount;
     private static long liveBytes;
+    private static long releasedBytes;
+    private readonly long bytes;
 
     public Texture(string name, int width, int height, byte[] premultipliedRgba)
     {
@@ -18,15 +20,20 @@ public sealed class Texture : IDisposable
         Width = width;
         Height = height;
         Pixels = premultipliedRgba;
+        bytes = premultipliedRgba.Length;
         Interlocked.Increment(ref liveCount);
-        Interlocked.Add(ref liveBytes, premultipliedRgba.Length);
+        Interlocked.Add(ref liveBytes, bytes);
     }
 
     /// <summary>Textures created and not yet disposed (tests check that releases really free them).</summary>
     public static int LiveCount => Volatile.Read(ref liveCount);
 
-    /// <summary>Pixel bytes of the live textures (the benchmarks' texture memory; each has the same GPU copy once drawn).</summary>
+    /// <summary>Image bytes of the live textures, wherever they are held (the benchmarks' texture memory).</summary>
     public static long LiveBytes => Interlocked.Read(ref liveBytes);
+
+    /// <summary>Image bytes of all the textures disposed so far: a rising count says memory was let go.</summary>
+    public static long ReleasedBytes => Interlocked.Read(ref releasedBytes);
+
 
     public string Name { get; }
 
@@ -34,7 +41,8 @@ public sealed class Texture : IDisposable
 
     public int Height { get; }
 
-    /// <summary>Premultiplied RGBA, 4 bytes a pixel, rows top to bottom.</summary>
+    /// <summary>Premultiplied RGBA, 4 bytes a pixel, rows top to bottom. The CPU copy stays after the GPU upload:
+    /// camera snapshots (portraits, slot pictures) rasterise from it.</summary>
     public byte[] Pixels { get; private set; }
 
     /// <summary>The backend's GPU copy, created lazily on the main thread.</summary>
@@ -55,10 +63,11 @@ public sealed class Texture : IDisposable
     {
         if (IsDisposed) return;
         IsDisposed = true;
-        Interlocked.Add(ref liveBytes, -Pixels.Length);
+        Pixels = Array.Empty<byte>();
+        Interlocked.Add(ref liveBytes, -bytes);
+        Interlocked.Add(ref releasedBytes, bytes);
         BackendHandle?.Dispose();
         BackendHandle = null;
-        Pixels = Array.Empty<byte>();
         Interlocked.Decrement(ref liveCount);
     }
 

@@ -93,6 +93,39 @@ public sealed class GridLayout : Component
         laidOutCentred = CentreColumns;
     }
 
+    /// <summary>
+    /// The cells that can show inside a screen rectangle, as a range of the layout's order, when the layout is
+    /// current and every active child is a cell; a renderer then visits only those, so a long list costs the rows
+    /// in view. A row of margin on each side keeps a cell's overhang drawn.
+    /// </summary>
+    internal bool TryCellsIn(Rect screen, out int first, out int end)
+    {
+        first = end = 0;
+        var rt = SceneObject.GetComponent<RectTransform>();
+        if (rt == null || laidOutCount < 0) return false;
+        float scale = rt.Canvas?.ScaleFactor ?? Screen.UIScale;
+        var r = rt.GetScreenRect();
+        float pitch = (CellSize.Y + Spacing.Y) * scale;
+        if (scale <= 0 || pitch <= 0 || Changed(r.width / scale) || HasOtherChildren()) return false;
+        float top = r.yMax - Padding.Y * scale;
+        int firstRow = Math.Max(0, (int)MathF.Floor((top - screen.yMax) / pitch) - 1);
+        int lastRow = Math.Min(RowCount - 1, (int)MathF.Floor((top - screen.y) / pitch) + 1);
+        first = Math.Min(laidOutCount, firstRow * ColumnCount);
+        end = Math.Clamp((lastRow + 1) * ColumnCount, first, laidOutCount);
+        return true;
+    }
+
+    /// <summary>The cell at a place of the last layout's order.</summary>
+    internal SceneObject CellAt(int index) => laidOut[index];
+
+    private bool HasOtherChildren()
+    {
+        var children = SceneObject.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].ActiveSelf && !children[i].IsDestroyed && !IsCell(children[i])) return true;
+        return false;
+    }
+
     private int Columns(float width)
     {
         float pitch = CellSize.X + Spacing.X;

@@ -231,8 +231,11 @@ public sealed class TextField : Selectable, IFocusHandler, IPointerClickHandler
     {
         if (Label is not { } label) return;
         EnsureCaret(label);
-        blinkClock += Time.DeltaTime;
-        caret.Color = blinkClock % (2 * BlinkSeconds) < BlinkSeconds ? CaretColor : Color.Clear;
+        blinkClock += (float)Time.SincePreviousFrame;
+        float phase = blinkClock % (2 * BlinkSeconds);
+        caret.Color = phase < BlinkSeconds ? CaretColor : Color.Clear;
+        Frame.RequestIn(BlinkSeconds - phase % BlinkSeconds); // the next toggle
+
         var rect = LabelRect(label, out float scale);
         if (ReferenceEquals(placedText, text) && placedIndex == caretIndex && placedRect == rect) return;
         placedText = text;

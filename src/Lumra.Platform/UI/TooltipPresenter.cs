@@ -59,9 +59,10 @@ public sealed class TooltipPresenter : Component
             Hide();
             return;
         }
-        if (under == null || string.IsNullOrEmpty(under.Tooltip) || Covered(events)) return;
-        rested += Time.DeltaTime;
-        if (rested >= Delay && !IsShowing) Show(under.Tooltip);
+        if (under == null || string.IsNullOrEmpty(under.Tooltip) || Covered(events) || IsShowing) return;
+        rested += (float)Time.SincePreviousFrame;
+        if (rested < Delay) Frame.RequestIn(Delay - rested);
+        else if (!CoveredNow(events)) Show(under.Tooltip);
     }
 
     // The hover is only worked out when the pointer moves; a panel that opens over a resting pointer covers its
@@ -71,12 +72,19 @@ public sealed class TooltipPresenter : Component
         if (++framesSinceCheck >= CheckEveryFrames)
         {
             framesSinceCheck = 0;
-            covered = FirstSelectable(events.Raycast(Input.PointerPosition)) != under;
-            if (covered)
-            {
-                rested = 0;
-                Hide();
-            }
+            CoveredNow(events);
+        }
+        return covered;
+    }
+
+    // After a rest no frames ran to look again, so the widget is looked up once more before the pill shows.
+    private bool CoveredNow(UIEventSystem events)
+    {
+        covered = FirstSelectable(events.Raycast(Input.PointerPosition)) != under;
+        if (covered)
+        {
+            rested = 0;
+            Hide();
         }
         return covered;
     }

@@ -9,8 +9,9 @@ namespace Lumra.Platform;
 /// Keeps a file up to date with the live UI, for automation and end-to-end tests: every visible widget of the
 /// overlay canvases with its path (object names from the root), its rectangle in window pixels with the origin
 /// at the top-left (as window tools expect), whether a click at its centre would press it, and its text.
-/// The file is a JSON array, one widget a line, rewritten atomically only when something changed.
-/// Building it costs allocations, so it runs only when asked for (--ui-dump).
+/// The file is a JSON array, one widget a line, rewritten atomically only when something changed. Each frame
+/// first takes a fingerprint of what the dump would say (widget, rectangle, pressable, text), which allocates
+/// nothing; only a changed fingerprint builds the text. It runs only when asked for (--ui-dump).
 /// </summary>
 public sealed class UIDumpWriter
 {
@@ -18,14 +19,23 @@ public sealed class UIDumpWriter
     private readonly StringBuilder text = new();
     private readonly List<Canvas> canvases = new();
     private string? last;
+    private int lastFingerprint;
+    private bool fingerprinting;
+    private HashCode fingerprint;
 
     public UIDumpWriter(string path) => this.path = System.IO.Path.GetFullPath(path);
 
     public string FilePath => path;
 
-    /// <summary>Rebuilds the dump and writes it when it differs from the last one written.</summary>
+    /// <summary>Times the dump's text was built: only frames whose fingerprint changed build it.</summary>
+    public int Builds { get; private set; }
+
+    /// <summary>Writes the dump when the UI changed since the last one written.</summary>
     public void Update(Scene scene, UIEventSystem events)
     {
+        int print = Fingerprint(scene, events);
+        if (last != null && print == lastFingerprint) return;
+        lastFingerprint = print;
         string dump = Build(scene, events);
         if (dump == last) return;
         last = dump;
@@ -42,13 +52,38 @@ public sealed class UIDumpWriter
     /// <summary>The dump's JSON text for the scene as it stands.</summary>
     public string Build(Scene scene, UIEventSystem events)
     {
+        Builds++;
         text.Clear().Append('[');
+        bool first = Walk(scene, events);
+        return text.Append(first ? "]" : "\n]").Append('\n').ToString();
+    }
+
+    // The same walk as Build, hashing what each widget would write instead of writing it.
+    private int Fingerprint(Scene scene, UIEventSystem events)
+    {
+        fingerprint = default;
+        fingerprinting = true;
+        try
+        {
+            Walk(scene, events);
+        }
+        finally
+        {
+            fingerprinting = false;
+        }
+        return fingerprint.ToHashCode();
+    }
+
+    // True when no widget was visited.
+    private bool Walk(Scene scene, UIEventSystem events)
+    {
         bool first = true;
         canvases.Clear();
-        foreach (var root in scene.RootObjects) Collect(root);
+        var roots = scene.RootObjects;
+        for (int i = 0; i < roots.Count; i++) Collect(roots[i]);
         Canvas.SortByOrder(canvases);
         foreach (var canvas in canvases) Visit(canvas.SceneObject, events, ref first);
-        return text.Append(first ? "]" : "\n]").Append('\n').ToString();
+        return first;
     }
 
     private void Collect(SceneObject o)
@@ -60,14 +95,16 @@ public sealed class UIDumpWriter
             canvases.Add(canvas);
             return;
         }
-        foreach (var child in o.Children) Collect(child);
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++) Collect(children[i]);
     }
 
     private void Visit(SceneObject o, UIEventSystem events, ref bool first)
     {
         if (!o.ActiveSelf || o.IsDestroyed) return;
         if (IsWidget(o) && UIGroup.EffectiveAlpha(o) > 0) Write(o, events, ref first);
-        foreach (var child in o.Children) Visit(child, events, ref first);
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++) Visit(children[i], events, ref first);
     }
 
     private static bool IsWidget(SceneObject o) =>
@@ -76,15 +113,17 @@ public sealed class UIDumpWriter
 
     private static IDumpedWidget? DumpedWidget(SceneObject o)
     {
-        foreach (var c in o.Components)
-            if (c.Enabled && c is IDumpedWidget widget) return widget;
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i].Enabled && components[i] is IDumpedWidget widget) return widget;
         return null;
     }
 
     private static bool IsPressHandler(SceneObject o)
     {
-        foreach (var c in o.Components)
-            if (c.Enabled && c is IPointerPressHandler or IPointerClickHandler or IDragHandler) return true;
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i].Enabled && components[i] is IPointerPressHandler or IPointerClickHandler or IDragHandler) return true;
         return false;
     }
 
@@ -94,6 +133,12 @@ public sealed class UIDumpWriter
         var selectable = o.GetComponent<Selectable>();
         bool canPress = selectable != null ? selectable.IsPressable : IsPressHandler(o) && UIGroup.IsInteractable(o);
         bool pressable = canPress && HitsSelf(o, r, events);
+        if (fingerprinting)
+        {
+            first = false;
+            AddToFingerprint(o, r, pressable);
+            return;
+        }
         var inv = CultureInfo.InvariantCulture;
         text.Append(first ? "\n" : ",\n");
         first = false;
@@ -105,6 +150,18 @@ public sealed class UIDumpWriter
             .Append(",\"pressable\":").Append(pressable ? "true" : "false")
             .Append(",\"text\":").Append(JsonSerializer.Serialize(TextOf(o)))
             .Append('}');
+    }
+
+    // The path by its names, the rectangle as written (rounded), and the text.
+    private void AddToFingerprint(SceneObject o, Rect r, bool pressable)
+    {
+        for (var x = o; x != null; x = x.Parent) fingerprint.Add(x.Name);
+        fingerprint.Add(MathF.Round(r.x));
+        fingerprint.Add(MathF.Round(Screen.Height - r.yMax));
+        fingerprint.Add(MathF.Round(r.width));
+        fingerprint.Add(MathF.Round(r.height));
+        fingerprint.Add(pressable);
+        fingerprint.Add(TextOf(o));
     }
 
     // A widget counts as pressable only if a press at its centre would reach it (nothing covers it).

@@ -93,6 +93,7 @@ public sealed class CharacterHistory
     public void Tick()
     {
         if (gestureOpen && !Input.PointerHeld && Time.FrameCount > gestureFrame) EndGesture();
+        if (gestureOpen) Frame.RequestNext(); // the frame that closes it must come, input or not
     }
 
     /// <summary>Starts customising a part: undo stops at this point until <see cref="CloseSession"/>.</summary>
@@ -152,7 +153,7 @@ public sealed class CharacterHistory
     public async Task WaitForRestore(CancellationToken ct)
     {
         int seen = Restores;
-        while (Restores == seen && !ct.IsCancellationRequested) await Frame.Next(ct);
+        while (Restores == seen && !ct.IsCancellationRequested) await Frame.Poll(ct);
     }
 
     private async Task<bool> MoveLoading(HistoryStep step, bool toAfter)

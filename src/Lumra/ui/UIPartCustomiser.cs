@@ -206,7 +206,7 @@ public class UIPartCustomiser : Component
                 CharacterHistory.Current.Gesture(); // a drag on the picker is one step
                 instancedPart.SetColor(selectedSubPart, cur);
             }
-            await Frame.Next(ct);
+            await Frame.Poll(ct);
         }
     }
 
@@ -225,7 +225,7 @@ public class UIPartCustomiser : Component
                 CharacterHistory.Current.Gesture(); // a drag of the slider is one step
                 inst.SetHeight(h);
             }
-            await Frame.Next(ct);
+            await Frame.Poll(ct);
         }
     }
 

@@ -86,7 +86,7 @@ public class UISaveMenu : Component
     {
         if (currentSlots.Count == 0)
         {
-            while (!ct.IsCancellationRequested) await Frame.Next(ct);
+            while (!ct.IsCancellationRequested) await Frame.Poll(ct);
             return;
         }
         var rows = new Task[currentSlots.Count];

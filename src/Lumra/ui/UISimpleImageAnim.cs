@@ -23,8 +23,13 @@ public class UISimpleImageAnim : Component
 
     protected override void Update()
     {
-        counter += Time.DeltaTime;
-        if (counter < timePerSprite) return;
+        counter += (float)Time.SincePreviousFrame;
+        if (counter < timePerSprite)
+        {
+            Frame.RequestIn(timePerSprite - counter);
+            return;
+        }
+        Frame.RequestIn(timePerSprite);
         element += 1;
         counter = 0;
         if (element >= sprites.Length) element = 0;

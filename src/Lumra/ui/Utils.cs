@@ -43,7 +43,7 @@ public static class Utils
     public static async Task WaitForPressBackButton(CancellationToken ct)
     {
         using var claim = Input.Claim(Key.Escape, ct);
-        while (!claim.Pressed && !ct.IsCancellationRequested) await Frame.Next(ct);
+        while (!claim.Pressed && !ct.IsCancellationRequested) await Frame.Poll(ct);
     }
 
     /// <summary>
@@ -57,7 +57,7 @@ public static class Utils
         input.OnEndEdit.AddListener(listener);
         try
         {
-            while (!record.Complete && !ct.IsCancellationRequested) await Frame.Next(ct);
+            while (!record.Complete && !ct.IsCancellationRequested) await Frame.Poll(ct);
         }
         finally
         {
@@ -106,7 +106,7 @@ public static class Utils
     {
         while (!ct.IsCancellationRequested)
         {
-            await Frame.Next(ct);
+            await Frame.Poll(ct);
             foreach (var key in keyCodes)
                 if (Input.TakeKeyDown(key)) return key;
         }
@@ -135,7 +135,7 @@ public static class Utils
         try
         {
             record.Listen();
-            while (record.SelectedIndex == -1 && !ct.IsCancellationRequested) await Frame.Next(ct);
+            while (record.SelectedIndex == -1 && !ct.IsCancellationRequested) await Frame.Poll(ct);
         }
         finally
         {

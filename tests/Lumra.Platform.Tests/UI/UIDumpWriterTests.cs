@@ -40,4 +40,40 @@ public class UIDumpWriterTests
         Assert.Contains("\"Sure\"", File.ReadAllText(file));
         Assert.Empty(Directory.GetFiles(folder.Path, "*.tmp"));
     }
+
+    [Theory]
+    [InlineData("text")]
+    [InlineData("move")]
+    [InlineData("hide")]
+    [InlineData("rename")]
+    public void An_unchanged_ui_builds_no_dump_and_allocates_nothing_and_any_change_rebuilds_it(string change)
+    {
+        using var folder = new TempFolder();
+        using var host = new HeadlessHost(540, 960);
+        var dump = new UIDumpWriter(folder.File("dump.json"));
+        host.UIDump = dump;
+        var canvas = UIFactory.Canvas(host.Scene);
+        var buttons = Enumerable.Range(0, 100).Select(i => UIFactory.Button(canvas, $"tile{i}", new Vector2(i % 10 * 100 - 450, i / 10 * 100 - 450), new Vector2(90, 90), $"Part {i}")).ToList();
+        host.Step(3);
+        int builds = dump.Builds;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        dump.Update(host.Scene, host.Events);
+        dump.Update(host.Scene, host.Events);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(builds, dump.Builds);
+
+        var tile = buttons[42];
+        switch (change)
+        {
+            case "text": tile.SceneObject.FindChild("Label").GetComponent<Label>().Text = "Changed"; break;
+            case "move": tile.SceneObject.GetComponent<RectTransform>().AnchoredPosition += new Vector2(40, 0); break;
+            case "hide": tile.SceneObject.SetActive(false); break;
+            case "rename": tile.SceneObject.Name = "renamed"; break;
+        }
+        host.Step();
+        Assert.Equal(builds + 1, dump.Builds);
+        string text = File.ReadAllText(dump.FilePath);
+        Assert.Equal(change == "text", text.Contains("\"Changed\""));
+        Assert.Equal(change != "hide" && change != "rename", text.Contains("Canvas/tile42"));
+    }
 }

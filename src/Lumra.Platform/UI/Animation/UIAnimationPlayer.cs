@@ -104,7 +104,9 @@ public sealed class UIAnimationPlayer : Component
 
     protected internal override void Update()
     {
-        if (playing) Advance(Time.DeltaTime);
+        if (!playing) return;
+        Advance(Time.DeltaTime);
+        if (playing) Frame.RequestNext();
     }
 
     private void Play(UIAnimationDirection way)
@@ -112,6 +114,7 @@ public sealed class UIAnimationPlayer : Component
         direction = way;
         playing = true;
         Advance(0); // a timeline with nothing left in this direction arrives at once
+        if (playing) Frame.RequestNext(); // started after this frame's updates, it still moves in the next
     }
 
     private void Advance(double dt)

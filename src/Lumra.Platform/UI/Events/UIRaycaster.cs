@@ -5,7 +5,8 @@ namespace Lumra.Platform;
 /// <summary>
 /// Finds the top-most UI element under a screen point, walking the overlay canvases in drawing order
 /// (canvas sorting order, then depth-first), so what is drawn last is hit first. Clipping rectangles and
-/// groups that do not block presses are respected; hidden objects are never hit.
+/// groups that do not block presses are respected; hidden objects are never hit. The walk indexes the lists
+/// rather than enumerating them through their interfaces, so a raycast allocates nothing.
 /// </summary>
 internal sealed class UIRaycaster
 {
@@ -18,7 +19,8 @@ internal sealed class UIRaycaster
         best = null;
         point = screenPoint;
         canvases.Clear();
-        foreach (var root in scene.RootObjects) CollectCanvases(root);
+        var roots = scene.RootObjects;
+        for (int i = 0; i < roots.Count; i++) CollectCanvases(roots[i]);
         Canvas.SortByOrder(canvases);
         foreach (var canvas in canvases) Visit(canvas.SceneObject, hasClip: false, clip: default);
         canvases.Clear();
@@ -34,7 +36,8 @@ internal sealed class UIRaycaster
             canvases.Add(canvas);
             return;
         }
-        foreach (var child in o.Children) CollectCanvases(child);
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++) CollectCanvases(children[i]);
     }
 
     private void Visit(SceneObject o, bool hasClip, Rect clip)
@@ -50,13 +53,15 @@ internal sealed class UIRaycaster
             hasClip = true;
         }
         if (rt != null && IsTarget(o) && (!hasClip || clip.Contains(point)) && rt.GetScreenRect().Contains(point)) best = o;
-        foreach (var child in o.Children) Visit(child, hasClip, clip);
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++) Visit(children[i], hasClip, clip);
     }
 
     private static bool IsTarget(SceneObject o)
     {
-        foreach (var c in o.Components)
-            if (c is IRaycastTarget t && c.Enabled && !c.IsDestroyed && t.RaycastTarget) return true;
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is IRaycastTarget t && components[i].Enabled && !components[i].IsDestroyed && t.RaycastTarget) return true;
         return false;
     }
 }

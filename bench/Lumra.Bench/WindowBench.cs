@@ -1,0 +1,123 @@
+using System.Globalization;
+
+namespace Lumra.Bench;
+
+/// <summary>
+/// The game in its real window (on the bench's display; under Xvfb, software GL), side by side with a bare
+/// MonoGame window built the same way and run with MonoGame's default pacing: processor use over ten-second
+/// windows at rest in the Game scene, with the largest part menu open, and while an animation plays; the frame
+/// interval while it plays; resident memory after start-up, after 100 and 1,000 RandomiseAll cycles and after a
+/// reset, in three separate runs.
+/// </summary>
+internal static class WindowBench
+{
+    private const double Seconds = 10;
+    private const int MemoryRuns = 3;
+    private const string Bare = "the bare MonoGame window, drawing every frame (cores)";
+
+    public static void Run()
+    {
+        var (bareCores, bareIntervals) = BareWindowFigures();
+        var atRest = Goal.AtMost(0.1).And(Goal.RatioAtMost(1 / 3.0));
+        Report.Add("real window: Game scene at rest, CPU (cores)", GameAtRest(), Bare, bareCores.all, atRest);
+        var menu = Scenario("menu");
+        Report.Add("real window: largest part menu open, at rest, CPU (cores)", menu.cores.all, Bare, bareCores.all, atRest);
+        Report.Add("real window: frames run in those 10 s at rest", double.Parse(menu.process.Await("frames", 30), CultureInfo.InvariantCulture), "frames the bare window drew in 10 s", bareIntervals[0]);
+        menu.process.Dispose();
+        var animating = Scenario("animate");
+        var intervals = Numbers(animating.process.Await("intervals"));
+        animating.process.Dispose();
+        Report.Add("real window: an animation playing, CPU (cores)", animating.cores.all, Bare, bareCores.all, Goal.RatioAtMost(1.5));
+        Report.NoteIfFails(FormattableString.Invariant($"software GL: the game's main thread used {animating.cores.main:0.00} cores (the bare window's {bareCores.main:0.00}); the rest is llvmpipe rasterising each full frame on every core"));
+        Report.Add("real window: an animation playing, the main thread's CPU (cores)", animating.cores.main, "the bare window's main thread (cores)", bareCores.main);
+        Report.Add($"real window: frame interval while animating, p99 ({intervals[0]:0} frames, ms)", intervals[2], "the bare window's p99 (ms)", bareIntervals[2], Goal.Below(20));
+        Report.NoteIfFails(FormattableString.Invariant($"software GL: each frame waits at the swap for llvmpipe to rasterise it; the bare window, drawing three sprites, has a p99 of {bareIntervals[2]:0.0} ms itself"));
+        Report.Add("real window: frame interval while animating, median (ms)", intervals[1], "the bare window's median (ms)", bareIntervals[1]);
+        Latency();
+        int runs = Environment.GetEnvironmentVariable("LUMRA_BENCH_MEMORY_RUNS") is { } n ? int.Parse(n, CultureInfo.InvariantCulture) : MemoryRuns;
+        if (runs > 0) Memory(runs);
+    }
+
+    private static ((double all, double main) cores, double[] intervals) BareWindowFigures()
+    {
+        using var bare = WindowProcess.Bare();
+        bare.Await("ready", 60);
+        var cores = bare.Cores(Seconds);
+        return (cores, Numbers(bare.Await("intervals", 30)));
+    }
+
+    private static double GameAtRest()
+    {
+        using var game = WindowProcess.Game();
+        game.AwaitLog(Lumra.Platform.Backend.DesktopHost.FirstFrameLine);
+        Thread.Sleep(3000); // start-up's last loads and the first tweens settle
+        return game.Cores(Seconds).all;
+    }
+
+    // A scenario's process is handed back with its CPU figures, so the caller may read what it prints next.
+    private static ((double all, double main) cores, WindowProcess process) Scenario(string name)
+    {
+        var window = WindowProcess.Scenario(name);
+        window.Await("ready", 120);
+        return (window.Cores(Seconds), window);
+    }
+
+    // Presented frames and milliseconds from the frame that takes a tap to the first frame that shows its result.
+    private static void Latency()
+    {
+        using var window = WindowProcess.Scenario("latency");
+        var samples = new Dictionary<string, List<(double frames, double ms)>>();
+        for (int i = 0; i < 20; i++)
+        {
+            var n = window.Await("latency", 300).Split(' ');
+            if (!samples.TryGetValue(n[0], out var list)) samples[n[0]] = list = new();
+            list.Add((double.Parse(n[1], CultureInfo.InvariantCulture), double.Parse(n[2], CultureInfo.InvariantCulture)));
+        }
+        LatencyRows("part-type tap to the full grid", samples["grid-cold"], samples["grid-warm"]);
+        LatencyRows("part tile tap to the part shown", samples["tile-cold"], samples["tile-warm"]);
+    }
+
+    private static void LatencyRows(string what, List<(double frames, double ms)> cold, List<(double frames, double ms)> warm)
+    {
+        string n = cold.Count.ToString(CultureInfo.InvariantCulture);
+        Report.Goal($"real window: {what}, atlas cold (median of {n}, presented frames)", Stats.Median(cold.Select(s => s.frames).ToList()), Goal.AtMost(4));
+        Report.Goal($"real window: {what}, atlas held (median of {n}, presented frames)", Stats.Median(warm.Select(s => s.frames).ToList()), Goal.AtMost(2));
+        Report.Add($"real window: {what}, atlas cold (median of {n}, ms)", Stats.Median(cold.Select(s => s.ms).ToList()), "the same, atlas held (ms)", Stats.Median(warm.Select(s => s.ms).ToList()));
+    }
+
+    // The runs go side by side (memory is the process's own, not a time), each resting at every point.
+    private static void Memory(int runs)
+    {
+        var windows = Enumerable.Range(0, runs).Select(_ => WindowProcess.Scenario("memory")).ToList();
+        try
+        {
+            var readings = windows.Select(w => Task.Run(() => ReadMemory(w))).ToList();
+            for (int run = 0; run < runs; run++)
+            {
+                var rss = readings[run].GetAwaiter().GetResult();
+                string c = BenchDirector.MemoryCycles.ToString(CultureInfo.InvariantCulture);
+                Report.Add($"real window: resident memory after a reset, run {run + 1} (MiB)", rss["reset"], "after start-up", rss["start"], Goal.RatioAtMost(1.25));
+                Report.Add($"real window: resident memory after {c} RandomiseAll cycles, run {run + 1} (MiB)", rss["cycles" + c], "after 100 cycles", rss["cycles100"], Goal.RatioAtMost(1.10));
+            }
+        }
+        finally
+        {
+            foreach (var w in windows) w.Dispose();
+        }
+    }
+
+    private static Dictionary<string, double> ReadMemory(WindowProcess window)
+    {
+        var rss = new Dictionary<string, double>();
+        for (int i = 0; i < 4; i++)
+        {
+            string when = window.Await("rest", 1800);
+            Thread.Sleep(TimeSpan.FromSeconds(BenchDirector.RestSeconds - 1));
+            rss[when] = window.ResidentMiB();
+        }
+        return rss;
+    }
+
+    private static double[] Numbers(string line) =>
+        line.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(s => double.Parse(s, CultureInfo.InvariantCulture)).ToArray();
+}
