@@ -177,7 +177,16 @@ public sealed class XSession : IDisposable
     }
 
     /// <summary>Resizes the game's window as a player dragging its border would.</summary>
-    public void Resize(int width, int height) => XDo("windowsize", Window(), width.ToString(), height.ToString(), "sleep", "0.3");
+    /// <summary>
+    /// Resizes the window and waits until the UI dump shows the layout at the new size, so a widget read next is
+    /// where the resized frame puts it, not where it stood before.
+    /// </summary>
+    public void Resize(int width, int height)
+    {
+        var before = ReadDump();
+        XDo("windowsize", Window(), width.ToString(), height.ToString(), "sleep", "0.3");
+        if (before != null) WaitFor(d => !d.SequenceEqual(before), $"the layout at {width}x{height}", 10);
+    }
 
     public void Type(string text) => XDo("type", "--delay", "60", text);
 
