@@ -5,22 +5,15 @@ using Lumra.Testing;
 namespace Lumra.Tests;
 
 /// <summary>The customiser's swatches, recent colours, hex field and "same on both", driven through the real widgets.</summary>
-public sealed class ColourPresetsTests : IDisposable
+public sealed class ColourPresetsTests : GameSceneTest
 {
     private const string Panel = "UIRoot/UIPartCustomiser";
-    private readonly GameSceneSession session = new(CharacterFixture.Root);
-    private readonly HeadlessHost host;
-    private readonly UIDriver ui;
     private readonly UIPartCustomiser customiser;
 
     public ColourPresetsTests()
     {
-        host = session.Host;
-        ui = session.UI;
         customiser = host.Scene.FindComponent<UIPartCustomiser>(includeInactive: true);
     }
-
-    public void Dispose() => session.Dispose();
 
     private UIColourPresets Presets => customiser.colourPresets;
 

@@ -6,22 +6,15 @@ using Lumra.Testing;
 namespace Lumra.Tests;
 
 /// <summary>The part customiser in the real Game scene (fixture catalogue), driven through its widgets.</summary>
-public sealed class CustomiserTests : IDisposable
+public sealed class CustomiserTests : GameSceneTest
 {
     private const string Panel = "UIRoot/UIPartCustomiser";
-    private readonly GameSceneSession session = new(CharacterFixture.Root);
-    private readonly HeadlessHost host;
-    private readonly UIDriver ui;
     private readonly UIPartCustomiser customiser;
 
     public CustomiserTests()
     {
-        host = session.Host;
-        ui = session.UI;
         customiser = host.Scene.FindComponent<UIPartCustomiser>(includeInactive: true);
     }
-
-    public void Dispose() => session.Dispose();
 
     private Task Open(string partName)
     {

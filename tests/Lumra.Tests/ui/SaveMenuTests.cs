@@ -4,24 +4,15 @@ using Lumra.Testing;
 namespace Lumra.Tests;
 
 /// <summary>The save menu in the real Game scene (fixture catalogue), driven through its widgets, with real slot files.</summary>
-public sealed class SaveMenuTests : IDisposable
+public sealed class SaveMenuTests : GameSceneTest
 {
     private const string Menu = "UIRoot/UISaveMenu";
     private const string Rows = Menu + "/Card/scrollRect/content";
     private const string Yes = "UIRoot/UIConfirmationWindow/Card/confirmButton";
     private const string No = "UIRoot/UIConfirmationWindow/Card/cancelButton";
-    private readonly GameSceneSession session = new(CharacterFixture.Root, animations: false);
-    private readonly HeadlessHost host;
-    private readonly UIDriver ui;
-
-    public SaveMenuTests()
+    public SaveMenuTests() : base(animations: false, settleFrames: 2)
     {
-        host = session.Host;
-        ui = session.UI;
-        host.Step(2);
     }
-
-    public void Dispose() => session.Dispose();
 
     private string DataDir => session.Scratch("data");
 

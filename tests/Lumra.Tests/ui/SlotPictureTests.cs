@@ -5,23 +5,14 @@ using Lumra.Testing;
 namespace Lumra.Tests;
 
 /// <summary>The picture beside every slot file and at the start of every save row, through the real save menu.</summary>
-public sealed class SlotPictureTests : IDisposable
+public sealed class SlotPictureTests : GameSceneTest
 {
     private const string Menu = "UIRoot/UISaveMenu";
     private const string Rows = Menu + "/Card/scrollRect/content";
     private const string Yes = "UIRoot/UIConfirmationWindow/Card/confirmButton";
-    private readonly GameSceneSession session = new(CharacterFixture.Root, animations: false);
-    private readonly HeadlessHost host;
-    private readonly UIDriver ui;
-
-    public SlotPictureTests()
+    public SlotPictureTests() : base(animations: false, settleFrames: 2)
     {
-        host = session.Host;
-        ui = session.UI;
-        host.Step(2);
     }
-
-    public void Dispose() => session.Dispose();
 
     private string DataDir => session.Scratch("data");
 

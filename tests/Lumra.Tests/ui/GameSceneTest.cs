@@ -1,0 +1,31 @@
+using Lumra.Platform;
+using Lumra.Testing;
+
+namespace Lumra.Tests;
+
+/// <summary>
+/// A test class over the real Game scene on the fixture catalogue: the session, its host and the UI driver,
+/// made before each test and disposed after it.
+/// </summary>
+public abstract class GameSceneTest : IDisposable
+{
+    protected readonly GameSceneSession session;
+    protected readonly HeadlessHost host;
+    protected readonly UIDriver ui;
+
+    /// <param name="animations">Whether the UI plays its animations.</param>
+    /// <param name="settleFrames">Frames stepped after start-up, before the test begins.</param>
+    protected GameSceneTest(bool animations = true, int settleFrames = 0)
+    {
+        session = new GameSceneSession(CharacterFixture.Root, animations: animations);
+        host = session.Host;
+        ui = session.UI;
+        if (settleFrames > 0) host.Step(settleFrames);
+    }
+
+    public void Dispose()
+    {
+        session.Dispose();
+        GC.SuppressFinalize(this);
+    }
+}
