@@ -25,6 +25,7 @@ public class UIExtrasMenu : Component
     public UICharacterCode characterCode = null!;
     public UIAnimationPlayer[] orderedAnimations = Array.Empty<UIAnimationPlayer>();
     public bool isOpen;
+    private UIOpening? unfolding;
 
     protected override void Awake()
     {
@@ -36,7 +37,14 @@ public class UIExtrasMenu : Component
     public async Task Open(CancellationToken ct)
     {
         SettleList();
-        while (!ct.IsCancellationRequested) await MenuCycle.Run(ct, RunCycle);
+        try
+        {
+            while (!ct.IsCancellationRequested) await MenuCycle.Run(ct, token => RunCycle(ct, token));
+        }
+        finally
+        {
+            StopUnfolding();
+        }
     }
 
     public async Task OpenAnimation(CancellationToken ct)
@@ -51,6 +59,7 @@ public class UIExtrasMenu : Component
     /// <summary>Folds the list from its last item, each earlier one a step later, then hides it.</summary>
     public async Task CloseAnimation(CancellationToken ct)
     {
+        StopUnfolding();
         isOpen = false;
         int n = orderedAnimations.Length;
         var items = new Task[n];
@@ -59,17 +68,26 @@ public class UIExtrasMenu : Component
         listRoot!.SetActive(false);
     }
 
-    // One press of the menu button or, while the list is open, of an item, and its action.
-    private async Task RunCycle(CancellationToken token)
+    // One press of the menu button or, while the list is open, of an item, and its action. The list unfolds
+    // under the flow's token, not the cycle's, so its items listen (and an item's action runs) while it unfolds.
+    private async Task RunCycle(CancellationToken flow, CancellationToken token)
     {
         var buttons = isOpen ? new[] { menuButton, randomiseButton, resetButton, screenShotButton, exportPortraitButton, copyCharacterButton, pasteCharacterButton, settingsButton } : new[] { menuButton };
-        await Act(token, await Utils.SelectButton(token, buttons));
+        var pressed = await Utils.SelectButton(token, buttons);
+        if (pressed == menuButton && !isOpen) unfolding = UIOpening.Start(flow, OpenAnimation, "Extras list unfolding");
+        else await Act(token, pressed);
+    }
+
+    private void StopUnfolding()
+    {
+        unfolding?.Dispose();
+        unfolding = null;
     }
 
     private async Task Act(CancellationToken token, Button? pressed)
     {
         if (pressed == null) return;
-        if (pressed == menuButton) await (isOpen ? CloseAnimation(token) : OpenAnimation(token));
+        if (pressed == menuButton) await CloseAnimation(token);
         else if (pressed == randomiseButton) await Randomise(token);
         else if (pressed == resetButton) await Reset(token);
         else if (pressed == screenShotButton) await TakeScreenshot();

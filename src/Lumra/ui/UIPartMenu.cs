@@ -62,7 +62,7 @@ public class UIPartMenu : Component
     // One menu cycle; true when the menu is to close (back key or close button).
     private async Task<bool> RunCycle(CancellationToken token, Func<PartType> shown, Action flip, PartType partType, PartType alternate)
     {
-        await OpenAnimation(token);
+        using var opening = UIOpening.Start(token, OpenAnimation, "Part menu opening");
         UIRoot.SetActiveRootButtons(false);
         var partSelectTask = Utils.SelectButton(token, spawnedUIPartsAsAsync ?? Array.Empty<IAsyncButton>());
         var buttonSelectTask = Utils.SelectButton(token, new[] { closeButton, randomButton, alternatePartsButton });
@@ -85,6 +85,7 @@ public class UIPartMenu : Component
             await CharacterHistory.Current.Change(() => PartHandler.SelectPart(data));
             if (data.IsSelected)
             {
+                opening.Stop();
                 await CloseAnimation(token);
                 // An undo during the animation may have taken the part off again.
                 if (data.IsSelected) await partCustomiser.Open(token, data);

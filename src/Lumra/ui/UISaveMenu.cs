@@ -35,8 +35,7 @@ public class UISaveMenu : Component
     {
         GenerateSlots();
         // The menu listens while it opens; the opening stops where it is once the menu starts closing.
-        using var opening = CancellationTokenSource.CreateLinkedTokenSource(ct);
-        OpenAnimation(opening.Token).Forget("Save menu opening");
+        using var opening = UIOpening.Start(ct, OpenAnimation, "Save menu opening");
         try
         {
             while (!ct.IsCancellationRequested && !await MenuCycle.Run(ct, RunCycle))
@@ -53,7 +52,7 @@ public class UISaveMenu : Component
         }
         finally
         {
-            opening.Cancel();
+            opening.Stop();
             Clear();
         }
         await CloseAnimation(ct);

@@ -29,8 +29,8 @@ public class UISettings : Component
     public async Task Open(CancellationToken ct)
     {
         SetValues();
-        await OpenAnimation(ct);
-        while (!ct.IsCancellationRequested && !await MenuCycle.Run(ct, RunCycle)) SetValues();
+        using (UIOpening.Start(ct, OpenAnimation, "Settings opening"))
+            while (!ct.IsCancellationRequested && !await MenuCycle.Run(ct, RunCycle)) SetValues();
         await CloseAnimation(ct);
     }
 
