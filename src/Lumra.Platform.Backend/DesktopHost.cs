@@ -28,28 +28,12 @@ public sealed class DesktopHost : EngineHost
         game.DeviceReady += OnDeviceReady;
         game.Frame += RunFrame;
         // A frame limit asks for frames: they are what the run waits for.
-        game.Demand = () => (LiveOrSettling(), WakeIn);
+        game.Demand = () => (IsLive || QuitAfterFrames > 0, WakeIn);
         game.Window.TextInput += OnTextInput;
         game.Resting += ReturnMemory;
         game.Presented += OnPresented;
         // SDL's clipboard needs its video system, which the game's window has just started.
         Clipboard.Current = new SdlClipboard();
-    }
-
-    // Frames go on for a moment after the last live one, so a flow step that only a frame can carry on (a wait
-    // polled after a change that asked for no frame) never sits parked until the next input, which it would miss.
-    private const double SettleSeconds = 0.25;
-    private long lastLive;
-
-    private bool LiveOrSettling()
-    {
-        long now = System.Diagnostics.Stopwatch.GetTimestamp();
-        if (IsLive || QuitAfterFrames > 0)
-        {
-            lastLive = now;
-            return true;
-        }
-        return System.Diagnostics.Stopwatch.GetElapsedTime(lastLive, now).TotalSeconds < SettleSeconds;
     }
 
     /// <summary>Quit after this many frames; 0 runs until the window is closed.</summary>
