@@ -6,7 +6,10 @@ namespace Lumra.Bench;
 /// <summary>
 /// Saving and loading the character a host has on: save against serialising its records alone, load with its
 /// atlases cold against load with them held (warm), the save file's size, and the save with its picture against
-/// the slot written alone (goal: under 3 times). The host's storage must be set up.
+/// the slot written alone (goal: under 3 times; the picture is drawn and written after the save returns, so each
+/// timed save is followed, untimed, by waiting for its picture), the time until the picture is in place, and the
+/// picture's capture on the main thread against its drawing and encoding on the worker. The host's storage must
+/// be set up.
 /// </summary>
 internal static class SaveLoadFigures
 {
@@ -16,8 +19,16 @@ internal static class SaveLoadFigures
         host.Await(SaveHandler.CreateSave("Bench"));
         int slot = SaveHandler.SaveFileNames.Count - 1;
         long size = new FileInfo(SaveHandler.GetURLFromName(SaveHandler.SaveFileNames[slot])).Length;
-        var save = Repeat(() => host.Await(SaveHandler.Save(slot)));
+        var save = Repeat(() => host.Await(SaveHandler.Save(slot)), () => AwaitPictures(host));
+        var landed = Repeat(() =>
+        {
+            host.Await(SaveHandler.Save(slot));
+            AwaitPictures(host);
+        });
         var slotAlone = WithoutPictures(() => Repeat(() => host.Await(SaveHandler.Save(slot))));
+        Func<byte[]> draw = null;
+        var capture = Repeat(() => draw = CharacterPicture.SlotPicturePng());
+        var drawing = Repeat(() => draw());
         var records = host.Await(manager.ExportData());
         var serialise = Repeat(() => SaveSystem.SaveLoadSystem.ArrayToJson(records, false));
         var cold = Repeat(() => host.Await(SaveHandler.Load(slot), 60));
@@ -28,6 +39,8 @@ internal static class SaveLoadFigures
         Report.Add($"load, {label}, atlases cold (median ms)", Stats.Median(cold), "load, atlases held (warm)", Stats.Median(warm));
         Report.Add($"save file size, {label} ({parts} parts, bytes)", size, null, double.NaN);
         Report.Add($"save with its picture, {label} (median ms)", Stats.Median(save), "the slot alone, no picture", Stats.Median(slotAlone), Goal.RatioAtMost(3));
+        Report.Add($"save until its picture is in place, {label} (median ms)", Stats.Median(landed), "the slot alone, no picture", Stats.Median(slotAlone));
+        Report.Add($"slot picture drawn and encoded, worker, {label} (median ms)", Stats.Median(drawing), "its capture on the main thread", Stats.Median(capture));
     }
 
     // The slot's picture is drawn by the painter the game installs; without one the slot is written alone.
@@ -42,7 +55,11 @@ internal static class SaveLoadFigures
         finally
         {
             SlotPictures.Painter = painter;
-        }    }
+        }
+    }
+
+    // Pictures are written on a worker after the save returns; the frames step until the last one is in place.
+    private static void AwaitPictures(HeadlessHost host) => host.StepUntil(() => !SlotPictures.Pending, what: "the slot pictures");
 
     // Extra handles on every atlas in use keep them loaded through the load's clear-and-reload.
     internal static List<AssetHandle> HoldAtlases(HeadlessHost host)
@@ -57,7 +74,8 @@ internal static class SaveLoadFigures
         return handles;
     }
 
-    private static List<double> Repeat(Action a)
+    // Eight runs, the first two as warm-up; what follows each run is not timed.
+    private static List<double> Repeat(Action a, Action after = null)
     {
         var samples = new List<double>();
         for (int i = 0; i < 8; i++)
@@ -65,6 +83,7 @@ internal static class SaveLoadFigures
             var w = Stopwatch.StartNew();
             a();
             if (i >= 2) samples.Add(w.Elapsed.TotalMilliseconds);
+            after?.Invoke();
         }
         return samples;
     }

@@ -3,26 +3,34 @@ using System.Numerics;
 namespace Lumra.Platform;
 
 /// <summary>
-/// Draws one camera's view into a picture of any size on the CPU, whatever the window's size and whichever
-/// host runs: the camera's canvas images and sprites only, no other camera and no overlay UI. For the time of
-/// the call the screen is the picture's size and the camera fills it, looking at the given view; everything is
-/// put back before it returns, so no frame ever sees the change. The picture is drawn in horizontal bands on
-/// several threads at once (the call returns when all are done). Main thread only.
+/// One camera's view as a picture of any size on the CPU, whatever the window's size and whichever host runs:
+/// the camera's canvas images and sprites only, no other camera and no overlay UI. For the time of a capture the
+/// screen is the picture's size and the camera fills it, looking at the given view; everything is put back
+/// before it returns, so no frame ever sees the change. Main thread only.
 /// </summary>
 public static class CameraSnapshot
 {
     private const int Bands = 8;
     private static readonly SceneRenderer Renderer = new();
     private static readonly DrawList List = new();
-    private static readonly SkiaTextureCache Textures = new();
-    private static readonly SoftwareRasterizer[] Rasterizers = Enumerable.Range(0, Bands).Select(_ => new SoftwareRasterizer(Textures)).ToArray();
-    private static readonly DrawList[] BandLists = Enumerable.Range(0, Bands).Select(_ => new DrawList()).ToArray();
+    private static readonly CameraViewPainter Painter = new(Bands);
 
     /// <summary>
     /// The view centred on <paramref name="centre"/>, <paramref name="halfHeight"/> world units high each way, as
-    /// straight-alpha RGBA over <paramref name="background"/> (<see cref="Color.Clear"/> for a transparent one).
+    /// straight-alpha RGBA over <paramref name="background"/> (<see cref="Color.Clear"/> for a transparent one),
+    /// drawn now in bands on several threads.
     /// </summary>
-    public static RgbaImage Render(Camera camera, int width, int height, Vector2 centre, float halfHeight, Color background)
+    public static RgbaImage Render(Camera camera, int width, int height, Vector2 centre, float halfHeight, Color background) =>
+        Render(Capture(camera, width, height, centre, halfHeight, background));
+
+    /// <summary>A captured view drawn now, in bands on several threads.</summary>
+    public static RgbaImage Render(CameraView view) => Painter.Paint(view);
+
+    /// <summary>
+    /// What <see cref="Render"/> would draw, taken now and drawn later by a <see cref="CameraViewPainter"/>: only
+    /// the list of quads is built here, the pixels are left to the painter.
+    /// </summary>
+    public static CameraView Capture(Camera camera, int width, int height, Vector2 centre, float halfHeight, Color background)
     {
         ArgumentNullException.ThrowIfNull(camera);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
@@ -32,13 +40,12 @@ public static class CameraSnapshot
         try
         {
             Build(scene, camera, width, height, centre, halfHeight);
-            return Rasterise(width, height, background);
+            var pass = List.GetPass(0);
+            return new CameraView(width, height, background, pass, List.CommandsOf(pass));
         }
         finally
         {
-            // Lets go of the scene's objects until the next picture.
-            List.Begin(screenWidth, screenHeight);
-            foreach (var band in BandLists) band.Begin(1, 1);
+            List.Begin(screenWidth, screenHeight); // lets go of the scene's objects until the next picture
         }
     }
 
@@ -65,32 +72,5 @@ public static class CameraSnapshot
             camera.OrthographicSize = size;
             camera.Transform.Position = position;
         }
-    }
-
-    // Every band sees the whole view through a screen as high as its rows, placed so its rows land on it; the
-    // texture copies are made here first, on this thread, so the bands only read them.
-    private static RgbaImage Rasterise(int width, int height, Color background)
-    {
-        Textures.DropDisposed();
-        var pass = List.GetPass(0);
-        foreach (ref readonly var c in List.CommandsOf(pass))
-            if (c.Texture != null) Textures.Get(c.Texture);
-        int rows = (height + Bands - 1) / Bands;
-        var pixels = new byte[width * height * 4];
-        Parallel.For(0, Bands, k =>
-        {
-            int top = k * rows, bottom = Math.Min(height, top + rows);
-            if (top >= bottom) return;
-            var band = BandLists[k];
-            band.Begin(width, bottom - top);
-            var bandPass = band.BeginPass();
-            bandPass.Viewport = new Rect(0, bottom - height, width, height);
-            bandPass.ViewCenter = pass.ViewCenter;
-            bandPass.HalfHeight = pass.HalfHeight;
-            foreach (ref readonly var c in List.CommandsOf(pass)) band.Add(bandPass) = c;
-            var picture = Rasterizers[k].RenderRgba(band, background);
-            picture.Pixels.CopyTo(pixels.AsSpan(top * width * 4));
-        });
-        return new RgbaImage(width, height, pixels);
     }
 }

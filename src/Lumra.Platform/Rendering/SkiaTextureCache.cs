@@ -22,12 +22,25 @@ internal sealed class SkiaTextureCache
             Forget(texture);
             return null;
         }
+        return Prime(texture, texture.Pixels);
+    }
+
+    /// <summary>
+    /// The texture's image, copied from <paramref name="pixels"/> (the buffer it held when a view was captured)
+    /// if there is none yet; null when the buffer is empty (it was disposed before the capture).
+    /// </summary>
+    public SKImage? Prime(Texture texture, byte[] pixels)
+    {
         if (images.TryGetValue(texture, out var image)) return image;
+        if (pixels.Length == 0) return null;
         var info = new SKImageInfo(texture.Width, texture.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        image = SKImage.FromPixelCopy(info, texture.Pixels);
+        image = SKImage.FromPixelCopy(info, pixels);
         images.Add(texture, image);
         return image;
     }
+
+    /// <summary>The image already made for the texture, disposed or not: only a sweep frees it.</summary>
+    public SKImage? Find(Texture texture) => images.TryGetValue(texture, out var image) ? image : null;
 
     /// <summary>Frees the copies of textures disposed since the last sweep.</summary>
     public void DropDisposed()

@@ -199,7 +199,8 @@ public sealed class SoftwareRasterizer
             canvas.DrawRect(dst, paint);
             return;
         }
-        var image = textures.Get(c.Texture);
+        // A shared cache was primed for the list by its owner, who alone frees its images.
+        var image = sweepsTextures ? textures.Get(c.Texture) : textures.Find(c.Texture);
         if (image == null) return;
         using var tint = tinted && c.Color != Color.White ? TintFilter(c.Color) : null;
         paint.ColorFilter = tint;

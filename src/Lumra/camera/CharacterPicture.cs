@@ -20,25 +20,38 @@ public static class CharacterPicture
 
     private static readonly List<SpriteRenderer> Renderers = new();
 
+    // Slot pictures are drawn off the main thread, one at a time (SlotPictures runs them in turn).
+    private static readonly CameraViewPainter SlotPainter = new(bands: 1);
+
     public static bool HasBackgroundPart => PartHandler.PartsOnCharacter(PartType.Background).Count > 0;
 
     /// <summary>
     /// The character at <paramref name="width"/> × <paramref name="height"/>; transparent where nothing is drawn
     /// when <paramref name="clearWithoutBackground"/> and no background part is on, else on the background colour.
     /// </summary>
-    public static RgbaImage Render(int width, int height, bool clearWithoutBackground)
-    {
-        var camera = Camera.Main ?? throw new InvalidOperationException("The scene has no main camera to draw the character with.");
-        var (centre, halfHeight) = Framing(width / (float)height);
-        var background = clearWithoutBackground && !HasBackgroundPart ? Color.Clear : CameraHandler.BackgroundColor.WithAlpha(1);
-        return CameraSnapshot.Render(camera, width, height, centre, halfHeight, background);
-    }
+    public static RgbaImage Render(int width, int height, bool clearWithoutBackground) =>
+        CameraSnapshot.Render(Capture(width, height, clearWithoutBackground));
 
     /// <summary>The portrait export: full size, transparent unless a background part is on.</summary>
     public static RgbaImage Portrait() => Render(PortraitWidth, PortraitHeight, clearWithoutBackground: true);
 
-    /// <summary>A save row's picture as PNG bytes: small, on the character's background.</summary>
-    public static byte[] SlotPicturePng() => Render(SlotPictureWidth, SlotPictureHeight, clearWithoutBackground: false).EncodePng();
+    /// <summary>
+    /// A save row's picture, small and on the character's background: captured now, and drawn and encoded as
+    /// PNG bytes by the function returned, on whichever thread, one call at a time.
+    /// </summary>
+    public static Func<byte[]> SlotPicturePng()
+    {
+        var view = Capture(SlotPictureWidth, SlotPictureHeight, clearWithoutBackground: false);
+        return () => SlotPainter.Paint(view).EncodePng();
+    }
+
+    private static CameraView Capture(int width, int height, bool clearWithoutBackground)
+    {
+        var camera = Camera.Main ?? throw new InvalidOperationException("The scene has no main camera to draw the character with.");
+        var (centre, halfHeight) = Framing(width / (float)height);
+        var background = clearWithoutBackground && !HasBackgroundPart ? Color.Clear : CameraHandler.BackgroundColor.WithAlpha(1);
+        return CameraSnapshot.Capture(camera, width, height, centre, halfHeight, background);
+    }
 
     /// <summary>The view's centre and half height that fit the character's drawn box into a frame of the aspect.</summary>
     public static (Vector2 Centre, float HalfHeight) Framing(float aspect)

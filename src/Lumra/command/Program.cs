@@ -136,6 +136,7 @@ public static class Program
             finally
             {
                 EngineServices.FlushPreferences();
+                SlotPictures.Finish();
             }
         }
         Log.Info("Lumra closed.");

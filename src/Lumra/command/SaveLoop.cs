@@ -36,6 +36,7 @@ public static class SaveLoop
             body.SetRandomColor();
             Write(host, output, () => SaveHandler.Save(index));
         }
+        SlotPictures.Finish();
         return 0;
     }
 

@@ -176,6 +176,7 @@ public class SaveFileTests
     {
         using var f = new SaveFixture();
         f.Run(SaveHandler.CreateSave("Slot {0}"));
+        f.Host.AwaitSlotPictures();
         byte[] before = File.ReadAllBytes(f.Slot("Slot 1"));
         byte[] picture = File.ReadAllBytes(SlotPictures.PathFor(f.Slot("Slot 1")));
         f.Select("Mouth1");

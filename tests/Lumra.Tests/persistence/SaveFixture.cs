@@ -48,6 +48,7 @@ public sealed class SaveFixture : IDisposable
 
     public void Dispose()
     {
+        SlotPictures.Finish();
         AtomicFile.BeforeReplace = null;
         Host.Dispose();
         folder.Dispose();

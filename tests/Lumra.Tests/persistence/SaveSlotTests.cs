@@ -34,6 +34,7 @@ public class SaveSlotTests
         };
 
         f.Run(SaveHandler.CreateSave("Slot {0}"));
+        f.Host.AwaitSlotPictures();
 
         Assert.Equal("the other copy's save", File.ReadAllText(f.Slot("Slot 1")));
         Assert.Equal(new[] { "Slot 2" }, SaveHandler.SaveFileNames);

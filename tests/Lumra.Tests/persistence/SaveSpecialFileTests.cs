@@ -81,6 +81,7 @@ public class SaveSpecialFileTests
             Assert.Empty(SaveHandler.GetAllSaveFiles);
             Assert.True(Log.Contains(LogLevel.Error, "its name is not valid UTF-8"));
             f.Run(SaveHandler.CreateSave("Bad"));
+            f.Host.AwaitSlotPictures();
 
             Assert.Equal(new[] { "Bad" }, SaveHandler.SaveFileNames);
             string[] after = Directory.GetFileSystemEntries(f.DataDir);

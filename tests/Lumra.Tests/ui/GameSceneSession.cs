@@ -41,6 +41,7 @@ public sealed class GameSceneSession : IDisposable
     public void Dispose()
     {
         SettingsHandler.ResetToDefaults();
+        SlotPictures.Finish();
         Host.Dispose();
         folder.Dispose();
     }

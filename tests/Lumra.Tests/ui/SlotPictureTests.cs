@@ -26,9 +26,17 @@ public sealed class SlotPictureTests : GameSceneTest
 
     private void OpenMenu() => ui.Click("UIRoot/saveMenuButton").Frames(3);
 
-    private void NewSave() => ui.Click(Menu + "/Card/topButtons/newSaveButton").Frames(3);
+    private void NewSave()
+    {
+        ui.Click(Menu + "/Card/topButtons/newSaveButton").Frames(3);
+        host.AwaitSlotPictures();
+    }
 
-    private void Overwrite(int row) => ui.Click(Row(row) + "/saveButton").Frames(2).Click(Yes).Frames(3);
+    private void Overwrite(int row)
+    {
+        ui.Click(Row(row) + "/saveButton").Frames(2).Click(Yes).Frames(3);
+        host.AwaitSlotPictures();
+    }
 
     private void Put(string partName) => host.Await(PartHandler.SelectPart(CharacterFixture.Part(partName)));
 
