@@ -104,6 +104,27 @@ public class CameraSnapshotTests
         Assert.Equal(0, picture.GetPixel(100, 300).a);
     }
 
+    [Fact]
+    public void A_captured_view_draws_what_was_there_at_the_capture_on_another_thread_after_the_scene_changed()
+    {
+        var (host, camera) = Stage();
+        using var _ = host;
+        var sprite = host.Scene.FindComponent<SpriteRenderer>();
+        host.Step();
+        var view = CameraSnapshot.Capture(camera, 200, 400, View, 1, Color.Clear);
+        sprite.Color = new Color(0, 0, 1);
+        sprite.Transform.Position = new Vector3(View + new Vector2(0, 1), 0);
+        sprite.Sprite.Texture.Dispose();
+        RgbaImage later = null;
+        var painting = new Thread(() => later = new CameraViewPainter(bands: 2).Paint(view));
+        painting.Start();
+        painting.Join();
+        Assert.Equal((255, 0, 0, 255), Rgba(later, 100, 200));
+        Assert.Equal(0, later.GetPixel(100, 97).a);
+        // Drawn now, the scene shows nothing: its texture is gone.
+        Assert.Equal(0, CameraSnapshot.Render(camera, 200, 400, View, 1, Color.Clear).GetPixel(100, 50).a);
+    }
+
     private static (int, int, int, int) Rgba(RgbaImage image, int x, int y)
     {
         var (r, g, b, a) = image.GetPixel(x, y);
