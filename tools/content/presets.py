@@ -1,5 +1,8 @@
 """The customiser's colour swatches, one set per group of part types; a part type no set names gets the general
-set. Written as colour-presets.json beside the catalogue."""
+set. Written as colour-presets.json beside the catalogue, with the colour each slot of a part drawn in its own
+colours has in its art (its main fill), so the customiser shows a swatch as it comes out on that slot."""
+
+from svgart import INK, SHADE, WHITE, multiply
 
 FILE_NAME = "colour-presets.json"
 
@@ -16,9 +19,27 @@ GENERAL = ["#ffffff", "#2e2438", "#e8505b", "#f59e42", "#f7d046", "#8bd46e", "#3
            "#7b61ff", "#c86dd7", "#ff8fb1", "#a8744f", "#9aa0a6", "#1f3a5f", "#f3e9d2", "#556b2f"]
 
 
-def presets():
+def art_colour(art, tint):
+    """The colour the art's first element shows (its fill, else its stroke) with the tint baked in."""
+    _, fill, stroke, _, _ = art.items[0]
+    role = fill or stroke
+    return multiply({"W": WHITE, "S": SHADE, "I": INK}.get(role, role), tint)
+
+
+def art_colours(parts, baked):
+    """Part name -> the art colour of each slot, for the parts whose colours are baked into their art."""
+    colours = {}
+    for p in parts:
+        if p["kind"] == "background" or not baked(p):
+            continue
+        colours[p["name"]] = [art_colour(art["large"] if p["kind"] == "pupil" else art, colour) for _, art, colour, _ in p["slots"]]
+    return dict(sorted(colours.items()))
+
+
+def presets(parts, baked):
     return {
         "fallback": "general",
+        "artColours": art_colours(parts, baked),
         "sets": [
             {"name": "skin", "partTypes": ["BasePattern", "LeftHand", "RightHand", "Legs"], "colours": SKIN},
             {"name": "hair", "partTypes": ["FrontHair", "BackHair", "Eyebrows"], "colours": HAIR},

@@ -21,6 +21,7 @@ public sealed class ColourPresets
     private static readonly Dictionary<string, ColourPresets> loaded = new(StringComparer.Ordinal);
 
     private readonly Dictionary<PartType, Color[]> byType = new();
+    private readonly Dictionary<string, Color[]> artColours = new(StringComparer.Ordinal);
     private readonly Color[] fallback = Array.Empty<Color>();
 
     private ColourPresets() { }
@@ -33,6 +34,7 @@ public sealed class ColourPresets
             if (set.name == file.fallback) fallback = colours;
             foreach (var type in set.partTypes) byType[type] = colours;
         }
+        foreach (var (part, colours) in file.artColours) artColours[part] = ParseArtColours(part, colours);
     }
 
     /// <summary>The presets of the content folder (the same object every time for the same folder).</summary>
@@ -51,6 +53,13 @@ public sealed class ColourPresets
     public IReadOnlyList<Color> Swatches(PartType type) => byType.TryGetValue(type, out var colours) ? colours : fallback;
 
     /// <summary>
+    /// The colour the slot's art is drawn in, which its tint multiplies: the file's for parts that carry their
+    /// colours in their art, white (the tint shows as it is) for every other slot.
+    /// </summary>
+    public Color ArtColour(string partName, int slot) =>
+        artColours.TryGetValue(partName, out var colours) && slot >= 0 && slot < colours.Length ? colours[slot] : Color.White;
+
+    /// <summary>
     /// What is wrong with the folder's presets for the content's check: unreadable, a colour that is not one, a set
     /// of fewer than <see cref="MinSwatches"/> or more than <see cref="MaxSwatches"/> colours, or a fallback that
     /// names no set. Null when nothing is.
@@ -66,6 +75,7 @@ public sealed class ColourPresets
                 if (set.colours.Length < MinSwatches || set.colours.Length > MaxSwatches)
                     return $"the set '{set.name}' has {set.colours.Length} colours; a row shows {MinSwatches} to {MaxSwatches}";
             }
+            foreach (var (part, colours) in file.artColours) ParseArtColours(part, colours);
             return file.sets.Any(s => s.name == file.fallback) ? null : $"the fallback '{file.fallback}' names no set";
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
@@ -97,12 +107,13 @@ public sealed class ColourPresets
 
     private static Color[] Parse(ColourPresetSet set)
     {
-        var colours = new List<Color>();
-        foreach (var text in set.colours)
-        {
-            if (!HexColour.TryParse(text, out var c, out _)) throw new FormatException($"'{text}' in the set '{set.name}' is not a #RRGGBB colour");
-            if (colours.Count < MaxSwatches) colours.Add(c);
-        }
-        return colours.ToArray();
+        var colours = set.colours.Select(text => ParseColour(text, $"the set '{set.name}'")).ToArray();
+        return colours.Length > MaxSwatches ? colours[..MaxSwatches] : colours;
     }
+
+    private static Color[] ParseArtColours(string part, string[] colours) =>
+        colours.Select(text => ParseColour(text, $"the art colours of '{part}'")).ToArray();
+
+    private static Color ParseColour(string text, string where) =>
+        HexColour.TryParse(text, out var c, out _) ? c : throw new FormatException($"'{text}' in {where} is not a #RRGGBB colour");
 }

@@ -8,6 +8,11 @@ namespace Lumra;
 /// customiser applies it exactly as a picker change; a good hex value does the same (its alpha too, when it has
 /// one), a bad one gives the field its error look and changes nothing; Escape drops the edit (and only that). A colour counts as used when it is
 /// chosen here, and when a pass of the customiser ends with the slot's colour changed (picker, dice, eyedropper).
+/// <para>
+/// On a slot whose art is drawn in its own colour (the base body, its arms, pupils) the tint multiplies onto that
+/// colour, so each swatch there is the tint that comes nearest its colour, and every swatch and recent colour is
+/// shown as it comes out on the slot: what the player taps is what the slot shows.
+/// </para>
 /// </summary>
 public class UIColourPresets : Component
 {
@@ -25,6 +30,10 @@ public class UIColourPresets : Component
     public Color errorColour = new(1f, 0.72f, 0.74f, 1);
 
     private Color shownColour;
+    // The colour the edited slot's art is drawn in, and the tint each swatch and recent button applies.
+    private Color artColour = Color.White;
+    private Color[] swatchTints = Array.Empty<Color>();
+    private Color[] recentTints = Array.Empty<Color>();
     private bool showsError;
     private bool wasFocused;
     // Held while the hex field is edited: Escape then ends the edit alone, instead of also being the panel's back key.
@@ -33,13 +42,13 @@ public class UIColourPresets : Component
     /// <summary>True while the hex field shows that its last value was not a colour.</summary>
     public bool ShowsError => showsError;
 
-    /// <summary>Fills the swatch row for the part's type and the recent row; a type without swatches hides its row.</summary>
-    public void Show(PartType type)
+    /// <summary>
+    /// Fills the swatch row for the part's type and the recent row, as they come out on the part's slot; a type
+    /// without swatches hides its row.
+    /// </summary>
+    public void Show(PartType type, string partName, int slot)
     {
-        var swatches = ColourPresets.For(Engine.Assets.ContentRoot).Swatches(type);
-        Fill(swatchButtons, swatches);
-        swatchParent.SetActive(swatches.Count > 0);
-        Fill(recentButtons, RecentColours.Colours);
+        ShowRows(type, partName, slot);
         SetError(false);
         ShowColour(colorPicker.CurrentColor);
     }
@@ -48,8 +57,9 @@ public class UIColourPresets : Component
     /// Listens to the rows for one pass of the customiser, which edits <paramref name="slot"/> of the part; ends
     /// when the pass is cancelled, remembering the slot's colour if the pass changed it.
     /// </summary>
-    public async Task Run(CancellationToken ct, PartType type, IInstancedPart part, int slot)
+    public async Task Run(CancellationToken ct, PartType type, string partName, IInstancedPart part, int slot)
     {
+        ShowRows(type, partName, slot);
         var before = part.GetColor(slot);
         sameOnBothButton.SceneObject.SetActive(ColourPartners.Targets(type, slot).Count > 0);
         try
@@ -89,8 +99,8 @@ public class UIColourPresets : Component
         var hex = Utils.EditText(token, hexInput);
         await Task.WhenAny(swatch, recent, same, hex);
         if (token.IsCancellationRequested) return;
-        if (swatch.IsCompleted) Pick(await swatch);
-        else if (recent.IsCompleted) Pick(await recent);
+        if (swatch.IsCompleted) Pick(await swatch, swatchButtons, swatchTints);
+        else if (recent.IsCompleted) Pick(await recent, recentButtons, recentTints);
         else if (same.IsCompleted) SameOnBoth(type, part, slot);
         else if (ReleaseEscape()) ShowColour(colorPicker.CurrentColor); // Escape: the edit is dropped
         else Apply(await hex);
@@ -105,13 +115,13 @@ public class UIColourPresets : Component
         return pressed;
     }
 
-    // A swatch's button shows its colour; the picker keeps the slot's alpha.
-    private void Pick(Button? pressed)
+    // The button's tint goes to the picker, which keeps the slot's alpha.
+    private void Pick(Button? pressed, Button[] buttons, Color[] tints)
     {
-        if (pressed == null) return;
-        var colour = SwatchImage(pressed).Color;
-        colorPicker.CurrentColor = colour.WithAlpha(colorPicker.CurrentColor.a);
-        Remember(colour);
+        int index = pressed == null ? -1 : Array.IndexOf(buttons, pressed);
+        if (index < 0 || index >= tints.Length) return;
+        colorPicker.CurrentColor = tints[index].WithAlpha(colorPicker.CurrentColor.a);
+        Remember(tints[index]);
     }
 
     private void Apply(string text)
@@ -137,7 +147,24 @@ public class UIColourPresets : Component
     private void Remember(Color colour)
     {
         RecentColours.Remember(colour);
-        Fill(recentButtons, RecentColours.Colours);
+        FillRecent();
+    }
+
+    private void ShowRows(PartType type, string partName, int slot)
+    {
+        var presets = ColourPresets.For(Engine.Assets.ContentRoot);
+        artColour = presets.ArtColour(partName, slot);
+        var swatches = presets.Swatches(type);
+        swatchTints = swatches.Select(c => TintOnArt.Reaching(c, artColour)).ToArray();
+        Fill(swatchButtons, swatchTints);
+        swatchParent.SetActive(swatches.Count > 0);
+        FillRecent();
+    }
+
+    private void FillRecent()
+    {
+        recentTints = RecentColours.Colours.ToArray();
+        Fill(recentButtons, recentTints);
     }
 
     private void ShowColour(Color colour)
@@ -153,14 +180,14 @@ public class UIColourPresets : Component
         hexInput.SceneObject.GetRequiredComponent<Image>().Color = error ? errorColour : fieldColour;
     }
 
-    // Button i shows colour i; buttons beyond the colours are hidden.
-    private static void Fill(Button[] buttons, IReadOnlyList<Color> colours)
+    // Button i shows what tint i gives on the slot's art; buttons beyond the tints are hidden.
+    private void Fill(Button[] buttons, Color[] tints)
     {
         for (int i = 0; i < buttons.Length; i++)
         {
-            bool shown = i < colours.Count;
+            bool shown = i < tints.Length;
             buttons[i].SceneObject.SetActive(shown);
-            if (shown) SwatchImage(buttons[i]).Color = colours[i];
+            if (shown) SwatchImage(buttons[i]).Color = TintOnArt.Look(tints[i], artColour);
         }
     }
 
