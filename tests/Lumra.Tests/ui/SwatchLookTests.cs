@@ -65,9 +65,19 @@ public sealed class SwatchLookTests : IDisposable
             var drawn = MostCommon(Picture(), slotPixels);
             if (!WindowPixels.Near(drawn, shown, Tolerance)) misses.Add($"swatch {i + 1} shows {shown} but the slot is drawn {drawn}");
         }
+        Keep(partName);
         Assert.True(misses.Count == 0, partName + ": " + string.Join("; ", misses));
         session.UI.Click(Panel + "/topButtons/acceptButton");
         session.Host.Await(flow);
+    }
+
+    // The window with the last swatch tapped, and the character alone, for the eye.
+    private void Keep(string partName)
+    {
+        string folder = Path.Combine(AppContext.BaseDirectory, "swatch-look");
+        Directory.CreateDirectory(folder);
+        File.WriteAllBytes(Path.Combine(folder, partName + "-window.png"), session.Host.ReadScreen().EncodePng());
+        File.WriteAllBytes(Path.Combine(folder, partName + "-character.png"), Picture().EncodePng());
     }
 
     private IReadOnlyList<Color> Swatches(string set)
