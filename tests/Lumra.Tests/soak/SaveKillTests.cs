@@ -8,7 +8,8 @@ namespace Lumra.Tests;
 /// <summary>
 /// The game's save-loop killed with SIGKILL at random moments while it overwrites one slot, many times: after
 /// every kill the slot holds exactly the text last finished or the one being written, that text loads through
-/// the real save system back into the same character, and nothing but temporary files is left beside it.
+/// the real save system back into the same character, its picture (drawn on a worker after each save) is a
+/// whole PNG or absent, and nothing but temporary files is left beside it.
 /// Several runs go at once; their slots are loaded one by one in a headless Game scene meanwhile.
 /// </summary>
 public sealed class SaveKillTests : IDisposable
@@ -73,7 +74,23 @@ public sealed class SaveKillTests : IDisposable
         for (int k = runner; k < Kills && !stop.IsCancellationRequested; k += Runners)
         {
             var outcome = SaveLoopRun.KillAfterFirstSave(data, TimeSpan.FromMilliseconds(random.Next(MaxDelayMs)));
-            outcomes.Add((outcome, Leftover(data)));
+            outcomes.Add((outcome, Leftover(data) ?? BrokenPicture(data)));
+        }
+    }
+
+    // The slot's picture when it is there but not a whole picture of the slot's size.
+    private static string BrokenPicture(string data)
+    {
+        string path = SlotPictures.PathFor(Path.Combine(data, SaveLoop.Slot + ".lumra"));
+        if (!File.Exists(path)) return null;
+        try
+        {
+            var picture = RgbaImage.DecodePng(File.ReadAllBytes(path));
+            return (picture.Width, picture.Height) == (CharacterPicture.SlotPictureWidth, CharacterPicture.SlotPictureHeight) ? null : $"a {picture.Width}x{picture.Height} picture";
+        }
+        catch (FormatException e)
+        {
+            return "a broken picture: " + e.Message;
         }
     }
 
