@@ -15,6 +15,8 @@ public sealed class CatalogueDrawing : IDisposable
 
     public CatalogueDrawing()
     {
+        // The pictures of an earlier run's layering faults would pass for this run's.
+        foreach (string old in Directory.GetFiles(AppContext.BaseDirectory, "layering-*.png")) File.Delete(old);
         foreach (string folder in Directory.GetDirectories(Path.Combine(ContentCopy.ShippedRoot, "atlases")))
         {
             if (!Directory.EnumerateFiles(folder, "*.svg").Any()) continue;

@@ -36,11 +36,14 @@ internal sealed class LayerCheck
                 var covering = Together(f, u, front, image);
                 Overlaps[f.partName] += covering.Overlap;
                 if (covering.Shown > 0)
-                    Faults.Add($"{f.partName} ({f.partType}): {covering.Shown} of {covering.Overlap} shared pixels show {u.partName} ({u.partType}) over it");
+                    Faults.Add($"{f.partName} ({f.partType}): {covering.Shown} of {covering.Overlap} shared pixels show {u.partName} ({u.partType}) over it, see {Path.GetFileName(PicturePath(f, u))}");
             }
         }
         return this;
     }
+
+    private static string PicturePath(CharacterPartData front, CharacterPartData under) =>
+        Path.Combine(AppContext.BaseDirectory, $"layering-{front.partName}-{under.partName}.png");
 
     private RgbaImage Alone(CharacterPartData part, Color tint)
     {
@@ -61,7 +64,11 @@ internal sealed class LayerCheck
         drawing.PutOn(u, UnderTint);
         try
         {
-            return Covering.Of(front, under, drawing.Draw(frame, f, u));
+            var both = drawing.Draw(frame, f, u);
+            var covering = Covering.Of(front, under, both);
+            // A fault leaves its picture beside the tests: the front part green, the one behind it magenta.
+            if (covering.Shown > 0) File.WriteAllBytes(PicturePath(f, u), both.EncodePng());
+            return covering;
         }
         finally
         {
