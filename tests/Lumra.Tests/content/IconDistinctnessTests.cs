@@ -10,8 +10,12 @@ namespace Lumra.Tests;
 /// </summary>
 public sealed class IconDistinctnessTests
 {
-    /// <summary>The distance below which two icons read as the same part; clearly different parts sit far above it.</summary>
-    public const double LeastDistance = 0.05;
+    /// <summary>
+    /// The distance below which two icons read as the same part: a blunt fringe and the same with deeper notches sit
+    /// near 0.12, a long back hair and its wavy twin near 0.16; a side-swept fringe against a blunt one, a ponytail
+    /// against twin tails, a soft brow against a bold one all sit above 0.25.
+    /// </summary>
+    public const double LeastDistance = 0.2;
 
     private const int SheetIconSize = 144;
 
@@ -30,7 +34,11 @@ public sealed class IconDistinctnessTests
         {
             var (j, d) = Nearest(likeness, looks.Count, i);
             nearest.Add($"{icons[i].Name} nearest {icons[j].Name} {d:F3}");
-            if (i < j && d < LeastDistance) alike.Add($"{icons[i].Name} and {icons[j].Name} look alike: distance {d:F3} < {LeastDistance}");
+            for (int k = i + 1; k < looks.Count; k++)
+            {
+                double distance = likeness.Distance(i, k);
+                if (distance < LeastDistance) alike.Add($"{icons[i].Name} and {icons[k].Name} look alike: distance {distance:F3} < {LeastDistance}");
+            }
         }
         File.WriteAllLines(Path.ChangeExtension(SheetPath(type), ".nearest.txt"), nearest);
         Assert.True(alike.Count == 0, $"{type}:\n" + string.Join("\n", alike));

@@ -3,9 +3,9 @@ namespace Lumra.Tests;
 /// <summary>
 /// How alike the icons of one type are. They compare within their focus, the square of the tile where they differ
 /// at all (the mouth for mouths, the head for hair), averaged down to a small grid, so a small part is judged at
-/// its type's scale. Against the ground (the icon without its part, see <see cref="IconGround"/>) each icon has a
-/// footprint; two icons' distance is how much they differ over how much either one shows: 0 for the same
-/// picture, 1 for parts that share nothing.
+/// its type's scale. Against the ground (the icon without its part, see <see cref="IconGround"/>, and what every
+/// part of the type covers alike) each icon has a footprint; two icons' distance is how much they differ over how
+/// much the two show together: 0 for the same picture, 1 for parts that share nothing.
 /// </summary>
 public sealed class IconLikeness
 {
@@ -15,6 +15,9 @@ public sealed class IconLikeness
     // A pixel whose coverage plus darkness spreads less than this over the type's icons is the same in all.
     private const float Unchanged = 0.02f;
 
+    // A part covers a cell when it adds this much coverage to the figure's.
+    private const float Covered = 0.5f;
+
     private readonly (float Coverage, float Ink)[][] cells;
     private readonly (float Coverage, float Ink)[] ground;
 
@@ -22,7 +25,8 @@ public sealed class IconLikeness
     {
         var focus = Focus(looks);
         cells = looks.Select(l => l.Reduce(focus, Grid)).ToArray();
-        ground = bare.Reduce(focus, Grid);
+        var figure = bare.Reduce(focus, Grid);
+        ground = Enumerable.Range(0, figure.Length).Select(c => SharedByAll(c, figure[c]) ? Mean(c) : figure[c]).ToArray();
     }
 
     public double Distance(int a, int b)
@@ -31,10 +35,15 @@ public sealed class IconLikeness
         for (int c = 0; c < ground.Length; c++)
         {
             differ += Gap(cells[a][c], cells[b][c]);
-            shown += Math.Max(Gap(cells[a][c], ground[c]), Gap(cells[b][c], ground[c]));
+            shown += Gap(cells[a][c], ground[c]) + Gap(cells[b][c], ground[c]);
         }
         return shown > 0 ? differ / shown : 0;
     }
+
+    // A cell every part of the type covers whole tells none of them apart.
+    private bool SharedByAll(int c, (float Coverage, float Ink) figure) => cells.All(l => l[c].Coverage - figure.Coverage > Covered);
+
+    private (float Coverage, float Ink) Mean(int c) => (cells.Average(l => l[c].Coverage), cells.Average(l => l[c].Ink));
 
     private static float Gap((float Coverage, float Ink) p, (float Coverage, float Ink) q) =>
         Math.Abs(p.Coverage - q.Coverage) + Math.Abs(p.Ink - q.Ink);
