@@ -71,8 +71,8 @@ def front_hairs():
 
     def blunt():
         # A bowl cut: level across the brow and round over the ears at the same height.
-        return hair([(328, 456), (330, 350), (388, 248), (600, 182), (812, 248), (870, 350), (872, 456), (820, 446), (740, 418),
-                     (600, 414), (460, 418), (380, 446)], 0.85)
+        return hair([(328, 456), (330, 350), (388, 248), (600, 182), (812, 248), (870, 350), (872, 456), (820, 440), (740, 400),
+                     (600, 394), (460, 400), (380, 440)], 0.85)
 
     def swept():
         # Swept low over the viewer-left brow from a high parting on the right.
@@ -161,8 +161,8 @@ def front_hairs():
 
     def hime():
         # Blunt bangs with straight locks cut level at the jaw on both sides.
-        return hair([(338, 740), (334, 400), (380, 276), (600, 190), (820, 276), (866, 400), (862, 740), (806, 742), (800, 470),
-                     (776, 412), (600, 406), (424, 412), (400, 470), (394, 742)], 0.7)
+        return hair([(338, 740), (334, 400), (380, 276), (600, 190), (820, 276), (866, 400), (862, 740), (806, 742), (800, 460),
+                     (776, 400), (600, 394), (424, 400), (400, 460), (394, 742)], 0.7)
 
     def pixie():
         # Short and choppy, every tip pointing down to the viewer's left.
