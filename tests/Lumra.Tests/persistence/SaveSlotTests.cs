@@ -84,6 +84,7 @@ public class SaveSlotTests
     {
         using var f = new SaveFixture();
         f.Run(SaveHandler.CreateSave("Keep"));
+        f.Host.AwaitSlotPictures();
         var before = Directory.GetFiles(f.DataDir).Order().ToArray();
         var e = Assert.Throws<ArgumentException>(() => f.Run(SaveHandler.RenameSaveFile(0, name)));
         Assert.Contains("name", e.Message);

@@ -34,6 +34,7 @@ public sealed class SaveMenuTests : GameSceneTest
     private void NewSaves(int count)
     {
         for (int i = 0; i < count; i++) ui.Click(Menu + "/Card/topButtons/newSaveButton").Frames(3);
+        host.AwaitSlotPictures();
     }
 
     private void Put(string partName) => host.Await(PartHandler.SelectPart(CharacterFixture.Part(partName)));
