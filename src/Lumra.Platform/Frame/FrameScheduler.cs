@@ -20,6 +20,8 @@ public sealed class FrameScheduler : SynchronizationContext
     private int ranThisFrame;
     private int parked; // flows waiting on a FrameSignal
     private long serial; // the order in which waits began
+    private Action? runningAction; // the frame continuation being run, and its wait's serial
+    private long runningSerial;
 
     public FrameScheduler() => mainThreadId = Environment.CurrentManagedThreadId;
 
@@ -73,6 +75,12 @@ public sealed class FrameScheduler : SynchronizationContext
         get { lock (gate) return nextFrame.Count + endOfFrame.Count + parked; }
     }
 
+    /// <summary>Of the frame waits, those a frame runs: every one but the flows sleeping on a signal.</summary>
+    internal int RunningFrameWaits
+    {
+        get { lock (gate) return nextFrame.Count + endOfFrame.Count; }
+    }
+
     /// <summary>Claims the current thread as the main thread (hosts call this when their loop starts).</summary>
     public void BindToCurrentThread() => mainThreadId = Environment.CurrentManagedThreadId;
 
@@ -101,18 +109,27 @@ public sealed class FrameScheduler : SynchronizationContext
 
     internal void OnNextFrame(Action continuation, CancellationToken token, bool live)
     {
-        lock (gate) nextFrame.Add(new FrameContinuation(continuation, token, live, ++serial));
+        lock (gate)
+        {
+            long waitSerial = SerialFor(continuation);
+            nextFrame.Insert(FirstAfter(nextFrame, waitSerial), new FrameContinuation(continuation, token, live, waitSerial));
+        }
     }
 
     /// <summary>Counts a flow that starts waiting on a signal; returns the wait's serial.</summary>
-    internal long Park()
+    internal long Park(Action continuation)
     {
         lock (gate)
         {
             parked++;
-            return ++serial;
+            return SerialFor(continuation);
         }
     }
+
+    // A flow that waits again from the continuation being run (a loop that polls) keeps the place its wait began
+    // at (an async method hands the same continuation to each of its waits); any other wait begins now.
+    private long SerialFor(Action continuation) =>
+        ReferenceEquals(continuation, runningAction) ? runningSerial : ++serial;
 
     /// <summary>
     /// A signalled flow joins the next-frame waits where its wait's serial places it, so flows signalled together
@@ -176,8 +193,13 @@ public sealed class FrameScheduler : SynchronizationContext
         {
             var action = running[i].Action;
             if (running[i].Live) ranThisFrame++;
+            lock (gate) (runningAction, runningSerial) = (action, running[i].Serial);
             try { action(); }
             catch (Exception e) { Log.Exception(e); }
+            finally
+            {
+                lock (gate) runningAction = null;
+            }
             Drain();
         }
         running.Clear();

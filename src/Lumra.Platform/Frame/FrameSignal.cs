@@ -8,8 +8,8 @@ namespace Lumra.Platform;
 /// each waiting for its buttons costs an idle frame nothing. After <see cref="Raise"/> the flow resumes in the
 /// update phase of the frame that raised it (a press during input) or of the next one (a raise later in a frame
 /// or between frames), as a wait that tests once a frame would; a cancelled token brings the next frame, so the
-/// flow finishes. One flow waits on a signal at a time; a raise with nobody waiting does nothing, so the flow
-/// tests its condition before each wait.
+/// flow finishes. One flow waits on a signal at a time (each wait keeps its own); a raise with nobody waiting
+/// does nothing, so the flow tests its condition before each wait.
 /// </summary>
 public sealed class FrameSignal
 {
@@ -31,11 +31,10 @@ public sealed class FrameSignal
         var frames = Engine.Scheduler;
         lock (gate)
         {
-            if (waiting != null) throw new InvalidOperationException("A frame signal has one waiting flow at a time.");
             waiting = continuation;
             scheduler = frames;
             token = ct;
-            serial = frames.Park();
+            serial = frames.Park(continuation);
         }
         if (ct.CanBeCanceled) cancellation = ct.UnsafeRegister(static s => ((FrameSignal)s!).Release(live: false), this);
     }

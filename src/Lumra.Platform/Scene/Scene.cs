@@ -130,6 +130,16 @@ public sealed class Scene
         }
     }
 
+    /// <summary>The components a frame calls: those that have not started yet and those updating each frame.</summary>
+    internal int FrameWork
+    {
+        get
+        {
+            Rebuild();
+            return unstarted.Count + updaters.Count + lateUpdaters.Count;
+        }
+    }
+
     internal void RunUpdate() => RunPhase(updaters, static c => c.Update());
 
     internal void RunLateUpdate() => RunPhase(lateUpdaters, static c => c.LateUpdate());
@@ -193,12 +203,14 @@ public sealed class Scene
         foreach (var r in roots) Collect(r);
     }
 
+    // Only what is active and enabled is listed: activating or enabling anything changes the structure, and the
+    // lists are made again before the next phase runs.
     private void Collect(SceneObject o)
     {
-        if (o.IsDestroyed) return;
+        if (o.IsDestroyed || !o.ActiveSelf) return;
         foreach (var c in o.Components)
         {
-            if (c.IsDestroyed) continue;
+            if (c.IsDestroyed || !c.Enabled) continue;
             if (!c.Started) unstarted.Add(c);
             if (!c.UpdatesEachFrame) continue;
             var info = ComponentTypeInfo.Of(c.GetType());
