@@ -198,13 +198,8 @@ public sealed class DesktopHost : EngineHost
         var pp = device.PresentationParameters;
         device.SetRenderTarget(null);
         device.Viewport = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
-        // The copy is opaque and covers the whole back buffer, so only a frame without one needs a clear: under
-        // software GL each full-window pass costs the frame a fill of every pixel.
-        if (target == null)
-        {
-            device.Clear(XnaColor.Black);
-            return;
-        }
+        device.Clear(XnaColor.Black);
+        if (target == null) return;
         presentBatch!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
         presentBatch.Draw(target, new Rectangle(0, 0, pp.BackBufferWidth, pp.BackBufferHeight), XnaColor.White);
         presentBatch.End();

@@ -36,18 +36,10 @@ internal sealed class DrawListExecutor : IDisposable
         device.SetRenderTarget(target);
         targetHeight = target.Height;
         device.Viewport = new Viewport(0, 0, target.Width, target.Height);
-        // Under software GL every full-target pass is a fill of every pixel: the colour is not cleared when the
-        // first pass paints its background over the whole target, nor the stencil again for that pass.
-        var clear = ClearOptions.DepthBuffer | ClearOptions.Stencil;
-        if (list.PassCount == 0 || !PaintsWholeTarget(list.GetPass(0), target)) clear |= ClearOptions.Target;
-        device.Clear(clear, XnaColor.Black, 1, 0);
-        for (int p = 0; p < list.PassCount; p++) ExecutePass(list, list.GetPass(p), target, stencilCleared: p == 0);
+        device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer | ClearOptions.Stencil, XnaColor.Black, 1, 0);
+        for (int p = 0; p < list.PassCount; p++) ExecutePass(list, list.GetPass(p), target);
         device.SetRenderTarget(null);
     }
-
-    private static bool PaintsWholeTarget(DrawPass pass, RenderTarget2D target) =>
-        pass.ClearsColor && pass.ClearColor.a >= 1 && TryViewport(pass.Viewport, target.Width, target.Height, out var v)
-        && v.X == 0 && v.Y == 0 && v.Width == target.Width && v.Height == target.Height;
 
     public void Dispose()
     {
@@ -80,11 +72,11 @@ internal sealed class DrawListExecutor : IDisposable
         return Matrix.CreateScale(k, -k, 1) * Matrix.CreateTranslation(dx, dy, 0);
     }
 
-    private void ExecutePass(DrawList list, DrawPass pass, RenderTarget2D target, bool stencilCleared)
+    private void ExecutePass(DrawList list, DrawPass pass, RenderTarget2D target)
     {
         if (!TryViewport(pass.Viewport, target.Width, target.Height, out var viewport)) return;
         device.Viewport = viewport;
-        if (!pass.IsOverlay && !stencilCleared) ClearStencil();
+        if (!pass.IsOverlay) ClearStencil();
         if (pass.ClearsColor) Fill(viewport, pass.ClearColor);
         var matrix = PassMatrix(pass, viewport, target.Height);
         var commands = list.CommandsOf(pass);
