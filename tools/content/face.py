@@ -287,7 +287,7 @@ def butterfly_wings():
     """Face paint of a butterfly spread over the eyes: big upper wings, smaller lower ones, meeting on the nose."""
     a = Art()
     upper = [(592, 500), (560, 420), (480, 392), (404, 420), (392, 478), (440, 526), (560, 534)]
-    lower = [(588, 536), (520, 548), (460, 580), (472, 628), (530, 628), (580, 580)]
+    lower = [(588, 538), (532, 544), (480, 564), (482, 598), (526, 604), (578, 574)]
     for wing in (upper, lower):
         a.blob(wing, width=6).blob(B.mx(wing), width=6)
     return a
@@ -318,7 +318,7 @@ def plaster_pad():
     return a
 
 
-GEMS = [(428, 548, 17), (452, 584, 13), (484, 604, 11), (418, 500, 11)]
+GEMS = [(420, 540, 16), (434, 578, 12), (456, 608, 10), (414, 502, 10)]
 
 
 def gems():
