@@ -168,7 +168,24 @@ def eye_shapes():
                            (cx + rx + 6, cy - 10), (cx, cy - ry - lift - 8)], stroke=None)
 
     def sparkle():
-        return Art().star(cx + 58, cy - 62, 16, 0.35, 4)
+        return Art().star(cx + 62, cy - 60, 26, 0.3, 4, width=5).star(cx + 84, cy - 20, 12, 0.3, 4, width=5)
+
+    def fan(rx, ry):
+        """Lashes curling out all along the lid, longest at the outer corner, and a few under the eye."""
+        a = Art()
+        for deg, length in ((195, 30), (222, 26), (249, 22), (276, 18), (303, 14)):
+            c, s = math.cos(math.radians(deg)), math.sin(math.radians(deg))
+            x, y = cx + (rx + 2) * c, cy + (ry + 6) * s
+            a.line([(x, y), (x + c * length * 0.6 - s * 3, y + s * length * 0.6 + c * 3), (x + c * length - s * 9, y + s * length + c * 9)], width=6)
+        for deg in (125, 145, 165):
+            c, s = math.cos(math.radians(deg)), math.sin(math.radians(deg))
+            x, y = cx + rx * c, cy + (ry + 2) * s
+            a.line([(x, y), (x + c * 16, y + s * 16)], width=6)
+        return a
+
+    def crease(rx, ry):
+        """A fold above the lid and a lower lid under the eye, open wide."""
+        return Art().line([(cx - rx * 0.8, cy - ry * 0.86), (cx, cy - ry - 18), (cx + rx * 0.8, cy - ry * 0.9)], width=6).extend(eye_lower(rx, ry))
 
     def sleepy(rx, ry):
         return [(cx - rx, cy + 2), (cx - rx * 0.5, cy - ry * 0.35), (cx + rx * 0.5, cy - ry * 0.35), (cx + rx, cy - 2),
@@ -192,8 +209,8 @@ def eye_shapes():
         ("Sparkle", eye_oval(62, 70), eye_lid(62, 70, 0, 18), sparkle(), "Large", "#fff3a0"),
         ("Sleepy", sleepy(60, 56), sleepy_lid(60, 56), eye_lower(60, 56), "Small", "#2e2438"),
         ("Cat", cat(58, 54), cat_lid(58, 54), eye_lashes(58, 54, 1), "Small", "#2e2438"),
-        ("Lashy", eye_oval(58, 58), eye_lid(58, 58, 0, 16), eye_lashes(58, 58, 3), "Large", "#2e2438"),
-        ("Wide", eye_oval(64, 68), eye_lid(64, 68, 0, 10), eye_lower(64, 68), "Small", "#2e2438"),
+        ("Lashy", eye_oval(72, 56, 4), eye_lid(72, 56, 4, 18), fan(72, 54), "Large", "#2e2438"),
+        ("Wide", eye_oval(64, 64), eye_lid(64, 64, 0, 5), crease(64, 64), "Small", "#2e2438"),
         ("Shadow", eye_oval(60, 56), eye_lid(60, 56), shadow(60, 56), "Large", "#b48ad6"),
     ]
 
@@ -278,7 +295,10 @@ def mouth_parts():
         return Art().line([(mx_ - 40, my - 4), (mx_ - 20, my + 10), (mx_, my), (mx_ + 20, my + 10), (mx_ + 40, my - 4)], width=9)
 
     def fang():
-        return Art().poly([(mx_ + 8, my + 4), (mx_ + 24, my + 4), (mx_ + 16, my + 22)], width=4)
+        return Art().poly([(mx_ + 12, my + 6), (mx_ + 32, my + 2), (mx_ + 25, my + 30)], width=5)
+
+    def grin_line():
+        return Art().line([(mx_ - 44, my - 6), (mx_, my + 10), (mx_ + 44, my - 6)], width=9)
 
     def lips():
         return Art().blob([(mx_ - 36, my + 4), (mx_ - 12, my - 8), (mx_, my - 2), (mx_ + 12, my - 8), (mx_ + 36, my + 4), (mx_, my + 22)], width=6)
@@ -293,7 +313,7 @@ def mouth_parts():
         part("MouthFlat", "Mouth", [("line", line([(mx_ - 28, my + 4), (mx_ + 28, my + 4)]), "#2e2438", 0)], height=MOVABLE),
         part("MouthOh", "Mouth", [("mouth", o(22), "#7a2e3e", 0), ("tongue", Art().ellipse(mx_, my + 20, 12, 8, stroke=None), "#f08a9c", 1)], height=MOVABLE, anim=True),
         part("MouthCat", "Mouth", [("line", cat(), "#2e2438", 0)], height=MOVABLE),
-        part("MouthFang", "Mouth", [("line", cat(), "#2e2438", 0), ("fang", fang(), "#ffffff", 1)], height=MOVABLE, flip=True),
+        part("MouthFang", "Mouth", [("line", grin_line(), "#2e2438", 0), ("fang", fang(), "#ffffff", 1)], height=MOVABLE, flip=True),
         part("MouthLips", "Mouth", [("lips", lips(), "#d8607a", 0), ("line", lip_line(), "#8a2e48", 1)], height=MOVABLE),
     ]
 

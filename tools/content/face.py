@@ -160,7 +160,7 @@ def moon(r):
 def mouths():
     return [
         part("MouthLaugh", "Mouth", [("mouth", open_mouth(laugh()), MOUTH_INSIDE, 0), ("teeth", laugh_teeth(), "#ffffff", 1),
-                                     ("tongue", tongue(MY + 44, 26, 20), TONGUE, 2)], height=MOVABLE, new=True),
+                                     ("tongue", tongue(MY + 50, 26, 22), TONGUE, 2)], height=MOVABLE, new=True),
         part("MouthShout", "Mouth", [("mouth", open_mouth(shout()), MOUTH_INSIDE, 0), ("teeth", shout_teeth(), "#ffffff", 1),
                                      ("tongue", tongue(MY + 46, 20, 16), TONGUE, 2)], height=MOVABLE, anim=True),
         part("MouthTriangle", "Mouth", [("mouth", open_mouth(triangle(), tension=0.35), MOUTH_INSIDE, 0),
@@ -182,12 +182,12 @@ def open_mouth(points, tension=0.8):
 
 
 def laugh():
-    """Wide open with the corners pulled up: the top dips to the middle and the bottom rounds deep."""
-    return [(MX - 60, MY - 16), (MX - 22, MY + 2), (MX + 22, MY + 2), (MX + 60, MY - 16), (MX + 40, MY + 32), (MX, MY + 50), (MX - 40, MY + 32)]
+    """Wide open with the corners pulled high: the top dips to the middle and the bottom rounds deep."""
+    return [(MX - 52, MY - 24), (MX - 18, MY - 4), (MX + 18, MY - 4), (MX + 52, MY - 24), (MX + 44, MY + 24), (MX, MY + 58), (MX - 44, MY + 24)]
 
 
 def laugh_teeth():
-    return Art().blob([(MX - 44, MY - 6), (MX - 20, MY + 6), (MX + 20, MY + 6), (MX + 44, MY - 6), (MX + 36, MY + 8), (MX, MY + 16), (MX - 36, MY + 8)],
+    return Art().blob([(MX - 40, MY - 12), (MX - 16, MY + 2), (MX + 16, MY + 2), (MX + 40, MY - 12), (MX + 34, MY + 4), (MX, MY + 14), (MX - 34, MY + 4)],
                       stroke=None, tension=0.6)
 
 
