@@ -185,7 +185,7 @@ def eye_shapes():
 
     def crease(rx, ry):
         """A fold above the lid and a lower lid under the eye, open wide."""
-        return Art().line([(cx - rx * 0.8, cy - ry * 0.86), (cx, cy - ry - 18), (cx + rx * 0.8, cy - ry * 0.9)], width=6).extend(eye_lower(rx, ry))
+        return Art().line([(cx - rx * 0.8, cy - ry * 0.86), (cx, cy - ry - 13), (cx + rx * 0.8, cy - ry * 0.9)], width=6).extend(eye_lower(rx, ry))
 
     def sleepy(rx, ry):
         return [(cx - rx, cy + 2), (cx - rx * 0.5, cy - ry * 0.35), (cx + rx * 0.5, cy - ry * 0.35), (cx + rx, cy - 2),
