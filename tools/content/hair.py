@@ -196,7 +196,7 @@ def front_hairs():
         part("FringeCurtain", "FrontHair", [("hair", curtain(), HAIR, 0), ("shine", shine(236, 70), HAIR_LIGHT, 1)]),
         part("FringeSpiky", "FrontHair", [("hair", spiky(), HAIR, 0), ("shine", shine(250, 90), HAIR_LIGHT, 1)]),
         part("FringeBand", "FrontHair", [("hair", pulled_back(), HAIR, 0), ("band", band(), "#f28fb1", 1), ("shine", shine(210, 80), HAIR_LIGHT, 2)], anim=True),
-        part("FringeFlower", "FrontHair", [("hair", curls(), "#6b3f2a", 0), ("petals", flower(), "#ffd1e0", 1), ("middle", Art().circle(770, 270, 13), "#ffd24a", 2)], flip=True),
+        part("FringeFlower", "FrontHair", [("hair", curls(), "#a4552e", 0), ("petals", flower(), "#ffd1e0", 1), ("middle", Art().circle(770, 270, 13), "#ffd24a", 2)], flip=True),
         part("FringeCowlick", "FrontHair", [("hair", quiff().extend(quiff_curl()), HAIR, 0), ("shine", shine(150, 70, 40), HAIR_LIGHT, 1)], flip=True),
         part("FringeBuzz", "FrontHair", [("hair", buzz(), HAIR_LIGHT, 0), ("stubble", stubble(), HAIR, 1)], new=True),
         part("FringeAfro", "FrontHair", [("hair", afro(), "#2a1c18", 0), ("shine", shine(150, 110), HAIR_LIGHT, 1)]),
