@@ -269,9 +269,9 @@ def birthmark():
 def smile_lines():
     """Laugh lines from beside the nose round the mouth, and a dimple at each end."""
     a = Art()
-    half = [(560, 588), (536, 614), (534, 642), (546, 664)]
-    a.line(half, width=7).line(B.mx(half), width=7)
-    return a.circle(524, 640, 6, stroke=None).circle(676, 640, 6, stroke=None)
+    half = [(556, 596), (538, 618), (538, 644)]
+    a.line(half, stroke="W", width=7).line(B.mx(half), stroke="W", width=7)
+    return a.circle(524, 652, 6, stroke=None).circle(676, 652, 6, stroke=None)
 
 
 def skin_decs():
