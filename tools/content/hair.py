@@ -71,8 +71,8 @@ def front_hairs():
 
     def blunt():
         # A bowl cut: level across the brow and round over the ears at the same height.
-        return hair([(328, 456), (330, 350), (388, 248), (600, 182), (812, 248), (870, 350), (872, 456), (820, 446), (740, 418),
-                     (600, 414), (460, 418), (380, 446)], 0.85)
+        return hair([(328, 456), (330, 350), (388, 248), (600, 182), (812, 248), (870, 350), (872, 456), (820, 440), (740, 400),
+                     (600, 394), (460, 400), (380, 440)], 0.85)
 
     def swept():
         # Swept low over the viewer-left brow from a high parting on the right.
@@ -96,8 +96,8 @@ def front_hairs():
 
     def spiky():
         # Spikes standing up all over the crown, the hairline short and jagged.
-        return hair([(352, 480), (334, 360), (280, 290), (384, 262), (390, 160), (500, 200), (560, 80), (640, 190), (760, 120),
-                     (796, 240), (920, 250), (866, 360), (848, 480), (810, 390), (760, 346), (700, 380), (650, 330), (600, 380),
+        return hair([(352, 480), (334, 360), (280, 290), (384, 262), (396, 176), (500, 214), (566, 150), (640, 210), (752, 156),
+                     (796, 246), (920, 256), (866, 360), (848, 480), (810, 390), (760, 346), (700, 380), (650, 330), (600, 380),
                      (550, 330), (500, 380), (440, 346), (392, 390)], 0.6)
 
     def pulled_back():
@@ -121,11 +121,11 @@ def front_hairs():
 
     def quiff():
         # Short sides and a tall wave brushed up and over from the forehead.
-        return hair([(356, 520), (346, 390), (372, 300), (420, 196), (520, 110), (660, 92), (770, 132), (800, 200), (780, 250),
+        return hair([(356, 520), (346, 390), (372, 300), (420, 216), (520, 160), (660, 150), (770, 172), (800, 220), (780, 258),
                      (852, 320), (866, 420), (850, 520), (822, 440), (770, 350), (660, 312), (540, 318), (440, 356), (384, 440)])
 
     def quiff_curl():
-        return Art().blob([(700, 110), (740, 60), (800, 58), (790, 90), (752, 86), (734, 124)], tension=0.8)
+        return Art().blob([(770, 184), (806, 156), (846, 170), (826, 186), (806, 180), (796, 204)], tension=0.8)
 
     def buzz():
         # Clipped close: a thin cap hugging the skull, the hairline high and square.
@@ -139,7 +139,7 @@ def front_hairs():
         return a
 
     def afro():
-        outer = lump(600, 330, 300, 250, 10, 0.07, math.pi * 0.86, math.pi * 2.14)
+        outer = lump(600, 380, 300, 216, 10, 0.07, math.pi * 0.86, math.pi * 2.14)
         inner = [(800, 560), (800, 430), (730, 350), (600, 330), (470, 350), (400, 430), (400, 560)]
         return Art().blob(outer + inner, tension=0.85)
 
@@ -150,8 +150,8 @@ def front_hairs():
 
     def crest():
         # A tall narrow strip standing up from the forehead, ragged at the top.
-        pts = [(556, 330), (548, 200), (530, 110), (566, 130), (580, 50), (612, 118), (640, 60), (650, 130), (676, 110),
-               (656, 210), (646, 330), (600, 320)]
+        pts = [(556, 330), (548, 236), (530, 176), (566, 190), (580, 150), (612, 184), (640, 152), (650, 190), (676, 178),
+               (656, 246), (646, 330), (600, 320)]
         return Art().blob(pts, tension=0.55)
 
     def undercut_top():
@@ -161,8 +161,8 @@ def front_hairs():
 
     def hime():
         # Blunt bangs with straight locks cut level at the jaw on both sides.
-        return hair([(338, 740), (334, 400), (380, 276), (600, 190), (820, 276), (866, 400), (862, 740), (806, 742), (800, 470),
-                     (776, 412), (600, 406), (424, 412), (400, 470), (394, 742)], 0.7)
+        return hair([(338, 740), (334, 400), (380, 276), (600, 190), (820, 276), (866, 400), (862, 740), (806, 742), (800, 460),
+                     (776, 400), (600, 394), (424, 400), (400, 460), (394, 742)], 0.7)
 
     def pixie():
         # Short and choppy, every tip pointing down to the viewer's left.
@@ -240,7 +240,7 @@ def back_hairs():
         return Art().blob(sym_outline([(600, 172), (370, 226), (300, 420), (292, 600), (310, 690), (380, 712), (470, 700), (600, 690)]), tension=0.9)
 
     def straight_long():
-        return Art().blob(sym_outline([(600, 175), (372, 230), (318, 420), (318, 1130), (360, 1150), (600, 1140)]), tension=0.7)
+        return Art().blob(sym_outline([(600, 175), (372, 230), (318, 420), (318, 1060), (360, 1080), (600, 1070)]), tension=0.7)
 
     def wavy():
         half = [(600, 175), (366, 232), (292, 400), (236, 520), (290, 640), (206, 780), (270, 900), (190, 1010), (270, 1060),
@@ -262,7 +262,7 @@ def back_hairs():
 
     def bun():
         a = cap(540)
-        a.circle(600, 170, 112)
+        a.circle(600, 250, 100)
         return a
 
     def braids():
@@ -285,11 +285,11 @@ def back_hairs():
     def space_buns():
         a = cap(560)
         for s in (1, -1):
-            a.circle(600 + s * 190, 220, 92)
+            a.circle(600 + s * 190, 244, 88)
         return a
 
     def afro_cloud():
-        return Art().blob(lump(600, 440, 360, 330, 14, 0.06), tension=0.9)
+        return Art().blob(lump(600, 470, 360, 300, 14, 0.06), tension=0.9)
 
     def curly():
         # A curly bob: ringlets piled wide round the head, ending at the shoulders.
@@ -307,7 +307,7 @@ def back_hairs():
 
     def side_braid():
         a = cap(620, 262)
-        a.extend(chain([(836, 560), (862, 650), (880, 740), (890, 830), (894, 920), (894, 1010), (890, 1100)], 52, 56))
+        a.extend(chain([(836, 540), (862, 620), (880, 700), (890, 780), (894, 860), (894, 940)], 50, 52))
         return a
 
     def flip():
@@ -315,27 +315,36 @@ def back_hairs():
         half = [(600, 175), (372, 230), (306, 420), (300, 640), (262, 700), (200, 690), (230, 760), (320, 780), (420, 740), (600, 730)]
         return Art().blob(sym_outline(half), tension=0.85)
 
-    def floor_length():
-        return Art().blob(sym_outline([(600, 175), (372, 232), (304, 420), (270, 900), (220, 1380), (260, 1470), (420, 1440),
-                                       (600, 1460)]), tension=0.8)
+    def bubble_tail():
+        # Gathered low behind the viewer-left ear and tied off into bubbles, smaller down to the tip.
+        a = cap(580)
+        for x, y, r in [(330, 600, 78), (300, 740, 70), (286, 866, 60), (282, 972, 48)]:
+            a.circle(x, y, r)
+        return a
+
+    def bubble_ties():
+        a = Art()
+        for x, y in [(316, 672), (292, 806), (284, 922)]:
+            a.ellipse(x, y, 40, 14)
+        return a
 
     return [
         part("BackBob", "BackHair", [("hair", bob(), HAIR, 0), ("strands", strands(690, 290), HAIR_LIGHT, 1)]),
-        part("BackLong", "BackHair", [("hair", straight_long(), HAIR, 0), ("strands", strands(1070, 285), HAIR_LIGHT, 1)]),
+        part("BackLong", "BackHair", [("hair", straight_long(), HAIR, 0), ("strands", strands(1060, 285), HAIR_LIGHT, 1)]),
         part("BackWavy", "BackHair", [("hair", wavy(), HAIR, 0), ("strands", strands(1000, 300), HAIR_LIGHT, 1)], new=True, anim=True),
         part("BackPonytail", "BackHair", [("hair", side_tail(), HAIR, 0), ("tie", tie(800, 300), "#f28fb1", 1)], flip=True),
         part("BackTwintails", "BackHair", [("hair", twin_tails(), HAIR, 0), ("ties", tie(856, 310).extend(tie(344, 310)), "#8fd1b5", 1)]),
-        part("BackBun", "BackHair", [("hair", bun(), HAIR, 0), ("shine", shine(120, 60), HAIR_LIGHT, 1)]),
+        part("BackBun", "BackHair", [("hair", bun(), HAIR, 0), ("shine", shine(176, 56), HAIR_LIGHT, 1)]),
         part("BackBraids", "BackHair", [("hair", braids(), HAIR, 0), ("ties", tie(300, 1066).extend(tie(900, 1066)), "#f2c14e", 1)]),
         part("BackShort", "BackHair", [("hair", short(), HAIR, 0)]),
         part("BackPuffs", "BackHair", [("hair", puffs(), "#2a1c18", 0), ("ties", tie(410, 470, 30, 40).extend(tie(790, 470, 30, 40)), "#f2c14e", 1)], new=True),
-        part("BackSpaceBuns", "BackHair", [("hair", space_buns(), "#e07aa8", 0), ("shine", shine(170, 40, -190).extend(shine(170, 40, 190)), "#f5b7d2", 1)]),
+        part("BackSpaceBuns", "BackHair", [("hair", space_buns(), "#e07aa8", 0), ("shine", shine(196, 40, -190).extend(shine(196, 40, 190)), "#f5b7d2", 1)]),
         part("BackAfro", "BackHair", [("hair", afro_cloud(), "#2a1c18", 0)]),
         part("BackCurly", "BackHair", [("hair", curly(), "#a4552e", 0)], anim=True),
         part("BackLayered", "BackHair", [("hair", layered(), "#d9a75a", 0)]),
-        part("BackSideBraid", "BackHair", [("hair", side_braid(), HAIR, 0), ("tie", tie(890, 1150, 40, 30), "#7fc6e8", 1)], flip=True, new=True),
+        part("BackSideBraid", "BackHair", [("hair", side_braid(), HAIR, 0), ("tie", tie(892, 1010, 40, 30), "#7fc6e8", 1)], flip=True, new=True),
         part("BackFlip", "BackHair", [("hair", flip(), "#1f1a2e", 0)]),
-        part("BackFloor", "BackHair", [("hair", floor_length(), "#f0d9a0", 0), ("strands", strands(1400, 300), "#fff1c8", 1)]),
+        part("BackBubble", "BackHair", [("hair", bubble_tail(), "#f0d9a0", 0), ("ties", bubble_ties(), "#9b8cf0", 1)], flip=True),
     ]
 
 
