@@ -21,27 +21,33 @@ public sealed class SwatchLookTests : IDisposable
 
     public void Dispose() => session.Dispose();
 
-    // Every set of the shipped file, each with the parts it serves here: those drawn in their own colours first.
-    public static TheoryData<string, string> Parts => new()
+    // Every part of the shipped file drawn in its own colours (its type's set, whichever it is), and for every set
+    // parts drawn in white that it serves.
+    public static TheoryData<string, string> Parts()
     {
-        { "skin", "BasePattern1" }, { "skin", "BodyCurvy" }, { "skin", "Arm20" }, { "skin", "Arm20-flipped" }, { "skin", "LegsRobot" },
-        { "eyes", "PupilRound" }, { "eyes", "PupilStar" }, { "eyes", "PupilHeart" }, { "eyes", "PupilSlit" }, { "eyes", "PupilRing" },
-        { "eyes", "EyeRoundR" },
-        { "hair", "FringeBlunt" }, { "hair", "BrowSoft" },
-        { "general", "TopShirt" }, { "general", "Cap" },
-    };
+        var rows = new TheoryData<string, string>
+        {
+            { "skin", "LegsRobot" }, { "eyes", "EyeRoundR" }, { "hair", "FringeBlunt" }, { "hair", "BrowSoft" },
+            { "general", "TopShirt" }, { "general", "Cap" },
+        };
+        using var doc = ShippedPresets();
+        foreach (var part in doc.RootElement.GetProperty("artColours").EnumerateObject()) rows.Add(OwnSet, part.Name);
+        return rows;
+    }
+
+    private const string OwnSet = "its type's";
+
+    private static JsonDocument ShippedPresets() =>
+        JsonDocument.Parse(File.ReadAllText(Path.Combine(AssetLoader.DefaultContentRoot, ColourPresets.FileName)));
 
     [Fact]
-    public void The_table_covers_every_shipped_set_and_every_part_drawn_in_its_own_colours()
+    public void The_table_covers_every_shipped_set_and_parts_drawn_in_their_own_colours()
     {
-        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(AssetLoader.DefaultContentRoot, ColourPresets.FileName)));
-        var rows = Parts.Select(row => ((string)row[0], (string)row[1])).ToArray();
+        using var doc = ShippedPresets();
+        var rows = Parts().Select(row => ((string)row[0], (string)row[1])).ToArray();
         Assert.Equal(doc.RootElement.GetProperty("sets").EnumerateArray().Select(s => s.GetProperty("name").GetString()).Order(),
-            rows.Select(r => r.Item1).Distinct().Order());
-        var ownColours = doc.RootElement.GetProperty("artColours").EnumerateObject().Select(p => p.Name).ToArray();
-        Assert.Contains("PupilRound", ownColours);
-        foreach (var part in ownColours.Where(p => p.StartsWith("Pupil", StringComparison.Ordinal) || p.StartsWith("Arm20", StringComparison.Ordinal)))
-            Assert.Contains(rows, r => r.Item2 == part);
+            rows.Select(r => r.Item1).Where(s => s != OwnSet).Distinct().Order());
+        foreach (var part in new[] { "BasePattern1", "Arm20", "Arm20-flipped", "PupilRound" }) Assert.Contains((OwnSet, part), rows);
     }
 
     [Theory]
@@ -49,13 +55,14 @@ public sealed class SwatchLookTests : IDisposable
     public void Every_swatch_shows_the_colour_its_tap_gives_the_slot(string set, string partName)
     {
         var part = PartHandler.PartsDict[partName];
-        Assert.Same(ColourPresets.For(AssetLoader.DefaultContentRoot).Swatches(part.partType), Swatches(set));
+        var swatches = ColourPresets.For(AssetLoader.DefaultContentRoot).Swatches(part.partType);
+        if (set != OwnSet) Assert.Same(swatches, Swatches(set));
         var flow = Open(part);
         var inst = part.RuntimeInstance;
         var slotPixels = SlotPixels(inst);
         Assert.True(slotPixels.Count > 200, $"{partName}'s slot covers {slotPixels.Count} pixels");
         var buttons = customiser.colourPresets.swatchButtons.Where(b => b.SceneObject.ActiveInHierarchy).ToArray();
-        Assert.Equal(Swatches(set).Count, buttons.Length);
+        Assert.Equal(swatches.Count, buttons.Length);
         var misses = new List<string>();
         for (int i = 0; i < buttons.Length; i++)
         {
@@ -80,9 +87,9 @@ public sealed class SwatchLookTests : IDisposable
         File.WriteAllBytes(Path.Combine(folder, partName + "-character.png"), Picture().EncodePng());
     }
 
-    private IReadOnlyList<Color> Swatches(string set)
+    private static IReadOnlyList<Color> Swatches(string set)
     {
-        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(AssetLoader.DefaultContentRoot, ColourPresets.FileName)));
+        using var doc = ShippedPresets();
         var type = doc.RootElement.GetProperty("sets").EnumerateArray().First(s => s.GetProperty("name").GetString() == set).GetProperty("partTypes").EnumerateArray()
             .Select(t => Enum.Parse<PartType>(t.GetString())).DefaultIfEmpty(PartType.DecGeneral).First();
         return ColourPresets.For(AssetLoader.DefaultContentRoot).Swatches(type);
