@@ -3,6 +3,7 @@ import math
 from svgart import Art
 import body as B
 from catalogue import part, TOP, BOTTOM, MOVABLE
+import wardrobe as W
 
 
 def top_outline(hem=1060, neck=40, sleeve=0, loose=0):
@@ -38,9 +39,12 @@ def tops():
         return Art().circle(600, 850, 11, width=5).circle(600, 920, 11, width=5).circle(600, 990, 11, width=5)
 
     def stripes(hem=1060):
+        """Bands across the body and both long sleeves, each sleeve's band ending inside its tapering inner edge."""
         a = Art()
         for y in range(840, hem - 20, 70):
-            a.rect(438, y, 324, 24, 4, stroke=None)
+            inner = 452 - (y - 840) * 34 / 240
+            a.rect(inner + 10, y, 1180 - 2 * inner, 24, 4, stroke=None)
+            a.rect(344, y, inner - 354, 24, 4, stroke=None).rect(1200 - inner + 10, y, inner - 354, 24, 4, stroke=None)
         return a
 
     def pocket():
@@ -70,13 +74,13 @@ def tops():
     return [
         part("TopTee", "TopClothes", [("shirt", shirt(sleeve=10), TOP, 0), ("neck", neckline(770), "#d8e6f7", 1)]),
         part("TopShirt", "TopClothes", [("shirt", shirt(sleeve=30).extend(neckline(830)), "#f4f1ea", 0), ("collar", collar(), "#ffffff", 1), ("buttons", buttons(), "#7a6a9a", 2)], meta="Body_Masc"),
-        part("TopStripes", "TopClothes", [("shirt", shirt(sleeve=10), "#ffffff", 0), ("stripes", stripes(), TOP, 1), ("neck", neckline(770), "#ffffff", 2)], new=True),
+        part("TopStripes", "TopClothes", [("shirt", shirt(sleeve=10).extend(W.long_sleeves()), "#ffffff", 0), ("stripes", stripes(), TOP, 1), ("neck", neckline(770), "#ffffff", 2)], new=True),
         part("TopHoodie", "TopClothes", [("hoodie", shirt(sleeve=60, hem=1080, loose=14), "#b6a6e0", 0), ("hood", hood(), "#9a88cf", 1), ("strings", strings(), "#ffffff", 2)], meta="Body_Plus"),
-        part("TopHeart", "TopClothes", [("shirt", shirt(sleeve=10), "#ffd6e0", 0), ("heart", heart(), "#e0506f", 1)], anim=True),
-        part("TopBow", "TopClothes", [("blouse", shirt(sleeve=20, neck=30), "#fff6e8", 0), ("bow", tie_bow(), "#e0506f", 1)], meta="Body_Busty"),
+        part("TopHeart", "TopClothes", [("shirt", shirt(sleeve=70, hem=1110, loose=20), "#ffd6e0", 0), ("heart", heart(), "#e0506f", 1)], anim=True),
+        part("TopBow", "TopClothes", [("blouse", shirt(sleeve=20, neck=30).extend(W.long_sleeves(cuff=990, flare=26)), "#fff6e8", 0), ("bow", tie_bow(), "#e0506f", 1)], meta="Body_Busty"),
         part("TopCrop", "TopClothes", [("top", shirt(hem=980, sleeve=-10), "#f2b07a", 0), ("band", crop_band(), "#ffffff", 1)]),
         part("TopVest", "TopClothes", [("shirt", shirt(sleeve=0).extend(neckline(800)), "#ffffff", 0), ("vest", vest(), "#5e7a5a", 1), ("pocket", pocket(), "#46603f", 2)], flip=True),
-    ]
+    ] + W.tops()
 
 
 def leg_covers(bottom, width=1.0, waist=1090):
@@ -151,7 +155,7 @@ def bottoms():
         part("ShortsFrilly", "BottomClothes", [("shorts", leg_covers(1200), "#f2c4d4", 0), ("frills", frills(1200), "#ffffff", 1)]),
         part("PantsJoggers", "BottomClothes", [("pants", leg_covers(1490, 1.2), "#55566a", 0), ("stripes", side_stripe(1490, 1.2), "#ffffff", 1), ("cuffs", cuffs(1490), "#3d3e4f", 2)], anim=True),
         part("SkirtTutu", "BottomClothes", [("under", tutu(0), "#ffd1e0", 0), ("over", tutu(1), "#f7a8c4", 1), ("band", waistband(1080), "#ffffff", 2)]),
-    ]
+    ] + W.bottoms()
 
 
 def body_clothes():
