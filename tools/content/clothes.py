@@ -191,7 +191,7 @@ def body_clothes():
         part("DressSun", "BodyClothes", [("dress", dress(1280, 90, strap=True), "#ffe08a", 0), ("straps", straps(), "#ffe08a", 1), ("sash", sash(), "#e09a3a", 2)], new=True),
         part("Overalls", "BodyClothes", [("legs", overall_legs(), "#5d83c4", 0), ("bib", bib(), "#5d83c4", 1), ("straps", straps(), "#3f5f9a", 2)], meta="Body_Plus"),
         part("Jumpsuit", "BodyClothes", [("suit", jumpsuit(), "#e07a5a", 0), ("zip", zip_line(), "#ffe08a", 1)], meta="Body_Masc", anim=True),
-    ]
+    ] + W.body_clothes()
 
 
 def socks():
@@ -228,7 +228,7 @@ def socks():
         part("SocksKnee", "Socks", [("socks", sock(1290), "#f4f1ea", 0), ("shoes", shoes(36, 40), "#3d3340", 1)]),
         part("SocksStriped", "Socks", [("socks", sock(1180), "#ffffff", 0), ("stripes", bands(1180), "#8fb5e6", 1), ("shoes", shoes(), "#5b4a6b", 2)], new=True),
         part("Boots", "Socks", [("boots", boot(), "#7a5238", 0), ("cuff", cuff(), "#c9a27a", 1), ("soles", soles(), "#3d2a20", 2)]),
-    ]
+    ] + W.socks()
 
 
 def accessories():
@@ -266,7 +266,7 @@ def accessories():
         part("Necklace", "ClothesAcc", [("chain", necklace(), "#f2c14e", 0), ("pendant", pendant(), "#e0506f", 1)], height=MOVABLE, new=True),
         part("Belt", "ClothesAcc", [("belt", belt(), "#6b4a33", 0), ("buckle", buckle(), "#f2c14e", 1)], height=MOVABLE),
         part("Satchel", "ClothesAcc", [("strap", bag_strap(), "#8a5a3a", 0), ("bag", bag(), "#c98a5a", 1)], height=MOVABLE, flip=True, anim=True),
-    ]
+    ] + W.accessories()
 
 
 def decorations():

@@ -1,5 +1,6 @@
 """The grown wardrobe: more tops, bottoms, dresses and suits, socks and shoes, and accessories, drawn on the body
 map with the shapes clothes.py gives the first wardrobe. Each list joins its type's list in clothes.py."""
+import math
 from svgart import Art
 import body as B
 import clothes as K
@@ -143,13 +144,8 @@ def tops():
         return Art().blob(half + list(reversed(B.mx(half[1:-1]))), tension=0.4)
 
     def ruffle():
-        """A frilled band across the shoulders and the upper arms, its lower edge scalloped."""
-        top = [(338, 806), (600, 790), (862, 806)]
-        scallops = [(862, 850)]
-        for k in range(12, 0, -1):
-            x = 338 + k * (524 / 12)
-            scallops += [(x - 524 / 24, 876), (x - 524 / 12, 850)]
-        return Art().blob(top + scallops, tension=0.5)
+        """A frilled band across the shoulders and the upper arms."""
+        return scalloped_band(338, 862, 806, 876, 12, bulge=-16)
 
     def polo():
         return tee(sleeve=20, loose=4)
@@ -267,4 +263,324 @@ def bottoms():
         part("SkirtMini", "BottomClothes", [("skirt", mini(), "#4a90e2", 0), ("buttons", mini_buttons(), "#2f6bb0", 1)]),
         part("SkirtPencil", "BottomClothes", [("skirt", pencil(), "#2e2438", 0), ("band", slit(), "#4a3a58", 1)], meta="Body_Busty"),
         part("SkirtTiered", "BottomClothes", [("skirt", tiers(), "#f7d046", 0), ("frills", tier_frills(), "#ffffff", 1)], anim=True),
+    ]
+
+
+# ---------------------------------------------------------------- dresses and suits
+
+def gown(half):
+    """A closed garment outline from its viewer-left half, top (at the centre) to bottom (at the centre)."""
+    return list(half) + list(reversed(B.mx(half[1:-1])))
+
+
+def strapped_bodice(strap_x=500, top=820):
+    """Straps over the shoulders into a bodice top edge; the straps leave a top's sleeves showing."""
+    return pair_polys([(strap_x - 14, top + 10), (strap_x - 6, 740), (strap_x + 16, 740), (strap_x + 14, top + 10)])
+
+
+def scalloped_band(x0, x1, top, bottom, n, bulge=0):
+    """A frill: a band whose lower edge is a row of n scallops; bulge lowers the top edge's middle."""
+    step = (x1 - x0) / n
+    pts = [(x0, top), (600, top + bulge), (x1, top)]
+    for k in range(n, 0, -1):
+        x = x0 + k * step
+        pts += [(x, bottom - 24), (x - step * 0.2, bottom - 4), (x - step * 0.8, bottom - 4)]
+    return Art().blob(pts + [(x0, bottom - 24)], tension=0.8)
+
+
+def body_clothes():
+    def maxi():
+        return Art().blob(gown([(600, 826), (470, 818), (456, 900), (458, 1000), (432, 1150), (376, 1400), (350, 1546), (600, 1560)]), tension=0.45) \
+            .extend(strapped_bodice(500, 822))
+
+    def maxi_sash():
+        bow = pair([(600, 1016), (548, 992), (548, 1044)], tension=0.5)
+        return Art().rect(452, 1000, 296, 34, 12).extend(bow).circle(600, 1018, 14).extend(pair_polys([(590, 1030), (560, 1130), (584, 1136), (600, 1040)]))
+
+    def shift():
+        return Art().blob(K.top_outline(hem=1236, sleeve=-12, loose=6), tension=0.9)
+
+    def shift_collar():
+        return pair([(600, 752), (552, 736), (516, 766), (546, 806), (600, 780)], tension=0.7).extend(
+            Art().rect(468, 1120, 70, 64, 12, width=6).rect(662, 1120, 70, 64, 12, width=6))
+
+    def ballgown():
+        return Art().blob(gown([(600, 860), (540, 812), (462, 822), (452, 900), (460, 1030), (436, 1170), (340, 1400), (276, 1560), (600, 1578)]), tension=0.5)
+
+    def ballgown_drape():
+        a = Art()
+        for k in (-2, -1, 0, 1, 2):
+            a.line([(600 + k * 60, 1050), (600 + k * 120, 1540)], width=6)
+        return a.blob([(446, 1020), (600, 1044), (754, 1020), (770, 1080), (600, 1110), (430, 1080)], tension=0.6)
+
+    def ballgown_gems():
+        return Art().star(600, 1064, 26, 0.45, 5).circle(520, 1060, 10).circle(680, 1060, 10)
+
+    def slip():
+        return Art().blob(gown([(600, 880), (492, 822), (458, 900), (456, 1040), (448, 1200), (456, 1344), (600, 1352)]), tension=0.45) \
+            .extend(strapped_bodice(504, 822))
+
+    def slip_lace():
+        return scalloped_band(452, 748, 1320, 1372, 9).extend(Art().line([(492, 826), (600, 886), (708, 826)], width=10, stroke="W"))
+
+    def babydoll():
+        top = Art().blob(K.top_outline(hem=940, sleeve=-30, loose=4), tension=0.9)
+        skirt = Art().blob(gown([(600, 900), (444, 900), (424, 1130), (404, 1252), (600, 1268)]), tension=0.5)
+        puffs = pair([(414, 742), (340, 758), (322, 820), (352, 874), (446, 870), (460, 810)], tension=0.9)
+        return top.extend(skirt).extend(puffs)
+
+    def babydoll_band():
+        return Art().blob([(446, 892), (754, 892), (754, 926), (446, 926)], tension=0.3).extend(
+            pair([(352, 856), (446, 854), (446, 876), (352, 878)], tension=0.3))
+
+    def mermaid():
+        return Art().blob(gown([(600, 860), (484, 820), (446, 900), (470, 1040), (424, 1130), (470, 1340), (380, 1548), (600, 1560)]), tension=0.5) \
+            .extend(strapped_bodice(498, 826))
+
+    def flounce():
+        a = Art()
+        for x in (-120, -40, 40, 120):
+            a.line([(600 + x * 0.5, 1360), (600 + x * 1.6, 1540)], width=6)
+        return a.line([(470, 1340), (600, 1356), (730, 1340)], width=8)
+
+    def robe():
+        return Art().blob(K.top_outline(hem=1470, sleeve=40, loose=16), tension=0.9).extend(long_sleeves(loose=16, flare=22))
+
+    def robe_lapels():
+        left = [(560, 738), (600, 744), (520, 1020), (480, 1020)]
+        return Art().poly(left).poly(B.mx(left)).extend(sleeve_cuffs(loose=16, flare=22, deep=52))
+
+    def robe_belt():
+        return Art().rect(440, 1010, 320, 40, 12).extend(pair([(610, 1030), (640, 1160), (666, 1156), (636, 1030)], tension=0.3))
+
+    def swimsuit():
+        return Art().blob(gown([(600, 850), (498, 816), (458, 880), (462, 1040), (436, 1104), (508, 1150), (568, 1194), (600, 1200)]), tension=0.55) \
+            .extend(strapped_bodice(500, 826))
+
+    def swim_stripe():
+        return Art().blob([(460, 960), (740, 960), (742, 1010), (458, 1010)], tension=0.3)
+
+    def uniform():
+        top = Art().blob(K.top_outline(hem=1010, sleeve=0, loose=6), tension=0.9)
+        return top.extend(K.skirt(1336, 60))
+
+    def uniform_collar():
+        return pair_polys([(554, 738), (600, 780), (560, 820), (500, 790)]).extend(K.sleeve_hems(0, 6))
+
+    def uniform_belt():
+        return K.waistband(1060).extend(Art().rect(576, 1040, 48, 44, 8, fill=None, width=8))
+
+    def romper():
+        return K.leg_covers(1246, 1.25, 1060).extend(Art().blob(K.top_outline(hem=1100, sleeve=-10, loose=6), tension=0.9))
+
+    def romper_tie():
+        return Art().rect(448, 1036, 304, 34, 12).extend(pair([(600, 1052), (552, 1030), (556, 1078)], tension=0.5))
+
+    def poncho():
+        return Art().blob(gown([(600, 742), (560, 740), (430, 770), (336, 900), (316, 1066), (470, 1110), (600, 1130)]), tension=0.6)
+
+    def poncho_fringe():
+        a = Art()
+        for k in range(-6, 7):
+            x = 600 + k * 46
+            y = 1128 - abs(k) * 9
+            a.line([(x, y), (x, y + 44)], stroke="W", width=12)
+        return a
+
+    def poncho_band():
+        return Art().blob(gown([(600, 1000), (460, 990), (344, 960), (336, 1012), (460, 1048), (600, 1060)]), tension=0.6)
+
+    def apron():
+        bib = Art().rect(494, 830, 212, 190, 18)
+        skirt = Art().blob([(450, 1010), (750, 1010), (770, 1300), (600, 1316), (430, 1300)], tension=0.4)
+        return bib.extend(skirt).extend(strapped_bodice(512, 834))
+
+    def apron_frills():
+        return scalloped_band(434, 766, 1282, 1330, 10).extend(pair([(470, 760), (500, 744), (498, 836), (470, 836)], tension=0.6))
+
+    def apron_bow():
+        return Art().rect(446, 1000, 308, 30, 10).extend(pair([(600, 1016), (548, 990), (548, 1042)], tension=0.5)).circle(600, 1016, 14)
+
+    return [
+        part("DressMaxi", "BodyClothes", [("dress", maxi(), "#3fb6a8", 0), ("sash", maxi_sash(), "#f7d046", 1)], new=True),
+        part("DressShift", "BodyClothes", [("dress", shift(), "#ff8fb1", 0), ("collar", shift_collar(), "#ffffff", 1)]),
+        part("DressBallgown", "BodyClothes", [("gown", ballgown(), "#b9d8f0", 0), ("drape", ballgown_drape(), "#e3c8f2", 1),
+                                              ("gems", ballgown_gems(), "#f2c14e", 2)], anim=True),
+        part("DressSlip", "BodyClothes", [("dress", slip(), "#c86dd7", 0), ("lace", slip_lace(), "#f3e9d2", 1)]),
+        part("DressBabydoll", "BodyClothes", [("dress", babydoll(), "#f7d046", 0), ("bands", babydoll_band(), "#ffffff", 1)]),
+        part("DressMermaid", "BodyClothes", [("dress", mermaid(), "#7b61ff", 0), ("flounce", flounce(), "#7b61ff", 1)], meta="Body_Busty"),
+        part("Robe", "BodyClothes", [("robe", robe(), "#f3e9d2", 0), ("lapels", robe_lapels(), "#ffffff", 1),
+                                     ("belt", robe_belt(), "#ffffff", 2)], meta="Body_Plus"),
+        part("Swimsuit", "BodyClothes", [("suit", swimsuit(), "#4a90e2", 0), ("stripe", swim_stripe(), "#ffffff", 1)], new=True),
+        part("UniformDress", "BodyClothes", [("dress", uniform(), "#1f3a5f", 0), ("collar", uniform_collar(), "#ffffff", 1),
+                                             ("belt", uniform_belt(), "#2e2438", 2)]),
+        part("Romper", "BodyClothes", [("romper", romper(), "#f59e42", 0), ("tie", romper_tie(), "#ffffff", 1)]),
+        part("Poncho", "BodyClothes", [("poncho", poncho(), "#e8505b", 0), ("band", poncho_band(), "#f7d046", 1),
+                                       ("fringe", poncho_fringe(), "#f7d046", 2)]),
+        part("Apron", "BodyClothes", [("apron", apron(), "#ffffff", 0), ("frills", apron_frills(), "#ffffff", 1),
+                                      ("bow", apron_bow(), "#ff8fb1", 2)]),
+    ]
+
+
+# ---------------------------------------------------------------- socks and shoes
+
+def leg_tube(top, bottom=1498):
+    """A sock over both legs from a height above the knee or below it down to the ankle, a little outside the legs."""
+    outline = [(440, 1120), (452, 1200), (470, 1330), (484, bottom)]
+    inner = [(584, bottom), (590, 1330), (600, 1200), (600, 1120)]
+    pts = [(x, y) for x, y in outline if y > top + 20]
+    pts = [(pts[0][0] - 6 if pts else 480, top)] + pts + [p for p in inner if p[1] > top + 20] + [(600, top)]
+    return pair(pts, tension=0.5)
+
+
+def shoe(top=1512, bottom=1570, toe=0, back=584):
+    """A shoe over the viewer-left foot (its toe points outward, as the feet do) and its mirror."""
+    return pair([(452, top), (back - 6, top), (back + 4, bottom - 12), (back - 14, bottom), (430 - toe, bottom), (404 - toe, bottom - 16),
+                 (418 - toe * 0.4, top + 22)], tension=0.6)
+
+
+def sole(y=1556, deep=22, toe=0, back=592):
+    return pair([(402 - toe, y), (back, y), (back, y + deep), (408 - toe, y + deep)], tension=0.3)
+
+
+def socks():
+    def sneaker_laces():
+        a = Art()
+        for k in range(3):
+            a.extend(pair_lines([(476 + k * 26, 1506 + k * 6), (500 + k * 26, 1526 + k * 6)], width=6))
+        return a
+
+    def sneaker_toe():
+        return pair([(404, 1530), (440, 1522), (446, 1556), (404, 1556)], tension=0.5)
+
+    def sandal_straps():
+        return pair([(430, 1520), (580, 1500), (584, 1520), (434, 1540)], tension=0.3).extend(
+            pair([(520, 1474), (586, 1470), (588, 1490), (522, 1494)], tension=0.3))
+
+    def heel():
+        return pair_polys([(560, 1560), (590, 1556), (586, 1594), (574, 1594)])
+
+    def pump():
+        return shoe(top=1520, bottom=1566, toe=20)
+
+    def socks_frilly():
+        return leg_tube(1440)
+
+    def frill():
+        return Art().extend(scalloped_band(460, 598, 1432, 1474, 4)).extend(scalloped_band(602, 740, 1432, 1474, 4))
+
+    def mary_strap():
+        return pair([(486, 1512), (578, 1498), (580, 1514), (490, 1528)], tension=0.3).extend(pair_polys([(532, 1500), (546, 1500), (546, 1514), (532, 1514)]))
+
+    def thigh_band():
+        return pair([(434, 1124), (600, 1124), (600, 1160), (438, 1160)], tension=0.3)
+
+    def slippers():
+        return pair([(440, 1500), (586, 1500), (600, 1560), (560, 1580), (420, 1580), (396, 1548)], tension=0.9)
+
+    def bunny_ears():
+        return pair([(470, 1506), (440, 1420), (470, 1410), (496, 1500)], tension=0.7).extend(
+            pair([(520, 1504), (530, 1416), (558, 1424), (544, 1506)], tension=0.7))
+
+    def bunny_face():
+        a = Art()
+        for cx in (470, 730):
+            a.circle(cx - 14, 1536, 7, stroke=None).circle(cx + 14, 1536, 7, stroke=None).circle(cx, 1550, 6, stroke=None)
+        return a
+
+    def skate_boot():
+        return leg_tube(1400, 1498).extend(shoe(top=1500, bottom=1556))
+
+    def wheels():
+        a = Art()
+        for x in (430, 530):
+            a.circle(x, 1574, 18).circle(1200 - x, 1574, 18)
+        return a
+
+    def skate_plate():
+        return sole(1552, 14, 6, 586).extend(pair([(398, 1536), (424, 1528), (424, 1560), (398, 1558)], tension=0.5))
+
+    return [
+        part("Sneakers", "Socks", [("upper", shoe(1484, 1556), "#ffffff", 0), ("toe", sneaker_toe(), "#e8505b", 1),
+                                   ("sole", sole(1548, 26), "#ffffff", 2), ("laces", sneaker_laces(), "#e8505b", 3)], new=True),
+        part("Sandals", "Socks", [("sole", sole(1556, 18, 10), "#a8744f", 0), ("straps", sandal_straps(), "#a8744f", 1)]),
+        part("Heels", "Socks", [("shoe", pump(), "#e8505b", 0), ("heel", heel(), "#2e2438", 1)]),
+        part("MaryJanes", "Socks", [("socks", socks_frilly(), "#ffffff", 0), ("frill", frill(), "#ffffff", 1),
+                                    ("shoes", shoe(1506, 1566), "#2e2438", 2), ("strap", mary_strap(), "#2e2438", 3)]),
+        part("ThighHighs", "Socks", [("socks", leg_tube(1124), "#2e2438", 0), ("band", thigh_band(), "#ff8fb1", 1),
+                                     ("shoes", shoe(1508, 1566, 6), "#6b4a33", 2)], anim=True),
+        part("BunnySlippers", "Socks", [("slippers", slippers(), "#ffe1ea", 0), ("ears", bunny_ears(), "#ffe1ea", 1),
+                                        ("face", bunny_face(), "#2e2438", 2)]),
+        part("RollerSkates", "Socks", [("boots", skate_boot(), "#ffffff", 0), ("plate", skate_plate(), "#7b61ff", 1),
+                                       ("wheels", wheels(), "#f7d046", 2)]),
+    ]
+
+
+# ---------------------------------------------------------------- accessories
+
+def accessories():
+    def suspenders():
+        return pair_polys([(494, 742), (520, 742), (540, 1092), (512, 1092)])
+
+    def clips():
+        return pair_polys([(506, 1060), (546, 1060), (546, 1094), (506, 1094)])
+
+    def bow_tie():
+        return pair([(600, 770), (540, 738), (528, 770), (540, 804)], tension=0.6)
+
+    def knot():
+        return Art().rect(586, 754, 28, 32, 8)
+
+    def choker():
+        return Art().blob([(552, 704), (600, 716), (648, 704), (648, 734), (600, 746), (552, 734)], tension=0.5)
+
+    def charm():
+        return Art().star(600, 770, 20, 0.45, 5)
+
+    def pearls():
+        """Beads on a loop hanging from the neck's sides."""
+        a = Art()
+        for k in range(-8, 9):
+            angle = k / 8 * math.pi / 2
+            a.circle(600 + 100 * math.sin(angle), 760 + 170 * math.cos(angle), 13, width=5)
+        return a
+
+    def drop():
+        return Art().blob([(600, 940), (620, 976), (600, 996), (580, 976)], tension=0.8)
+
+    def belt_bag_strap():
+        return Art().poly([(420, 1050), (780, 1010), (782, 1040), (424, 1082)])
+
+    def belt_bag():
+        return Art().blob([(500, 1030), (640, 1014), (652, 1092), (600, 1110), (508, 1110)], tension=0.5)
+
+    def bag_zip():
+        return Art().line([(508, 1050), (644, 1036)], width=6).rect(620, 1038, 14, 26, 5, width=4)
+
+    def bandana():
+        return Art().poly([(470, 748), (730, 748), (600, 900)]).extend(Art().blob([(560, 742), (640, 742), (650, 770), (550, 770)], tension=0.4))
+
+    def bandana_dots():
+        a = Art()
+        for x, y in [(530, 775), (600, 790), (670, 775), (565, 825), (635, 825), (600, 865)]:
+            a.circle(x, y, 8, stroke=None)
+        return a
+
+    def sash():
+        return Art().blob([(444, 980), (756, 980), (762, 1060), (600, 1068), (438, 1060)], tension=0.3)
+
+    def sash_bow():
+        loops = Art().blob([(690, 1020), (620, 960), (620, 1080)], tension=0.6).blob([(690, 1020), (760, 960), (760, 1080)], tension=0.6)
+        ends = Art().poly([(680, 1030), (650, 1150), (676, 1160), (694, 1040)]).poly([(700, 1030), (730, 1150), (704, 1160), (690, 1040)])
+        return ends.extend(loops).circle(690, 1020, 18)
+
+    return [
+        part("Suspenders", "ClothesAcc", [("straps", suspenders(), "#e8505b", 0), ("clips", clips(), "#9aa0a6", 1)]),
+        part("BowTie", "ClothesAcc", [("bow", bow_tie(), "#2e2438", 0), ("knot", knot(), "#2e2438", 1)], height=MOVABLE),
+        part("Choker", "ClothesAcc", [("band", choker(), "#2e2438", 0), ("charm", charm(), "#f2c14e", 1)], height=MOVABLE, new=True),
+        part("Pearls", "ClothesAcc", [("pearls", pearls(), "#f3e9d2", 0), ("drop", drop(), "#ff8fb1", 1)], height=MOVABLE),
+        part("BeltBag", "ClothesAcc", [("strap", belt_bag_strap(), "#2e2438", 0), ("bag", belt_bag(), "#3fb6a8", 1),
+                                       ("zip", bag_zip(), "#f7d046", 2)], height=MOVABLE, flip=True),
+        part("Bandana", "ClothesAcc", [("cloth", bandana(), "#e8505b", 0), ("dots", bandana_dots(), "#ffffff", 1)], height=MOVABLE),
+        part("WaistSash", "ClothesAcc", [("sash", sash(), "#f7d046", 0), ("bow", sash_bow(), "#e8505b", 1)], height=MOVABLE, flip=True, anim=True),
     ]
