@@ -62,6 +62,9 @@ def tops():
     def tie_bow():
         return Art().blob([(600, 760), (540, 730), (540, 800)], tension=0.5).blob([(600, 760), (660, 730), (660, 800)], tension=0.5).circle(600, 762, 14)
 
+    def peplum():
+        return Art().blob([(446, 960), (754, 960), (800, 1100), (600, 1116), (400, 1100)], tension=0.5)
+
     def crop_band():
         return Art().rect(440, 950, 320, 36, 12)
 
@@ -74,10 +77,10 @@ def tops():
     return [
         part("TopTee", "TopClothes", [("shirt", shirt(sleeve=10), TOP, 0), ("neck", neckline(770), "#d8e6f7", 1)]),
         part("TopShirt", "TopClothes", [("shirt", shirt(sleeve=30).extend(neckline(830)), "#f4f1ea", 0), ("collar", collar(), "#ffffff", 1), ("buttons", buttons(), "#7a6a9a", 2)], meta="Body_Masc"),
-        part("TopStripes", "TopClothes", [("shirt", shirt(sleeve=10).extend(W.long_sleeves()), "#ffffff", 0), ("stripes", stripes(), TOP, 1), ("neck", neckline(770), "#ffffff", 2)], new=True),
+        part("TopStripes", "TopClothes", [("shirt", shirt(sleeve=10).extend(W.long_sleeves()), "#ffffff", 0), ("stripes", stripes(), "#1f3a5f", 1), ("neck", neckline(770), "#ffffff", 2)], new=True),
         part("TopHoodie", "TopClothes", [("hoodie", shirt(sleeve=60, hem=1080, loose=14), "#b6a6e0", 0), ("hood", hood(), "#9a88cf", 1), ("strings", strings(), "#ffffff", 2)], meta="Body_Plus"),
-        part("TopHeart", "TopClothes", [("shirt", shirt(sleeve=70, hem=1110, loose=20), "#ffd6e0", 0), ("heart", heart(), "#e0506f", 1)], anim=True),
-        part("TopBow", "TopClothes", [("blouse", shirt(sleeve=20, neck=30).extend(W.long_sleeves(cuff=990, flare=26)), "#fff6e8", 0), ("bow", tie_bow(), "#e0506f", 1)], meta="Body_Busty"),
+        part("TopHeart", "TopClothes", [("shirt", shirt(sleeve=70, hem=1150, loose=20), "#e0506f", 0), ("heart", heart(), "#ffd6e0", 1)], anim=True),
+        part("TopBow", "TopClothes", [("blouse", peplum().extend(shirt(hem=1000, sleeve=20, neck=30)).extend(W.long_sleeves(cuff=990, flare=26)), "#fff6e8", 0), ("bow", tie_bow(), "#e0506f", 1)], meta="Body_Busty"),
         part("TopCrop", "TopClothes", [("top", shirt(hem=980, sleeve=-10), "#f2b07a", 0), ("band", crop_band(), "#ffffff", 1)]),
         part("TopVest", "TopClothes", [("shirt", shirt(sleeve=0).extend(neckline(800)), "#ffffff", 0), ("vest", vest(), "#5e7a5a", 1), ("pocket", pocket(), "#46603f", 2)], flip=True),
     ] + W.tops()
@@ -126,7 +129,8 @@ def bottoms():
         return a
 
     def pockets():
-        return Art().rect(448, 1250, 70, 80, 12, width=6).rect(682, 1250, 70, 80, 12, width=6)
+        """Bellows pockets standing out from the thighs' sides."""
+        return Art().rect(392, 1226, 86, 110, 14).rect(722, 1226, 86, 110, 14)
 
     def side_stripe(bottom, width):
         """A stripe down each trouser leg's outer side, inset from the leg's outline so it stays on the cloth."""
@@ -135,6 +139,13 @@ def bottoms():
         a.line(pts, stroke="W", width=16, tension=0.6)
         a.line(B.mx(pts), stroke="W", width=16, tension=0.6)
         return a
+
+    def joggers():
+        """Roomy through the thigh and gathered into cuffs at the ankle."""
+        return W.trousers([(404, 1076), (600, 1076), (600, 1200), (590, 1330), (586, 1474), (462, 1474), (440, 1330), (404, 1200)])
+
+    def drawstring():
+        return waistband(1086).extend(Art().line([(590, 1092), (580, 1160)], width=6).line([(610, 1092), (620, 1160)], width=6))
 
     def frills(y):
         a = Art()
@@ -151,9 +162,10 @@ def bottoms():
         part("PantsShorts", "BottomClothes", [("shorts", leg_covers(1240), "#4f6b8f", 0), ("cuffs", cuffs(1240), "#6f8bb0", 1)], meta="Body_Masc"),
         part("SkirtPleated", "BottomClothes", [("skirt", skirt(1290, 70), "#a74a5a", 0), ("pleats", pleats(1290, 70), "#7f3342", 1), ("band", waistband(1080), "#7f3342", 2)], meta="Body_Busty"),
         part("SkirtLong", "BottomClothes", [("skirt", skirt(1470, 90), "#6b8f7a", 0), ("dots", dots(1470), "#ffffff", 1)], new=True),
-        part("PantsCargo", "BottomClothes", [("pants", leg_covers(1500, 1.3), "#7b7a55", 0), ("pockets", pockets(), "#5e5d3f", 1), ("cuffs", cuffs(1500), "#5e5d3f", 2)], meta="Body_Plus"),
+        part("PantsCargo", "BottomClothes", [("pants", W.trousers([(408, 1076), (600, 1076), (600, 1200), (598, 1500), (424, 1500), (404, 1200)]), "#a89f6a", 0), ("pockets", pockets(), "#5e5d3f", 1), ("cuffs", cuffs(1500), "#5e5d3f", 2)], meta="Body_Plus"),
         part("ShortsFrilly", "BottomClothes", [("shorts", leg_covers(1200), "#f2c4d4", 0), ("frills", frills(1200), "#ffffff", 1)]),
-        part("PantsJoggers", "BottomClothes", [("pants", leg_covers(1490, 1.2), "#55566a", 0), ("stripes", side_stripe(1490, 1.2), "#ffffff", 1), ("cuffs", cuffs(1490), "#3d3e4f", 2)], anim=True),
+        part("PantsJoggers", "BottomClothes", [("pants", joggers(), "#b8b8c8", 0), ("stripes", side_stripe(1440, 1.6), "#ffffff", 1),
+                                               ("cuffs", cuffs(1500).extend(drawstring()), "#8a8a9e", 2)], anim=True),
         part("SkirtTutu", "BottomClothes", [("under", tutu(0), "#ffd1e0", 0), ("over", tutu(1), "#f7a8c4", 1), ("band", waistband(1080), "#ffffff", 2)]),
     ] + W.bottoms()
 

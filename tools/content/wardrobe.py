@@ -69,43 +69,47 @@ def tops():
         return Art().line(half, width=14, tension=0.8).line(B.mx(half), width=14, tension=0.8)
 
     def raglan():
-        return tee().extend(long_sleeves())
+        return tee().extend(long_sleeves(cuff=990))
 
     def raglan_seams():
         return pair_lines([(548, 744), (462, 860)], width=10)
 
     def sweater():
-        return tee(hem=1110, sleeve=40, loose=18).extend(long_sleeves(loose=18))
+        return tee(hem=1130, sleeve=50, loose=30).extend(long_sleeves(loose=28))
 
     def sweater_ribs():
-        return hem_band(1110, 46, 18).extend(sleeve_cuffs(loose=18, deep=46)).extend(
-            Art().blob([(548, 736), (600, 760), (652, 736), (652, 760), (600, 786), (548, 760)], tension=0.5))
+        cowl = Art().blob([(520, 732), (600, 724), (680, 732), (690, 790), (600, 812), (510, 790)], tension=0.7)
+        return hem_band(1130, 50, 30).extend(sleeve_cuffs(loose=28, deep=50)).extend(cowl)
 
-    def cable():
+    def yoke():
+        """A knitted band of diamonds across the chest."""
         a = Art()
-        for x in (530, 670):
-            a.line([(x, 820), (x - 18, 870), (x + 18, 920), (x - 18, 970), (x + 18, 1020), (x, 1056)], width=7)
+        for k in range(-3, 4):
+            x = 600 + k * 50
+            a.poly([(x, 840), (x + 22, 868), (x, 896), (x - 22, 868)], width=5)
         return a
 
     def jacket():
-        return tee(hem=1080, sleeve=30, loose=10).extend(long_sleeves(loose=10))
+        return tee(hem=1024, sleeve=30, loose=10).extend(long_sleeves(loose=10))
 
-    def jacket_ribs():
-        return hem_band(1080, 44, 10).extend(sleeve_cuffs(loose=10, deep=44)).extend(
-            Art().blob([(552, 734), (600, 750), (648, 734), (660, 762), (600, 782), (540, 762)], tension=0.5))
+    def jacket_inner():
+        return Art().blob([(548, 742), (652, 742), (680, 1060), (600, 1070), (520, 1060)], width=6, tension=0.3)
 
-    def zip_pull():
-        return Art().line([(600, 780), (600, 1076)], width=8).rect(588, 800, 24, 40, 8, width=5)
+    def lapels():
+        flap = [(548, 740), (508, 760), (536, 900), (560, 830)]
+        return pair_polys(flap).extend(sleeve_cuffs(loose=10, deep=36))
 
     def cardigan():
-        return tee(hem=1090, sleeve=20, loose=6).extend(long_sleeves(loose=6))
+        return tee(hem=1220, sleeve=20, loose=2).extend(long_sleeves(loose=0))
 
     def cardigan_inner():
-        return Art().poly([(560, 740), (640, 740), (600, 960)], width=6)
+        return Art().poly([(544, 740), (656, 740), (616, 1010), (584, 1010)], width=6)
 
     def cardigan_buttons():
-        return Art().circle(622, 900, 11, width=5).circle(636, 980, 11, width=5).circle(640, 1050, 11, width=5) \
-            .line([(560, 740), (600, 960), (604, 1094)], width=6)
+        a = Art().line([(544, 740), (584, 1010), (590, 1222)], width=6)
+        for y in (830, 900, 970):
+            a.circle(590 - (y - 830) * 0.05 + 30, y, 10, width=5)
+        return a.rect(462, 1110, 82, 74, 12, width=6).rect(656, 1110, 82, 74, 12, width=6)
 
     def turtleneck():
         return tee(sleeve=10).extend(long_sleeves())
@@ -148,31 +152,35 @@ def tops():
         return scalloped_band(338, 862, 806, 876, 12, bulge=-16)
 
     def polo():
-        return tee(sleeve=20, loose=4)
+        return tee(hem=1110, sleeve=20, loose=4)
 
     def polo_collar():
         return Art().poly([(558, 738), (520, 790), (584, 790), (600, 760)]).poly([(642, 738), (680, 790), (616, 790), (600, 760)]) \
             .extend(sleeve_hems_band())
+
+    def polo_band():
+        """A hoop across the chest and both sleeves."""
+        return Art().blob([(446, 870), (754, 870), (756, 950), (444, 950)], tension=0.2).extend(
+            pair([(342, 850), (432, 866), (434, 900), (340, 884)], tension=0.2))
 
     def placket():
         return Art().rect(586, 760, 28, 100, 6, width=5).circle(600, 790, 7, width=4).circle(600, 830, 7, width=4)
 
     def puff_blouse():
         puffs = pair([(414, 742), (340, 760), (318, 830), (352, 902), (446, 900), (460, 820)], tension=0.9)
-        return tee(hem=1050, sleeve=-40, neck=30).extend(puffs)
+        return tee(hem=990, sleeve=-40, neck=30).extend(puffs)
 
     def puff_bands():
-        return pair([(350, 880), (446, 880), (446, 902), (352, 904)], tension=0.3).extend(
-            Art().blob([(450, 1000), (750, 1000), (770, 1070), (600, 1086), (430, 1070)], tension=0.6))
+        return pair([(350, 880), (446, 880), (446, 902), (352, 904)], tension=0.3).extend(scalloped_band(438, 762, 960, 1014, 8))
 
     return [
         part("TopTank", "TopClothes", [("tank", tank(), "#f28fb1", 0), ("trim", tank_trim(), "#ffffff", 1)]),
-        part("TopRaglan", "TopClothes", [("shirt", raglan(), "#f4f1ea", 0), ("sleeves", long_sleeves(), "#3f5f9a", 1),
+        part("TopRaglan", "TopClothes", [("shirt", raglan(), "#f4f1ea", 0), ("sleeves", long_sleeves(cuff=990), "#3f5f9a", 1),
                                          ("seams", raglan_seams(), "#3f5f9a", 2)], new=True),
         part("TopSweater", "TopClothes", [("sweater", sweater(), "#e0a458", 0), ("ribs", sweater_ribs(), "#c98a3e", 1),
-                                          ("cables", cable(), "#c98a3e", 2)], meta="Body_Plus"),
-        part("TopJacket", "TopClothes", [("jacket", jacket(), "#3e6b4f", 0), ("ribs", jacket_ribs(), "#2e2438", 1),
-                                         ("zip", zip_pull(), "#f2c14e", 2)]),
+                                          ("yoke", yoke(), "#ffffff", 2)], meta="Body_Plus"),
+        part("TopJacket", "TopClothes", [("jacket", jacket(), "#7fa3d6", 0), ("inner", jacket_inner(), "#ffffff", 1),
+                                         ("lapels", lapels(), "#4a6fa8", 2)]),
         part("TopCardigan", "TopClothes", [("cardigan", cardigan(), "#c9a0dc", 0), ("inner", cardigan_inner(), "#ffffff", 1),
                                            ("buttons", cardigan_buttons(), "#7a5a9a", 2)], flip=True),
         part("TopTurtleneck", "TopClothes", [("sweater", turtleneck(), "#2e2438", 0), ("collar", collar_tube(), "#2e2438", 1)]),
@@ -181,8 +189,8 @@ def tops():
         part("TopSailor", "TopClothes", [("blouse", sailor(), "#ffffff", 0), ("collar", sailor_collar(), "#1f3a5f", 1),
                                          ("tie", sailor_tie(), "#e8505b", 2)]),
         part("TopOffShoulder", "TopClothes", [("top", off_shoulder(), "#8bd46e", 0), ("ruffle", ruffle(), "#ffffff", 1)], meta="Body_Busty"),
-        part("TopPolo", "TopClothes", [("shirt", polo(), "#3fb6a8", 0), ("collar", polo_collar(), "#ffffff", 1),
-                                       ("placket", placket(), "#ffffff", 2)], meta="Body_Masc"),
+        part("TopPolo", "TopClothes", [("shirt", polo(), "#23766b", 0), ("band", polo_band(), "#ffffff", 1),
+                                       ("collar", polo_collar(), "#ffffff", 2), ("placket", placket(), "#ffffff", 3)], meta="Body_Masc"),
         part("TopPuffBlouse", "TopClothes", [("blouse", puff_blouse(), "#fff6e8", 0), ("bands", puff_bands(), "#ff8fb1", 1)], anim=True),
     ]
 
@@ -290,27 +298,28 @@ def scalloped_band(x0, x1, top, bottom, n, bulge=0):
 
 def body_clothes():
     def maxi():
-        return Art().blob(gown([(600, 826), (470, 818), (456, 900), (458, 1000), (432, 1150), (376, 1400), (350, 1546), (600, 1560)]), tension=0.45) \
-            .extend(strapped_bodice(500, 822))
+        """A halter: the straps meet behind the neck, the skirt sweeps wide to the ankles."""
+        halter = pair_polys([(486, 830), (566, 738), (590, 742), (518, 832)])
+        return halter.extend(Art().blob(gown([(600, 826), (470, 818), (456, 900), (458, 1000), (430, 1150), (370, 1400), (340, 1548), (600, 1562)]), tension=0.45))
 
     def maxi_sash():
         bow = pair([(600, 1016), (548, 992), (548, 1044)], tension=0.5)
         return Art().rect(452, 1000, 296, 34, 12).extend(bow).circle(600, 1018, 14).extend(pair_polys([(590, 1030), (560, 1130), (584, 1136), (600, 1040)]))
 
     def shift():
-        return Art().blob(K.top_outline(hem=1236, sleeve=-12, loose=6), tension=0.9)
+        return Art().blob(K.top_outline(hem=1236, sleeve=-12, loose=6), tension=0.9).extend(long_sleeves(loose=6))
 
     def shift_collar():
         return pair([(600, 752), (552, 736), (516, 766), (546, 806), (600, 780)], tension=0.7).extend(
             Art().rect(468, 1120, 70, 64, 12, width=6).rect(662, 1120, 70, 64, 12, width=6))
 
     def ballgown():
-        return Art().blob(gown([(600, 860), (540, 812), (462, 822), (452, 900), (460, 1030), (436, 1170), (340, 1400), (276, 1560), (600, 1578)]), tension=0.5)
+        return Art().blob(gown([(600, 860), (540, 812), (462, 822), (452, 900), (460, 1030), (436, 1170), (300, 1400), (236, 1560), (600, 1580)]), tension=0.5)
 
     def ballgown_drape():
         a = Art()
         for k in (-2, -1, 0, 1, 2):
-            a.line([(600 + k * 60, 1050), (600 + k * 120, 1540)], width=6)
+            a.line([(600 + k * 60, 1050), (600 + k * 140, 1546)], width=6)
         return a.blob([(446, 1020), (600, 1044), (754, 1020), (770, 1080), (600, 1110), (430, 1080)], tension=0.6)
 
     def ballgown_gems():
@@ -334,7 +343,7 @@ def body_clothes():
             pair([(352, 856), (446, 854), (446, 876), (352, 878)], tension=0.3))
 
     def mermaid():
-        return Art().blob(gown([(600, 860), (484, 820), (446, 900), (470, 1040), (424, 1130), (470, 1340), (380, 1548), (600, 1560)]), tension=0.5) \
+        return Art().blob(gown([(600, 860), (484, 820), (446, 900), (470, 1040), (424, 1130), (480, 1340), (350, 1552), (600, 1564)]), tension=0.5) \
             .extend(strapped_bodice(498, 826))
 
     def flounce():
@@ -371,7 +380,7 @@ def body_clothes():
         return K.waistband(1060).extend(Art().rect(576, 1040, 48, 44, 8, fill=None, width=8))
 
     def romper():
-        return K.leg_covers(1246, 1.25, 1060).extend(Art().blob(K.top_outline(hem=1100, sleeve=-10, loose=6), tension=0.9))
+        return K.leg_covers(1246, 1.25, 1060).extend(bodice(1100, strap_x=500, neck_y=820))
 
     def romper_tie():
         return Art().rect(448, 1036, 304, 34, 12).extend(pair([(600, 1052), (552, 1030), (556, 1078)], tension=0.5))
