@@ -54,7 +54,7 @@ def tops():
         return Art().blob([(470, 740), (600, 700), (730, 740), (760, 790), (600, 770), (440, 790)])
 
     def strings():
-        return Art().line([(575, 775), (570, 880)], width=6).line([(625, 775), (630, 880)], width=6)
+        return Art().line([(575, 775), (570, 880)], stroke="W", width=9).line([(625, 775), (630, 880)], stroke="W", width=9)
 
     def heart():
         return Art().heart(600, 900, 44)
@@ -118,7 +118,7 @@ def bottoms():
     def pleats(length, flare):
         a = Art()
         for k in range(-3, 4):
-            a.line([(600 + k * 46, 1100), (600 + k * (46 + flare / 3.2), length - 12)], width=6)
+            a.line([(600 + k * 46, 1100), (600 + k * (46 + flare / 3.2), length - 12)], stroke="W", width=8)
         return a
 
     def dots(length):
@@ -218,7 +218,7 @@ def socks():
             .blob([(620, 1560 - h), (760, 1560 - h), (764 + toe * 0.3, 1560), (764, 1572), (615, 1570)], tension=0.5)
 
     def laces():
-        return Art().line([(490, 1528), (530, 1528)], width=6).line([(670, 1528), (710, 1528)], width=6)
+        return Art().line([(490, 1528), (530, 1528)], stroke="W", width=9).line([(670, 1528), (710, 1528)], stroke="W", width=9)
 
     def bands(top):
         a = Art()
@@ -255,7 +255,7 @@ def accessories():
         return Art().poly([(585, 760), (615, 760), (625, 790), (600, 800), (575, 790)]).poly([(588, 800), (612, 800), (630, 960), (600, 1000), (570, 960)])
 
     def necklace():
-        return Art().line([(520, 760), (560, 810), (600, 826), (640, 810), (680, 760)], width=7)
+        return Art().line([(520, 760), (560, 810), (600, 826), (640, 810), (680, 760)], stroke="W", width=9)
 
     def pendant():
         return Art().heart(600, 845, 22)
@@ -264,7 +264,7 @@ def accessories():
         return Art().rect(428, 1068, 344, 40, 12)
 
     def buckle():
-        return Art().rect(572, 1060, 56, 56, 10, fill=None, width=10)
+        return Art().rect(572, 1060, 56, 56, 10, fill=None, stroke="W", width=12)
 
     def bag_strap():
         return Art().poly([(470, 770), (500, 760), (760, 1080), (730, 1092)])

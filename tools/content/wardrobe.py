@@ -66,13 +66,13 @@ def tops():
 
     def tank_trim():
         half = [(527, 738), (491, 740), (458, 820), (452, 900)]
-        return Art().line(half, width=14, tension=0.8).line(B.mx(half), width=14, tension=0.8)
+        return pair_lines(half, width=14, tension=0.8, stroke="W")
 
     def raglan():
         return tee().extend(long_sleeves(cuff=990))
 
     def raglan_seams():
-        return pair_lines([(548, 744), (462, 860)], width=10)
+        return pair_lines([(548, 744), (462, 860)], width=12, stroke="W")
 
     def sweater():
         return tee(hem=1130, sleeve=50, loose=30).extend(long_sleeves(loose=28))
@@ -176,9 +176,9 @@ def tops():
     return [
         part("TopTank", "TopClothes", [("tank", tank(), "#f28fb1", 0), ("trim", tank_trim(), "#ffffff", 1)]),
         part("TopRaglan", "TopClothes", [("shirt", raglan(), "#f4f1ea", 0), ("sleeves", long_sleeves(cuff=990), "#3f5f9a", 1),
-                                         ("seams", raglan_seams(), "#3f5f9a", 2)], new=True),
+                                         ("seams", raglan_seams(), "#e8505b", 2)], new=True),
         part("TopSweater", "TopClothes", [("sweater", sweater(), "#e0a458", 0), ("ribs", sweater_ribs(), "#c98a3e", 1),
-                                          ("yoke", yoke(), "#ffffff", 2)], meta="Body_Plus"),
+                                          ("yoke", yoke(), "#ffffff", 2)]),
         part("TopJacket", "TopClothes", [("jacket", jacket(), "#7fa3d6", 0), ("inner", jacket_inner(), "#ffffff", 1),
                                          ("lapels", lapels(), "#4a6fa8", 2)]),
         part("TopCardigan", "TopClothes", [("cardigan", cardigan(), "#c9a0dc", 0), ("inner", cardigan_inner(), "#ffffff", 1),
@@ -188,9 +188,9 @@ def tops():
                                          ("obi", obi(), "#f2c14e", 2)], flip=True, new=True),
         part("TopSailor", "TopClothes", [("blouse", sailor(), "#ffffff", 0), ("collar", sailor_collar(), "#1f3a5f", 1),
                                          ("tie", sailor_tie(), "#e8505b", 2)]),
-        part("TopOffShoulder", "TopClothes", [("top", off_shoulder(), "#8bd46e", 0), ("ruffle", ruffle(), "#ffffff", 1)], meta="Body_Busty"),
+        part("TopOffShoulder", "TopClothes", [("top", off_shoulder(), "#8bd46e", 0), ("ruffle", ruffle(), "#ffffff", 1)]),
         part("TopPolo", "TopClothes", [("shirt", polo(), "#23766b", 0), ("band", polo_band(), "#ffffff", 1),
-                                       ("collar", polo_collar(), "#ffffff", 2), ("placket", placket(), "#ffffff", 3)], meta="Body_Masc"),
+                                       ("collar", polo_collar(), "#ffffff", 2), ("placket", placket(), "#ffffff", 3)]),
         part("TopPuffBlouse", "TopClothes", [("blouse", puff_blouse(), "#fff6e8", 0), ("bands", puff_bands(), "#ff8fb1", 1)], anim=True),
     ]
 
@@ -267,9 +267,9 @@ def bottoms():
                                              ("belt", K.waistband(), "#a8744f", 2)], new=True),
         part("PantsWide", "BottomClothes", [("pants", wide(), "#f3e9d2", 0), ("pleats", wide_pleats(), "#d8c8a8", 1),
                                             ("band", K.waistband(), "#d8c8a8", 2)]),
-        part("Culottes", "BottomClothes", [("culottes", culottes(), "#c86dd7", 0), ("hems", culotte_hems(), "#a04fb0", 1)], meta="Body_Plus"),
+        part("Culottes", "BottomClothes", [("culottes", culottes(), "#c86dd7", 0), ("hems", culotte_hems(), "#a04fb0", 1)]),
         part("SkirtMini", "BottomClothes", [("skirt", mini(), "#4a90e2", 0), ("buttons", mini_buttons(), "#2f6bb0", 1)]),
-        part("SkirtPencil", "BottomClothes", [("skirt", pencil(), "#2e2438", 0), ("band", slit(), "#4a3a58", 1)], meta="Body_Busty"),
+        part("SkirtPencil", "BottomClothes", [("skirt", pencil(), "#2e2438", 0), ("band", slit(), "#4a3a58", 1)]),
         part("SkirtTiered", "BottomClothes", [("skirt", tiers(), "#f7d046", 0), ("frills", tier_frills(), "#ffffff", 1)], anim=True),
     ]
 
@@ -347,7 +347,7 @@ def body_clothes():
             .extend(strapped_bodice(498, 826))
 
     def flounce():
-        a = Art()
+        a = Art().blob([(482, 1336), (600, 1352), (718, 1336), (850, 1552), (600, 1564), (350, 1552)], tension=0.5)
         for x in (-120, -40, 40, 120):
             a.line([(600 + x * 0.5, 1360), (600 + x * 1.6, 1540)], width=6)
         return a.line([(470, 1340), (600, 1356), (730, 1340)], width=8)
@@ -417,9 +417,9 @@ def body_clothes():
                                               ("gems", ballgown_gems(), "#f2c14e", 2)], anim=True),
         part("DressSlip", "BodyClothes", [("dress", slip(), "#c86dd7", 0), ("lace", slip_lace(), "#f3e9d2", 1)]),
         part("DressBabydoll", "BodyClothes", [("dress", babydoll(), "#f7d046", 0), ("bands", babydoll_band(), "#ffffff", 1)]),
-        part("DressMermaid", "BodyClothes", [("dress", mermaid(), "#7b61ff", 0), ("flounce", flounce(), "#7b61ff", 1)], meta="Body_Busty"),
+        part("DressMermaid", "BodyClothes", [("dress", mermaid(), "#7b61ff", 0), ("flounce", flounce(), "#b4a8ff", 1)], meta="Body_Busty"),
         part("Robe", "BodyClothes", [("robe", robe(), "#f3e9d2", 0), ("lapels", robe_lapels(), "#ffffff", 1),
-                                     ("belt", robe_belt(), "#ffffff", 2)], meta="Body_Plus"),
+                                     ("belt", robe_belt(), "#ffffff", 2)]),
         part("Swimsuit", "BodyClothes", [("suit", swimsuit(), "#4a90e2", 0), ("stripe", swim_stripe(), "#ffffff", 1)], new=True),
         part("UniformDress", "BodyClothes", [("dress", uniform(), "#1f3a5f", 0), ("collar", uniform_collar(), "#ffffff", 1),
                                              ("belt", uniform_belt(), "#2e2438", 2)]),
@@ -456,7 +456,7 @@ def socks():
     def sneaker_laces():
         a = Art()
         for k in range(3):
-            a.extend(pair_lines([(476 + k * 26, 1506 + k * 6), (500 + k * 26, 1526 + k * 6)], width=6))
+            a.extend(pair_lines([(476 + k * 26, 1506 + k * 6), (500 + k * 26, 1526 + k * 6)], width=9, stroke="W"))
         return a
 
     def sneaker_toe():
