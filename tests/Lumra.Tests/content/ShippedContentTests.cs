@@ -21,18 +21,12 @@ public sealed class ShippedContentTests
     [InlineData(PartType.LeftEye, 8)]
     [InlineData(PartType.RightEye, 8)]
     [InlineData(PartType.Mouth, 8)]
-    [InlineData(PartType.TopClothes, 8)]
-    [InlineData(PartType.BottomClothes, 8)]
-    public void Main_types_have_at_least_eight_parts(PartType type, int least) =>
-        Assert.True(Report.Value.PartCount(type) >= least, $"{type}: {Report.Value.PartCount(type)} parts");
-
-    [Theory]
     [InlineData(PartType.TopClothes, 19)]
     [InlineData(PartType.BottomClothes, 15)]
     [InlineData(PartType.BodyClothes, 16)]
     [InlineData(PartType.Socks, 11)]
     [InlineData(PartType.ClothesAcc, 12)]
-    public void The_wardrobe_offers_its_grown_choice(PartType type, int least) =>
+    public void Main_types_have_at_least_eight_parts(PartType type, int least) =>
         Assert.True(Report.Value.PartCount(type) >= least, $"{type}: {Report.Value.PartCount(type)} parts, at least {least} wanted");
 
     [Fact]
