@@ -6,6 +6,9 @@ import body as B
 import clothes as K
 from catalogue import part, MOVABLE
 
+# Neckwear moves down freely but up only a little: any higher and it would lie over the chin.
+NECK = (-0.5, 0.1)
+
 
 def pair(pts, tension=0.6, fill="W", width=8):
     """A shape on the viewer's left and its mirror on the right (sleeves, legs, shoes, straps)."""
@@ -191,7 +194,7 @@ def tops():
         part("TopOffShoulder", "TopClothes", [("top", off_shoulder(), "#8bd46e", 0), ("ruffle", ruffle(), "#ffffff", 1)]),
         part("TopPolo", "TopClothes", [("shirt", polo(), "#23766b", 0), ("band", polo_band(), "#ffffff", 1),
                                        ("collar", polo_collar(), "#ffffff", 2), ("placket", placket(), "#ffffff", 3)]),
-        part("TopPuffBlouse", "TopClothes", [("blouse", puff_blouse(), "#fff6e8", 0), ("bands", puff_bands(), "#ff8fb1", 1)], anim=True),
+        part("TopPuffBlouse", "TopClothes", [("blouse", puff_blouse(), "#fff6e8", 0), ("bands", puff_bands(), "#ff8fb1", 1)]),
     ]
 
 
@@ -270,7 +273,7 @@ def bottoms():
         part("Culottes", "BottomClothes", [("culottes", culottes(), "#c86dd7", 0), ("hems", culotte_hems(), "#a04fb0", 1)]),
         part("SkirtMini", "BottomClothes", [("skirt", mini(), "#4a90e2", 0), ("buttons", mini_buttons(), "#2f6bb0", 1)]),
         part("SkirtPencil", "BottomClothes", [("skirt", pencil(), "#2e2438", 0), ("band", slit(), "#4a3a58", 1)]),
-        part("SkirtTiered", "BottomClothes", [("skirt", tiers(), "#f7d046", 0), ("frills", tier_frills(), "#ffffff", 1)], anim=True),
+        part("SkirtTiered", "BottomClothes", [("skirt", tiers(), "#f7d046", 0), ("frills", tier_frills(), "#ffffff", 1)]),
     ]
 
 
@@ -414,7 +417,7 @@ def body_clothes():
         part("DressMaxi", "BodyClothes", [("dress", maxi(), "#3fb6a8", 0), ("sash", maxi_sash(), "#f7d046", 1)], new=True),
         part("DressShift", "BodyClothes", [("dress", shift(), "#ff8fb1", 0), ("collar", shift_collar(), "#ffffff", 1)]),
         part("DressBallgown", "BodyClothes", [("gown", ballgown(), "#b9d8f0", 0), ("drape", ballgown_drape(), "#e3c8f2", 1),
-                                              ("gems", ballgown_gems(), "#f2c14e", 2)], anim=True),
+                                              ("gems", ballgown_gems(), "#f2c14e", 2)]),
         part("DressSlip", "BodyClothes", [("dress", slip(), "#c86dd7", 0), ("lace", slip_lace(), "#f3e9d2", 1)]),
         part("DressBabydoll", "BodyClothes", [("dress", babydoll(), "#f7d046", 0), ("bands", babydoll_band(), "#ffffff", 1)]),
         part("DressMermaid", "BodyClothes", [("dress", mermaid(), "#7b61ff", 0), ("flounce", flounce(), "#b4a8ff", 1)], meta="Body_Busty"),
@@ -517,7 +520,7 @@ def socks():
         part("MaryJanes", "Socks", [("socks", socks_frilly(), "#ffffff", 0), ("frill", frill(), "#ffffff", 1),
                                     ("shoes", shoe(1506, 1566), "#2e2438", 2), ("strap", mary_strap(), "#2e2438", 3)]),
         part("ThighHighs", "Socks", [("socks", leg_tube(1124), "#2e2438", 0), ("band", thigh_band(), "#ff8fb1", 1),
-                                     ("shoes", shoe(1508, 1566, 6), "#6b4a33", 2)], anim=True),
+                                     ("shoes", shoe(1508, 1566, 6), "#6b4a33", 2)]),
         part("BunnySlippers", "Socks", [("slippers", slippers(), "#ffe1ea", 0), ("ears", bunny_ears(), "#ffe1ea", 1),
                                         ("face", bunny_face(), "#2e2438", 2)]),
         part("RollerSkates", "Socks", [("boots", skate_boot(), "#ffffff", 0), ("plate", skate_plate(), "#7b61ff", 1),
@@ -585,11 +588,11 @@ def accessories():
 
     return [
         part("Suspenders", "ClothesAcc", [("straps", suspenders(), "#e8505b", 0), ("clips", clips(), "#9aa0a6", 1)]),
-        part("BowTie", "ClothesAcc", [("bow", bow_tie(), "#2e2438", 0), ("knot", knot(), "#2e2438", 1)], height=MOVABLE),
-        part("Choker", "ClothesAcc", [("band", choker(), "#2e2438", 0), ("charm", charm(), "#f2c14e", 1)], height=MOVABLE, new=True),
-        part("Pearls", "ClothesAcc", [("pearls", pearls(), "#f3e9d2", 0), ("drop", drop(), "#ff8fb1", 1)], height=MOVABLE),
+        part("BowTie", "ClothesAcc", [("bow", bow_tie(), "#2e2438", 0), ("knot", knot(), "#2e2438", 1)], height=NECK),
+        part("Choker", "ClothesAcc", [("band", choker(), "#2e2438", 0), ("charm", charm(), "#f2c14e", 1)], height=NECK, new=True),
+        part("Pearls", "ClothesAcc", [("pearls", pearls(), "#f3e9d2", 0), ("drop", drop(), "#ff8fb1", 1)], height=NECK),
         part("BeltBag", "ClothesAcc", [("strap", belt_bag_strap(), "#2e2438", 0), ("bag", belt_bag(), "#3fb6a8", 1),
                                        ("zip", bag_zip(), "#f7d046", 2)], height=MOVABLE, flip=True),
-        part("Bandana", "ClothesAcc", [("cloth", bandana(), "#e8505b", 0), ("dots", bandana_dots(), "#ffffff", 1)], height=MOVABLE),
-        part("WaistSash", "ClothesAcc", [("sash", sash(), "#f7d046", 0), ("bow", sash_bow(), "#e8505b", 1)], height=MOVABLE, flip=True, anim=True),
+        part("Bandana", "ClothesAcc", [("cloth", bandana(), "#e8505b", 0), ("dots", bandana_dots(), "#ffffff", 1)], height=NECK),
+        part("WaistSash", "ClothesAcc", [("sash", sash(), "#f7d046", 0), ("bow", sash_bow(), "#e8505b", 1)], height=MOVABLE, flip=True),
     ]
