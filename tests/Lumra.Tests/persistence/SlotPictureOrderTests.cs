@@ -41,7 +41,8 @@ public sealed class SlotPictureOrderTests : IDisposable
 
     private static void Paint(Color skin) => Part("BasePattern1").RuntimeInstance.SetColor(0, skin);
 
-    // The picture a save of the character on now would write, drawn here while the worker is idle.
+    // The picture a save of the character on now would write, drawn here: only while the worker is idle, as the
+    // painter draws one picture at a time.
     private static byte[] PictureOfNow() => CharacterPicture.SlotPicturePng()();
 
     private void SaveHeld()
@@ -86,13 +87,14 @@ public sealed class SlotPictureOrderTests : IDisposable
     [Fact]
     public void Saves_in_a_row_leave_the_last_ones_picture_and_skip_those_it_overtook()
     {
+        Paint(Red);
+        byte[] red = PictureOfNow();
         Paint(Green);
         SaveHeld();
         Paint(Blue);
         f.Run(SaveHandler.Save(0));
         Paint(Red);
         f.Run(SaveHandler.Save(0));
-        byte[] red = PictureOfNow();
         ReleaseAndWait();
         Assert.Equal(red, File.ReadAllBytes(Picture("A")));
         Assert.Equal(2, pictureWrites); // the green one in hand, then the red one in the blue one's place
