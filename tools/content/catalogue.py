@@ -2,6 +2,7 @@
 import math
 from svgart import Art
 import body as B
+import figure
 
 SKIN = "#f3c9a8"
 HAIR = "#4b2f24"
@@ -35,7 +36,7 @@ def base_patterns():
               ("BodyBroad", dict(shoulder=215, waist=150, hip=160), "Body_Masc"),
               ("BodyCurvy", dict(waist=130, hip=180, chest=18), "Body_Busty")]
     return [part(n, "BasePattern", [("skin", B.body_art(**kw), SKIN, 0), ("cheeks", B.cheeks_art(), "#f2a0a0", 1)], meta=m,
-                 new=(n == "BodyCurvy"), base=True) for n, kw, m in shapes]
+                 new=(n == "BodyCurvy"), base=True) for n, kw, m in shapes] + figure.more_bodies()
 
 
 def arm_parts():
@@ -62,7 +63,7 @@ def arm_parts():
         part("ArmHip", "RightHand", [("skin", B.arm_art(B.ARM_HIP, B.ARM_HIP_HAND), SKIN, 0)]),
         part("ArmRobot", "RightHand", [("plate", robot(), "#b9c3d6", 0), ("joint", joints(), "#6d7a96", 1)], new=True),
         part("ArmPaw", "RightHand", [("fur", paw(), "#c99a6e", 0), ("pads", pads(), "#f2a7b8", 1)]),
-    ]
+    ] + figure.more_arms()
     lefts = [mirror_of(p, p["name"] + "-flipped" if p["name"] == "Arm20" else p["name"] + "-left", "LeftHand") for p in rights]
     return rights, lefts
 
@@ -117,7 +118,7 @@ def leg_parts():
         part("LegsMermaid", "Legs", [("tail", tail(), "#6fd3c3", 0), ("fin", fin(), "#9b8cf0", 1), ("scales", scales(), "#3e9e94", 2)], new=True, anim=True),
         part("LegsRobot", "Legs", [("plate", robot(), "#b9c3d6", 0), ("knee", knees(), "#6d7a96", 1)]),
         part("LegsHooves", "Legs", [("fur", paws(), "#d8c2a8", 0), ("hoof", hooves(), "#5a4636", 1)]),
-    ]
+    ] + figure.more_legs()
 
 
 # ---------------------------------------------------------------- face

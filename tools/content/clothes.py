@@ -2,6 +2,7 @@
 import math
 from svgart import Art
 import body as B
+import figure
 from catalogue import part, TOP, BOTTOM, MOVABLE
 
 
@@ -309,7 +310,7 @@ def decorations():
         part("Headphones", "DecGeneral", [("band", headphones(), "#5b4a6b", 0), ("cups", cups(), "#8fd1b5", 1)], height=MOVABLE, anim=True),
         part("Crown", "DecGeneral", [("crown", crown(), "#f2c14e", 0), ("gems", gems(), "#e0506f", 1)], height=MOVABLE, new=True),
         part("CatEars", "DecGeneral", [("ears", ears(), "#4b2f24", 0), ("inner", inner_ears(), "#f2a7b8", 1)], height=MOVABLE),
-    ]
+    ] + figure.more_decorations()
 
 
 def wings():
@@ -374,7 +375,7 @@ def wings():
         part("WingsBat", "DecWings", [("wings", bat(), "#5b4a6b", 0)]),
         part("WingsFairy", "DecWings", [("wings", fairy(), "#cfe8ff", 0), ("spots", fairy_spots(), "#f7a8c4", 1)], new=True),
         part("WingsButterfly", "DecWings", [("wings", butterfly(), "#f2b07a", 0), ("veins", veins(), "#8a4a2a", 1)]),
-    ]
+    ] + figure.more_wings()
 
 
 def tails():
@@ -392,7 +393,7 @@ def tails():
         part("TailFox", "Tails", [("tail", tail(fox), "#e0803a", 0), ("tip", tail(fox_tip), "#ffffff", 1)], flip=True),
         part("TailBunny", "Tails", [("tail", Art().circle(*bunny), "#ffffff", 0)], new=True),
         part("TailDragon", "Tails", [("tail", tail(dragon, 0.6), "#6fbf73", 0), ("spikes", Art().poly(spikes), "#3e8a55", 1)], flip=True),
-    ]
+    ] + figure.more_tails()
 
 
 def backgrounds():
@@ -458,4 +459,4 @@ def backgrounds():
             ("stars", stars(), (W, 1200), (0, 0.25, 1, 1), "#fff1a6"),
             ("moon", moon(), None, (0.62, 0.84, 0.8), "#fff6d8")]),
         part("PlainColour", "Background", [], kind="background", images=[]),
-    ]
+    ] + figure.more_backgrounds()

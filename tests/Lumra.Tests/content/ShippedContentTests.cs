@@ -23,6 +23,14 @@ public sealed class ShippedContentTests
     [InlineData(PartType.Mouth, 8)]
     [InlineData(PartType.TopClothes, 8)]
     [InlineData(PartType.BottomClothes, 8)]
+    [InlineData(PartType.BasePattern, 10)]
+    [InlineData(PartType.RightHand, 10)]
+    [InlineData(PartType.LeftHand, 10)]
+    [InlineData(PartType.Legs, 8)]
+    [InlineData(PartType.DecWings, 8)]
+    [InlineData(PartType.Tails, 8)]
+    [InlineData(PartType.DecGeneral, 10)]
+    [InlineData(PartType.Background, 10)]
     public void Main_types_have_at_least_eight_parts(PartType type, int least) =>
         Assert.True(Report.Value.PartCount(type) >= least, $"{type}: {Report.Value.PartCount(type)} parts");
 
