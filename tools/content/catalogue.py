@@ -41,20 +41,27 @@ def base_patterns():
 
 def arm_parts():
     def robot():
+        # Plates on a hanging arm, a shoulder guard standing out and a two-pronged gripper for a hand.
         a = Art()
-        a.rect(360, 770, 90, 150, 30)
-        a.rect(355, 935, 75, 155, 28)
+        a.blob([(330, 745), (450, 745), (470, 800), (318, 830)], tension=0.4)
+        a.rect(365, 820, 80, 110, 24)
+        a.rect(358, 945, 72, 140, 24)
+        a.blob([(350, 1110), (300, 1160), (316, 1230), (340, 1170), (372, 1135)], tension=0.6)
+        a.blob([(410, 1110), (460, 1160), (444, 1230), (420, 1170), (388, 1135)], tension=0.6)
         return a
 
     def joints():
-        return Art().circle(405, 775, 34).circle(395, 928, 26).circle(382, 1125, 40)
+        return Art().circle(398, 936, 26).circle(380, 1112, 34)
 
     def paw():
-        a = B.arm_art(B.ARM_DOWN, B.ARM_DOWN_HAND, fist=True)
+        # A paw raised beside the shoulder, its pads to the viewer.
+        a = B.arm_art(figure.limb(figure.UPPER + [(350, 860), (322, 800)], figure.UPPER_W + [70, 62]), (318, 772, 54), fist=True)
+        for x, y in ((280, 728), (318, 712), (356, 728)):
+            a.circle(x, y, 22)
         return a
 
     def pads():
-        return Art().ellipse(380, 1140, 16, 12, stroke=None).circle(362, 1112, 7, stroke=None).circle(380, 1106, 7, stroke=None).circle(398, 1112, 7, stroke=None)
+        return Art().ellipse(318, 786, 24, 18, stroke=None).circle(282, 740, 9, stroke=None).circle(318, 726, 9, stroke=None).circle(354, 740, 9, stroke=None)
 
     rights = [
         part("Arm20", "RightHand", [("skin", B.arm_art(B.ARM_DOWN, B.ARM_DOWN_HAND), SKIN, 0)], base=True),

@@ -447,13 +447,13 @@ def backgrounds():
     # bounds and its height keeps the art's shape in the 9:16 view.
     return [
         part("Meadow", "Background", [], kind="background", images=[
-            ("sky", sky(), (W, H), (0, 0, 1, 1), "#bfe3ff"),
+            ("sky", sky(), (W, H), (0, 0, 1, 1), "#9fd3f5"),
             ("cloud", cloud(), None, (0.08, 0.58, 0.78), "#ffffff"),
             ("hills", hills(), (W, 720), (0, 0, 1, 0.45), "#9ed27f")]),
         part("Room", "Background", [], kind="background", new=True, images=[
-            ("wall", wall(), (W, H), (0, 0, 1, 1), "#f6e6d0"),
+            ("wall", wall(), (W, H), (0, 0, 1, 1), "#f0c9a0"),
             ("window", window(), None, (0.55, 0.88, 0.6), "#bfe3ff"),
-            ("floor", floor(), (W, 420), (0, 0, 1, 0.26), "#c99a6e")]),
+            ("floor", floor(), (W, 420), (0, 0, 1, 0.26), "#a8764e")]),
         part("Starry", "Background", [], kind="background", anim=True, images=[
             ("sky", night_sky(), (W, H), (0, 0, 1, 1), "#3b3566"),
             ("stars", stars(), (W, 1200), (0, 0.25, 1, 1), "#fff1a6"),

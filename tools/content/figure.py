@@ -92,17 +92,19 @@ def more_arms():
         return Art().star(244, 590, 58, 0.45, 5)
 
     def claw_arm():
-        a = Art().blob(limb(UPPER + [(385, 1080)], UPPER_W + [72]))
-        a.circle(382, 1120, 46)
-        for y in (860, 940, 1020):
-            a.line([(372, y), (392, y + 16), (412, y)], width=5)
+        # A monster's forearm reaching down and out, its scales as ridges and its claws spread.
+        a = Art().blob(limb(UPPER + [(345, 1010), (292, 1070)], UPPER_W + [80, 70]))
+        a.circle(280, 1088, 48)
+        for x, y in ((372, 860), (370, 940), (338, 1010)):
+            a.line([(x, y), (x + 20, y + 16), (x + 40, y)], width=5)
         return a
 
     def claws():
         a = Art()
-        for dx in (-30, 0, 30):
-            x = 382 + dx
-            a.poly([(x - 12, 1150), (x + 12, 1150), (x + dx * 0.3, 1205)])
+        for ang in (1.6, 2.1, 2.6):
+            x, y = 280 + 44 * math.cos(ang), 1088 + 44 * math.sin(ang)
+            dx, dy = math.cos(ang), math.sin(ang)
+            a.poly([(x - dy * 12, y + dx * 12), (x + dy * 12, y - dx * 12), (x + dx * 56, y + dy * 56)])
         return a
 
     def tentacle():
@@ -398,7 +400,7 @@ def more_backgrounds():
 
     def trees():
         a = Art()
-        for x, y, r in ((160, 260, 150), (740, 300, 130)):
+        for x, y, r in ((170, 250, 170), (730, 290, 150)):
             a.rect(x - 26, y, 52, 380, 10)
             a.circle(x, y, r).circle(x - r * 0.6, y + r * 0.4, r * 0.7).circle(x + r * 0.6, y + r * 0.4, r * 0.7)
         return a
@@ -462,7 +464,7 @@ def more_backgrounds():
         a = Art()
         for row, y in enumerate(range(60, 800, 120)):
             for x in range(60 + (row % 2) * 60, 450, 120):
-                a.heart(x, y, 28, stroke=None)
+                a.heart(x, y, 34, width=5)
         a.rect(0, 0, 1, 1, 0, fill=None, stroke=None).rect(449, 799, 1, 1, 0, fill=None, stroke=None)
         return a
 
@@ -475,9 +477,9 @@ def more_backgrounds():
             ("curtain-right", right_curtain(), (200, 1420), (0.78, 0.1, 1, 1), "#c23a4a"),
             ("valance", valance(), (W, 180), (0, 0.89, 1, 1), "#a02c3c")]),
         C.part("Park", "Background", [], kind="background", images=[
-            fill_image("sky", "#cdeeff"),
-            ("trees", trees(), None, (0.02, 0.98, 0.3), "#7cc46a"),
-            ("grass", grass(), (W, 560), (0, 0, 1, 0.35), "#9ed27f")]),
+            fill_image("sky", "#ffe3b8"),
+            ("trees", trees(), None, (0.0, 1.0, 0.26), "#e0803a"),
+            ("grass", grass(), (W, 560), (0, 0, 1, 0.35), "#b8c46a")]),
         C.part("Beach", "Background", [], kind="background", new=True, images=[
             fill_image("sky", "#aee3f5"),
             ("sun", sun(), None, (0.62, 0.9, 0.78), "#ffd24a"),
@@ -494,6 +496,6 @@ def more_backgrounds():
             ("seaweed", seaweed(), (W, 640), (0, 0.08, 1, 0.48), "#4fb36a"),
             ("seabed", seabed(), (W, 260), (0, 0, 1, 0.16), "#e8d29a")]),
         C.part("Hearts", "Background", [], kind="background", images=[
-            fill_image("paper", "#ffe1ea"),
-            ("hearts", hearts(), (450, 800), (0, 0, 1, 1), "#f7a8c4")]),
+            fill_image("paper", "#d9577e"),
+            ("hearts", hearts(), (450, 800), (0, 0, 1, 1), "#ffd1e0")]),
     ]
