@@ -33,8 +33,8 @@ MOVABLE = (-0.5, 0.5)
 
 def base_patterns():
     shapes = [("BasePattern1", {}, "None"), ("BodySoft", dict(waist=165, hip=200, leg=1.15), "Body_Plus"),
-              ("BodyBroad", dict(shoulder=215, waist=150, hip=160), "Body_Masc"),
-              ("BodyCurvy", dict(waist=130, hip=180, chest=18), "Body_Busty")]
+              ("BodyBroad", dict(shoulder=215, waist=150, hip=172), "Body_Masc"),
+              ("BodyCurvy", dict(waist=141, hip=196, chest=18, leg=1.1), "Body_Busty")]
     return [part(n, "BasePattern", [("skin", B.body_art(**kw), SKIN, 0), ("cheeks", B.cheeks_art(), "#f2a0a0", 1)], meta=m,
                  new=(n == "BodyCurvy"), base=True) for n, kw, m in shapes] + figure.more_bodies()
 

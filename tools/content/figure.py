@@ -33,9 +33,13 @@ def both(draw):
 # ---------------------------------------------------------------- body builds
 
 def more_bodies():
-    """Builds beyond the first four: (name, build, detail lines, body-shape tag). The head and face stay put."""
-    def slim_lines():
-        return Art().line([(540, 790), (575, 800)], width=5).line([(625, 800), (660, 790)], width=5)
+    """Builds beyond the first four: (name, build, detail lines, body-shape tag). The head and face stay put. Base
+    patterns stack on "BasePattern1", which always stays, so every build covers it: none is narrower anywhere."""
+    def collarbones():
+        return Art().line([(520, 790), (575, 805)], width=5).line([(625, 805), (680, 790)], width=5)
+
+    def chest_lines():
+        return collarbones().line([(470, 900), (530, 925), (590, 905)], width=6).line([(730, 900), (670, 925), (610, 905)], width=6)
 
     def belly():
         return Art().line([(590, 1060), (600, 1072), (610, 1060)], width=6).line([(470, 1000), (520, 1030)], width=5).line([(730, 1000), (680, 1030)], width=5)
@@ -54,12 +58,12 @@ def more_bodies():
         return Art().line([(560, 1090), (600, 1110), (640, 1090)], width=5)
 
     builds = [
-        ("BodySlim", dict(shoulder=168, waist=112, hip=132, leg=0.72, gap=22, neck=34, foot=54), slim_lines(), "None"),
-        ("BodyPetite", dict(shoulder=150, waist=128, hip=150, leg=0.86, gap=6, calf=-14, neck=38, foot=58), knees(), "None"),
+        ("BodyPear", dict(shoulder=192, waist=152, hip=238, leg=1.5, calf=4, foot=70), hips_line(), "None"),
+        ("BodyMuscular", dict(shoulder=272, waist=172, hip=182, leg=1.3, calf=34, neck=74, foot=76), chest_lines(), "Body_Masc"),
         ("BodyRound", dict(shoulder=205, waist=232, hip=212, leg=1.4, calf=12, neck=52, foot=74), belly(), "Body_Plus"),
-        ("BodyAthletic", dict(shoulder=240, waist=138, hip=150, leg=1.12, calf=26, neck=56, foot=70), abs_lines(), "Body_Masc"),
-        ("BodyStocky", dict(shoulder=228, waist=200, hip=196, leg=1.45, gap=-4, neck=64, foot=78), knees(), "Body_Masc"),
-        ("BodyHourglass", dict(shoulder=205, waist=115, hip=210, chest=30, leg=1.35, calf=8, neck=42, foot=62), hips_line(), "Body_Busty"),
+        ("BodyAthletic", dict(shoulder=240, waist=145, hip=172, leg=1.12, calf=26, neck=56, foot=70), abs_lines(), "Body_Masc"),
+        ("BodyStocky", dict(shoulder=228, waist=200, hip=196, leg=1.45, gap=-4, neck=64, foot=78), knees(), "None"),
+        ("BodyHourglass", dict(shoulder=212, waist=145, hip=236, chest=34, leg=1.35, calf=8, neck=45, foot=66), collarbones().extend(hips_line()), "Body_Busty"),
     ]
     return [C.part(n, "BasePattern", [("skin", B.body_art(**kw).extend(lines), C.SKIN, 0), ("cheeks", B.cheeks_art(), "#f2a0a0", 1)],
                  meta=m, new=(n == "BodyAthletic"), base=True) for n, kw, lines, m in builds]
