@@ -65,8 +65,7 @@ def arm_parts():
 
     rights = [
         part("Arm20", "RightHand", [("skin", B.arm_art(B.ARM_DOWN, B.ARM_DOWN_HAND), SKIN, 0)], base=True),
-        part("ArmWave", "RightHand", [("skin", B.arm_art(B.ARM_WAVE, B.ARM_WAVE_HAND), SKIN, 0),
-                                       ("band", Art().blob([(226, 588), (284, 566), (296, 592), (238, 614)], tension=0.4), "#f28fb1", 1)], anim=True),
+        part("ArmWave", "RightHand", [("skin", figure.waving(), SKIN, 0), ("band", figure.wave_band(), "#f28fb1", 1)], anim=True),
         part("ArmHip", "RightHand", [("skin", B.arm_art(B.ARM_HIP, B.ARM_HIP_HAND), SKIN, 0)]),
         part("ArmRobot", "RightHand", [("plate", robot(), "#b9c3d6", 0), ("joint", joints(), "#6d7a96", 1)], new=True),
         part("ArmPaw", "RightHand", [("fur", paw(), "#c99a6e", 0), ("pads", pads(), "#f2a7b8", 1)]),

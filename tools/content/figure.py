@@ -80,6 +80,16 @@ def arm(forearm, widths, hand, fist=False):
     return B.arm_art(limb(UPPER + forearm, UPPER_W + widths), hand, fist)
 
 
+def waving():
+    """The forearm raised from a hanging upper arm, the open hand beside the head, with two strokes of movement."""
+    a = arm([(330, 870), (262, 790)], [68, 60], (246, 762, 44))
+    return a.line([(190, 700), (176, 745), (186, 790)], width=7).line([(166, 716), (156, 745), (162, 774)], width=6)
+
+
+def wave_band():
+    return Art().blob(limb([(288, 826), (270, 803)], [72, 72]), tension=0.3)
+
+
 def more_arms():
     def pointing():
         a = arm([(320, 965), (252, 968)], [66, 56], (232, 966, 36), fist=True)
