@@ -59,9 +59,9 @@ def more_bodies():
 
     builds = [
         ("BodyPear", dict(shoulder=192, waist=152, hip=238, leg=1.5, calf=4, foot=70), hips_line(), "None"),
-        ("BodyMuscular", dict(shoulder=272, waist=172, hip=182, leg=1.3, calf=34, neck=74, foot=76), chest_lines(), "Body_Masc"),
+        ("BodyMuscular", dict(shoulder=234, waist=160, hip=182, chest=26, leg=1.3, calf=34, neck=74, foot=76), chest_lines(), "Body_Masc"),
         ("BodyRound", dict(shoulder=205, waist=232, hip=212, leg=1.4, calf=12, neck=52, foot=74), belly(), "Body_Plus"),
-        ("BodyAthletic", dict(shoulder=240, waist=145, hip=172, leg=1.12, calf=26, neck=56, foot=70), abs_lines(), "Body_Masc"),
+        ("BodyAthletic", dict(shoulder=228, waist=145, hip=172, leg=1.12, calf=26, neck=56, foot=70), abs_lines(), "Body_Masc"),
         ("BodyStocky", dict(shoulder=228, waist=200, hip=196, leg=1.45, gap=-4, neck=64, foot=78), knees(), "None"),
         ("BodyHourglass", dict(shoulder=212, waist=145, hip=236, chest=34, leg=1.35, calf=8, neck=45, foot=66), collarbones().extend(hips_line()), "Body_Busty"),
     ]
@@ -311,16 +311,16 @@ def more_tails():
 
 def more_decorations():
     def halo():
-        return Art().ellipse(600, 150, 160, 40, fill=None, stroke="I", width=40).ellipse(600, 150, 160, 40, fill=None, stroke="W", width=24)
+        return Art().ellipse(600, 196, 150, 30, fill=None, stroke="I", width=38).ellipse(600, 196, 150, 30, fill=None, stroke="W", width=22)
 
     def horns():
         def draw(a, m):
-            a.blob(m([(445, 330), (420, 210), (380, 140), (350, 100), (420, 130), (480, 200), (515, 300)]), tension=0.8)
+            a.blob(m([(445, 330), (420, 240), (385, 190), (360, 158), (425, 178), (482, 228), (515, 300)]), tension=0.8)
         return both(draw)
 
     def horn_rings():
         def draw(a, m):
-            a.line(m([(430, 235), (470, 215)]), width=6).line(m([(405, 180), (440, 160)]), width=6)
+            a.line(m([(428, 262), (472, 246)]), width=6).line(m([(406, 218), (446, 200)]), width=6)
         return both(draw)
 
     def wreath():
@@ -351,10 +351,10 @@ def more_decorations():
         return a
 
     def top_hat():
-        return Art().rect(350, 290, 500, 44, 22).blob([(480, 300), (470, 110), (730, 110), (720, 300)], tension=0.2)
+        return Art().rect(350, 290, 500, 44, 22).blob([(484, 300), (474, 160), (726, 160), (716, 300)], tension=0.2)
 
     def hat_band():
-        return Art().rect(474, 240, 252, 46, 6)
+        return Art().rect(478, 246, 244, 40, 6)
 
     def shades():
         return Art().heart(495, 505, 84).heart(705, 505, 84)
@@ -462,7 +462,6 @@ def more_backgrounds():
         a = Art()
         for x, y, r in ((120, 900, 40), (170, 780, 24), (140, 660, 14), (720, 1000, 46), (680, 850, 28), (750, 720, 16), (420, 480, 30), (450, 370, 18)):
             a.circle(x, y, r, fill=None, width=8)
-        a.rect(0, 0, 1, 1, 0, fill=None, stroke=None).rect(W - 1, 1199, 1, 1, 0, fill=None, stroke=None)
         return a
 
     def seaweed():
@@ -479,7 +478,6 @@ def more_backgrounds():
         for row, y in enumerate(range(60, 800, 120)):
             for x in range(60 + (row % 2) * 60, 450, 120):
                 a.heart(x, y, 34, width=5)
-        a.rect(0, 0, 1, 1, 0, fill=None, stroke=None).rect(449, 799, 1, 1, 0, fill=None, stroke=None)
         return a
 
     return [
