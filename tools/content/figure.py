@@ -412,11 +412,18 @@ def more_backgrounds():
     def spotlight():
         return Art().blob([(130, 0), (270, 0), (400, 520), (200, 560), (0, 520)], stroke=None, tension=0.3)
 
-    def trees():
+    trees_at = ((230, 260, 160), (690, 300, 140))
+
+    def crowns():
         a = Art()
-        for x, y, r in ((170, 250, 170), (730, 290, 150)):
-            a.rect(x - 26, y, 52, 380, 10)
+        for x, y, r in trees_at:
             a.circle(x, y, r).circle(x - r * 0.6, y + r * 0.4, r * 0.7).circle(x + r * 0.6, y + r * 0.4, r * 0.7)
+        return a
+
+    def trunks():
+        a = Art()
+        for x, y, _ in trees_at:
+            a.rect(x - 26, y, 52, 380, 10)
         return a
 
     def grass():
@@ -490,7 +497,8 @@ def more_backgrounds():
             ("valance", valance(), (W, 180), (0, 0.89, 1, 1), "#a02c3c")]),
         C.part("Park", "Background", [], kind="background", images=[
             fill_image("sky", "#ffe3b8"),
-            ("trees", trees(), None, (0.0, 1.0, 0.26), "#e0803a"),
+            ("trunks", trunks(), (W, 700), (0, 0.26, 1, 0.6975), "#8a5a3a"),
+            ("trees", crowns(), (W, 700), (0, 0.26, 1, 0.6975), "#e0803a"),
             ("grass", grass(), (W, 560), (0, 0, 1, 0.35), "#b8c46a")]),
         C.part("Beach", "Background", [], kind="background", new=True, images=[
             fill_image("sky", "#aee3f5"),
