@@ -399,13 +399,6 @@ def tails():
 def backgrounds():
     W, H = 900, 1600
 
-    def sky():
-        a = Art()
-        a.rect(0, 0, W, H, 0, stroke=None)
-        for k in (1, 3):
-            a.rect(0, 900 + k * 140, W, 140, 0, fill="S", stroke=None)
-        return a
-
     def hills():
         return Art().poly([(-20, 240), (150, 80), (330, 0), (520, 120), (700, 40), (920, 170), (920, 720), (-20, 720)], width=8)
 
@@ -413,9 +406,10 @@ def backgrounds():
         return Art().circle(120, 120, 90, stroke=None).circle(230, 90, 90, stroke=None).circle(340, 130, 80, stroke=None).rect(30, 110, 390, 100, 50, stroke=None)
 
     def wall():
-        a = Art().rect(0, 0, W, H, 0, stroke=None)
-        for x in range(60, W, 120):
-            a.rect(x, 0, 16, H, 0, fill="S", stroke=None)
+        # Stripes without outlines stretch cleanly, so the wall is drawn at half size.
+        a = Art().rect(0, 0, W / 2, H / 2, 0, stroke=None)
+        for x in range(30, W // 2, 60):
+            a.rect(x, 0, 8, H / 2, 0, fill="S", stroke=None)
         return a
 
     def floor():
@@ -427,16 +421,13 @@ def backgrounds():
     def window():
         return Art().rect(4, 4, 292, 392, 30, width=8).rect(30, 30, 240, 340, 16, fill="S", stroke=None).rect(142, 30, 16, 340, 0, stroke=None).rect(30, 192, 240, 16, 0, stroke=None)
 
-    def night_sky():
-        return Art().rect(0, 0, W, H, 0, stroke=None)
-
     def stars():
+        # Drawn at half size and stretched: the stars have no outlines.
         a = Art()
         import random
         rnd = random.Random(7)
         for _ in range(28):
-            a.star(rnd.uniform(30, W - 30), rnd.uniform(30, 1100), rnd.uniform(8, 18), 0.4, 4, stroke=None)
-        a.rect(0, 0, 1, 1, 0, fill="W", stroke=None).rect(W - 1, 1199, 1, 1, 0, fill="W", stroke=None)
+            a.star(rnd.uniform(15, W / 2 - 15), rnd.uniform(15, 550), rnd.uniform(4, 9), 0.4, 4, stroke=None)
         return a
 
     def moon():
@@ -447,16 +438,16 @@ def backgrounds():
     # bounds and its height keeps the art's shape in the 9:16 view.
     return [
         part("Meadow", "Background", [], kind="background", images=[
-            ("sky", sky(), (W, H), (0, 0, 1, 1), "#9fd3f5"),
+            figure.fill_image("sky", "#9fd3f5"),
             ("cloud", cloud(), None, (0.08, 0.58, 0.78), "#ffffff"),
             ("hills", hills(), (W, 720), (0, 0, 1, 0.45), "#9ed27f")]),
         part("Room", "Background", [], kind="background", new=True, images=[
-            ("wall", wall(), (W, H), (0, 0, 1, 1), "#f0c9a0"),
+            ("wall", wall(), (W / 2, H / 2), (0, 0, 1, 1), "#f0c9a0"),
             ("window", window(), None, (0.55, 0.88, 0.6), "#bfe3ff"),
             ("floor", floor(), (W, 420), (0, 0, 1, 0.26), "#a8764e")]),
         part("Starry", "Background", [], kind="background", anim=True, images=[
-            ("sky", night_sky(), (W, H), (0, 0, 1, 1), "#3b3566"),
-            ("stars", stars(), (W, 1200), (0, 0.25, 1, 1), "#fff1a6"),
+            figure.fill_image("sky", "#3b3566"),
+            ("stars", stars(), (W / 2, 600), (0, 0.25, 1, 1), "#fff1a6"),
             ("moon", moon(), None, (0.62, 0.84, 0.8), "#fff6d8")]),
         part("PlainColour", "Background", [], kind="background", images=[]),
     ] + figure.more_backgrounds()

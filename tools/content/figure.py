@@ -466,9 +466,10 @@ def more_backgrounds():
         return a
 
     def bubbles():
+        # Drawn at half size and stretched, with outlines half as wide.
         a = Art()
         for x, y, r in ((120, 900, 40), (170, 780, 24), (140, 660, 14), (720, 1000, 46), (680, 850, 28), (750, 720, 16), (420, 480, 30), (450, 370, 18)):
-            a.circle(x, y, r, fill=None, width=8)
+            a.circle(x / 2, y / 2, r / 2, fill=None, width=4)
         return a
 
     def seaweed():
@@ -512,7 +513,7 @@ def more_backgrounds():
             ("street", flat(), FLAT, (0, 0, 1, 0.31), "#3d3550")]),
         C.part("Underwater", "Background", [], kind="background", anim=True, images=[
             fill_image("water", "#3f9fc9"),
-            ("bubbles", bubbles(), (W, 1200), (0, 0.25, 1, 1), "#d8f4ff"),
+            ("bubbles", bubbles(), (W / 2, 600), (0, 0.25, 1, 1), "#d8f4ff"),
             ("seaweed", seaweed(), (W, 640), (0, 0.08, 1, 0.48), "#4fb36a"),
             ("seabed", seabed(), (W, 260), (0, 0, 1, 0.16), "#e8d29a")]),
         C.part("Hearts", "Background", [], kind="background", images=[
