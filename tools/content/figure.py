@@ -458,11 +458,12 @@ def more_backgrounds():
         return a
 
     def windows():
+        # Drawn at half size and stretched: the windows have no outlines.
         a = Art()
         for x, w, h in ((0, 160, 520), (270, 170, 620), (540, 180, 560)):
             for wy in range(700 - h + 50, 660, 90):
                 for wx in range(x + 30, x + w - 30, 55):
-                    a.rect(wx, wy, 28, 40, 4, stroke=None)
+                    a.rect(wx / 2, wy / 2, 14, 20, 2, stroke=None)
         return a
 
     def bubbles():
@@ -509,7 +510,7 @@ def more_backgrounds():
         C.part("CityDusk", "Background", [], kind="background", images=[
             fill_image("sky", "#f5b48a"),
             ("buildings", skyline(), (W, 710), (0, 0.3, 1, 0.75), "#5a4c80"),
-            ("windows", windows(), (W, 710), (0, 0.3, 1, 0.75), "#ffe08a"),
+            ("windows", windows(), (W / 2, 355), (0, 0.3, 1, 0.75), "#ffe08a"),
             ("street", flat(), FLAT, (0, 0, 1, 0.31), "#3d3550")]),
         C.part("Underwater", "Background", [], kind="background", anim=True, images=[
             fill_image("water", "#3f9fc9"),
