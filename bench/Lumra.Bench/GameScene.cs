@@ -37,6 +37,20 @@ internal static class GameScene
         return host;
     }
 
+    /// <summary>Starts the Game scene over a content folder in a host of its own and disposes it again.</summary>
+    public static void StartAndDispose(string contentRoot)
+    {
+        string data = NewScratch("start");
+        try
+        {
+            StartHeadless(data, contentRoot).Dispose();
+        }
+        finally
+        {
+            DeleteScratch(data);
+        }
+    }
+
     public static GameManager Manager(EngineHost host) => host.Scene.FindComponent<GameManager>();
 
     public static (string Category, PartType Type) LargestType(EngineHost host)

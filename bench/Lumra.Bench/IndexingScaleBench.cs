@@ -23,23 +23,10 @@ internal static class IndexingScaleBench
             var libraries = CatalogueIndex.Load(content.Root).ReadLibraries(content.Root);
             using (new HeadlessHost(540, 960, new AssetLoader(content.Root)))
                 index.Add(Timing.Median(() => new PartHandler(libraries), Repeats));
-            startup.Add(Timing.Median(() => StartGame(content.Root), 3));
+            startup.Add(Timing.Median(() => GameScene.StartAndDispose(content.Root), 3));
         }
         ScaleReport.Add("catalogue libraries read", "median ms", scales, read);
         ScaleReport.Add("new PartHandler(libraries)", "median ms", scales, index);
         ScaleReport.Add("Game scene start-up to base character", "median ms", scales, startup);
-    }
-
-    private static void StartGame(string contentRoot)
-    {
-        string data = Path.Combine(Path.GetTempPath(), "lumra-bench-index-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            GameScene.StartHeadless(data, contentRoot).Dispose();
-        }
-        finally
-        {
-            if (Directory.Exists(data)) Directory.Delete(data, true);
-        }
     }
 }

@@ -5,14 +5,20 @@ namespace Lumra.Bench;
 
 /// <summary>
 /// Tapping a part-type button to the first frame with the part menu's full grid drawn, for the part type with
-/// the most parts in the shipped content: cold (its icon atlas must be built) against the 100 ms goal, warm (the
-/// atlas still held) against one 60 Hz frame. Headless engine, real Game scene, real input.
+/// the most parts in the shipped content: warm (its icon atlas still held) against one 60 Hz frame here; cold
+/// (the atlas must be built) against the 100 ms goal in the content group, as it grows with the catalogue.
+/// Headless engine, real Game scene, real input.
 /// </summary>
 internal static class PartMenuBench
 {
     private const int Repeats = 6;
 
-    public static void Run()
+    public static void Run() => Largest(held: true);
+
+    /// <summary>The largest menu opened with its icon atlas cold, for the content group.</summary>
+    public static void Cold() => Largest(held: false);
+
+    private static void Largest(bool held)
     {
         string data = GameScene.NewScratch("menu");
         try
@@ -22,14 +28,17 @@ internal static class PartMenuBench
             var (category, type) = GameScene.LargestType(host);
             var menu = host.Scene.FindComponent<UIPartMenu>(includeInactive: true);
             Pointer.Tap(host, GameScene.CategoryPath(category));
-            var cold = Measure(host, menu, category, type);
-            var held = host.Assets.LoadAsync<SpriteAtlas>(new AssetReference(menu.assetRefDict[type].guid));
-            host.Await(held.Task);
-            var warm = Measure(host, menu, category, type);
-            held.Release();
             int tiles = PartHandler.PartsByTypeDict[type].Count;
-            Report.Goal($"part-type tap to full grid, {type} ({tiles} tiles), cold (median ms)", Stats.Median(cold), Goal.AtMost(100));
-            Report.Goal($"part-type tap to full grid, {type}, warm (median ms)", Stats.Median(warm), Goal.AtMost(1000 / 60.0));
+            if (!held)
+            {
+                Report.Goal($"largest part menu opened cold: part-type tap to full grid, {type} ({tiles} tiles) (median ms)", Stats.Median(Measure(host, menu, category, type)), Goal.AtMost(100));
+                return;
+            }
+            var atlas = host.Assets.LoadAsync<SpriteAtlas>(new AssetReference(menu.assetRefDict[type].guid));
+            host.Await(atlas.Task);
+            var warm = Measure(host, menu, category, type);
+            atlas.Release();
+            Report.Goal($"part-type tap to full grid, {type} ({tiles} tiles), warm (median ms)", Stats.Median(warm), Goal.AtMost(1000 / 60.0));
         }
         finally
         {

@@ -40,6 +40,14 @@ internal sealed class ScaledContent : IDisposable
         return content;
     }
 
+    /// <summary>The shipped content with its libraries cut to the named parts (every atlas and icon stays).</summary>
+    public static ScaledContent Only(params string[] partNames)
+    {
+        var content = new ScaledContent();
+        content.RewriteLibraries(records => records.Where(r => partNames.Contains((string)r["partName"])).ToList());
+        return content;
+    }
+
     public int PartCount => CatalogueIndex.Load(Root).ReadLibraries(Root).Sum(l => l.characterParts.Count);
 
     public void Dispose()

@@ -5,10 +5,10 @@ using Lumra.Platform;
 namespace Lumra.Tools;
 
 /// <summary>
-/// The game scene with the customiser opened on one part of every type in turn, as the part menu opens it: once
-/// it listens, the frame is captured onto a sheet and the part's drawn area is measured through the camera. The
-/// sheet and the measurements (<see cref="FramedPart"/>) go to the pictures folder; the customiser stays open
-/// on the last part, so a --ui-dump shows its buttons.
+/// The game scene with the customiser opened on one part of every type in turn (or on every part), as the part
+/// menu opens it: once it listens, the frame is captured onto a sheet and the part's drawn area is measured
+/// through the camera. The sheet and the measurements (<see cref="FramedPart"/>) go to the pictures folder; the
+/// customiser stays open on the last part, so a --ui-dump shows its buttons.
 /// </summary>
 public sealed class CustomiserFraming : Component
 {
@@ -20,8 +20,13 @@ public sealed class CustomiserFraming : Component
     public GameManager game = null!;
     public UIPartCustomiser customiser = null!;
     public Camera camera = null!;
+    /// <summary>Every part of the catalogue rather than one a type, measured only: no sheet is captured.</summary>
+    public bool everyPart;
 
     private readonly List<FramedPart> measures = new();
+
+    /// <summary>What has been measured so far, in the order shown.</summary>
+    public IReadOnlyList<FramedPart> Measures => measures;
 
     public static string SheetFileName(int width, int height) => $"customiser-{width}x{height}.png";
 
@@ -31,21 +36,28 @@ public sealed class CustomiserFraming : Component
     {
         await Frame.Until(() => game.Startup != null);
         await game.Startup!;
-        var sheet = new ContactSheet(Columns, Shrink);
-        var types = PartHandler.AllPartTypes.Where(t => t != PartType.None).ToList();
-        for (int i = 0; i < types.Count; i++)
-            await Show(types[i], sheet, last: i == types.Count - 1);
+        var parts = Chosen();
+        var sheet = everyPart ? null : new ContactSheet(Columns, Shrink);
+        for (int i = 0; i < parts.Count; i++)
+            await Show(parts[i], sheet, last: i == parts.Count - 1);
         string folder = Gallery.Current?.PicturesRoot ?? Directory.GetCurrentDirectory();
         Directory.CreateDirectory(folder);
-        using (var image = sheet.Compose()) File.WriteAllBytes(Path.Combine(folder, SheetFileName(Screen.Width, Screen.Height)), image.EncodePng());
+        if (sheet != null)
+            using (var image = sheet.Compose()) File.WriteAllBytes(Path.Combine(folder, SheetFileName(Screen.Width, Screen.Height)), image.EncodePng());
         File.WriteAllText(Path.Combine(folder, MeasuresFileName), JsonSerializer.Serialize(measures, new JsonSerializerOptions { WriteIndented = true }));
-        Log.Info($"{DoneMessage}: {measures.Count} part types at {Screen.Width}x{Screen.Height}.");
+        Log.Info($"{DoneMessage}: {measures.Count} parts at {Screen.Width}x{Screen.Height}.");
     }
 
-    private async Task Show(PartType type, ContactSheet sheet, bool last)
+    // One part of every type, or every part of the catalogue; the base character's own parts are always on.
+    private List<CharacterPartData> Chosen()
     {
-        var part = PartHandler.PartsByTypeDict[type].FirstOrDefault(p => !IsBasePart(p));
-        if (part == null) return;
+        var types = PartHandler.AllPartTypes.Where(t => t != PartType.None).Select(t => PartHandler.PartsByTypeDict[t].Where(p => !IsBasePart(p)));
+        return everyPart ? types.SelectMany(p => p).ToList() : types.Select(p => p.FirstOrDefault()).OfType<CharacterPartData>().ToList();
+    }
+
+    private async Task Show(CharacterPartData part, ContactSheet? sheet, bool last)
+    {
+        var type = part.partType;
         var eyes = type == PartType.Pupil ? new[] { First(PartType.RightEye), First(PartType.LeftEye) } : Array.Empty<CharacterPartData>();
         foreach (var eye in eyes) await PartHandler.SelectPart(eye);
         await PartHandler.SelectPart(part);
@@ -54,7 +66,8 @@ public sealed class CustomiserFraming : Component
         await Frame.Until(() => customiser.listenToTouchInput);
         await Frame.Next();
         await Frame.EndOfFrame();
-        using (var frame = ScreenCapture.ReadScreenPixels()) sheet.Add(frame);
+        if (sheet != null)
+            using (var frame = ScreenCapture.ReadScreenPixels()) sheet.Add(frame);
         measures.Add(Measure(type, part, eyes));
         if (last) return; // left open for the dump
         customiser.acceptButton.Press();

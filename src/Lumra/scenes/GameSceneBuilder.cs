@@ -34,7 +34,7 @@ public static class GameSceneBuilder
         var categories = BottomBarBuilder.Build(bottom, partMenu);
         AddGestures(scene, customiser);
         var saveMenuButton = MainScreenBuilder.SaveMenuButton(ui);
-        MainScreenBuilder.UndoButtons(ui);
+        MainScreenBuilder.UndoButtons(ui, customiser.subPartTabParent.GetRequiredComponent<RectTransform>());
         var extras = MainScreenBuilder.ExtrasMenu(ui);
         extras.settingsMenu = SettingsPanelBuilder.Build(ui);
         var saveMenu = SaveMenuPanelBuilder.Build(ui);

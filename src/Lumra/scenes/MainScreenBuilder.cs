@@ -27,13 +27,14 @@ public static class MainScreenBuilder
     }
 
     /// <summary>Undo and redo, two round buttons to the right of the save-menu button, under their controller.</summary>
-    public static UIUndoButtons UndoButtons(SceneObject ui)
+    public static UIUndoButtons UndoButtons(SceneObject ui, RectTransform customiserTabs)
     {
         var root = UIFactory.Rect(ui, nameof(UIUndoButtons), Vector2.Zero, new Vector2(2 * UndoSize + UndoGap, UndoSize));
         var rt = root.GetRequiredComponent<RectTransform>();
         rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0, 1);
         rt.AnchoredPosition = new Vector2(Margin + ButtonSize + UndoGap, -Margin - (ButtonSize - UndoSize) / 2);
         var buttons = root.AddComponent<UIUndoButtons>();
+        buttons.dock = customiserTabs;
         buttons.undoButton = UndoButton(root, "undoButton", 0, "undo", "Undo");
         buttons.redoButton = UndoButton(root, "redoButton", UndoSize + UndoGap, "redo", "Redo");
         return buttons;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Lumra.Platform;
 
 namespace Lumra;
@@ -6,7 +7,8 @@ namespace Lumra;
 /// Undo and redo for the player: the two buttons beside the save-menu button and Ctrl+Z, Ctrl+Shift+Z and
 /// Ctrl+Y. A request made while the character is being changed (a load, a randomise, a drag) waits until
 /// that change is over; the interface is locked while an undo puts parts back on. The buttons show
-/// disabled when there is nothing to undo or redo.
+/// disabled when there is nothing to undo or redo. While the customiser is open they ride at the end of its tab
+/// row, so they never cover the part being edited (beside the save button they would lie over the face).
 /// </summary>
 public sealed class UIUndoButtons : Component
 {
@@ -16,6 +18,12 @@ public sealed class UIUndoButtons : Component
     public Button undoButton = null!;
     public Button redoButton = null!;
 
+    /// <summary>The row whose right end the buttons sit at while it is shown (the customiser's tabs); null keeps them home.</summary>
+    public RectTransform? dock;
+
+    private RectTransform rect = null!;
+    private Vector2 home;
+
     // Requests in the order made: true redoes. Bounded, so holding the keys cannot pile up work.
     private readonly Queue<bool> waiting = new(MaxWaiting);
     private Task? running;
@@ -24,6 +32,8 @@ public sealed class UIUndoButtons : Component
 
     protected override void Start()
     {
+        rect = SceneObject.GetRequiredComponent<RectTransform>();
+        home = rect.AnchoredPosition;
         onUndo = () => Request(false);
         onRedo = () => Request(true);
         undoButton.OnClick.AddListener(onUndo);
@@ -46,6 +56,22 @@ public sealed class UIUndoButtons : Component
         if (running == null && waiting.Count > 0 && !history.IsBusy) running = Run(waiting.Dequeue());
         Show(undoButton, history.UndoCount > 0);
         Show(redoButton, history.RedoCount > 0);
+    }
+
+    // Follows the dock as it moves (the panel slides in and out), so the buttons travel with it.
+    protected override void LateUpdate()
+    {
+        var wanted = dock is { SceneObject.ActiveInHierarchy: true } ? rect.AnchoredPosition + OffsetTo(dock) : home;
+        if (rect.AnchoredPosition != wanted) rect.AnchoredPosition = wanted;
+    }
+
+    // Reference units that put the buttons' right edge on the dock's and their middle on its middle.
+    private Vector2 OffsetTo(RectTransform target)
+    {
+        var mine = rect.GetScreenRect();
+        var there = target.GetScreenRect();
+        var pixels = new Vector2(there.x + there.width - (mine.x + mine.width), there.y + there.height / 2 - (mine.y + mine.height / 2));
+        return pixels / (rect.Canvas?.ScaleFactor ?? Screen.UIScale);
     }
 
     /// <summary>Asks for an undo (or a redo), run as soon as no change of the character is open.</summary>
