@@ -123,7 +123,7 @@ def leg_parts():
         part("LegsPaws", "Legs", [("fur", paws(), "#c99a6e", 0), ("toes", toes(), "#7b5a3e", 1)]),
         part("LegsMermaid", "Legs", [("tail", tail(), "#6fd3c3", 0), ("fin", fin(), "#9b8cf0", 1), ("scales", scales(), "#3e9e94", 2)], new=True, anim=True),
         part("LegsRobot", "Legs", [("plate", robot(), "#b9c3d6", 0), ("knee", knees(), "#6d7a96", 1)]),
-        part("LegsHooves", "Legs", [("fur", paws(), "#d8c2a8", 0), ("hoof", hooves(), "#5a4636", 1)]),
+        part("LegsHooves", "Legs", [("fur", figure.goat_legs(), "#d8c2a8", 0), ("hoof", hooves(), "#5a4636", 1)]),
     ] + figure.more_legs()
 
 

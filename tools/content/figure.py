@@ -153,6 +153,14 @@ def more_arms():
 
 # ---------------------------------------------------------------- legs (drawn over the body's legs and feet, covering them)
 
+def goat_legs():
+    """Shaggy legs, fur tufts standing out at the hip, the knee and above the hooves."""
+    def draw(a, m):
+        a.blob(m([(420, 1100), (598, 1100), (592, 1230), (578, 1330), (575, 1440), (595, 1475), (560, 1468), (530, 1490),
+                  (500, 1468), (460, 1480), (470, 1440), (460, 1360), (420, 1340), (448, 1300), (420, 1230), (385, 1200), (415, 1170)]))
+    return both(draw)
+
+
 def more_legs():
     def feathered():
         def draw(a, m):
