@@ -54,14 +54,14 @@ def arm_parts():
         return Art().circle(398, 936, 26).circle(380, 1112, 34)
 
     def paw():
-        # A paw raised beside the shoulder, its pads to the viewer.
-        a = B.arm_art(figure.limb(figure.UPPER + [(350, 860), (322, 800)], figure.UPPER_W + [70, 62]), (318, 772, 54), fist=True)
-        for x, y in ((280, 728), (318, 712), (356, 728)):
+        # A paw reaching out to the side, its pads to the viewer.
+        a = B.arm_art(figure.limb(figure.UPPER + [(322, 915), (266, 900)], figure.UPPER_W + [72, 64]), (246, 895, 56), fist=True)
+        for x, y in ((202, 850), (186, 894), (202, 938)):
             a.circle(x, y, 22)
         return a
 
     def pads():
-        return Art().ellipse(318, 786, 24, 18, stroke=None).circle(282, 740, 9, stroke=None).circle(318, 726, 9, stroke=None).circle(354, 740, 9, stroke=None)
+        return Art().ellipse(254, 895, 20, 26, stroke=None).circle(208, 856, 9, stroke=None).circle(194, 894, 9, stroke=None).circle(208, 932, 9, stroke=None)
 
     rights = [
         part("Arm20", "RightHand", [("skin", B.arm_art(B.ARM_DOWN, B.ARM_DOWN_HAND), SKIN, 0)], base=True),
