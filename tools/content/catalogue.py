@@ -283,22 +283,8 @@ def mouth_parts():
 
 
 def brow_parts():
-    def brow(pts, thick):
-        a = Art()
-        for side in (pts, B.mx(pts)):
-            top = side
-            bottom = [(x, y + thick) for x, y in reversed(side)]
-            a.blob(top + bottom, width=5, tension=0.7)
-        return a
-
-    return [
-        part("BrowSoft", "Eyebrows", [("brow", brow([(440, 405), (495, 392), (548, 402)], 16), HAIR, 0)], height=MOVABLE),
-        part("BrowBold", "Eyebrows", [("brow", brow([(436, 400), (495, 384), (552, 396)], 28), HAIR, 0)], height=MOVABLE),
-        part("BrowWorried", "Eyebrows", [("brow", brow([(440, 386), (495, 394), (548, 412)], 16), HAIR, 0)], height=MOVABLE, flip=True),
-        part("BrowAngry", "Eyebrows", [("brow", brow([(440, 388), (495, 400), (552, 420)], 20), HAIR, 0)], height=MOVABLE, anim=True),
-        part("BrowDots", "Eyebrows", [("brow", Art().ellipse(470, 400, 22, 14, width=5).ellipse(520, 400, 22, 14, width=5)
-                                                .ellipse(680, 400, 22, 14, width=5).ellipse(730, 400, 22, 14, width=5), HAIR, 0)], height=MOVABLE, new=True),
-    ]
+    import hair  # hair.py draws with this module's helpers, so it is imported when first asked for
+    return hair.brow_parts()
 
 
 def skin_details():
@@ -368,127 +354,13 @@ def skin_decs():
     ]
 
 
-# ---------------------------------------------------------------- hair
-
-def head_cap(top=200, side=365, bottom=520):
-    """The hairline cap around the head's top: from the viewer-left side over the crown to the right side."""
-    return [(side - 12, bottom), (side - 22, 380), (side + 40, 262), (600, top), (1200 - side - 40, 262), (1200 - side + 22, 380), (1200 - side + 12, bottom)]
-
-
-def fringe(locks, depth, side_y=540, top=190, wave=46):
-    """Front hair: the crown cap, then rounded lock tips along the brow from the right side to the left, with a
-    notch of the given wave between two locks."""
-    pts = head_cap(top, 360, side_y)
-    x0, x1 = 1200 - 372, 372
-    step = (x1 - x0) / locks
-    for i in range(locks):
-        x = x0 + step * (i + 0.5)
-        pts.append((x, depth))
-        if i < locks - 1:
-            pts.append((x + step * 0.5, depth - wave))
-    pts.append((x1 - 4, side_y - 80))
-    return pts
-
-
-def shine(y=260, w=120):
-    return Art().blob([(600 - w, y + 24), (600 - w * 0.4, y - 4), (600 + w * 0.2, y), (600 + w * 0.1, y + 22), (600 - w * 0.5, y + 30)], stroke=None, tension=0.8)
-
+# ---------------------------------------------------------------- hair (drawn in hair.py)
 
 def front_hairs():
-    def hair(pts, extra=None):
-        a = Art().blob(pts, tension=0.95)
-        if extra:
-            extra(a)
-        return a
-
-    def side_locks(a):
-        a.blob([(360, 430), (395, 460), (390, 640), (350, 700), (335, 560)])
-        a.blob([(840, 430), (805, 460), (810, 640), (850, 700), (865, 560)])
-
-    def clip():
-        return Art().rect(700, 330, 70, 26, 12).rect(712, 336, 46, 14, 6, fill="S", stroke=None)
-
-    def band():
-        return Art().blob([(360, 330), (600, 226), (840, 330), (836, 356), (600, 256), (364, 356)], tension=0.8)
-
-    def flower():
-        a = Art()
-        for k in range(5):
-            ang = k * 2 * math.pi / 5
-            a.circle(760 + 22 * math.cos(ang), 300 + 22 * math.sin(ang), 16)
-        return a
-
-    def flower_mid():
-        return Art().circle(760, 300, 12)
-
-    def cowlick():
-        return Art().blob([(590, 205), (565, 160), (618, 140), (602, 170), (630, 200)], tension=0.8)
-
-    swept = [(345, 540), (338, 380), (400, 262), (600, 190), (800, 262), (862, 380), (855, 540), (820, 440), (700, 330), (560, 390), (470, 420), (400, 470)]
-    spiky = [(348, 520), (330, 360), (300, 300), (392, 268), (420, 190), (520, 215), (600, 140), (680, 215), (780, 190), (808, 268), (900, 300), (870, 360),
-             (852, 520), (800, 420), (760, 380), (700, 420), (650, 370), (600, 430), (550, 370), (500, 420), (440, 380), (400, 420)]
-    # Parted in the middle: two curtains from the crown to the temples, the forehead between them open.
-    curtain = [(348, 610), (338, 380), (400, 262), (600, 190), (800, 262), (862, 380), (852, 610),
-               (812, 500), (745, 410), (640, 330), (600, 300), (560, 330), (455, 410), (388, 500)]
-    return [
-        part("FringeBlunt", "FrontHair", [("hair", hair(fringe(7, 420, wave=10)), HAIR, 0), ("shine", shine(), HAIR_LIGHT, 1)], flip=False),
-        part("FringeSide", "FrontHair", [("hair", hair(swept), HAIR, 0), ("shine", shine(260, 100), HAIR_LIGHT, 1), ("clip", clip(), "#f2c14e", 2)], flip=True),
-        part("FringeWispy", "FrontHair", [("hair", hair(fringe(5, 440, wave=70)), HAIR, 0), ("shine", shine(), HAIR_LIGHT, 1)], new=True),
-        part("FringeCurtain", "FrontHair", [("hair", hair(curtain, side_locks), HAIR, 0), ("shine", shine(236, 70), HAIR_LIGHT, 1)]),
-        part("FringeSpiky", "FrontHair", [("hair", hair(spiky), HAIR, 0), ("shine", shine(250, 90), HAIR_LIGHT, 1)]),
-        part("FringeBand", "FrontHair", [("hair", hair(fringe(4, 410, wave=40)), HAIR, 0), ("band", band(), "#f28fb1", 1), ("shine", shine(210, 80), HAIR_LIGHT, 2)], anim=True),
-        part("FringeFlower", "FrontHair", [("hair", hair(fringe(9, 370, wave=20)), HAIR, 0), ("petals", flower(), "#ffd1e0", 1), ("middle", flower_mid(), "#ffd24a", 2)], flip=True),
-        part("FringeCowlick", "FrontHair", [("hair", hair(fringe(3, 430, wave=80)).extend(cowlick()), HAIR, 0), ("shine", shine(), HAIR_LIGHT, 1)]),
-    ]
+    import hair
+    return hair.front_hairs()
 
 
 def back_hairs():
-    def mass(length, width, wavy=0):
-        pts = [(600, 175), (600 + width * 0.8, 230), (600 + width, 420)]
-        steps = 4
-        for i in range(1, steps + 1):
-            y = 420 + (length - 420) * i / steps
-            pts.append((600 + width + (wavy if i % 2 else -wavy) * (i < steps), y))
-        pts += [(600 + width * 0.6, length + 20), (600, length - 10), (600 - width * 0.6, length + 20)]
-        for i in range(steps, 0, -1):
-            y = 420 + (length - 420) * i / steps
-            pts.append((600 - width - (wavy if i % 2 else -wavy) * (i < steps), y))
-        pts += [(600 - width, 420), (600 - width * 0.8, 230)]
-        return Art().blob(pts)
-
-    def strands(length, width):
-        a = Art()
-        for dx in (-0.55, 0.55):
-            a.line([(600 + width * dx * 0.7, 560), (600 + width * dx, length - 30)], width=6)
-        return a
-
-    def pony(side):
-        a = Art()
-        s = 1 if side > 0 else -1
-        a.blob([(600 + s * 200, 300), (600 + s * 330, 360), (600 + s * 360, 600), (600 + s * 300, 820), (600 + s * 250, 700), (600 + s * 240, 430)])
-        return a
-
-    def tie(x, y):
-        return Art().ellipse(x, y, 36, 28)
-
-    def bun():
-        return Art().circle(600, 210, 95)
-
-    def braid():
-        """Two braids from behind the ears out over the shoulders and down beside the arms."""
-        a = Art()
-        for x, y in [(372, 560), (340, 650), (318, 740), (306, 830), (300, 920), (300, 1010)]:
-            a.ellipse(x, y, 42, 50)
-            a.ellipse(1200 - x, y, 42, 50)
-        return a
-
-    return [
-        part("BackBob", "BackHair", [("hair", mass(680, 290), HAIR, 0), ("strands", strands(680, 290), HAIR_LIGHT, 1)]),
-        part("BackLong", "BackHair", [("hair", mass(1060, 285), HAIR, 0), ("strands", strands(1060, 285), HAIR_LIGHT, 1)]),
-        part("BackWavy", "BackHair", [("hair", mass(1000, 300, 30), HAIR, 0), ("strands", strands(1000, 300), HAIR_LIGHT, 1)], new=True, anim=True),
-        part("BackPonytail", "BackHair", [("hair", Art().extend(mass(600, 270)).extend(pony(1)), HAIR, 0), ("tie", tie(820, 330), "#f28fb1", 1)], flip=True),
-        part("BackTwintails", "BackHair", [("hair", Art().extend(mass(600, 270)).extend(pony(1)).extend(pony(-1)), HAIR, 0), ("ties", tie(820, 330).extend(tie(380, 330)), "#8fd1b5", 1)]),
-        part("BackBun", "BackHair", [("hair", Art().extend(mass(640, 270)).extend(bun()), HAIR, 0), ("shine", shine(150, 60), HAIR_LIGHT, 1)]),
-        part("BackBraids", "BackHair", [("hair", Art().extend(mass(620, 275)).extend(braid()), HAIR, 0), ("ties", tie(300, 1066).extend(tie(900, 1066)), "#f2c14e", 1)]),
-        part("BackShort", "BackHair", [("hair", mass(560, 262), HAIR, 0)]),
-    ]
+    import hair
+    return hair.back_hairs()

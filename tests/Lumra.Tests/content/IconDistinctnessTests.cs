@@ -4,16 +4,17 @@ using Lumra.Testing;
 namespace Lumra.Tests;
 
 /// <summary>
-/// Every part of a type is distinct at a glance: no two of its icons, compared small as <see cref="IconLook"/>
-/// does, are nearly the same picture. Each run also leaves a contact sheet of the type's icons in
+/// Every part of a type is distinct at a glance: no two of its icons, compared as <see cref="IconLikeness"/> does,
+/// are nearly the same picture. Each run also leaves a labelled contact sheet of the type's icons in
 /// contact-sheets/ beside the tests, with every icon's nearest neighbour and its distance, for review.
 /// </summary>
 public sealed class IconDistinctnessTests
 {
     /// <summary>
-    /// The distance below which two icons read as the same part: a blunt fringe and the same with deeper notches sit
-    /// near 0.12, a long back hair and its wavy twin near 0.16; a side-swept fringe against a blunt one, a ponytail
-    /// against twin tails, a soft brow against a bold one all sit above 0.25.
+    /// The distance below which two icons read as the same part. Look-alikes measure well under it (a fringe and the
+    /// same fringe with deeper notches about 0.12, a long back hair and its wavy twin 0.16, a shirt and the same
+    /// shirt with a bow 0.11); parts a player tells apart at once (a side-swept fringe and a blunt one, one ponytail
+    /// and two, a soft brow and a bold one) measure 0.25 and more.
     /// </summary>
     public const double LeastDistance = 0.2;
 
@@ -28,21 +29,17 @@ public sealed class IconDistinctnessTests
         ContactSheet.Write(SheetPath(type), icons.Select(i => (i.Name, IconImage.Render(i.Path, SheetIconSize))).ToList());
         var looks = icons.Select(i => IconLook.Of(IconImage.Render(i.Path, IconLook.Side))).ToList();
         var likeness = new IconLikeness(looks, Bare(icons[0].Path));
-        var alike = new List<string>();
-        var nearest = new List<string>();
-        for (int i = 0; i < looks.Count; i++)
-        {
-            var (j, d) = Nearest(likeness, looks.Count, i);
-            nearest.Add($"{icons[i].Name} nearest {icons[j].Name} {d:F3}");
-            for (int k = i + 1; k < looks.Count; k++)
-            {
-                double distance = likeness.Distance(i, k);
-                if (distance < LeastDistance) alike.Add($"{icons[i].Name} and {icons[k].Name} look alike: distance {distance:F3} < {LeastDistance}");
-            }
-        }
-        File.WriteAllLines(Path.ChangeExtension(SheetPath(type), ".nearest.txt"), nearest);
+        File.WriteAllLines(Path.ChangeExtension(SheetPath(type), ".nearest.txt"), Enumerable.Range(0, icons.Count)
+            .Select(i => Nearest(likeness, icons.Count, i))
+            .Select(n => $"{icons[n.Of].Name} nearest {icons[n.Index].Name} {n.Distance:F3}"));
+        var alike = Pairs(icons.Count).Select(p => (p.A, p.B, Distance: likeness.Distance(p.A, p.B)))
+            .Where(p => p.Distance < LeastDistance)
+            .Select(p => $"{icons[p.A].Name} and {icons[p.B].Name} look alike: distance {p.Distance:F3} < {LeastDistance}").ToList();
         Assert.True(alike.Count == 0, $"{type}:\n" + string.Join("\n", alike));
     }
+
+    private static IEnumerable<(int A, int B)> Pairs(int count) =>
+        Enumerable.Range(0, count).SelectMany(a => Enumerable.Range(a + 1, count - a - 1).Select(b => (a, b)));
 
     private static IconLook Bare(string iconPath)
     {
@@ -58,8 +55,8 @@ public sealed class IconDistinctnessTests
         return data;
     }
 
-    private static (int Index, double Distance) Nearest(IconLikeness likeness, int count, int i) =>
-        Enumerable.Range(0, count).Where(j => j != i).Select(j => (j, likeness.Distance(i, j))).MinBy(p => p.Item2);
+    private static (int Of, int Index, double Distance) Nearest(IconLikeness likeness, int count, int i) =>
+        Enumerable.Range(0, count).Where(j => j != i).Select(j => (i, j, likeness.Distance(i, j))).MinBy(p => p.Item3);
 
     private static List<(string Name, string Path)> Icons(PartType type)
     {

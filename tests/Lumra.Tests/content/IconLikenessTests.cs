@@ -22,6 +22,15 @@ public sealed class IconLikenessTests
         Assert.InRange(distance, least, most);
     }
 
+    [Fact]
+    public void What_every_part_of_a_type_covers_does_not_make_two_alike()
+    {
+        using var folder = new TempFolder();
+        const string mass = "<rect x=\"10\" y=\"10\" width=\"80\" height=\"60\" fill=\"#8a5a3a\"/>";
+        var looks = new[] { 25, 50, 75 }.Select(x => Look(folder, mass + $"<circle cx=\"{x}\" cy=\"82\" r=\"9\" fill=\"#2e2438\"/>")).ToList();
+        Assert.InRange(new IconLikeness(looks, Look(folder, "")).Distance(0, 1), 0.8, 1);
+    }
+
     private static IconLook Look(TempFolder folder, string body)
     {
         string path = folder.File(Guid.NewGuid().ToString("N") + ".svg");

@@ -16,8 +16,9 @@ public sealed class ShippedContentTests
     }
 
     [Theory]
-    [InlineData(PartType.FrontHair, 8)]
-    [InlineData(PartType.BackHair, 8)]
+    [InlineData(PartType.FrontHair, 16)]
+    [InlineData(PartType.BackHair, 16)]
+    [InlineData(PartType.Eyebrows, 13)]
     [InlineData(PartType.LeftEye, 8)]
     [InlineData(PartType.RightEye, 8)]
     [InlineData(PartType.Mouth, 8)]
