@@ -129,36 +129,70 @@ def leg_parts():
 
 # ---------------------------------------------------------------- face
 
+EYE_CENTRE = (B.CX - B.EYE_DX, B.EYE_Y)
+
+
+def eye_oval(rx, ry, lift=0):
+    """An eye white's outline round the right eye's centre; lift raises its top."""
+    cx, cy = EYE_CENTRE
+    return [(cx - rx, cy), (cx - rx * 0.7, cy - ry * 0.72 - lift), (cx, cy - ry - lift), (cx + rx * 0.7, cy - ry * 0.72 - lift),
+            (cx + rx, cy), (cx + rx * 0.7, cy + ry * 0.72), (cx, cy + ry), (cx - rx * 0.7, cy + ry * 0.72)]
+
+
+def eye_lid(rx, ry, lift=0, thick=14):
+    """The dark upper lid along an oval white's top, overhanging its corners a little."""
+    cx, cy = EYE_CENTRE
+    top = [(cx - rx - 10, cy + 4), (cx - rx * 0.7, cy - ry * 0.74 - lift), (cx, cy - ry - lift - 2), (cx + rx * 0.7, cy - ry * 0.74 - lift), (cx + rx + 8, cy - 6)]
+    return lid_band(top, thick)
+
+
+def lid_band(top, thick):
+    """A lid along its top edge (corner, inner points, corner), as deep as thick under the inner points."""
+    return top + [(x, y + thick) for x, y in reversed(top[1:-1])]
+
+
+def eye_lashes(rx, ry, n=3):
+    cx, cy = EYE_CENTRE
+    a = Art()
+    for i in range(n):
+        x = cx - rx - 10 - i * 4
+        y = cy - 6 - i * 22
+        a.blob([(x + 6, y + 8), (x - 34, y - 14 - i * 6), (x - 4, y - 4)], tension=0.6)
+    return a
+
+
+def eye_lower(rx, ry):
+    cx, cy = EYE_CENTRE
+    return Art().line([(cx - rx * 0.6, cy + ry + 10), (cx, cy + ry + 16), (cx + rx * 0.6, cy + ry + 10)], width=8)
+
+
 def eye_shapes():
-    """Right-eye designs at (495, 500): (name, white outline points, lid points, accent art, pupil size)."""
-    cx, cy = B.CX - B.EYE_DX, B.EYE_Y
-
-    def oval(rx, ry, lift=0):
-        return [(cx - rx, cy), (cx - rx * 0.7, cy - ry * 0.72 - lift), (cx, cy - ry - lift), (cx + rx * 0.7, cy - ry * 0.72 - lift),
-                (cx + rx, cy), (cx + rx * 0.7, cy + ry * 0.72), (cx, cy + ry), (cx - rx * 0.7, cy + ry * 0.72)]
-
-    def lid(rx, ry, lift=0, thick=14):
-        top = [(cx - rx - 10, cy + 4), (cx - rx * 0.7, cy - ry * 0.74 - lift), (cx, cy - ry - lift - 2), (cx + rx * 0.7, cy - ry * 0.74 - lift), (cx + rx + 8, cy - 6)]
-        inner = [(x, y + thick) for x, y in reversed(top[1:-1])]
-        return top + inner
-
-    def lashes(rx, ry, n=3):
-        a = Art()
-        for i in range(n):
-            x = cx - rx - 10 - i * 4
-            y = cy - 6 - i * 22
-            a.blob([(x + 6, y + 8), (x - 34, y - 14 - i * 6), (x - 4, y - 4)], tension=0.6)
-        return a
-
-    def lower(rx, ry):
-        return Art().line([(cx - rx * 0.6, cy + ry + 10), (cx, cy + ry + 16), (cx + rx * 0.6, cy + ry + 10)], width=8)
+    """Right-eye designs at (495, 500): (name, white outline points, lid points, accent art, pupil size, accent colour)."""
+    cx, cy = EYE_CENTRE
 
     def shadow(rx, ry, lift=0):
         return Art().blob([(cx - rx - 6, cy - 4), (cx - rx * 0.6, cy - ry - lift - 26), (cx + rx * 0.6, cy - ry - lift - 26),
                            (cx + rx + 6, cy - 10), (cx, cy - ry - lift - 8)], stroke=None)
 
     def sparkle():
-        return Art().star(cx + 58, cy - 62, 16, 0.35, 4)
+        return Art().star(cx + 62, cy - 60, 26, 0.3, 4, width=5).star(cx + 84, cy - 20, 12, 0.3, 4, width=5)
+
+    def fan(rx, ry):
+        """Lashes curling out all along the lid, longest at the outer corner, and a few under the eye."""
+        a = Art()
+        for deg, length in ((195, 30), (222, 26), (249, 22), (276, 18), (303, 14)):
+            c, s = math.cos(math.radians(deg)), math.sin(math.radians(deg))
+            x, y = cx + (rx + 2) * c, cy + (ry + 6) * s
+            a.line([(x, y), (x + c * length * 0.6 - s * 3, y + s * length * 0.6 + c * 3), (x + c * length - s * 9, y + s * length + c * 9)], width=6)
+        for deg in (125, 145, 165):
+            c, s = math.cos(math.radians(deg)), math.sin(math.radians(deg))
+            x, y = cx + rx * c, cy + (ry + 2) * s
+            a.line([(x, y), (x + c * 16, y + s * 16)], width=6)
+        return a
+
+    def crease(rx, ry):
+        """A fold above the lid and a lower lid under the eye, open wide."""
+        return Art().line([(cx - rx * 0.8, cy - ry * 0.86), (cx, cy - ry - 13), (cx + rx * 0.8, cy - ry * 0.9)], width=6).extend(eye_lower(rx, ry))
 
     def sleepy(rx, ry):
         return [(cx - rx, cy + 2), (cx - rx * 0.5, cy - ry * 0.35), (cx + rx * 0.5, cy - ry * 0.35), (cx + rx, cy - 2),
@@ -177,41 +211,53 @@ def eye_shapes():
         return top + [(cx + rx * 0.4, cy - ry + 14), (cx - rx * 0.5, cy - ry * 0.82 + 14)]
 
     return [
-        ("Round", oval(60, 62), lid(60, 62), lashes(60, 62, 2), "Large", "#2e2438"),
-        ("Almond", oval(66, 44, 6), lid(66, 44, 6), lower(66, 44), "Small", "#2e2438"),
-        ("Sparkle", oval(62, 70), lid(62, 70, 0, 18), sparkle(), "Large", "#fff3a0"),
-        ("Sleepy", sleepy(60, 56), sleepy_lid(60, 56), lower(60, 56), "Small", "#2e2438"),
-        ("Cat", cat(58, 54), cat_lid(58, 54), lashes(58, 54, 1), "Small", "#2e2438"),
-        ("Lashy", oval(58, 58), lid(58, 58, 0, 16), lashes(58, 58, 3), "Large", "#2e2438"),
-        ("Wide", oval(64, 68), lid(64, 68, 0, 10), lower(64, 68), "Small", "#2e2438"),
-        ("Shadow", oval(60, 56), lid(60, 56), shadow(60, 56), "Large", "#b48ad6"),
+        ("Round", eye_oval(60, 62), eye_lid(60, 62), eye_lashes(60, 62, 2), "Large", "#2e2438"),
+        ("Almond", eye_oval(66, 44, 6), eye_lid(66, 44, 6), eye_lower(66, 44), "Small", "#2e2438"),
+        ("Sparkle", eye_oval(62, 70), eye_lid(62, 70, 0, 18), sparkle(), "Large", "#fff3a0"),
+        ("Sleepy", sleepy(60, 56), sleepy_lid(60, 56), eye_lower(60, 56), "Small", "#2e2438"),
+        ("Cat", cat(58, 54), cat_lid(58, 54), eye_lashes(58, 54, 1), "Small", "#2e2438"),
+        ("Lashy", eye_oval(72, 56, 4), eye_lid(72, 56, 4, 18), fan(72, 54), "Large", "#2e2438"),
+        ("Wide", eye_oval(64, 64), eye_lid(64, 64, 0, 5), crease(64, 64), "Small", "#2e2438"),
+        ("Shadow", eye_oval(60, 56), eye_lid(60, 56), shadow(60, 56), "Large", "#b48ad6"),
     ]
 
 
-def eye_parts():
-    rights = []
-    for i, (name, white, lid, accent, size, accent_colour) in enumerate(eye_shapes()):
-        w = Art().blob(white, stroke=None)
-        outline = Art().blob(white, fill=None, width=8).blob(lid, fill="I", stroke="I", width=4)
-        slots = [("white", w, "#ffffff", 0), ("line", outline, "#2e2438", 2), ("accent", accent, accent_colour, 3)]
-        rights.append(part("Eye%sR" % name, "RightEye", slots, kind="eye", pupil_size=size,
-                           pupils=[(-B.EYE_DX / 100, (B.ROOT[1] - B.EYE_Y) / 100)], height=MOVABLE,
-                           new=(i == 2), anim=(i == 3)))
+def eye_part(name, white, lid, accent, size, accent_colour, new=False, anim=False, more=()):
+    """A right eye: its white (the pupils' mask), outline and lid, an accent, and any more (slot, art, colour, order)."""
+    w = Art().blob(white, stroke=None)
+    outline = Art().blob(white, fill=None, width=8).blob(lid, fill="I", stroke="I", width=4)
+    slots = [("white", w, "#ffffff", 0), ("line", outline, "#2e2438", 2), ("accent", accent, accent_colour, 3)] + list(more)
+    return part("Eye%sR" % name, "RightEye", slots, kind="eye", pupil_size=size,
+                pupils=[(-B.EYE_DX / 100, (B.ROOT[1] - B.EYE_Y) / 100)], height=MOVABLE, new=new, anim=anim)
+
+
+def eye_parts(more=()):
+    """The right eyes (these designs, then more) and their mirrored left twins."""
+    rights = [eye_part(*shape, new=(i == 2), anim=(i == 3)) for i, shape in enumerate(eye_shapes())] + list(more)
     lefts = [mirror_of(p, p["name"][:-1] + "L", "LeftEye") for p in rights]
     return rights, lefts
 
 
+# Iris in light grey and dark centres in ink, so a pupil still reads as one before it is tinted.
+def pupil_disc(r):
+    return Art().circle(60, 60, r, fill="S", width=5).circle(60, 60, r * 0.72, fill=None, stroke="W", width=r * 0.12)
+
+
+def pupil_dot(r):
+    return Art().circle(60, 60, r, fill="I", stroke=None)
+
+
+def pupil_shine(r):
+    return Art().circle(60 - r * 0.35, 60 - r * 0.4, r * 0.22, stroke=None).circle(60 + r * 0.3, 60 + r * 0.3, r * 0.1, stroke=None)
+
+
+def pupil_part(name, layers, new=False):
+    """A pupil from its layers (slot, draw(radius), scale, colour), each drawn in the large and the small size."""
+    slots = [(slot, {"large": draw(40 * k), "small": draw(27 * k)}, colour, 0) for slot, draw, k, colour in layers]
+    return part(name, "Pupil", slots, kind="pupil", new=new)
+
+
 def pupil_parts():
-    # Iris in light grey and dark centres in ink, so a pupil still reads as one before it is tinted.
-    def disc(r):
-        return Art().circle(60, 60, r, fill="S", width=5).circle(60, 60, r * 0.72, fill=None, stroke="W", width=r * 0.12)
-
-    def dot(r):
-        return Art().circle(60, 60, r, fill="I", stroke=None)
-
-    def shine(r):
-        return Art().circle(60 - r * 0.35, 60 - r * 0.4, r * 0.22, stroke=None).circle(60 + r * 0.3, 60 + r * 0.3, r * 0.1, stroke=None)
-
     def star(r):
         return Art().star(60, 60, r, 0.48, 5, stroke=None)
 
@@ -225,19 +271,13 @@ def pupil_parts():
         return Art().circle(60, 60, r * 0.62, fill=None, width=r * 0.16)
 
     designs = [
-        ("PupilRound", [("iris", disc, 1.0, IRIS), ("dot", dot, 0.5, "#2e2438"), ("shine", shine, 1.0, "#ffffff")]),
-        ("PupilStar", [("iris", disc, 1.0, "#4f7fcf"), ("star", star, 0.62, "#fff1a6")]),
-        ("PupilHeart", [("iris", disc, 1.0, "#d9577e"), ("heart", heart, 0.55, "#ffe1ea"), ("shine", shine, 1.0, "#ffffff")]),
-        ("PupilSlit", [("iris", disc, 1.0, "#86b83a"), ("slit", slit, 0.8, "#2e2438")]),
-        ("PupilRing", [("iris", disc, 1.0, "#6c58c9"), ("ring", ring, 1.0, "#c9c0ff"), ("shine", shine, 1.0, "#ffffff")]),
+        ("PupilRound", [("iris", pupil_disc, 1.0, IRIS), ("dot", pupil_dot, 0.5, "#2e2438"), ("shine", pupil_shine, 1.0, "#ffffff")]),
+        ("PupilStar", [("iris", pupil_disc, 1.0, "#4f7fcf"), ("star", star, 0.62, "#fff1a6")]),
+        ("PupilHeart", [("iris", pupil_disc, 1.0, "#d9577e"), ("heart", heart, 0.55, "#ffe1ea"), ("shine", pupil_shine, 1.0, "#ffffff")]),
+        ("PupilSlit", [("iris", pupil_disc, 1.0, "#86b83a"), ("slit", slit, 0.8, "#2e2438")]),
+        ("PupilRing", [("iris", pupil_disc, 1.0, "#6c58c9"), ("ring", ring, 1.0, "#c9c0ff"), ("shine", pupil_shine, 1.0, "#ffffff")]),
     ]
-    parts = []
-    for i, (name, layers) in enumerate(designs):
-        slots = []
-        for slot, draw, k, colour in layers:
-            slots.append((slot, {"large": draw(40 * k), "small": draw(27 * k)}, colour, 0))
-        parts.append(part(name, "Pupil", slots, kind="pupil", new=(i == 4)))
-    return parts
+    return [pupil_part(name, layers, new=(i == 4)) for i, (name, layers) in enumerate(designs)]
 
 
 def mouth_parts():
@@ -262,7 +302,10 @@ def mouth_parts():
         return Art().line([(mx_ - 40, my - 4), (mx_ - 20, my + 10), (mx_, my), (mx_ + 20, my + 10), (mx_ + 40, my - 4)], width=9)
 
     def fang():
-        return Art().poly([(mx_ + 8, my + 4), (mx_ + 24, my + 4), (mx_ + 16, my + 22)], width=4)
+        return Art().poly([(mx_ + 12, my + 6), (mx_ + 32, my + 2), (mx_ + 25, my + 30)], width=5)
+
+    def grin_line():
+        return Art().line([(mx_ - 44, my - 6), (mx_, my + 10), (mx_ + 44, my - 6)], width=9)
 
     def lips():
         return Art().blob([(mx_ - 36, my + 4), (mx_ - 12, my - 8), (mx_, my - 2), (mx_ + 12, my - 8), (mx_ + 36, my + 4), (mx_, my + 22)], width=6)
@@ -277,7 +320,7 @@ def mouth_parts():
         part("MouthFlat", "Mouth", [("line", line([(mx_ - 28, my + 4), (mx_ + 28, my + 4)]), "#2e2438", 0)], height=MOVABLE),
         part("MouthOh", "Mouth", [("mouth", o(22), "#7a2e3e", 0), ("tongue", Art().ellipse(mx_, my + 20, 12, 8, stroke=None), "#f08a9c", 1)], height=MOVABLE, anim=True),
         part("MouthCat", "Mouth", [("line", cat(), "#2e2438", 0)], height=MOVABLE),
-        part("MouthFang", "Mouth", [("line", cat(), "#2e2438", 0), ("fang", fang(), "#ffffff", 1)], height=MOVABLE, flip=True),
+        part("MouthFang", "Mouth", [("line", grin_line(), "#2e2438", 0), ("fang", fang(), "#ffffff", 1)], height=MOVABLE, flip=True),
         part("MouthLips", "Mouth", [("lips", lips(), "#d8607a", 0), ("line", lip_line(), "#8a2e48", 1)], height=MOVABLE),
     ]
 

@@ -11,6 +11,7 @@ import catalogue as C
 import hero
 import clothes as K
 import export_icons
+import face as F
 import presets
 import ui_icons
 from svgart import Art, MIRROR, document, mirrored_bounds, multiply, fmt
@@ -37,13 +38,13 @@ def libraries():
     and under the tops, whose sleeves cover the upper arm; a dress or suit goes over a top (its sleeves show),
     accessories over both; brows show over a fringe."""
     arms_r, arms_l = C.arm_parts()
-    eyes_r, eyes_l = C.eye_parts()
+    eyes_r, eyes_l = C.eye_parts(F.right_eyes())
     return [
         ("backgrounds", K.backgrounds()), ("hair-back", C.back_hairs()), ("wings", K.wings()), ("tails", K.tails()),
-        ("body", C.base_patterns()), ("skin", C.skin_details() + C.skin_decs()), ("legs", C.leg_parts()), ("socks", K.socks()),
+        ("body", C.base_patterns()), ("skin", C.skin_details() + F.skin_details() + C.skin_decs() + F.skin_decs()), ("legs", C.leg_parts()), ("socks", K.socks()),
         ("bottoms", K.bottoms()), ("arms", arms_r + arms_l), ("tops", K.tops()), ("body-clothes", K.body_clothes()),
-        ("accessories", K.accessories()), ("eyes", eyes_r + eyes_l), ("pupils", C.pupil_parts()),
-        ("mouths", C.mouth_parts()), ("hair-front", C.front_hairs()), ("eyebrows", C.brow_parts()), ("decorations", K.decorations()),
+        ("accessories", K.accessories()), ("eyes", eyes_r + eyes_l), ("pupils", C.pupil_parts() + F.pupils()),
+        ("mouths", C.mouth_parts() + F.mouths()), ("hair-front", C.front_hairs()), ("eyebrows", C.brow_parts()), ("decorations", K.decorations()),
     ]
 
 
@@ -215,7 +216,7 @@ def icon_svg(p, frame):
     for slot, a, colour, order in sorted(p["slots"], key=lambda s: s[3]):
         parts.append(a.svg_body(solid(colour)))
         if p["kind"] == "eye" and order == 0:
-            parts.append(default_pupil(p))
+            parts.append(default_pupil(p, a))
     body = "".join(parts)
     if p["mirror"]:
         body = MIRROR % body
@@ -254,13 +255,16 @@ def at_least(b, side):
     return (cx - half, cy - half, cx + half, cy + half)
 
 
-def default_pupil(p):
-    """Eye icons show a round pupil where the eye's pupil copies go (the right eye's place; mirroring moves it)."""
+def default_pupil(p, white):
+    """Eye icons show a round pupil where the eye's pupil copies go (the right eye's place; mirroring moves it),
+    clipped to the eye's white as the game masks it."""
     x, y = p["pupils"][0]
     cx, cy = 600 - abs(x) * 100, B.ROOT[1] - y * 100
     r = 38 if p["pupil_size"] == "Large" else 26
-    return ('<circle cx="%s" cy="%s" r="%s" fill="%s"/><circle cx="%s" cy="%s" r="%s" fill="#2e2438"/>'
-            % (fmt(cx), fmt(cy), r, C.IRIS, fmt(cx), fmt(cy), r * 0.5))
+    clip = "white-" + p["name"].lower()
+    return ('<clipPath id="%s">%s</clipPath><g clip-path="url(#%s)"><circle cx="%s" cy="%s" r="%s" fill="%s"/>'
+            '<circle cx="%s" cy="%s" r="%s" fill="#2e2438"/></g>'
+            % (clip, white.svg_body(), clip, fmt(cx), fmt(cy), r, C.IRIS, fmt(cx), fmt(cy), r * 0.5))
 
 
 def crop(b):

@@ -19,9 +19,12 @@ public sealed class ShippedContentTests
     [InlineData(PartType.FrontHair, 16)]
     [InlineData(PartType.BackHair, 16)]
     [InlineData(PartType.Eyebrows, 13)]
-    [InlineData(PartType.LeftEye, 8)]
-    [InlineData(PartType.RightEye, 8)]
-    [InlineData(PartType.Mouth, 8)]
+    [InlineData(PartType.LeftEye, 15)]
+    [InlineData(PartType.RightEye, 15)]
+    [InlineData(PartType.Mouth, 16)]
+    [InlineData(PartType.Pupil, 11)]
+    [InlineData(PartType.SkinDetail, 9)]
+    [InlineData(PartType.SkinDec, 9)]
     [InlineData(PartType.TopClothes, 8)]
     [InlineData(PartType.BottomClothes, 8)]
     [InlineData(PartType.BasePattern, 10)]
@@ -32,7 +35,7 @@ public sealed class ShippedContentTests
     [InlineData(PartType.Tails, 8)]
     [InlineData(PartType.DecGeneral, 10)]
     [InlineData(PartType.Background, 10)]
-    public void Main_types_have_at_least_eight_parts(PartType type, int least) =>
+    public void Each_type_has_at_least_the_parts_a_player_expects(PartType type, int least) =>
         Assert.True(Report.Value.PartCount(type) >= least, $"{type}: {Report.Value.PartCount(type)} parts");
 
     [Fact]
