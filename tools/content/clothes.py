@@ -4,6 +4,7 @@ from svgart import Art
 import body as B
 import figure
 from catalogue import part, TOP, BOTTOM, MOVABLE
+import wardrobe as W
 
 
 def top_outline(hem=1060, neck=40, sleeve=0, loose=0):
@@ -39,9 +40,12 @@ def tops():
         return Art().circle(600, 850, 11, width=5).circle(600, 920, 11, width=5).circle(600, 990, 11, width=5)
 
     def stripes(hem=1060):
+        """Bands across the body and both long sleeves, each sleeve's band ending inside its tapering inner edge."""
         a = Art()
         for y in range(840, hem - 20, 70):
-            a.rect(438, y, 324, 24, 4, stroke=None)
+            inner = 452 - (y - 840) * 34 / 240
+            a.rect(inner + 10, y, 1180 - 2 * inner, 24, 4, stroke=None)
+            a.rect(344, y, inner - 354, 24, 4, stroke=None).rect(1200 - inner + 10, y, inner - 354, 24, 4, stroke=None)
         return a
 
     def pocket():
@@ -51,13 +55,16 @@ def tops():
         return Art().blob([(470, 740), (600, 700), (730, 740), (760, 790), (600, 770), (440, 790)])
 
     def strings():
-        return Art().line([(575, 775), (570, 880)], width=6).line([(625, 775), (630, 880)], width=6)
+        return Art().line([(575, 775), (570, 880)], stroke="W", width=9).line([(625, 775), (630, 880)], stroke="W", width=9)
 
     def heart():
         return Art().heart(600, 900, 44)
 
     def tie_bow():
         return Art().blob([(600, 760), (540, 730), (540, 800)], tension=0.5).blob([(600, 760), (660, 730), (660, 800)], tension=0.5).circle(600, 762, 14)
+
+    def peplum():
+        return Art().blob([(446, 960), (754, 960), (800, 1100), (600, 1116), (400, 1100)], tension=0.5)
 
     def crop_band():
         return Art().rect(440, 950, 320, 36, 12)
@@ -71,13 +78,13 @@ def tops():
     return [
         part("TopTee", "TopClothes", [("shirt", shirt(sleeve=10), TOP, 0), ("neck", neckline(770), "#d8e6f7", 1)]),
         part("TopShirt", "TopClothes", [("shirt", shirt(sleeve=30).extend(neckline(830)), "#f4f1ea", 0), ("collar", collar(), "#ffffff", 1), ("buttons", buttons(), "#7a6a9a", 2)], meta="Body_Masc"),
-        part("TopStripes", "TopClothes", [("shirt", shirt(sleeve=10), "#ffffff", 0), ("stripes", stripes(), TOP, 1), ("neck", neckline(770), "#ffffff", 2)], new=True),
+        part("TopStripes", "TopClothes", [("shirt", shirt(sleeve=10).extend(W.long_sleeves()), "#ffffff", 0), ("stripes", stripes(), "#1f3a5f", 1), ("neck", neckline(770), "#ffffff", 2)], new=True),
         part("TopHoodie", "TopClothes", [("hoodie", shirt(sleeve=60, hem=1080, loose=14), "#b6a6e0", 0), ("hood", hood(), "#9a88cf", 1), ("strings", strings(), "#ffffff", 2)], meta="Body_Plus"),
-        part("TopHeart", "TopClothes", [("shirt", shirt(sleeve=10), "#ffd6e0", 0), ("heart", heart(), "#e0506f", 1)], anim=True),
-        part("TopBow", "TopClothes", [("blouse", shirt(sleeve=20, neck=30), "#fff6e8", 0), ("bow", tie_bow(), "#e0506f", 1)], meta="Body_Busty"),
+        part("TopHeart", "TopClothes", [("shirt", shirt(sleeve=70, hem=1150, loose=20), "#e0506f", 0), ("heart", heart(), "#ffd6e0", 1)], anim=True),
+        part("TopBow", "TopClothes", [("blouse", peplum().extend(shirt(hem=1000, sleeve=20, neck=30)).extend(W.long_sleeves(cuff=990, flare=26)), "#fff6e8", 0), ("bow", tie_bow(), "#e0506f", 1)], meta="Body_Busty"),
         part("TopCrop", "TopClothes", [("top", shirt(hem=980, sleeve=-10), "#f2b07a", 0), ("band", crop_band(), "#ffffff", 1)]),
         part("TopVest", "TopClothes", [("shirt", shirt(sleeve=0).extend(neckline(800)), "#ffffff", 0), ("vest", vest(), "#5e7a5a", 1), ("pocket", pocket(), "#46603f", 2)], flip=True),
-    ]
+    ] + W.tops()
 
 
 def leg_covers(bottom, width=1.0, waist=1090):
@@ -112,7 +119,7 @@ def bottoms():
     def pleats(length, flare):
         a = Art()
         for k in range(-3, 4):
-            a.line([(600 + k * 46, 1100), (600 + k * (46 + flare / 3.2), length - 12)], width=6)
+            a.line([(600 + k * 46, 1100), (600 + k * (46 + flare / 3.2), length - 12)], stroke="W", width=8)
         return a
 
     def dots(length):
@@ -123,7 +130,8 @@ def bottoms():
         return a
 
     def pockets():
-        return Art().rect(448, 1250, 70, 80, 12, width=6).rect(682, 1250, 70, 80, 12, width=6)
+        """Bellows pockets standing out from the thighs' sides."""
+        return Art().rect(392, 1226, 86, 110, 14).rect(722, 1226, 86, 110, 14)
 
     def side_stripe(bottom, width):
         """A stripe down each trouser leg's outer side, inset from the leg's outline so it stays on the cloth."""
@@ -132,6 +140,13 @@ def bottoms():
         a.line(pts, stroke="W", width=16, tension=0.6)
         a.line(B.mx(pts), stroke="W", width=16, tension=0.6)
         return a
+
+    def joggers():
+        """Roomy through the thigh and gathered into cuffs at the ankle."""
+        return W.trousers([(404, 1076), (600, 1076), (600, 1200), (590, 1330), (586, 1474), (462, 1474), (440, 1330), (404, 1200)])
+
+    def drawstring():
+        return waistband(1086).extend(Art().line([(590, 1092), (580, 1160)], width=6).line([(610, 1092), (620, 1160)], width=6))
 
     def frills(y):
         a = Art()
@@ -148,11 +163,12 @@ def bottoms():
         part("PantsShorts", "BottomClothes", [("shorts", leg_covers(1240), "#4f6b8f", 0), ("cuffs", cuffs(1240), "#6f8bb0", 1)], meta="Body_Masc"),
         part("SkirtPleated", "BottomClothes", [("skirt", skirt(1290, 70), "#a74a5a", 0), ("pleats", pleats(1290, 70), "#7f3342", 1), ("band", waistband(1080), "#7f3342", 2)], meta="Body_Busty"),
         part("SkirtLong", "BottomClothes", [("skirt", skirt(1470, 90), "#6b8f7a", 0), ("dots", dots(1470), "#ffffff", 1)], new=True),
-        part("PantsCargo", "BottomClothes", [("pants", leg_covers(1500, 1.3), "#7b7a55", 0), ("pockets", pockets(), "#5e5d3f", 1), ("cuffs", cuffs(1500), "#5e5d3f", 2)], meta="Body_Plus"),
+        part("PantsCargo", "BottomClothes", [("pants", W.trousers([(408, 1076), (600, 1076), (600, 1200), (598, 1500), (424, 1500), (404, 1200)]), "#a89f6a", 0), ("pockets", pockets(), "#5e5d3f", 1), ("cuffs", cuffs(1500), "#5e5d3f", 2)], meta="Body_Plus"),
         part("ShortsFrilly", "BottomClothes", [("shorts", leg_covers(1200), "#f2c4d4", 0), ("frills", frills(1200), "#ffffff", 1)]),
-        part("PantsJoggers", "BottomClothes", [("pants", leg_covers(1490, 1.2), "#55566a", 0), ("stripes", side_stripe(1490, 1.2), "#ffffff", 1), ("cuffs", cuffs(1490), "#3d3e4f", 2)], anim=True),
+        part("PantsJoggers", "BottomClothes", [("pants", joggers(), "#b8b8c8", 0), ("stripes", side_stripe(1440, 1.6), "#ffffff", 1),
+                                               ("cuffs", cuffs(1500).extend(drawstring()), "#8a8a9e", 2)], anim=True),
         part("SkirtTutu", "BottomClothes", [("under", tutu(0), "#ffd1e0", 0), ("over", tutu(1), "#f7a8c4", 1), ("band", waistband(1080), "#ffffff", 2)]),
-    ]
+    ] + W.bottoms()
 
 
 def body_clothes():
@@ -188,7 +204,7 @@ def body_clothes():
         part("DressSun", "BodyClothes", [("dress", dress(1280, 90, strap=True), "#ffe08a", 0), ("straps", straps(), "#ffe08a", 1), ("sash", sash(), "#e09a3a", 2)], new=True),
         part("Overalls", "BodyClothes", [("legs", overall_legs(), "#5d83c4", 0), ("bib", bib(), "#5d83c4", 1), ("straps", straps(), "#3f5f9a", 2)], meta="Body_Plus"),
         part("Jumpsuit", "BodyClothes", [("suit", jumpsuit(), "#e07a5a", 0), ("zip", zip_line(), "#ffe08a", 1)], meta="Body_Masc", anim=True),
-    ]
+    ] + W.body_clothes()
 
 
 def socks():
@@ -203,7 +219,7 @@ def socks():
             .blob([(620, 1560 - h), (760, 1560 - h), (764 + toe * 0.3, 1560), (764, 1572), (615, 1570)], tension=0.5)
 
     def laces():
-        return Art().line([(490, 1528), (530, 1528)], width=6).line([(670, 1528), (710, 1528)], width=6)
+        return Art().line([(490, 1528), (530, 1528)], stroke="W", width=9).line([(670, 1528), (710, 1528)], stroke="W", width=9)
 
     def bands(top):
         a = Art()
@@ -225,7 +241,7 @@ def socks():
         part("SocksKnee", "Socks", [("socks", sock(1290), "#f4f1ea", 0), ("shoes", shoes(36, 40), "#3d3340", 1)]),
         part("SocksStriped", "Socks", [("socks", sock(1180), "#ffffff", 0), ("stripes", bands(1180), "#8fb5e6", 1), ("shoes", shoes(), "#5b4a6b", 2)], new=True),
         part("Boots", "Socks", [("boots", boot(), "#7a5238", 0), ("cuff", cuff(), "#c9a27a", 1), ("soles", soles(), "#3d2a20", 2)]),
-    ]
+    ] + W.socks()
 
 
 def accessories():
@@ -240,7 +256,7 @@ def accessories():
         return Art().poly([(585, 760), (615, 760), (625, 790), (600, 800), (575, 790)]).poly([(588, 800), (612, 800), (630, 960), (600, 1000), (570, 960)])
 
     def necklace():
-        return Art().line([(520, 760), (560, 810), (600, 826), (640, 810), (680, 760)], width=7)
+        return Art().line([(520, 760), (560, 810), (600, 826), (640, 810), (680, 760)], stroke="W", width=9)
 
     def pendant():
         return Art().heart(600, 845, 22)
@@ -249,7 +265,7 @@ def accessories():
         return Art().rect(428, 1068, 344, 40, 12)
 
     def buckle():
-        return Art().rect(572, 1060, 56, 56, 10, fill=None, width=10)
+        return Art().rect(572, 1060, 56, 56, 10, fill=None, stroke="W", width=12)
 
     def bag_strap():
         return Art().poly([(470, 770), (500, 760), (760, 1080), (730, 1092)])
@@ -263,7 +279,7 @@ def accessories():
         part("Necklace", "ClothesAcc", [("chain", necklace(), "#f2c14e", 0), ("pendant", pendant(), "#e0506f", 1)], height=MOVABLE, new=True),
         part("Belt", "ClothesAcc", [("belt", belt(), "#6b4a33", 0), ("buckle", buckle(), "#f2c14e", 1)], height=MOVABLE),
         part("Satchel", "ClothesAcc", [("strap", bag_strap(), "#8a5a3a", 0), ("bag", bag(), "#c98a5a", 1)], height=MOVABLE, flip=True, anim=True),
-    ]
+    ] + W.accessories()
 
 
 def decorations():

@@ -18,6 +18,10 @@ public sealed class FrameScheduler : SynchronizationContext
     private List<FrameContinuation> endOfFrameRunning = new();
     private int mainThreadId;
     private int ranThisFrame;
+    private int parked; // flows waiting on a FrameSignal
+    private long serial; // the order in which waits began
+    private Action? runningAction; // the frame continuation being run, and its wait's serial
+    private long runningSerial;
 
     public FrameScheduler() => mainThreadId = Environment.CurrentManagedThreadId;
 
@@ -62,10 +66,17 @@ public sealed class FrameScheduler : SynchronizationContext
     public Action? WorkPosted { get; set; }
 
     /// <summary>
-    /// Continuations waiting for the next frame or the end of this one: between frames, every frame wait still
-    /// running (a flow's polling loops count here, so a wait left behind shows).
+    /// Continuations waiting for the next frame or the end of this one, or on a <see cref="FrameSignal"/>: between
+    /// frames, every frame wait still running (a flow's polling loops and event waits count here, so a wait left
+    /// behind shows).
     /// </summary>
     public int PendingFrameWaits
+    {
+        get { lock (gate) return nextFrame.Count + endOfFrame.Count + parked; }
+    }
+
+    /// <summary>Of the frame waits, those a frame runs: every one but the flows sleeping on a signal.</summary>
+    internal int RunningFrameWaits
     {
         get { lock (gate) return nextFrame.Count + endOfFrame.Count; }
     }
@@ -98,12 +109,57 @@ public sealed class FrameScheduler : SynchronizationContext
 
     internal void OnNextFrame(Action continuation, CancellationToken token, bool live)
     {
-        lock (gate) nextFrame.Add(new FrameContinuation(continuation, token, live));
+        lock (gate)
+        {
+            long waitSerial = SerialFor(continuation);
+            nextFrame.Insert(FirstAfter(nextFrame, waitSerial), new FrameContinuation(continuation, token, live, waitSerial));
+        }
+    }
+
+    /// <summary>Counts a flow that starts waiting on a signal; returns the wait's serial.</summary>
+    internal long Park(Action continuation)
+    {
+        lock (gate)
+        {
+            parked++;
+            return SerialFor(continuation);
+        }
+    }
+
+    // A flow that waits again from the continuation being run (a loop that polls) keeps the place its wait began
+    // at (an async method hands the same continuation to each of its waits); any other wait begins now.
+    private long SerialFor(Action continuation) =>
+        ReferenceEquals(continuation, runningAction) ? runningSerial : ++serial;
+
+    /// <summary>
+    /// A signalled flow joins the next-frame waits where its wait's serial places it, so flows signalled together
+    /// (a cycle's waits, cancelled at once) resume in the order their waits began, as if each had waited by polling.
+    /// </summary>
+    internal void Unpark(Action continuation, CancellationToken token, bool live, long waitSerial)
+    {
+        lock (gate)
+        {
+            parked--;
+            nextFrame.Insert(FirstAfter(nextFrame, waitSerial), new FrameContinuation(continuation, token, live, waitSerial));
+        }
+    }
+
+    // The waits are kept in serial order: the place of the first that began after the given serial.
+    private static int FirstAfter(List<FrameContinuation> waits, long waitSerial)
+    {
+        int low = 0, high = waits.Count;
+        while (low < high)
+        {
+            int mid = (low + high) / 2;
+            if (waits[mid].Serial > waitSerial) high = mid;
+            else low = mid + 1;
+        }
+        return low;
     }
 
     internal void OnEndOfFrame(Action continuation)
     {
-        lock (gate) endOfFrame.Add(new FrameContinuation(continuation, default, true));
+        lock (gate) endOfFrame.Add(new FrameContinuation(continuation, default, true, ++serial));
     }
 
     /// <summary>Runs posted work until none is left. Exceptions that reach here had no awaiting caller: logged.</summary>
@@ -137,8 +193,13 @@ public sealed class FrameScheduler : SynchronizationContext
         {
             var action = running[i].Action;
             if (running[i].Live) ranThisFrame++;
+            lock (gate) (runningAction, runningSerial) = (action, running[i].Serial);
             try { action(); }
             catch (Exception e) { Log.Exception(e); }
+            finally
+            {
+                lock (gate) runningAction = null;
+            }
             Drain();
         }
         running.Clear();

@@ -15,6 +15,7 @@ namespace Lumra.Platform;
 public abstract class Component
 {
     private bool enabled = true;
+    private bool updatesEachFrame = true;
 
     // Null only between construction and AddComponent; lifecycle calls always run on an attached component.
     public SceneObject SceneObject { get; internal set; } = null!;
@@ -35,6 +36,23 @@ public abstract class Component
     }
 
     public bool IsDestroyed { get; internal set; }
+
+    /// <summary>
+    /// Whether <see cref="Update"/> and <see cref="LateUpdate"/> are called (true unless the component turns them
+    /// off). A widget with nothing to do until an event (a text field that is not being edited) turns them off,
+    /// and on again when the event comes, so a long list of idle widgets costs a frame nothing. A change takes
+    /// effect from the next phase that runs.
+    /// </summary>
+    protected internal bool UpdatesEachFrame
+    {
+        get => updatesEachFrame;
+        set
+        {
+            if (updatesEachFrame == value) return;
+            updatesEachFrame = value;
+            SceneObject?.Scene?.MarkStructureChanged();
+        }
+    }
 
     internal bool Awoken { get; set; }
 

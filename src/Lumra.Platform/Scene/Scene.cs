@@ -3,12 +3,13 @@ namespace Lumra.Platform;
 /// <summary>
 /// A tree of scene objects with the frame lifecycle of their components. The per-frame component lists are
 /// rebuilt only when the structure changes (objects or components added, removed, activated), so a steady
-/// frame walks cached arrays and allocates nothing.
+/// frame walks cached arrays and allocates nothing; they hold only the components that have something to do
+/// (not yet started, or updating), so a frame costs nothing for a component that is idle.
 /// </summary>
 public sealed class Scene
 {
     private readonly List<SceneObject> roots = new();
-    private readonly List<Component> all = new();
+    private readonly List<Component> unstarted = new(); // in hierarchy order; started ones leave it
     private readonly List<Component> updaters = new();
     private readonly List<Component> lateUpdaters = new();
     private Component[] phaseBuffer = new Component[64];
@@ -73,21 +74,31 @@ public sealed class Scene
     {
         foreach (var r in roots.ToArray()) r.Destroy();
         roots.Clear();
-        dirty = true;
+        MarkStructureChanged();
     }
 
-    internal void MarkStructureChanged() => dirty = true;
+    /// <summary>
+    /// Counts the changes of structure (objects or components added, removed, activated, enabled): a layout that
+    /// saw the same count has the same children to lay out, and need not walk them to find out.
+    /// </summary>
+    internal int StructureVersion { get; private set; }
+
+    internal void MarkStructureChanged()
+    {
+        dirty = true;
+        StructureVersion++;
+    }
 
     internal void AddRoot(SceneObject obj)
     {
         if (!roots.Contains(obj)) roots.Add(obj);
-        dirty = true;
+        MarkStructureChanged();
     }
 
     internal void RemoveRoot(SceneObject obj)
     {
         roots.Remove(obj);
-        dirty = true;
+        MarkStructureChanged();
     }
 
     internal void AwakeComponent(Component c)
@@ -103,7 +114,7 @@ public sealed class Scene
         for (int pass = 0; pass < 8; pass++)
         {
             Rebuild();
-            int n = Snapshot(all);
+            int n = Snapshot(unstarted);
             bool any = false;
             for (int i = 0; i < n; i++)
             {
@@ -114,7 +125,18 @@ public sealed class Scene
                 InvokeSafely(c, static x => x.Start());
             }
             Array.Clear(phaseBuffer, 0, n);
+            if (any) unstarted.RemoveAll(static c => c.Started || c.IsDestroyed);
             if (!any || !dirty) return;
+        }
+    }
+
+    /// <summary>The components a frame calls: those that have not started yet and those updating each frame.</summary>
+    internal int FrameWork
+    {
+        get
+        {
+            Rebuild();
+            return unstarted.Count + updaters.Count + lateUpdaters.Count;
         }
     }
 
@@ -175,19 +197,22 @@ public sealed class Scene
     {
         if (!dirty) return;
         dirty = false;
-        all.Clear();
+        unstarted.Clear();
         updaters.Clear();
         lateUpdaters.Clear();
         foreach (var r in roots) Collect(r);
     }
 
+    // Only what is active and enabled is listed: activating or enabling anything changes the structure, and the
+    // lists are made again before the next phase runs.
     private void Collect(SceneObject o)
     {
-        if (o.IsDestroyed) return;
+        if (o.IsDestroyed || !o.ActiveSelf) return;
         foreach (var c in o.Components)
         {
-            if (c.IsDestroyed) continue;
-            all.Add(c);
+            if (c.IsDestroyed || !c.Enabled) continue;
+            if (!c.Started) unstarted.Add(c);
+            if (!c.UpdatesEachFrame) continue;
             var info = ComponentTypeInfo.Of(c.GetType());
             if (info.HasUpdate) updaters.Add(c);
             if (info.HasLateUpdate) lateUpdaters.Add(c);

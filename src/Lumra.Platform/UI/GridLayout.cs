@@ -6,7 +6,8 @@ namespace Lumra.Platform;
 /// Arranges the active children of a content object in a grid: left to right, then down, as many columns as
 /// fit the width (at least one). Children get top-left anchors and the cell size; the content's height
 /// (SizeDelta.y, so its anchors should share one y) grows to fit the rows. It lays out again only when the
-/// children, the width or the settings change; a steady frame compares and allocates nothing.
+/// children, the width or the settings change; a steady frame compares and allocates nothing, and walks the
+/// children only after the scene's structure has changed.
 /// </summary>
 public sealed class GridLayout : Component
 {
@@ -18,6 +19,10 @@ public sealed class GridLayout : Component
     private Vector2 laidOutCell, laidOutSpacing, laidOutPadding;
     private bool laidOutCentred;
     private float left;
+    // The scene and its structure version when the children last matched the layout.
+    private Scene? checkedScene;
+    private int checkedVersion;
+    private bool hasOtherChildren;
 
     /// <summary>Size of every cell, reference units.</summary>
     public Vector2 CellSize { get; set; } = new(200, 200);
@@ -54,16 +59,38 @@ public sealed class GridLayout : Component
     private bool Changed(float width)
     {
         if (width != laidOutWidth || CellSize != laidOutCell || Spacing != laidOutSpacing || Padding != laidOutPadding || CentreColumns != laidOutCentred) return true;
+        return ChildrenChanged();
+    }
+
+    // The children are walked only after the scene's structure changed since they last matched the layout.
+    private bool ChildrenChanged()
+    {
+        var scene = SceneObject.Scene;
+        if (scene != null && ReferenceEquals(scene, checkedScene) && scene.StructureVersion == checkedVersion) return false;
         var children = SceneObject.Children;
         int n = 0;
+        bool others = false;
         for (int i = 0; i < children.Count; i++)
         {
             var child = children[i];
-            if (!IsCell(child)) continue;
+            if (!IsCell(child))
+            {
+                others |= child.ActiveSelf && !child.IsDestroyed;
+                continue;
+            }
             if (n >= laidOutCount || laidOut[n] != child) return true;
             n++;
         }
-        return n != laidOutCount;
+        if (n != laidOutCount) return true;
+        MarkChecked(others);
+        return false;
+    }
+
+    private void MarkChecked(bool others)
+    {
+        hasOtherChildren = others;
+        checkedScene = SceneObject.Scene;
+        checkedVersion = checkedScene?.StructureVersion ?? 0;
     }
 
     private void Arrange(RectTransform content, float width)
@@ -73,10 +100,15 @@ public sealed class GridLayout : Component
         left = CentreColumns ? MathF.Max(0, (width - used) / 2) : Padding.X;
         var children = SceneObject.Children;
         int n = 0;
+        bool others = false;
         for (int i = 0; i < children.Count; i++)
         {
             var child = children[i];
-            if (!IsCell(child)) continue;
+            if (!IsCell(child))
+            {
+                others |= child.ActiveSelf && !child.IsDestroyed;
+                continue;
+            }
             Place(child.GetRequiredComponent<RectTransform>(), n % ColumnCount, n / ColumnCount);
             if (n == laidOut.Length) Array.Resize(ref laidOut, n * 2);
             laidOut[n++] = child;
@@ -91,6 +123,7 @@ public sealed class GridLayout : Component
         laidOutSpacing = Spacing;
         laidOutPadding = Padding;
         laidOutCentred = CentreColumns;
+        MarkChecked(others);
     }
 
     /// <summary>
@@ -106,7 +139,7 @@ public sealed class GridLayout : Component
         float scale = rt.Canvas?.ScaleFactor ?? Screen.UIScale;
         var r = rt.GetScreenRect();
         float pitch = (CellSize.Y + Spacing.Y) * scale;
-        if (scale <= 0 || pitch <= 0 || Changed(r.width / scale) || HasOtherChildren()) return false;
+        if (scale <= 0 || pitch <= 0 || Changed(r.width / scale) || hasOtherChildren) return false;
         float top = r.yMax - Padding.Y * scale;
         int firstRow = Math.Max(0, (int)MathF.Floor((top - screen.yMax) / pitch) - 1);
         int lastRow = Math.Min(RowCount - 1, (int)MathF.Floor((top - screen.y) / pitch) + 1);
@@ -117,14 +150,6 @@ public sealed class GridLayout : Component
 
     /// <summary>The cell at a place of the last layout's order.</summary>
     internal SceneObject CellAt(int index) => laidOut[index];
-
-    private bool HasOtherChildren()
-    {
-        var children = SceneObject.Children;
-        for (int i = 0; i < children.Count; i++)
-            if (children[i].ActiveSelf && !children[i].IsDestroyed && !IsCell(children[i])) return true;
-        return false;
-    }
 
     private int Columns(float width)
     {

@@ -10,8 +10,14 @@ public sealed class Image : Component, IRaycastTarget
 
     public Color Color { get; set; } = Color.White;
 
-    /// <summary>A state tint that widgets multiply over <see cref="Color"/> (pressed, disabled), kept apart so game code owns Color.</summary>
-    public Color Tint { get; set; } = Color.White;
+    /// <summary>
+    /// The state tint of the widget that targets the image (pressed, disabled), multiplied over <see cref="Color"/>
+    /// and kept apart from it so game code owns Color; white without one.
+    /// </summary>
+    public Color Tint => TintSource is { IsDestroyed: false } source ? source.StateTint : Color.White;
+
+    /// <summary>The widget whose state tints the image (set by its <see cref="Selectable.TargetImage"/>).</summary>
+    internal Selectable? TintSource { get; set; }
 
     /// <summary>The colour drawn: the image's colour times its state tint.</summary>
     public Color DrawColor => Color * Tint;

@@ -3,13 +3,24 @@ namespace Lumra.Platform;
 /// <summary>
 /// A widget that can be pressed. It shows its state by tinting its target image: normal, pressed, disabled.
 /// It is pressable while it is interactable, active and enabled, and every group above it is interactable.
+/// The image asks for the tint when it is drawn, so a widget costs nothing in a frame in which it is not drawn
+/// (a row scrolled out of a long list) and its look never lags a change of a group above it.
 /// </summary>
 public abstract class Selectable : Component, IPointerPressHandler
 {
-    private bool interactable = true;
+    private Image? targetImage;
 
     /// <summary>The image whose colour shows the state (usually the widget's own background).</summary>
-    public Image? TargetImage { get; set; }
+    public Image? TargetImage
+    {
+        get => targetImage;
+        set
+        {
+            if (targetImage != null && ReferenceEquals(targetImage.TintSource, this)) targetImage.TintSource = null;
+            targetImage = value;
+            if (value != null) value.TintSource = this;
+        }
+    }
 
     public Color NormalColor { get; set; } = Color.White;
 
@@ -20,46 +31,22 @@ public abstract class Selectable : Component, IPointerPressHandler
     /// <summary>A short text shown when the pointer rests on the widget (icon-only buttons).</summary>
     public string? Tooltip { get; set; }
 
-    public bool Interactable
-    {
-        get => interactable;
-        set
-        {
-            interactable = value;
-            ApplyLook();
-        }
-    }
+    public bool Interactable { get; set; } = true;
 
     public bool IsPressed { get; private set; }
 
     /// <summary>Whether a press on it does anything now.</summary>
-    public bool IsPressable => interactable && IsActiveAndEnabled && UIGroup.IsInteractable(SceneObject);
+    public bool IsPressable => Interactable && IsActiveAndEnabled && UIGroup.IsInteractable(SceneObject);
 
-    protected internal override void Awake()
-    {
-        TargetImage ??= SceneObject.GetComponent<Image>();
-        ApplyLook();
-    }
+    /// <summary>The tint the state calls for now: disabled, pressed or normal.</summary>
+    public Color StateTint => !IsPressable ? DisabledColor : IsPressed ? PressedColor : NormalColor;
 
-    protected internal override void LateUpdate() => ApplyLook();
+    protected internal override void Awake() => TargetImage ??= SceneObject.GetComponent<Image>();
 
     public virtual void OnPointerDown(PointerEvent e)
     {
-        if (!IsPressable) return;
-        IsPressed = true;
-        ApplyLook();
+        if (IsPressable) IsPressed = true;
     }
 
-    public virtual void OnPointerUp(PointerEvent e)
-    {
-        IsPressed = false;
-        ApplyLook();
-    }
-
-    private void ApplyLook()
-    {
-        if (TargetImage == null) return;
-        var tint = !IsPressable ? DisabledColor : IsPressed ? PressedColor : NormalColor;
-        TargetImage.Tint = tint;
-    }
+    public virtual void OnPointerUp(PointerEvent e) => IsPressed = false;
 }

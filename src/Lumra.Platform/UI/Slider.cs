@@ -88,11 +88,7 @@ public sealed class Slider : Selectable, IDragHandler
 
     protected internal override void Start() => ApplyVisuals();
 
-    protected internal override void LateUpdate()
-    {
-        base.LateUpdate();
-        ApplyVisuals();
-    }
+    protected internal override void LateUpdate() => ApplyVisuals();
 
     private void SetFromPointer(Vector2 screen)
     {

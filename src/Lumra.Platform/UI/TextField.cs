@@ -6,7 +6,8 @@ namespace Lumra.Platform;
 /// <summary>
 /// A one-line text input. A press focuses it (the event system hands focus to the field under a press);
 /// while focused it takes the frame's typed text and editing keys. Enter, Escape, or focus moving elsewhere
-/// end the edit, and <see cref="OnEndEdit"/> fires once per edit with the final text.
+/// end the edit, and <see cref="OnEndEdit"/> fires once per edit with the final text. Only a focused field
+/// runs each frame; an idle one shows its text as it changes, so a list of fields costs a frame nothing.
 /// </summary>
 public sealed class TextField : Selectable, IFocusHandler, IPointerClickHandler
 {
@@ -20,6 +21,9 @@ public sealed class TextField : Selectable, IFocusHandler, IPointerClickHandler
     private string? placedText;
     private int placedIndex = -1;
     private Rect placedRect;
+    private Label? textLabel;
+    private Label? placeholderLabel;
+    private bool ellipsisWhenIdle;
 
     /// <summary>The text; setting it (code, not typing) bypasses the filter but keeps the character limit.</summary>
     [AllowNull]
@@ -30,16 +34,40 @@ public sealed class TextField : Selectable, IFocusHandler, IPointerClickHandler
     }
 
     /// <summary>The label that shows <see cref="Text"/>; the caret is placed by its font, size and alignment.</summary>
-    public Label? Label { get; set; }
+    public Label? Label
+    {
+        get => textLabel;
+        set
+        {
+            textLabel = value;
+            ShowText();
+        }
+    }
 
     /// <summary>Shown while the text is empty and the field is not being edited.</summary>
-    public Label? Placeholder { get; set; }
+    public Label? Placeholder
+    {
+        get => placeholderLabel;
+        set
+        {
+            placeholderLabel = value;
+            ShowText();
+        }
+    }
 
     /// <summary>Most characters (UTF-16 units) the text may hold; 0 for no limit.</summary>
     public int CharacterLimit { get; set; }
 
     /// <summary>Ends a text too long for the field with "…" while the field is not being edited.</summary>
-    public bool EllipsisWhenIdle { get; set; }
+    public bool EllipsisWhenIdle
+    {
+        get => ellipsisWhenIdle;
+        set
+        {
+            ellipsisWhenIdle = value;
+            ShowText();
+        }
+    }
 
     /// <summary>
     /// Called for every typed or pasted character with the current text and the insertion index; returns the
@@ -77,8 +105,7 @@ public sealed class TextField : Selectable, IFocusHandler, IPointerClickHandler
     public void EndEdit()
     {
         if (!IsFocused) return;
-        IsFocused = false;
-        if (caret != null) caret.Color = Color.Clear;
+        SetFocused(false);
         var events = UIEventSystem.Current;
         if (events != null && ReferenceEquals(events.Focused, this)) events.SetFocus(null);
         OnEndEdit.Invoke(text);
@@ -93,7 +120,7 @@ public sealed class TextField : Selectable, IFocusHandler, IPointerClickHandler
             if (events != null && ReferenceEquals(events.Focused, this)) events.SetFocus(null);
             return;
         }
-        IsFocused = true;
+        SetFocused(true);
         caretIndex = text.Length;
         blinkClock = 0;
     }
@@ -123,15 +150,16 @@ public sealed class TextField : Selectable, IFocusHandler, IPointerClickHandler
         if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Escape)) EndEdit();
     }
 
+    protected internal override void Start()
+    {
+        UpdatesEachFrame = IsFocused;
+        ShowText();
+    }
+
     protected internal override void LateUpdate()
     {
-        base.LateUpdate();
-        if (Label != null && !ReferenceEquals(Label.Text, text)) Label.Text = text;
-        // Shown whole while edited, so the caret and taps meet the characters where they are drawn.
-        if (Label != null) Label.Ellipsis = EllipsisWhenIdle && !IsFocused;
-        if (Placeholder != null) Placeholder.Enabled = text.Length == 0 && !IsFocused;
+        ShowText();
         if (IsFocused) UpdateCaret();
-        else if (caret != null) caret.Color = Color.Clear;
     }
 
     protected internal override void OnDestroy()
@@ -143,6 +171,23 @@ public sealed class TextField : Selectable, IFocusHandler, IPointerClickHandler
         if (events != null && ReferenceEquals(events.Focused, this)) events.SetFocus(null);
     }
 
+    // A focused field runs each frame (typing, keys, the caret); an idle one is shown as it changes.
+    private void SetFocused(bool focused)
+    {
+        IsFocused = focused;
+        UpdatesEachFrame = focused;
+        if (!focused && caret != null) caret.Color = Color.Clear;
+        ShowText();
+    }
+
+    private void ShowText()
+    {
+        if (textLabel != null && !ReferenceEquals(textLabel.Text, text)) textLabel.Text = text;
+        // Shown whole while edited, so the caret and taps meet the characters where they are drawn.
+        if (textLabel != null) textLabel.Ellipsis = ellipsisWhenIdle && !IsFocused;
+        if (placeholderLabel != null) placeholderLabel.Enabled = text.Length == 0 && !IsFocused;
+    }
+
     private void SetText(string? value, bool notify)
     {
         value ??= string.Empty;
@@ -150,6 +195,7 @@ public sealed class TextField : Selectable, IFocusHandler, IPointerClickHandler
         if (value == text) return;
         text = value;
         caretIndex = Math.Min(caretIndex, text.Length);
+        ShowText();
         if (notify) OnValueChanged.Invoke(text);
     }
 

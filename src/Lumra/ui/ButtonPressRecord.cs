@@ -4,7 +4,8 @@ namespace Lumra;
 
 /// <summary>
 /// What one button wait has heard: the index of the last listed button clicked (−1 for none), and the
-/// click listeners it put on its buttons, one per button, so it can take exactly those off again.
+/// click listeners it put on its buttons, one per button, so it can take exactly those off again. A click
+/// raises <see cref="Heard"/>, which the waiting flow sleeps on between clicks.
 /// </summary>
 internal sealed class ButtonPressRecord
 {
@@ -19,13 +20,19 @@ internal sealed class ButtonPressRecord
 
     public int SelectedIndex { get; private set; } = -1;
 
+    public FrameSignal Heard { get; } = new();
+
     /// <summary>Adds listener i to button i, in array order.</summary>
     public void Listen()
     {
         for (int i = 0; i < buttons.Length; i++)
         {
             int index = i;
-            Action listener = () => SelectedIndex = index;
+            Action listener = () =>
+            {
+                SelectedIndex = index;
+                Heard.Raise();
+            };
             listeners[i] = listener;
             buttons[i].OnClick.AddListener(listener);
         }

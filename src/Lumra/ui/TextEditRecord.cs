@@ -1,8 +1,12 @@
+using Lumra.Platform;
+
 namespace Lumra;
 
-/// <summary>What one text-edit wait has heard: the edited text once an edit has ended.</summary>
+/// <summary>What one text-edit wait has heard: the edited text once an edit has ended, which raises <see cref="Heard"/>.</summary>
 internal sealed class TextEditRecord
 {
+    public FrameSignal Heard { get; } = new();
+
     public string InputText { get; private set; } = string.Empty;
 
     public bool Complete { get; private set; }
@@ -12,5 +16,6 @@ internal sealed class TextEditRecord
     {
         InputText = text ?? string.Empty;
         Complete = true;
+        Heard.Raise();
     }
 }

@@ -24,8 +24,18 @@ public class UISaveMenu : Component
     public SceneObject? emptyListText; // shown while there is no slot
 
     private bool showNewRow;
+    private int seenPictures = -1;
 
     protected override void Awake() => UIPanelAnimation.Rest(SceneObject, openMenuAnimation, raiseTopButtonsAnimation);
+
+    // One look a frame for the whole list, rather than one per row: the rows' pictures look again only after a
+    // slot picture has changed.
+    protected override void Update()
+    {
+        if (seenPictures == SlotPictures.Version) return;
+        seenPictures = SlotPictures.Version;
+        foreach (var slot in currentSlots) slot.slotPicture?.Refresh();
+    }
 
     /// <summary>
     /// The menu flow; completes after the menu has closed. A failing new save ends it with the error, but the

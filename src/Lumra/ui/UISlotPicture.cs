@@ -5,8 +5,8 @@ namespace Lumra;
 
 /// <summary>
 /// The picture at the start of a save row: the slot's saved picture of its character, or a plain placeholder
-/// when the slot has none that can be shown. Looks again whenever a slot picture is written, moved or removed,
-/// and gives its texture back when the row goes.
+/// when the slot has none that can be shown. Looks again when refreshed after a slot picture was written, moved
+/// or removed (the save menu refreshes its rows), and gives its texture back when the row goes.
 /// </summary>
 public class UISlotPicture : Component, IDumpedWidget
 {
@@ -31,7 +31,8 @@ public class UISlotPicture : Component, IDumpedWidget
         Reload();
     }
 
-    protected override void Update()
+    /// <summary>Looks again if a slot picture was written, moved or removed since the last look.</summary>
+    public void Refresh()
     {
         if (slotPath != null && seenVersion != SlotPictures.Version) Reload();
     }

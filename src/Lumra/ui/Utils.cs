@@ -4,9 +4,10 @@ namespace Lumra;
 
 /// <summary>
 /// The awaitable waits the menus are built from. Every wait tests its condition in the call itself, then once a
-/// frame (right after input, so a click or key of a frame is seen in that frame). Cancellation is never an
-/// error: a cancelled wait completes normally with its empty result (no button, "", <see cref="Key.None"/>).
-/// A press and a cancellation seen by the same test count as the press.
+/// frame (right after input, so a click or key of a frame is seen in that frame); a wait for a button or an edit
+/// tests again only when its listener hears something (<see cref="FrameSignal"/>), so an idle one costs a frame
+/// nothing. Cancellation is never an error: a cancelled wait completes normally with its empty result (no button,
+/// "", <see cref="Key.None"/>). A press and a cancellation seen by the same test count as the press.
 /// </summary>
 public static class Utils
 {
@@ -57,7 +58,7 @@ public static class Utils
         input.OnEndEdit.AddListener(listener);
         try
         {
-            while (!record.Complete && !ct.IsCancellationRequested) await Frame.Poll(ct);
+            while (!record.Complete && !ct.IsCancellationRequested) await record.Heard.Wait(ct);
         }
         finally
         {
@@ -135,7 +136,7 @@ public static class Utils
         try
         {
             record.Listen();
-            while (record.SelectedIndex == -1 && !ct.IsCancellationRequested) await Frame.Poll(ct);
+            while (record.SelectedIndex == -1 && !ct.IsCancellationRequested) await record.Heard.Wait(ct);
         }
         finally
         {

@@ -72,6 +72,54 @@ public class LifecycleTests
         Assert.True(Log.Contains(LogLevel.Exception, "boom"));
     }
 
+    [Fact]
+    public void A_component_that_turns_its_updates_off_gets_none_and_costs_the_frame_nothing_until_it_turns_them_on()
+    {
+        using var host = new HeadlessHost();
+        var journal = new Journal();
+        var a = Add(host.Scene.CreateObject("a"), "A", journal);
+        Add(host.Scene.CreateObject("b"), "B", journal);
+        host.Step();
+        int work = host.Scene.FrameWork;
+        journal.Lines.Clear();
+
+        a.UpdatesEachFrame = false;
+        host.Step(2);
+        Assert.Equal(new[] { "B.Update", "B.LateUpdate", "B.Update", "B.LateUpdate" }, journal.Lines);
+        Assert.Equal(work - 2, host.Scene.FrameWork);
+
+        journal.Lines.Clear();
+        a.UpdatesEachFrame = true;
+        host.Step();
+        Assert.Equal(new[] { "A.Update", "B.Update", "A.LateUpdate", "B.LateUpdate" }, journal.Lines);
+        Assert.Equal(work, host.Scene.FrameWork);
+    }
+
+    [Fact]
+    public void Started_hidden_and_disabled_components_cost_the_frame_nothing_and_join_it_again_when_shown()
+    {
+        using var host = new HeadlessHost();
+        var journal = new Journal();
+        var panel = host.Scene.CreateObject("panel");
+        Add(host.Scene.CreateObject("row", panel), "R", journal);
+        var disabled = Add(host.Scene.CreateObject("d"), "D", journal);
+        disabled.Enabled = false;
+        host.Step();
+        int shown = host.Scene.FrameWork;
+        Assert.Equal(2, shown); // R's Update and LateUpdate; nothing waits to start
+
+        panel.SetActive(false);
+        host.Step();
+        Assert.Equal(0, host.Scene.FrameWork);
+
+        journal.Lines.Clear();
+        panel.SetActive(true);
+        disabled.Enabled = true;
+        host.Step();
+        Assert.Equal(new[] { "D.Start", "R.Update", "D.Update", "R.LateUpdate", "D.LateUpdate" }, journal.Lines);
+        Assert.Equal(4, host.Scene.FrameWork);
+    }
+
     private static Recorder Add(SceneObject o, string tag, Journal journal) =>
         (Recorder)o.AddComponent(new Recorder { Tag = tag, Journal = journal });
 

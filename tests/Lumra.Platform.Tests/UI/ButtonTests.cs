@@ -111,6 +111,47 @@ public class ButtonTests
     }
 
     [Fact]
+    public void A_button_is_drawn_in_its_state_the_frame_a_group_above_it_locks_or_it_is_pressed()
+    {
+        using var host = new HeadlessHost(540, 960);
+        var canvas = Canvas(host.Scene);
+        var button = Button(canvas, "button", Vector2.Zero, new Vector2(300, 200));
+        var image = button.TargetImage;
+        image.Color = new Color(0.5f, 1f, 1f, 1f);
+        var group = canvas.AddComponent<UIGroup>();
+        host.Step();
+        Assert.Equal(image.Color * button.NormalColor, DrawnColour(host, image));
+
+        group.Interactable = false;
+        host.Step();
+        Assert.Equal(image.Color * button.DisabledColor, DrawnColour(host, image));
+
+        group.Interactable = true;
+        Input.QueuePointerMove(Vector2.Zero + new Vector2(270, 480));
+        Input.QueuePointerDown(new Vector2(270, 480));
+        host.Step();
+        Assert.Equal(image.Color * button.PressedColor, DrawnColour(host, image));
+
+        // Another target: the old image is drawn plain, the new one in the state.
+        Input.QueuePointerUp(new Vector2(270, 480));
+        var other = Rect(canvas, "other", new Vector2(0, 400), new Vector2(100, 100)).AddComponent<Image>();
+        button.TargetImage = other;
+        button.Interactable = false;
+        host.Step();
+        Assert.Equal(image.Color, DrawnColour(host, image));
+        Assert.Equal(button.DisabledColor, DrawnColour(host, other));
+    }
+
+    private static Color DrawnColour(HeadlessHost host, Image image)
+    {
+        var list = host.DrawList;
+        for (int i = 0; i < list.CommandCount; i++)
+            if (ReferenceEquals(list.GetCommand(i).Source, image)) return list.GetCommand(i).Color;
+        Assert.Fail("the image is not drawn");
+        return default;
+    }
+
+    [Fact]
     public void The_pointer_knows_when_it_rests_on_something_pressable()
     {
         using var host = new HeadlessHost(540, 960);

@@ -5,7 +5,10 @@ using static Lumra.Platform.Tests.WidgetScene;
 
 namespace Lumra.Platform.Tests;
 
-/// <summary>A clipped grid is drawn from the cells in view only, and draws exactly what drawing every cell drew.</summary>
+/// <summary>
+/// A clipped grid is drawn and hit from the cells in view only: it draws exactly what drawing every cell drew,
+/// and a press lands on the cell under it.
+/// </summary>
 public class GridCullingTests
 {
     private const int Cells = 600; // 3 columns of 300 + 20 in a 1000-wide view: 200 rows, 3 or 4 of them in view
@@ -60,6 +63,29 @@ public class GridCullingTests
         using var everything = host.ReadScreen();
 
         Assert.Equal(everything.Pixels, culled.Pixels);
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.5f)]
+    [InlineData(0.137f)]
+    [InlineData(0f)]
+    public void A_press_in_view_lands_on_the_cell_under_it_and_one_beside_the_view_on_no_cell(float scrolled)
+    {
+        var (host, view) = Scene();
+        using var owner = host;
+        view.VerticalNormalizedPosition = scrolled;
+        host.Step();
+        var clip = view.SceneObject.GetComponent<RectTransform>().GetScreenRect();
+        var children = view.Content.SceneObject.Children;
+        foreach (var at in new[] { new Vector2(clip.x + 2, clip.yMax - 2), clip.center, new Vector2(clip.xMax - 2, clip.y + 2), new Vector2(clip.center.X, clip.y + 40) })
+        {
+            var under = children.FirstOrDefault(c => c.GetComponent<RectTransform>().GetScreenRect().Contains(at));
+            Assert.Same(under ?? view.SceneObject, host.Events.Raycast(at));
+        }
+        // Cells lie beyond the view's edges, out of sight: a press there takes none of them.
+        foreach (var beside in new[] { new Vector2(clip.center.X, clip.yMax + 20), new Vector2(clip.center.X, clip.y - 20) })
+            Assert.DoesNotContain(host.Events.Raycast(beside), children);
     }
 
     [Fact]

@@ -244,6 +244,27 @@ public class TextFieldTests
         Assert.Equal("Slot 1", DrawnText(host, field.Label).Text);
     }
 
+    [Fact]
+    public void An_idle_field_costs_the_frame_nothing_and_shows_text_set_from_code_in_the_next_drawing()
+    {
+        var (host, ui, field) = Scene("Slot 1");
+        using var _ = host;
+        int idle = host.Scene.FrameWork;
+        field.SetTextWithoutNotify("Slot 2");
+        host.Renderer.Build(host.Scene, host.DrawList); // drawn without a frame's update
+        Assert.Equal("Slot 2", DrawnText(host, field.Label).Text);
+        field.Text = "";
+        host.Renderer.Build(host.Scene, host.DrawList);
+        Assert.Equal("Name…", DrawnText(host, field.Placeholder).Text);
+
+        ui.Click("Canvas/field").Type("ab");
+        Assert.Equal(idle + 2, host.Scene.FrameWork); // the edit's Update and LateUpdate
+        Assert.Equal("ab", DrawnText(host, field.Label).Text);
+        ui.Press(Key.Enter);
+        Assert.Equal(idle, host.Scene.FrameWork);
+        Assert.Equal("ab", DrawnText(host, field.Label).Text);
+    }
+
     private static DrawCommand DrawnText(HeadlessHost host, Label label)
     {
         var list = host.DrawList;

@@ -25,8 +25,11 @@ public sealed class ShippedContentTests
     [InlineData(PartType.Pupil, 11)]
     [InlineData(PartType.SkinDetail, 9)]
     [InlineData(PartType.SkinDec, 9)]
-    [InlineData(PartType.TopClothes, 8)]
-    [InlineData(PartType.BottomClothes, 8)]
+    [InlineData(PartType.TopClothes, 19)]
+    [InlineData(PartType.BottomClothes, 15)]
+    [InlineData(PartType.BodyClothes, 16)]
+    [InlineData(PartType.Socks, 11)]
+    [InlineData(PartType.ClothesAcc, 12)]
     [InlineData(PartType.BasePattern, 10)]
     [InlineData(PartType.RightHand, 10)]
     [InlineData(PartType.LeftHand, 10)]
@@ -36,7 +39,7 @@ public sealed class ShippedContentTests
     [InlineData(PartType.DecGeneral, 10)]
     [InlineData(PartType.Background, 10)]
     public void Each_type_has_at_least_the_parts_a_player_expects(PartType type, int least) =>
-        Assert.True(Report.Value.PartCount(type) >= least, $"{type}: {Report.Value.PartCount(type)} parts");
+        Assert.True(Report.Value.PartCount(type) >= least, $"{type}: {Report.Value.PartCount(type)} parts, at least {least} wanted");
 
     [Fact]
     public void Every_other_type_has_at_least_four_parts()

@@ -328,6 +328,27 @@ public sealed class SaveMenuTests : GameSceneTest
         Assert.True(Shown(face + "/partTypes"));
     }
 
+    [Fact]
+    public void An_idle_frame_of_the_open_menu_does_the_same_work_for_twelve_rows_as_for_two_and_every_row_still_acts()
+    {
+        OpenMenu();
+        NewSaves(2);
+        ui.Frames(3);
+        var few = (host.Scene.FrameWork, host.Scheduler.RunningFrameWaits);
+        Assert.False(host.IsLive);
+        NewSaves(10);
+        ui.Frames(3);
+
+        Assert.Equal(12, RowNames().Length);
+        Assert.Equal(few, (host.Scene.FrameWork, host.Scheduler.RunningFrameWaits));
+        Assert.False(host.IsLive);
+        ui.Click(Row(10) + "/loadButton").Frames(2);
+        Assert.True(Shown("UIRoot/UIConfirmationWindow"));
+        ui.Click(No).Frames(2);
+        ui.Click(Row(11) + "/nameInput").Type("x").Press(Key.Enter).Frames(2);
+        Assert.Contains("Slot 12x", RowNames());
+    }
+
     // A second owner of saved state that notes, while a load clears it, whether the interface could be pressed.
     private sealed class InteractivityWitness : SaveSystem.ISaveLoadable
     {

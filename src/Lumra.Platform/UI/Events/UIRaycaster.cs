@@ -5,8 +5,10 @@ namespace Lumra.Platform;
 /// <summary>
 /// Finds the top-most UI element under a screen point, walking the overlay canvases in drawing order
 /// (canvas sorting order, then depth-first), so what is drawn last is hit first. Clipping rectangles and
-/// groups that do not block presses are respected; hidden objects are never hit. The walk indexes the lists
-/// rather than enumerating them through their interfaces, so a raycast allocates nothing.
+/// groups that do not block presses are respected; hidden objects are never hit. A clipped subtree the point
+/// lies outside of is skipped whole, and a clipped grid is walked only over its cells in view (as the renderer
+/// draws them), so a long scrolled list costs a raycast the rows in view. The walk indexes the lists rather than
+/// enumerating them through their interfaces, so a raycast allocates nothing.
 /// </summary>
 internal sealed class UIRaycaster
 {
@@ -52,7 +54,14 @@ internal sealed class UIRaycaster
             clip = hasClip ? Rect.Intersect(clip, r) : r;
             hasClip = true;
         }
-        if (rt != null && IsTarget(o) && (!hasClip || clip.Contains(point)) && rt.GetScreenRect().Contains(point)) best = o;
+        // Nothing beneath a clip can be hit outside it.
+        if (hasClip && !clip.Contains(point)) return;
+        if (rt != null && IsTarget(o) && rt.GetScreenRect().Contains(point)) best = o;
+        if (hasClip && o.GetComponent<GridLayout>() is { Enabled: true } grid && grid.TryCellsIn(clip, out int first, out int end))
+        {
+            for (int i = first; i < end; i++) Visit(grid.CellAt(i), hasClip, clip);
+            return;
+        }
         var children = o.Children;
         for (int i = 0; i < children.Count; i++) Visit(children[i], hasClip, clip);
     }
