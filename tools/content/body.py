@@ -31,24 +31,26 @@ def torso_half(shoulder=190, waist=140, hip=170, chest=0):
             (600 - waist, 1040), (600 - hip, 1120), (600 - hip + 25, 1175), (560, 1192)]
 
 
-def right_leg(width=1.0):
+def right_leg(width=1.0, gap=0, calf=0, hip=170):
+    """The viewer-left leg: a width swells the thigh most and the ankle least, a gap moves the inner line out, a
+    calf bulges the outer line below the knee; the top stays inside the hip."""
     w = width
-    return [(600 - 165 * w, 1100), (596, 1100), (592, 1200), (580, 1330), (570, 1490), (490 - 10 * (w - 1) * 40, 1490),
-            (478 - 20 * (w - 1), 1330), (452 - 60 * (w - 1), 1200)]
+    return [(600 - min(165 * w, hip - 5), 1100), (596 - gap, 1100), (592 - gap, 1200), (580 - gap, 1330), (570 - gap, 1490),
+            (490 - 30 * (w - 1), 1490), (478 - 20 * (w - 1) - calf, 1330), (452 - 100 * (w - 1), 1200)]
 
 
-def body_art(shoulder=190, waist=140, hip=170, chest=0, leg=1.0):
+def body_art(shoulder=190, waist=140, hip=170, chest=0, leg=1.0, gap=0, calf=0, neck=45, foot=66):
     a = Art()
-    for leg_pts in (right_leg(leg), mx(right_leg(leg))):
+    for leg_pts in (right_leg(leg, gap, calf, hip), mx(right_leg(leg, gap, calf, hip))):
         a.blob(leg_pts)
-    a.ellipse(508, 1532, 66, 32)
-    a.ellipse(692, 1532, 66, 32)
+    a.ellipse(508, 1532, foot, 32)
+    a.ellipse(692, 1532, foot, 32)
     a.blob(sym(torso_half(shoulder, waist, hip, chest)))
     if chest:
         a.line([(600 - 120, 905), (600 - 70, 930), (600 - 20, 905)], width=6)
         a.line([(600 + 20, 905), (600 + 70, 930), (600 + 120, 905)], width=6)
-    a.rect(555, 640, 90, 130, 20)
-    a.ellipse(600, 752, 44, 12, fill="S", stroke=None)
+    a.rect(600 - neck, 640, 2 * neck, 130, 20)
+    a.ellipse(600, 752, neck - 1, 12, fill="S", stroke=None)
     a.ellipse(372, 505, 36, 48)
     a.ellipse(828, 505, 36, 48)
     cx, cy, rx, ry = HEAD
@@ -78,7 +80,5 @@ def arm_art(points, hand, fist=False):
 
 ARM_DOWN = [(405, 760), (455, 790), (440, 950), (410, 1100), (352, 1098), (355, 950), (360, 800)]
 ARM_DOWN_HAND = (380, 1128, 40)
-ARM_WAVE = [(395, 770), (440, 800), (330, 700), (260, 560), (215, 585), (280, 730), (350, 815)]
-ARM_WAVE_HAND = (232, 545, 42)
 ARM_HIP = [(405, 760), (455, 800), (360, 935), (450, 1050), (420, 1090), (300, 950), (358, 790)]
 ARM_HIP_HAND = (452, 1080, 38)

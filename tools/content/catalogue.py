@@ -2,6 +2,7 @@
 import math
 from svgart import Art
 import body as B
+import figure
 
 SKIN = "#f3c9a8"
 HAIR = "#4b2f24"
@@ -32,37 +33,43 @@ MOVABLE = (-0.5, 0.5)
 
 def base_patterns():
     shapes = [("BasePattern1", {}, "None"), ("BodySoft", dict(waist=165, hip=200, leg=1.15), "Body_Plus"),
-              ("BodyBroad", dict(shoulder=215, waist=150, hip=160), "Body_Masc"),
-              ("BodyCurvy", dict(waist=130, hip=180, chest=18), "Body_Busty")]
+              ("BodyBroad", dict(shoulder=215, waist=150, hip=172), "Body_Masc"),
+              ("BodyCurvy", dict(waist=141, hip=196, chest=18, leg=1.1), "Body_Busty")]
     return [part(n, "BasePattern", [("skin", B.body_art(**kw), SKIN, 0), ("cheeks", B.cheeks_art(), "#f2a0a0", 1)], meta=m,
-                 new=(n == "BodyCurvy"), base=True) for n, kw, m in shapes]
+                 new=(n == "BodyCurvy"), base=True) for n, kw, m in shapes] + figure.more_bodies()
 
 
 def arm_parts():
     def robot():
+        # Plates on a hanging arm, a shoulder guard standing out and a two-pronged gripper for a hand.
         a = Art()
-        a.rect(360, 770, 90, 150, 30)
-        a.rect(355, 935, 75, 155, 28)
+        a.blob([(330, 745), (450, 745), (470, 800), (318, 830)], tension=0.4)
+        a.rect(365, 820, 80, 110, 24)
+        a.rect(358, 945, 72, 140, 24)
+        a.blob([(350, 1110), (300, 1160), (316, 1230), (340, 1170), (372, 1135)], tension=0.6)
+        a.blob([(410, 1110), (460, 1160), (444, 1230), (420, 1170), (388, 1135)], tension=0.6)
         return a
 
     def joints():
-        return Art().circle(405, 775, 34).circle(395, 928, 26).circle(382, 1125, 40)
+        return Art().circle(398, 936, 26).circle(380, 1112, 34)
 
     def paw():
-        a = B.arm_art(B.ARM_DOWN, B.ARM_DOWN_HAND, fist=True)
+        # A paw reaching out to the side, its pads to the viewer.
+        a = B.arm_art(figure.limb(figure.UPPER + [(322, 915), (266, 900)], figure.UPPER_W + [72, 64]), (246, 895, 56), fist=True)
+        for x, y in ((202, 850), (186, 894), (202, 938)):
+            a.circle(x, y, 22)
         return a
 
     def pads():
-        return Art().ellipse(380, 1140, 16, 12, stroke=None).circle(362, 1112, 7, stroke=None).circle(380, 1106, 7, stroke=None).circle(398, 1112, 7, stroke=None)
+        return Art().ellipse(254, 895, 20, 26, stroke=None).circle(208, 856, 9, stroke=None).circle(194, 894, 9, stroke=None).circle(208, 932, 9, stroke=None)
 
     rights = [
         part("Arm20", "RightHand", [("skin", B.arm_art(B.ARM_DOWN, B.ARM_DOWN_HAND), SKIN, 0)], base=True),
-        part("ArmWave", "RightHand", [("skin", B.arm_art(B.ARM_WAVE, B.ARM_WAVE_HAND), SKIN, 0),
-                                       ("band", Art().blob([(226, 588), (284, 566), (296, 592), (238, 614)], tension=0.4), "#f28fb1", 1)], anim=True),
+        part("ArmWave", "RightHand", [("skin", figure.waving(), SKIN, 0), ("band", figure.wave_band(), "#f28fb1", 1)], anim=True),
         part("ArmHip", "RightHand", [("skin", B.arm_art(B.ARM_HIP, B.ARM_HIP_HAND), SKIN, 0)]),
         part("ArmRobot", "RightHand", [("plate", robot(), "#b9c3d6", 0), ("joint", joints(), "#6d7a96", 1)], new=True),
         part("ArmPaw", "RightHand", [("fur", paw(), "#c99a6e", 0), ("pads", pads(), "#f2a7b8", 1)]),
-    ]
+    ] + figure.more_arms()
     lefts = [mirror_of(p, p["name"] + "-flipped" if p["name"] == "Arm20" else p["name"] + "-left", "LeftHand") for p in rights]
     return rights, lefts
 
@@ -116,8 +123,8 @@ def leg_parts():
         part("LegsPaws", "Legs", [("fur", paws(), "#c99a6e", 0), ("toes", toes(), "#7b5a3e", 1)]),
         part("LegsMermaid", "Legs", [("tail", tail(), "#6fd3c3", 0), ("fin", fin(), "#9b8cf0", 1), ("scales", scales(), "#3e9e94", 2)], new=True, anim=True),
         part("LegsRobot", "Legs", [("plate", robot(), "#b9c3d6", 0), ("knee", knees(), "#6d7a96", 1)]),
-        part("LegsHooves", "Legs", [("fur", paws(), "#d8c2a8", 0), ("hoof", hooves(), "#5a4636", 1)]),
-    ]
+        part("LegsHooves", "Legs", [("fur", figure.goat_legs(), "#d8c2a8", 0), ("hoof", hooves(), "#5a4636", 1)]),
+    ] + figure.more_legs()
 
 
 # ---------------------------------------------------------------- face

@@ -2,6 +2,7 @@
 import math
 from svgart import Art
 import body as B
+import figure
 from catalogue import part, TOP, BOTTOM, MOVABLE
 import wardrobe as W
 
@@ -325,7 +326,7 @@ def decorations():
         part("Headphones", "DecGeneral", [("band", headphones(), "#5b4a6b", 0), ("cups", cups(), "#8fd1b5", 1)], height=MOVABLE, anim=True),
         part("Crown", "DecGeneral", [("crown", crown(), "#f2c14e", 0), ("gems", gems(), "#e0506f", 1)], height=MOVABLE, new=True),
         part("CatEars", "DecGeneral", [("ears", ears(), "#4b2f24", 0), ("inner", inner_ears(), "#f2a7b8", 1)], height=MOVABLE),
-    ]
+    ] + figure.more_decorations()
 
 
 def wings():
@@ -390,7 +391,7 @@ def wings():
         part("WingsBat", "DecWings", [("wings", bat(), "#5b4a6b", 0)]),
         part("WingsFairy", "DecWings", [("wings", fairy(), "#cfe8ff", 0), ("spots", fairy_spots(), "#f7a8c4", 1)], new=True),
         part("WingsButterfly", "DecWings", [("wings", butterfly(), "#f2b07a", 0), ("veins", veins(), "#8a4a2a", 1)]),
-    ]
+    ] + figure.more_wings()
 
 
 def tails():
@@ -408,18 +409,11 @@ def tails():
         part("TailFox", "Tails", [("tail", tail(fox), "#e0803a", 0), ("tip", tail(fox_tip), "#ffffff", 1)], flip=True),
         part("TailBunny", "Tails", [("tail", Art().circle(*bunny), "#ffffff", 0)], new=True),
         part("TailDragon", "Tails", [("tail", tail(dragon, 0.6), "#6fbf73", 0), ("spikes", Art().poly(spikes), "#3e8a55", 1)], flip=True),
-    ]
+    ] + figure.more_tails()
 
 
 def backgrounds():
     W, H = 900, 1600
-
-    def sky():
-        a = Art()
-        a.rect(0, 0, W, H, 0, stroke=None)
-        for k in (1, 3):
-            a.rect(0, 900 + k * 140, W, 140, 0, fill="S", stroke=None)
-        return a
 
     def hills():
         return Art().poly([(-20, 240), (150, 80), (330, 0), (520, 120), (700, 40), (920, 170), (920, 720), (-20, 720)], width=8)
@@ -428,9 +422,10 @@ def backgrounds():
         return Art().circle(120, 120, 90, stroke=None).circle(230, 90, 90, stroke=None).circle(340, 130, 80, stroke=None).rect(30, 110, 390, 100, 50, stroke=None)
 
     def wall():
-        a = Art().rect(0, 0, W, H, 0, stroke=None)
-        for x in range(60, W, 120):
-            a.rect(x, 0, 16, H, 0, fill="S", stroke=None)
+        # Stripes without outlines stretch cleanly, so the wall is drawn at half size.
+        a = Art().rect(0, 0, W / 2, H / 2, 0, stroke=None)
+        for x in range(30, W // 2, 60):
+            a.rect(x, 0, 8, H / 2, 0, fill="S", stroke=None)
         return a
 
     def floor():
@@ -442,16 +437,13 @@ def backgrounds():
     def window():
         return Art().rect(4, 4, 292, 392, 30, width=8).rect(30, 30, 240, 340, 16, fill="S", stroke=None).rect(142, 30, 16, 340, 0, stroke=None).rect(30, 192, 240, 16, 0, stroke=None)
 
-    def night_sky():
-        return Art().rect(0, 0, W, H, 0, stroke=None)
-
     def stars():
+        # Drawn at half size and stretched: the stars have no outlines.
         a = Art()
         import random
         rnd = random.Random(7)
         for _ in range(28):
-            a.star(rnd.uniform(30, W - 30), rnd.uniform(30, 1100), rnd.uniform(8, 18), 0.4, 4, stroke=None)
-        a.rect(0, 0, 1, 1, 0, fill="W", stroke=None).rect(W - 1, 1199, 1, 1, 0, fill="W", stroke=None)
+            a.star(rnd.uniform(15, W / 2 - 15), rnd.uniform(15, 550), rnd.uniform(4, 9), 0.4, 4, stroke=None)
         return a
 
     def moon():
@@ -462,16 +454,16 @@ def backgrounds():
     # bounds and its height keeps the art's shape in the 9:16 view.
     return [
         part("Meadow", "Background", [], kind="background", images=[
-            ("sky", sky(), (W, H), (0, 0, 1, 1), "#bfe3ff"),
+            figure.fill_image("sky", "#9fd3f5"),
             ("cloud", cloud(), None, (0.08, 0.58, 0.78), "#ffffff"),
             ("hills", hills(), (W, 720), (0, 0, 1, 0.45), "#9ed27f")]),
         part("Room", "Background", [], kind="background", new=True, images=[
-            ("wall", wall(), (W, H), (0, 0, 1, 1), "#f6e6d0"),
+            ("wall", wall(), (W / 2, H / 2), (0, 0, 1, 1), "#f0c9a0"),
             ("window", window(), None, (0.55, 0.88, 0.6), "#bfe3ff"),
-            ("floor", floor(), (W, 420), (0, 0, 1, 0.26), "#c99a6e")]),
+            ("floor", floor(), (W, 420), (0, 0, 1, 0.26), "#a8764e")]),
         part("Starry", "Background", [], kind="background", anim=True, images=[
-            ("sky", night_sky(), (W, H), (0, 0, 1, 1), "#3b3566"),
-            ("stars", stars(), (W, 1200), (0, 0.25, 1, 1), "#fff1a6"),
+            figure.fill_image("sky", "#3b3566"),
+            ("stars", stars(), (W / 2, 600), (0, 0.25, 1, 1), "#fff1a6"),
             ("moon", moon(), None, (0.62, 0.84, 0.8), "#fff6d8")]),
         part("PlainColour", "Background", [], kind="background", images=[]),
-    ]
+    ] + figure.more_backgrounds()

@@ -30,6 +30,14 @@ public sealed class ShippedContentTests
     [InlineData(PartType.BodyClothes, 16)]
     [InlineData(PartType.Socks, 11)]
     [InlineData(PartType.ClothesAcc, 12)]
+    [InlineData(PartType.BasePattern, 10)]
+    [InlineData(PartType.RightHand, 10)]
+    [InlineData(PartType.LeftHand, 10)]
+    [InlineData(PartType.Legs, 8)]
+    [InlineData(PartType.DecWings, 8)]
+    [InlineData(PartType.Tails, 8)]
+    [InlineData(PartType.DecGeneral, 10)]
+    [InlineData(PartType.Background, 10)]
     public void Each_type_has_at_least_the_parts_a_player_expects(PartType type, int least) =>
         Assert.True(Report.Value.PartCount(type) >= least, $"{type}: {Report.Value.PartCount(type)} parts, at least {least} wanted");
 
