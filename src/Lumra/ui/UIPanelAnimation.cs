@@ -20,6 +20,9 @@ public static class UIPanelAnimation
     {
         panel.SetActive(true);
         await Utils.PlayAnimation(ct, open, 0);
+        // A stopped opening ends here: an undelayed animation would still start on a cancelled token, and raise
+        // the buttons of a panel that is closing.
+        if (ct.IsCancellationRequested) return;
         await Utils.PlayAnimation(ct, raiseTopButtons, 0);
     }
 

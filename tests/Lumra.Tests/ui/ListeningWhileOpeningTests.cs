@@ -81,4 +81,22 @@ public sealed class ListeningWhileOpeningTests : GameSceneTest
 
         Assert.True(CharacterFixture.Part("Mouth1").IsSelected);
     }
+
+    [Fact]
+    public void A_tile_tapped_while_the_part_menu_still_slides_in_closes_it_without_its_buttons_rising_after()
+    {
+        const string bar = "UIRoot/uiBottom/UICategoryMenu";
+        var menu = host.Scene.FindComponent<UIPartMenu>(true);
+        ui.Click(bar + "/Face").Click(bar + "/Face/partTypes/Mouth");
+        StepUntil(() => menu.openMenuAnimation.ElapsedFraction > 0.5f, "the part menu to be half in");
+        Assert.True(menu.openMenuAnimation.ElapsedFraction < 1f, "the panel is still sliding");
+
+        ui.Click("UIRoot/UIPartMenu/scrollRect/content/Mouth1");
+        StepUntil(() => Shown("UIRoot/UIPartCustomiser") && !Shown("UIRoot/UIPartMenu"), "the customiser to replace the menu");
+        host.StepIdle(30);
+
+        Assert.True(CharacterFixture.Part("Mouth1").IsSelected);
+        Assert.True(menu.raiseTopButtonsAnimation.ElapsedFraction == 0f, $"raise at {menu.raiseTopButtonsAnimation.ElapsedFraction}, playing {menu.raiseTopButtonsAnimation.IsPlaying}, open at {menu.openMenuAnimation.ElapsedFraction}");
+        Assert.False(menu.raiseTopButtonsAnimation.IsPlaying, "the stopped opening does not raise the buttons of a closed menu");
+    }
 }
