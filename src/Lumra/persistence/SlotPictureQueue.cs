@@ -67,14 +67,21 @@ internal sealed class SlotPictureQueue
         AfterStep(started).Forget("a slot picture step");
     }
 
+    // However the step ends, the queue moves on: a step that failed past its own handling must not hold up the rest.
     private async Task AfterStep(Task step)
     {
-        await step;
-        lock (gate)
+        try
         {
-            if (current == step) current = null;
+            await step;
         }
-        Next();
+        finally
+        {
+            lock (gate)
+            {
+                if (current == step) current = null;
+            }
+            Next();
+        }
     }
 
     private Step TakeFirst()
