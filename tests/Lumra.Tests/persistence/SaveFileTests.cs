@@ -30,8 +30,9 @@ public class SaveFileTests
         Assert.Equal("Saved", UIToast.LastMessage);
 
         f.Run(SaveHandler.Save(0));
+        f.Host.AwaitSlotPictures(); // the picture's own temporary file is gone only once it is written
         Assert.Equal(bytes, File.ReadAllBytes(f.Slot("Slot 1")));
-        Assert.Empty(Directory.GetFiles(f.DataDir, "*.tmp"));
+        Assert.Empty(Directory.GetFiles(f.DataDir, "*.tmp", new EnumerationOptions { AttributesToSkip = 0 }));
     }
 
     [Fact]
