@@ -183,9 +183,29 @@ internal sealed class BenchDirector : Component
             Say("latency", FormattableString.Invariant($"tile-warm {frames} {ms:0.0}"));
             await TakeOff(menu, part);
         }
+        await TryOnRoundTrips(menu, tileRect, part);
         held.Release();
         Say("done");
     }
+
+    // A tile tap to the customiser listening, and its accept to the part menu listening, in milliseconds: "BENCH
+    // tryon OPEN BACK", one a round trip. A panel listens once its top buttons have come to rest.
+    private async Task TryOnRoundTrips(UIPartMenu menu, RectTransform tileRect, CharacterPartData part)
+    {
+        var customiser = SceneObject.Scene.FindComponent<UIPartCustomiser>(includeInactive: true);
+        var accept = SceneObject.Scene.Find("UIRoot/UIPartCustomiser/topButtons/acceptButton").GetRequiredComponent<RectTransform>();
+        for (int i = 0; i < LatencySamples; i++)
+        {
+            var (_, open) = await TapUntil(tileRect, () => customiser.listenToTouchInput && AtRest(customiser.raiseTopButtonsAnimation));
+            await Frame.Seconds(0.5f);
+            var (_, back) = await TapUntil(accept, () => !customiser.SceneObject.ActiveSelf && menu.SceneObject.ActiveSelf && AtRest(menu.raiseTopButtonsAnimation));
+            Say("tryon", FormattableString.Invariant($"{open:0.0} {back:0.0}"));
+            await PartHandler.RemovePart(part, null);
+            await Frame.Seconds(0.5f);
+        }
+    }
+
+    private static bool AtRest(UIAnimationPlayer raise) => raise.ElapsedFraction == 1f && !raise.IsPlaying;
 
     private static async Task OpenGrid(string name, RectTransform typeButton, UIPartMenu menu)
     {
@@ -243,7 +263,7 @@ internal sealed class BenchDirector : Component
         Input.QueueKeyDown(Key.Escape);
         await Frame.Next();
         Input.QueueKeyUp(Key.Escape);
-        await Frame.Until(() => menu.SceneObject.ActiveSelf && menu.raiseTopButtonsAnimation.ElapsedFraction == 1f && !menu.raiseTopButtonsAnimation.IsPlaying);
+        await Frame.Until(() => menu.SceneObject.ActiveSelf && AtRest(menu.raiseTopButtonsAnimation));
         await PartHandler.RemovePart(part, null);
         await Frame.Seconds(0.5f);
     }

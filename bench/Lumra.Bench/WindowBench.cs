@@ -75,6 +75,24 @@ internal static class WindowBench
         }
         LatencyRows("part-type tap to the full grid", samples["grid-cold"], samples["grid-warm"]);
         LatencyRows("part tile tap to the part shown", samples["tile-cold"], samples["tile-warm"]);
+        TryOnRows(window);
+    }
+
+    // Trying a part on and accepting it, each to the next panel listening (the part's atlas held, as after a first look).
+    private static void TryOnRows(WindowProcess window)
+    {
+        var open = new List<double>();
+        var back = new List<double>();
+        for (int i = 0; i < 5; i++)
+        {
+            var n = Numbers(window.Await("tryon", 120));
+            open.Add(n[0]);
+            back.Add(n[1]);
+        }
+        var trips = open.Zip(back, (o, b) => o + b).ToList();
+        Report.Goal("real window: part tile tap to the customiser listening (median of 5, ms)", Stats.Median(open), Goal.AtMost(350));
+        Report.Goal("real window: customiser accept to the part menu listening (median of 5, ms)", Stats.Median(back), Goal.AtMost(350));
+        Report.Goal("real window: try-on round trip, tap to accept back (median of 5, ms)", Stats.Median(trips), Goal.AtMost(800));
     }
 
     private static void LatencyRows(string what, List<(double frames, double ms)> cold, List<(double frames, double ms)> warm)

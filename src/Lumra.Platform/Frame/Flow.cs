@@ -15,6 +15,13 @@ public static class Flow
             TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 
+    /// <summary>
+    /// Completes when the task does, however it ends, and never throws: for waiting until flows whose failures
+    /// <see cref="Forget"/> already reports have wound down.
+    /// </summary>
+    public static Task Ended(this Task task) =>
+        task.ContinueWith(static _ => { }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+
     private static void Report(Task task, string? what)
     {
         if (!task.IsFaulted) return;

@@ -33,6 +33,7 @@ public class UIRoot : Component
     public GameManager? gameManager;
 
     private CancellationTokenSource? rootCTS;
+    private Task lastCycleMenus = Task.CompletedTask;
 
     /// <summary>Opacity and interactivity of everything under it (screenshots hide the UI, long steps lock it).</summary>
     public static UIGroup RootGroup { get; private set; } = null!; // null only between game scenes, when no menu asks for it
@@ -61,18 +62,29 @@ public class UIRoot : Component
     }
 
     // Runs until the scene ends. A failing save menu is logged and the next cycle starts, so the player can
-    // always save again; a failing category or extras flow is logged and both start afresh a frame later.
+    // always save again; a failing category or extras flow is logged and both start afresh. The menus listen
+    // from the frame start-up ends in and again from the frame a cycle ends in: a tap in the frame after is
+    // heard. Only a cycle that ended in the frame it began waits a frame, so a flow failing at once cannot spin.
     private async Task MainMenu(CancellationToken ct)
     {
-        await Frame.Until(() => gameManager == null || gameManager.isInit, ct);
+        if (!await StartedUp(ct)) return;
         while (!ct.IsCancellationRequested)
         {
-            await MenuCycle.Run(ct, async token =>
-            {
-                await Frame.Next(token);
-                await RunCycle(token);
-            });
+            long began = Time.FrameCount;
+            await MenuCycle.Run(ct, RunCycle);
+            await lastCycleMenus.Ended(); // the cancelled category and extras flows hide their menus as they end
+            if (Time.FrameCount == began) await Frame.Next(ct);
         }
+    }
+
+    // Awaits the start-up itself rather than polling for its end, which would leave a frame in which taps are lost.
+    // A failed start-up shows its error and opens no menu.
+    private async Task<bool> StartedUp(CancellationToken ct)
+    {
+        if (gameManager == null) return true;
+        await Frame.Until(() => gameManager.Startup != null, ct);
+        await gameManager.Startup!;
+        return gameManager.isInit;
     }
 
     // The menus are there: Start runs the main menu only with all three. The save-menu button is the builder's.
@@ -91,6 +103,7 @@ public class UIRoot : Component
             // The menus end once the cycle's token is cancelled; a failure of theirs reaches the log.
             categoryTask.Forget("Category menu");
             extrasTask.Forget("Extras menu");
+            lastCycleMenus = Task.WhenAll(categoryTask, extrasTask);
         }
     }
 

@@ -17,12 +17,44 @@ public sealed class MainMenuTests
         Assert.Equal(0, root.extrasMenu.menuButton.OnClick.ListenerCount);
         Assert.Equal(0, host.Scene.Find(Bar + "/Face").GetComponent<Button>().OnClick.ListenerCount);
 
-        host.Await(session.Game.Startup);
-        host.Step(2);
+        host.Await(session.Game.Startup); // no frame after the one start-up ended in
 
         Assert.Equal(1, root.saveMenuButton.OnClick.ListenerCount);
         Assert.Equal(1, root.extrasMenu.menuButton.OnClick.ListenerCount);
         Assert.Equal(1, host.Scene.Find(Bar + "/Face").GetComponent<Button>().OnClick.ListenerCount);
+        session.UI.Click(Bar + "/Face");
+        Assert.True(host.Scene.Find(Bar + "/Face/partTypes").ActiveInHierarchy);
+    }
+
+    // A frame that ends with the categories unheard loses a tap released in the next one.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_categories_listen_at_every_frame_end_while_the_save_menu_opens_and_closes(bool animations)
+    {
+        using var session = new GameSceneSession(CharacterFixture.Root, animations: animations);
+        var host = session.Host;
+        var face = host.Scene.Find(Bar + "/Face").GetComponent<Button>();
+        var menu = host.Scene.Find("UIRoot/UISaveMenu");
+        void Frames(int n)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                host.Step();
+                Assert.Equal(1, face.OnClick.ListenerCount);
+                Assert.True(face.SceneObject.ActiveInHierarchy);
+            }
+        }
+
+        for (int round = 0; round < 2; round++)
+        {
+            session.UI.Click("UIRoot/saveMenuButton");
+            Frames(60);
+            Assert.True(menu.ActiveInHierarchy);
+            session.UI.Click("UIRoot/UISaveMenu/Card/topButtons/closeButton");
+            Frames(60);
+            Assert.False(menu.ActiveInHierarchy);
+        }
         session.UI.Click(Bar + "/Face");
         Assert.True(host.Scene.Find(Bar + "/Face/partTypes").ActiveInHierarchy);
     }
