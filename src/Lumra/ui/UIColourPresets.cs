@@ -74,7 +74,8 @@ public class UIColourPresets : Component
         finally
         {
             ReleaseEscape();
-            var after = part.GetColor(slot);
+            // A part removed from the panel has let go of its colours; the picker still shows the slot's last one.
+            var after = part is Component { IsDestroyed: true } ? colorPicker.CurrentColor : part.GetColor(slot);
             if (!HexColour.SameRgb(before, after)) Remember(after);
         }
     }

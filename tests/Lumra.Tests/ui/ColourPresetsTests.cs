@@ -121,6 +121,26 @@ public sealed class ColourPresetsTests : GameSceneTest
         Close(flow);
     }
 
+    // Removing the part from the panel ends the pass with the part already gone.
+    [Theory]
+    [InlineData("Pupil1")]
+    [InlineData("Mouth1")]
+    public void A_colour_given_to_a_part_then_removed_from_the_panel_still_counts_as_recent(string part)
+    {
+        var flow = Open(part);
+        Log.ClearHistory(); // the fixture has no UI icons, which the opening logs
+        var picked = new Color(0.9f, 0.3f, 0.1f, 1);
+        customiser.colorPicker.CurrentColor = picked;
+        host.Step(2);
+        ui.Click(Panel + "/topButtons/removeButton");
+        host.Await(flow);
+        host.Step(2);
+
+        Assert.False(CharacterFixture.Part(part).IsSelected);
+        Assert.True(HexColour.SameRgb(picked, RecentColours.Colours[0]), $"{RecentColours.Colours.FirstOrDefault()}");
+        Assert.Empty(Log.Entries.Where(e => e.Level is LogLevel.Error or LogLevel.Exception).Select(e => e.Message));
+    }
+
     public static TheoryData<string, string> GoodHex => new()
     {
         { "#12ab34", "#12AB3480" },   // six digits keep the slot's alpha (0.5 here)
