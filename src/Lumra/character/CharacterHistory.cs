@@ -27,6 +27,8 @@ public sealed class CharacterHistory
     private bool gestureOpen;
     private long gestureFrame;
     private bool restoring;
+    // Counts edits of the step list, so an undo or redo that loads knows whether its position still holds.
+    private int edits;
     private HistorySession? session;
 
     /// <summary>The history of the character in the running scene; a new one comes with each character.</summary>
@@ -64,9 +66,15 @@ public sealed class CharacterHistory
         Push(HistoryStep.Between(start, latest));
     }
 
-    /// <summary>Runs a change as one step, recorded however it ends (a half-made change can be undone too).</summary>
+    /// <summary>
+    /// Runs a change as one step, recorded however it ends (a half-made change can be undone too), after any undo
+    /// or redo under way.
+    /// </summary>
     public async Task Change(Func<Task> change)
     {
+        // An undo or redo that is putting parts back on ends first: a change begun under it would work on a
+        // character half restored (a reset confirmed just before an undo started, say).
+        if (restoring) await Frame.Until(() => !restoring);
         Begin();
         try
         {
@@ -100,6 +108,7 @@ public sealed class CharacterHistory
     public void OpenSession()
     {
         CloseSession();
+        edits++;
         session = new HistorySession(CharacterSnapshot.Capture(latest), steps.GetRange(position, steps.Count - position));
         latest = session.Start;
         steps.RemoveRange(position, steps.Count - position);
@@ -113,6 +122,7 @@ public sealed class CharacterHistory
         if (gestureOpen) EndGesture();
         var ended = session;
         session = null;
+        edits++;
         steps.RemoveRange(floor, steps.Count - floor);
         position = floor;
         floor = 0;
@@ -159,6 +169,7 @@ public sealed class CharacterHistory
     private async Task<bool> MoveLoading(HistoryStep step, bool toAfter)
     {
         restoring = true;
+        int edits = this.edits;
         try
         {
             await step.Apply(toAfter);
@@ -174,8 +185,20 @@ public sealed class CharacterHistory
             restoring = false;
             Restores++;
         }
+        if (edits != this.edits) return Moved(step, toAfter);
         position += toAfter ? 1 : -1;
         latest = toAfter ? step.After : step.Before;
+        return true;
+    }
+
+    // The list changed while the step loaded (a change was recorded, a customising began or ended): the position
+    // follows the step to where it now stands, or stays within the list if the step was dropped, and the next
+    // capture starts afresh, as the character is neither end of the step for sure.
+    private bool Moved(HistoryStep step, bool toAfter)
+    {
+        int at = steps.IndexOf(step);
+        position = at < 0 ? Math.Clamp(position, floor, steps.Count) : toAfter ? at + 1 : at;
+        latest = null;
         return true;
     }
 
@@ -189,6 +212,7 @@ public sealed class CharacterHistory
     private void Push(HistoryStep? step)
     {
         if (step == null) return;
+        edits++;
         steps.RemoveRange(position, steps.Count - position);
         steps.Add(step);
         position++;

@@ -97,25 +97,30 @@ public class UIExtrasMenu : Component
         else if (pressed == settingsButton) await settingsMenu.Open(token);
     }
 
-    // Nothing may act on the character while it is rebuilt, so the interface is locked until the end, however it ends.
     private static async Task Randomise(CancellationToken token)
     {
-        if (!await UIRoot.ConfirmationWindow.Open(token, "Randomise?")) return;
+        if (await UIRoot.ConfirmationWindow.Open(token, "Randomise?"))
+            await Rebuild(() => PartHandler.RandomiseAll(Array.Empty<CharacterPartData>()), "Randomise failed");
+    }
+
+    private static async Task Reset(CancellationToken token)
+    {
+        if (await UIRoot.ConfirmationWindow.Open(token, "Reset?")) await Rebuild(PartHandler.Reset, "Reset failed");
+    }
+
+    // Nothing may act on the character while it is rebuilt (a reset loads the base arms back too), so the
+    // interface is locked until the end, however it ends.
+    private static async Task Rebuild(Func<Task> rebuild, string failure)
+    {
         UIRoot.RootGroup.Interactable = false;
         try
         {
-            await CharacterHistory.Current.Change(() => PlayerNotice.OnFailure(PartHandler.RandomiseAll(Array.Empty<CharacterPartData>()), "Randomise failed"));
+            await CharacterHistory.Current.Change(() => PlayerNotice.OnFailure(rebuild(), failure));
         }
         finally
         {
             UIRoot.RootGroup.Interactable = true;
         }
-    }
-
-    private static async Task Reset(CancellationToken token)
-    {
-        if (await UIRoot.ConfirmationWindow.Open(token, "Reset?"))
-            await CharacterHistory.Current.Change(() => PlayerNotice.OnFailure(PartHandler.Reset(), "Reset failed"));
     }
 
     // The capture is read at the end of the frame the interface went invisible in, so no menu is in the picture.

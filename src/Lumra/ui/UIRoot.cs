@@ -38,6 +38,9 @@ public class UIRoot : Component
     /// <summary>Opacity and interactivity of everything under it (screenshots hide the UI, long steps lock it).</summary>
     public static UIGroup RootGroup { get; private set; } = null!; // null only between game scenes, when no menu asks for it
 
+    /// <summary>True while a long step (an undo, a load, a paste) has locked the interface: keys are refused as taps are.</summary>
+    public static bool IsLocked => RootGroup is { Interactable: false };
+
     /// <summary>The one yes/no question window of the scene.</summary>
     public static UIConfirmationWindow ConfirmationWindow { get; private set; } = null!; // likewise
 

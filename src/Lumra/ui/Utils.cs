@@ -39,12 +39,13 @@ public static class Utils
     /// <summary>
     /// Completes in the frame the back key (Escape) goes down, or when cancelled. The wait claims the key, so a
     /// press goes to the newest back-key wait alone (the innermost open flow) and never also to an older one or
-    /// to one that starts later in the frame of the press.
+    /// to one that starts later in the frame of the press. A press while the interface is locked is refused, as a
+    /// tap would be: the step that locked it is still changing the character.
     /// </summary>
     public static async Task WaitForPressBackButton(CancellationToken ct)
     {
         using var claim = Input.Claim(Key.Escape, ct);
-        while (!claim.Pressed && !ct.IsCancellationRequested) await Frame.Poll(ct);
+        while (!(claim.Pressed && !UIRoot.IsLocked) && !ct.IsCancellationRequested) await Frame.Poll(ct);
     }
 
     /// <summary>

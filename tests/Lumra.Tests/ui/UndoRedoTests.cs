@@ -344,4 +344,24 @@ public sealed class UndoRedoTests : IDisposable
         Assert.Equal(1, History.UndoCount); // the tile's step is still there
         Assert.Equal(1, History.RedoCount);
     }
+
+    // A reset confirmed just before an undo began, say: the change starts once the undo has put its parts back.
+    [Fact]
+    public void A_change_begun_while_an_undo_puts_a_part_back_waits_for_it_and_the_steps_stay_in_order()
+    {
+        var hair = CharacterFixture.Part("Hair1");
+        session.Host.Await(History.Change(() => PartHandler.SelectPart(hair)));
+        string worn = session.ExportedSave();
+        session.Host.Await(History.Change(() => PartHandler.RemovePart(hair, null)));
+        var undo = History.Undo();
+        Assert.True(History.IsBusy, "the undo is still loading the part");
+        var reset = History.Change(PartHandler.Reset);
+        session.Host.Await(Task.WhenAll(undo, reset));
+
+        Assert.False(hair.IsSelected, "the reset came after the undo");
+        Assert.Equal((2, 0), (History.UndoCount, History.RedoCount)); // putting it on, and the reset
+        session.Host.Await(History.Undo());
+        Assert.Equal(worn, session.ExportedSave());
+        Assert.True(hair.IsSelected);
+    }
 }
