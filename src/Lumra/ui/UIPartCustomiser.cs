@@ -184,13 +184,26 @@ public class UIPartCustomiser : Component
     private async Task Eyedropper(CancellationToken token, Bounds bounds, IInstancedPart inst, int selected)
     {
         await CloseAnimation(token, false);
-        if (await colorDropper.PickFromScreen(token))
+        if (await PickOrBack(token))
         {
             CharacterHistory.Current.Gesture();
             inst.SetColor(selected, colorPicker.CurrentColor);
         }
         var opening = OpenAnimation(token);
         await Task.WhenAny(opening, SetCameraSizeAndPosition(token, bounds, opening));
+    }
+
+    // The back key gives up the pick and brings the panel back as it was; its wait is the newest, so the pass's
+    // own back wait (which would remove the part) never sees that press.
+    private async Task<bool> PickOrBack(CancellationToken token)
+    {
+        using var pick = CancellationTokenSource.CreateLinkedTokenSource(token);
+        var back = Utils.WaitForPressBackButton(pick.Token);
+        var picked = colorDropper.PickFromScreen(pick.Token);
+        await Task.WhenAny(picked, back);
+        pick.Cancel();
+        back.Forget("The eyedropper's back wait");
+        return await picked;
     }
 
     private async Task ListenForColourChange(CancellationToken ct, IInstancedPart instancedPart, int selectedSubPart)

@@ -249,4 +249,24 @@ public sealed class CustomiserTests : GameSceneTest
         Assert.True(MathF.Abs(got.r - expected.r) < 0.02f && MathF.Abs(got.g - expected.g) < 0.02f && MathF.Abs(got.b - expected.b) < 0.02f, $"picked {got}");
         Close(flow);
     }
+
+    [Fact]
+    public void The_back_key_gives_up_the_eyedropper_and_brings_the_panel_back_with_the_part_on_as_it_was()
+    {
+        var flow = Open("Mouth1");
+        var before = Inst("Mouth1").GetColor(0);
+        ui.Click(Panel + "/topButtons/dropperButton");
+        host.StepUntil(() => !customiser.listenToTouchInput && UIEventSystem.Current.IsCapturingPress, 10, "the eyedropper");
+        ui.Press(Key.Escape);
+        host.StepUntil(() => customiser.listenToTouchInput, 10, "the panel to come back");
+        host.Step(2);
+
+        Assert.False(UIEventSystem.Current.IsCapturingPress);
+        Assert.True(CharacterFixture.Part("Mouth1").IsSelected, "the press went to the eyedropper alone");
+        Assert.Equal(before, Inst("Mouth1").GetColor(0));
+        ui.Click(new Vector2(20, 940)); // a tap now picks nothing
+        host.Step(2);
+        Assert.Equal(before, Inst("Mouth1").GetColor(0));
+        Close(flow);
+    }
 }
