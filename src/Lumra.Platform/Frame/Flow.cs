@@ -17,10 +17,11 @@ public static class Flow
 
     /// <summary>
     /// Completes when the task does, however it ends, and never throws: for waiting until flows whose failures
-    /// <see cref="Forget"/> already reports have wound down.
+    /// <see cref="Forget"/> already reports have wound down. The task's failure counts as seen, so it is not
+    /// reported again as unobserved.
     /// </summary>
     public static Task Ended(this Task task) =>
-        task.ContinueWith(static _ => { }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+        task.ContinueWith(static t => _ = t.Exception, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
 
     private static void Report(Task task, string? what)
     {
