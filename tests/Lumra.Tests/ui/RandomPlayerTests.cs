@@ -18,24 +18,6 @@ public sealed class RandomPlayerTests
     private static readonly string[] Typed = { "ab", "#ff00aa", "..", "zz9", "#12", "Ünï" };
 
     [Theory]
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
     [InlineData(1, true)]
     [InlineData(2, true)]
     [InlineData(3, false)]
@@ -73,10 +55,10 @@ public sealed class RandomPlayerTests
     private static string State(HeadlessHost host, List<string> steps)
     {
         var sb = new System.Text.StringBuilder();
-        foreach (var n in new[] { "UIRoot/UIPartCustomiser", "UIRoot/UIPartMenu", "UIRoot/UISaveMenu", "UIRoot/UIConfirmationWindow", "UIRoot/uiBottom/UICategoryMenu", "UIRoot/UIExtrasMenu/listRoot", "UIRoot/UISettings" })
-            sb.Append(n).Append('=').Append(host.Scene.Find(n)?.ActiveInHierarchy).Append(' ');
+        foreach (var n in new[] { "UIPartCustomiser", "UIPartMenu", "UISaveMenu", "UIConfirmationWindow", "uiBottom/UICategoryMenu", "UIExtrasMenu/listRoot", "UISettings" })
+            sb.Append(n).Append('=').Append(host.Scene.Find("UIRoot/" + n)?.ActiveInHierarchy).Append(' ');
         sb.Append(" locked=").Append(UIRoot.IsLocked).Append(" focused=").Append((UIEventSystem.Current?.Focused as Component)?.SceneObject.Name);
-        sb.Append(" busy=").Append(CharacterHistory.Current.IsBusy).Append(" listeners=").Append(host.Scene.Find("UIRoot/uiBottom/UICategoryMenu/Face").GetComponent<Button>().OnClick.ListenerCount);
+        sb.Append(" busy=").Append(CharacterHistory.Current.IsBusy).Append(" listeners=").Append(host.Scene.Find(Bar + "/Face").GetComponent<Button>().OnClick.ListenerCount);
         sb.Append(" pending=").Append(host.Scheduler.PendingFrameWaits);
         return sb + "\nthe last steps:\n" + string.Join("\n", steps.TakeLast(40));
     }
