@@ -26,6 +26,22 @@ public sealed class PartGallery : Component
         new[] { "TopVest", "Jumpsuit", "Belt", "Satchel", "FringeBand", "BackTwintails", "Headphones" },
         new[] { "TopCrop", "ShortsFrilly", "SocksStriped", "FringeFlower", "BackBun", "ChestMark", "Spots" },
         new[] { "TopHeart", "PantsCargo", "SkirtPleated", "FringeCowlick", "BackWavy", "CatEars", "Freckles" },
+        new[] { "BodyCurvy", "TopTank", "PantsFlare", "Sneakers", "Choker", "FringeBuzz", "BackAfro" },
+        new[] { "BodyAthletic", "TopRaglan", "Leggings", "Sneakers", "BeltBag", "FringeMohawk", "BackShort" },
+        new[] { "BodyPear", "TopSweater", "SkirtMini", "MaryJanes", "FringeHime", "BackLong", "FlowerCrown" },
+        new[] { "BodyBroad", "TopJacket", "PantsWide", "Heels", "Pearls", "FringeUndercut", "BackLayered", "HeartShades" },
+        new[] { "BodyHourglass", "TopCardigan", "SkirtPencil", "DressSlip", "FringePixie", "BackBubble" },
+        new[] { "BodyStocky", "TopTurtleneck", "Culottes", "Boots", "Bandana", "FringeWavy", "BackSideBraid" },
+        new[] { "BodySoft", "TopKimono", "DressMaxi", "WaistSash", "Sandals", "FringeBraid", "BackSpaceBuns" },
+        new[] { "BodyRound", "TopSailor", "SkirtTiered", "ThighHighs", "BowTie", "FringeAfro", "BackPuffs", "Halo" },
+        new[] { "BodyMuscular", "TopOffShoulder", "DressBallgown", "Heels", "FringeCurtain", "BackCurly", "TopHat" },
+        new[] { "TopPolo", "Romper", "RollerSkates", "Suspenders", "FringeSide", "BackFlip" },
+        new[] { "TopPuffBlouse", "UniformDress", "BunnySlippers", "Necklace", "FringeBlunt", "BackPonytail", "Horns" },
+        new[] { "DressBabydoll", "SocksKnee", "FringeWispy", "BackTwintails" },
+        new[] { "DressMermaid", "Sandals", "FringeSpiky", "BackLong" },
+        new[] { "Robe", "BunnySlippers", "FringeCowlick", "BackBun" },
+        new[] { "TopHoodie", "Poncho", "PantsJeans", "Boots", "FringeBand", "BackBob" },
+        new[] { "TopTee", "Apron", "SkirtLong", "MaryJanes", "FringeFlower", "BackBraids" },
     };
 
     /// <summary>Where the sheets were written, once they are.</summary>
