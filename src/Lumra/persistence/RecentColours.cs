@@ -25,7 +25,7 @@ public static class RecentColours
         }
     }
 
-    /// <summary>Puts the colour at the front and stores the list at once.</summary>
+    /// <summary>Puts the colour at the front and stores the list at once; a store that cannot be written is told, not thrown.</summary>
     public static void Remember(Color colour)
     {
         EnsureLoaded();
@@ -36,7 +36,15 @@ public static class RecentColours
         colours.Insert(0, opaque);
         if (colours.Count > Capacity) colours.RemoveRange(Capacity, colours.Count - Capacity);
         Preferences.SetString(Key, string.Join(",", colours.Select(c => HexColour.Format(c))));
-        Preferences.Flush();
+        try
+        {
+            Preferences.Flush();
+        }
+        catch (IOException)
+        {
+            // The store has logged why; the list holds for this run, and recolouring goes on.
+            PlayerNotice.Show(SettingsHandler.NotSavedMessage);
+        }
     }
 
     // A new preference store (a new run, a test's fresh folder) is read afresh; words that are not colours are dropped.

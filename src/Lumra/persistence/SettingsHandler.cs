@@ -5,6 +5,9 @@ namespace Lumra;
 /// <summary>The player's three display preferences, kept in the preference store as 1 or 0.</summary>
 public class SettingsHandler
 {
+    /// <summary>What the player is told when a preference cannot be written; the value still holds for the run.</summary>
+    public const string NotSavedMessage = "Settings not saved";
+
     private const string PlayUIAnimationsKey = "playUIAnimations";
     private const string UseColourWheelKey = "useColourWheel";
     private const string useSmallIconsKey = "useSmallIcons";

@@ -67,8 +67,14 @@ public class UIColourPresets : Component
             while (!ct.IsCancellationRequested)
             {
                 using var pass = CancellationTokenSource.CreateLinkedTokenSource(ct);
-                await Listen(pass.Token, type, part, slot);
-                pass.Cancel();
+                try
+                {
+                    await Listen(pass.Token, type, part, slot);
+                }
+                finally
+                {
+                    pass.Cancel(); // the rows' other waits end with the pass, however it ended
+                }
             }
         }
         finally

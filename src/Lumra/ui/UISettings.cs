@@ -9,8 +9,6 @@ namespace Lumra;
 /// </summary>
 public class UISettings : Component
 {
-    public const string NotSavedMessage = "Settings not saved";
-
     // Set by the scene builder.
     public Button closeButton = null!;
     public UIToggle playAnimToggle = null!;
@@ -69,7 +67,7 @@ public class UISettings : Component
         }
         catch (IOException)
         {
-            PlayerNotice.Show(NotSavedMessage); // the store has logged why it could not write
+            PlayerNotice.Show(SettingsHandler.NotSavedMessage); // the store has logged why it could not write
         }
         return false;
     }

@@ -121,6 +121,30 @@ public sealed class ColourPresetsTests : GameSceneTest
         Close(flow);
     }
 
+    // A settings folder that cannot be written: each swatch still recolours and joins the row for this run, the
+    // player is told each time, and the customiser goes on and closes as usual.
+    [Fact]
+    public void A_recent_colour_that_cannot_be_stored_holds_for_the_run_is_told_and_the_customiser_goes_on()
+    {
+        string file = Preferences.Current!.FilePath;
+        if (File.Exists(file)) File.Delete(file);
+        Directory.CreateDirectory(file); // the preferences file cannot be written, even by root
+        var flow = Open("Mouth1");
+        var general = FixtureSet("general");
+        for (int n = 1; n <= 2; n++)
+        {
+            Log.ClearHistory();
+            Tap("swatches", n);
+            AssertRgb(general[n - 1], Inst("Mouth1").GetColor(0), 1);
+            Assert.Equal(SettingsHandler.NotSavedMessage, UIToast.LastMessage);
+            Assert.Single(Log.Entries, e => e.Level != LogLevel.Information);
+            Assert.False(flow.IsCompleted);
+        }
+        Assert.Equal(new[] { general[1], general[0] }, Shown(Presets.recentButtons));
+        Close(flow);
+        Assert.True(flow.IsCompletedSuccessfully);
+    }
+
     // Removing the part from the panel ends the pass with the part already gone.
     [Theory]
     [InlineData("Pupil1")]

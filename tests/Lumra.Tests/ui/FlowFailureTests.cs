@@ -99,6 +99,34 @@ public sealed class FlowFailureTests : IDisposable
         Assert.Equal(recolours, failing.SetColorCalls);
     }
 
+    // "Same on both" recolours the partner inside the colour rows' own pass, so the failure starts there.
+    [Fact]
+    public void A_customisation_ended_by_a_failing_partner_recolour_leaves_no_listener_on_the_colour_rows()
+    {
+        var eye = CharacterFixture.Part("EyeLeft1");
+        var partner = CharacterFixture.Part("EyeRight1");
+        host.Await(PartHandler.SelectPart(eye));
+        host.Await(PartHandler.SelectPart(partner));
+        FailingPart.Replace(partner, failSetColor: true);
+        ui.Click(Bar + "/Face").Frames(2);
+        int waits = FrameWaits;
+        var presets = Component<UIPartCustomiser>().colourPresets;
+        var buttons = CustomiserButtons().Concat(presets.swatchButtons).Concat(presets.recentButtons).Append(presets.sameOnBothButton).ToArray();
+        var listeners = Listeners(buttons);
+        int hexListeners = presets.hexInput.OnEndEdit.ListenerCount;
+        var flow = Component<UIPartCustomiser>().Open(CancellationToken.None, eye);
+        ui.Frames(3);
+        Log.ClearHistory();
+
+        ui.Click(Customiser + "/sameOnBothButton");
+        Settle();
+
+        Assert.Equal(FailingPart.Message, Assert.Throws<InvalidOperationException>(() => host.Await(flow)).Message);
+        Assert.Equal(listeners, Listeners(buttons));
+        Assert.Equal(hexListeners, presets.hexInput.OnEndEdit.ListenerCount);
+        Assert.Equal(waits, FrameWaits);
+    }
+
     [Fact]
     public void A_row_whose_load_fails_leaves_no_listener_on_its_destroyed_field_and_no_wait_behind()
     {

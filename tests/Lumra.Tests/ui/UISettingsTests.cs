@@ -103,7 +103,7 @@ public class UISettingsTests : IDisposable
             bool expected = tap == 1 ? !start : start;
             Assert.Equal(expected, Setting(key));
             AssertShows(Toggle(toggleName), expected);
-            Assert.Equal(UISettings.NotSavedMessage, UIToast.LastMessage);
+            Assert.Equal(SettingsHandler.NotSavedMessage, UIToast.LastMessage);
             Assert.Single(Log.Entries, e => e.Level != LogLevel.Information);
             Assert.False(flow.IsCompleted);
         }
