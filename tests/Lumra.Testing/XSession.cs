@@ -303,10 +303,35 @@ public sealed class XSession : IDisposable
 
     private Process StartGameProcess()
     {
-        var p = Process.Start(LumraProcess.DirectStartInfo(args, display))!;
+        var info = LumraProcess.DirectStartInfo(args, display);
+        if (IgnoresHangUpOrInterrupt()) WithDefaultSignals(info);
+        var p = Process.Start(info)!;
         p.BeginOutputReadLine();
         p.BeginErrorReadLine();
         return p;
+    }
+
+    // A test run started in the background (nohup, a script's "&") hands its children HUP and INT ignored, and the
+    // game rightly keeps a signal ignored that it was started ignoring. The session starts it as a desktop or a
+    // terminal would, with the three at their defaults.
+    private static bool IgnoresHangUpOrInterrupt()
+    {
+        const string StatusFile = "/proc/self/status";
+        if (!File.Exists(StatusFile)) return false;
+        string line = File.ReadLines(StatusFile).FirstOrDefault(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
+        if (line == null) return false;
+        ulong ignored = Convert.ToUInt64(line["SigIgn:".Length..].Trim(), 16);
+        const ulong HangUpInterruptQuit = 0b111; // bit n-1 stands for signal n: SIGHUP 1, SIGINT 2, SIGQUIT 3
+        return (ignored & HangUpInterruptQuit) != 0;
+    }
+
+    private static void WithDefaultSignals(ProcessStartInfo info)
+    {
+        string env = LumraProcess.FindTool("env");
+        Assert.True(env != null, "env is not on the PATH, so the game cannot be started with HUP and INT at their defaults.");
+        info.ArgumentList.Insert(0, info.FileName);
+        info.ArgumentList.Insert(0, "--default-signal=HUP,INT,QUIT");
+        info.FileName = env;
     }
 
     private string Window()
