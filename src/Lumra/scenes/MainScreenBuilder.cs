@@ -68,7 +68,7 @@ public static class MainScreenBuilder
         menu.randomiseButton = Item(menu, list, 0, "randomiseButton", "randomise", "Random", "Randomise the whole character");
         menu.resetButton = Item(menu, list, 1, "resetButton", "reset", "Reset", "Back to the base character");
         menu.screenShotButton = Item(menu, list, 2, "screenShotButton", "screenshot", "Photo", "Save a picture to the gallery");
-        menu.exportPortraitButton = Item(menu, list, 3, "exportPortraitButton", "portrait", "Portrait", "Export portrait: the character alone, as a tall picture");
+        menu.exportPortraitButton = Item(menu, list, 3, "exportPortraitButton", "portrait", "Portrait", "Export portrait");
         menu.copyCharacterButton = Item(menu, list, 4, "copyCharacterButton", "copy", "Copy", "Copy character");
         menu.pasteCharacterButton = Item(menu, list, 5, "pasteCharacterButton", "paste", "Paste", "Paste character");
         menu.settingsButton = Item(menu, list, 6, "settingsButton", "settings", "Settings", "Settings");
