@@ -39,8 +39,12 @@ internal static class PartMenuScaleBench
             }
         }
         ScaleReport.Add($"{Widened} menu tap to full grid", "median ms", scales, open);
-        ScaleReport.Add($"{Widened} menu scrolling frame", "median ms", scales, scrollMedian, Goal.RatioAtMost(1.5));
+        ScaleReport.Add($"{Widened} menu scrolling frame", "median ms", scales, scrollMedian);
         ScaleReport.Add($"{Widened} menu scrolling frame", "p99 ms", scales, scrollWorst);
+        // Ten tiles are two rows, short of the view, so nothing scrolls and fewer tiles are drawn; 100 and 500 both
+        // fill the view, so their ratio shows whether the frame follows the tiles in view or the tiles in the list.
+        Report.Add($"{Widened} menu scrolling frame, {scales[^1]} against {scales[1]}, both filling the view (median ms)", scrollMedian[^1],
+            $"the same at {scales[1]}", scrollMedian[1], Goal.RatioAtMost(1.5));
         Report.Goal($"{Widened} menu tap to full grid, {scales[^1]}, goal (median ms)", open[^1], Goal.AtMost(300));
         Report.Goal($"{Widened} menu scrolling frame, {scales[^1]}, goal (p99 ms)", scrollWorst[^1], Goal.AtMost(4));
     }

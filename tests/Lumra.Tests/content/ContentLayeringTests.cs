@@ -20,9 +20,9 @@ public sealed class ContentLayeringTests : IClassFixture<CatalogueDrawing>
     }
 
     [Fact]
-    public void Every_top_and_dress_covers_the_base_arms_where_it_is_drawn()
+    public void Every_top_and_dress_covers_every_arm_where_it_is_drawn()
     {
-        var arms = new[] { PartHandler.RightHandBaseData!, PartHandler.LeftHandBaseData! };
+        var arms = CatalogueDrawing.Parts(PartType.RightHand, PartType.LeftHand);
         var check = Run(CanvasFrame.Body, CatalogueDrawing.Parts(PartType.TopClothes, PartType.BodyClothes), arms);
         Assert.True(check.Overlaps["TopTee"] > 500, $"the tee's sleeves overlap the upper arms ({check.Overlaps["TopTee"]} pixels)");
     }
