@@ -5,7 +5,8 @@ namespace Lumra.Platform;
 /// <summary>
 /// Shows a widget's <see cref="Selectable.Tooltip"/> in a small pill near the pointer once the pointer has rested
 /// on it for <see cref="Delay"/> seconds (desktop only: a touch screen has no resting pointer); hides it as soon
-/// as the pointer leaves or presses. Put it on an overlay canvas drawn above the rest of the UI.
+/// as the pointer leaves or presses, and shows it again for a pressed widget only once the pointer has left it.
+/// Put it on an overlay canvas drawn above the rest of the UI.
 /// </summary>
 public sealed class TooltipPresenter : Component
 {
@@ -17,6 +18,9 @@ public sealed class TooltipPresenter : Component
     private const float ScreenMargin = 16;
 
     private Selectable? under;
+    // A widget the player pressed keeps its tooltip away until the pointer has left it: its panel or list is
+    // opening, and the pill would lie over what the press brought up.
+    private Selectable? pressedOn;
     private bool covered;
     private int framesSinceCheck;
     private float rested;
@@ -51,6 +55,8 @@ public sealed class TooltipPresenter : Component
         // Only a running host updates the scene, so its event system is there.
         var events = UIEventSystem.Current!;
         var hovered = HoveredSelectable(events);
+        if (events.PressOnUI || Input.PointerDownThisFrame) pressedOn = hovered;
+        else if (hovered != pressedOn) pressedOn = null;
         if (hovered != under || events.PressOnUI || Input.PointerDownThisFrame)
         {
             under = events.PressOnUI ? null : hovered;
@@ -59,7 +65,7 @@ public sealed class TooltipPresenter : Component
             Hide();
             return;
         }
-        if (under == null || string.IsNullOrEmpty(under.Tooltip) || Covered(events) || IsShowing) return;
+        if (under == null || under == pressedOn || string.IsNullOrEmpty(under.Tooltip) || Covered(events) || IsShowing) return;
         rested += (float)Time.SincePreviousFrame;
         if (rested < Delay) Frame.RequestIn(Delay - rested);
         else if (!CoveredNow(events)) Show(under.Tooltip);

@@ -7,7 +7,7 @@ namespace Lumra.Platform.Tests;
 public class TooltipPresenterTests
 {
     [Fact]
-    public void A_tooltip_shows_after_the_pointer_rests_and_goes_when_it_leaves_or_presses()
+    public void A_tooltip_shows_after_the_pointer_rests_goes_when_it_leaves_or_presses_and_waits_after_a_press_until_the_pointer_has_left()
     {
         using var host = new HeadlessHost(540, 960);
         var canvas = Canvas(host.Scene);
@@ -33,7 +33,14 @@ public class TooltipPresenterTests
         host.Step();
         Assert.False(tips.IsShowing);
         Input.QueuePointerUp(new Vector2(270, 480));
-        host.Step();
+        host.Step(60); // a pressed button keeps its tooltip away while the pointer stays on it
+        Assert.False(tips.IsShowing);
+
+        Input.QueuePointerMove(new Vector2(270, 730));
+        host.Step(5);
+        Input.QueuePointerMove(new Vector2(270, 480)); // once it has left, a rest shows the tooltip again
+        host.Step(50);
+        Assert.Equal("Mirror the part", tips.ShownText);
     }
 
     [Fact]
