@@ -15,10 +15,12 @@ public static class StartSceneBuilder
     /// <summary>The panel's lines about this release.</summary>
     public static readonly string[] NewLines =
     {
-        "Dress a character in over 100 parts",
-        "Recolour each part, slot by slot",
+        "Dress a character in over 250 parts",
+        "Colour swatches and hex codes",
         "Pick a colour off the screen: eyedropper",
-        "Save a picture: camera in the ••• menu",
+        "Undo and redo: the arrows, or Ctrl+Z",
+        "Saved characters show their picture",
+        "Photos, portraits, sharing: ••• menu",
     };
 
     private static readonly Color Background = new(0.96f, 0.93f, 0.98f, 1);
@@ -28,6 +30,7 @@ public static class StartSceneBuilder
     private static readonly string[] Heroes = { "hero-1", "hero-2", "hero-3" };
     private const string HeroAtlas = "atlases/hero";
     private const float CardHeight = 1100f;
+    private const float LineStep = 95f;
 
     public static void Build(Scene scene)
     {
@@ -159,7 +162,7 @@ public static class StartSceneBuilder
         heading.Color = UIFactory.Ink;
         for (int i = 0; i < NewLines.Length; i++)
         {
-            var line = UIFactory.Rect(card, "line" + (i + 1), new Vector2(0, 270 - i * 130), new Vector2(800, 110)).AddComponent<Label>();
+            var line = UIFactory.Rect(card, "line" + (i + 1), new Vector2(0, 290 - i * LineStep), new Vector2(800, 90)).AddComponent<Label>();
             line.Text = "• " + NewLines[i];
             line.FontSize = 43;
             line.Alignment = TextAlignment.MiddleLeft;

@@ -101,6 +101,25 @@ public sealed class StartSceneTests : IDisposable
 
     private Rect ScreenRect(string path) => session.UI.Find(path).GetComponent<RectTransform>().GetScreenRect();
 
+    // A line too long for its width would be drawn smaller than the others; the canvas scales of 1080x1920,
+    // 540x960 and 1280x720, where glyph sizes round to whole pixels.
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.5f)]
+    [InlineData(0.375f)]
+    public void Whats_new_is_one_size_every_line_fitting_its_width(float scale)
+    {
+        session = new StartSceneSession("1.0.0");
+        var lines = Enumerable.Range(1, StartSceneBuilder.NewLines.Length)
+            .Select(i => session.UI.Find($"{StartSceneSession.Panel}/Card/line{i}").GetComponent<Label>()).ToArray();
+        Assert.Single(lines.Select(l => l.FontSize).Distinct());
+        foreach (var line in lines)
+        {
+            float width = line.SceneObject.GetComponent<RectTransform>().SizeDelta.X * scale;
+            Assert.True(line.PixelSize(scale, width) == line.FontSize * scale, $"'{line.Text}' is shrunk to fit at {scale}");
+        }
+    }
+
     [Fact]
     public void The_panel_pops_in_to_its_authored_look_whatever_the_animation_setting()
     {
