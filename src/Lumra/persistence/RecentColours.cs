@@ -36,15 +36,7 @@ public static class RecentColours
         colours.Insert(0, opaque);
         if (colours.Count > Capacity) colours.RemoveRange(Capacity, colours.Count - Capacity);
         Preferences.SetString(Key, string.Join(",", colours.Select(c => HexColour.Format(c))));
-        try
-        {
-            Preferences.Flush();
-        }
-        catch (IOException)
-        {
-            // The store has logged why; the list holds for this run, and recolouring goes on.
-            PlayerNotice.Show(SettingsHandler.NotSavedMessage);
-        }
+        SettingsHandler.FlushOrTell(); // a store that cannot be written leaves the list for this run
     }
 
     // A new preference store (a new run, a test's fresh folder) is read afresh; words that are not colours are dropped.

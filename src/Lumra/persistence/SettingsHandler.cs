@@ -55,11 +55,28 @@ public class SettingsHandler
         if (Preferences.HasKey(key)) field = Preferences.GetInt(key) != 0;
     }
 
+    /// <summary>
+    /// Writes the preference store for a change the player made. A store that cannot be written is told to the
+    /// player (<see cref="NotSavedMessage"/>; the store has logged why) rather than thrown, so the change holds
+    /// for the run and whatever the player was doing goes on.
+    /// </summary>
+    public static void FlushOrTell()
+    {
+        try
+        {
+            Preferences.Flush();
+        }
+        catch (IOException)
+        {
+            PlayerNotice.Show(NotSavedMessage);
+        }
+    }
+
     private static void Store(ref bool field, bool value, string key)
     {
         if (field == value) return;
         field = value;
         Preferences.SetInt(key, value ? 1 : 0);
-        Preferences.Flush();
+        FlushOrTell();
     }
 }

@@ -61,18 +61,12 @@ public class UISettings : Component
     private bool Apply(Button? pressed)
     {
         if (pressed == closeButton) return true;
-        try
-        {
-            Flip(pressed);
-        }
-        catch (IOException)
-        {
-            PlayerNotice.Show(SettingsHandler.NotSavedMessage); // the store has logged why it could not write
-        }
+        Flip(pressed);
         return false;
     }
 
-    // The setter changes the value before it stores it, so a failed write leaves the new value in force.
+    // The setter changes the value before it stores it, and a store that cannot be written is told, not thrown:
+    // the new value stays in force and the menu goes on.
     private void Flip(Button? pressed)
     {
         if (pressed == playAnimToggle.GetActiveButton) SettingsHandler.PlayUIAnimations = !SettingsHandler.PlayUIAnimations;
