@@ -27,6 +27,9 @@ public sealed class KeyClaim : IDisposable
 
     internal void Give() => Pressed = true;
 
+    /// <summary>Turns down the press given to it: the claim waits for the next one, and the press is gone.</summary>
+    public void Refuse() => Pressed = false;
+
     public void Dispose()
     {
         if (IsDisposed) return;

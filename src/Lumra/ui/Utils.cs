@@ -45,7 +45,12 @@ public static class Utils
     public static async Task WaitForPressBackButton(CancellationToken ct)
     {
         using var claim = Input.Claim(Key.Escape, ct);
-        while (!(claim.Pressed && !UIRoot.IsLocked) && !ct.IsCancellationRequested) await Frame.Poll(ct);
+        while (!ct.IsCancellationRequested)
+        {
+            if (claim.Pressed && !UIRoot.IsLocked) return;
+            claim.Refuse(); // a press while locked is dropped, not kept for when the step is over
+            await Frame.Poll(ct);
+        }
     }
 
     /// <summary>

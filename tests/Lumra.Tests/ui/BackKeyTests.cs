@@ -45,6 +45,31 @@ public sealed class BackKeyTests
         Assert.True(Shown(host, Bar));
     }
 
+    // A long step (an undo that loads, a randomise) locks the interface; the back key waits for it as taps do.
+    [Fact]
+    public void Back_while_the_interface_is_locked_is_refused_and_the_next_press_acts()
+    {
+        using var session = new GameSceneSession(CharacterFixture.Root, animations: false);
+        var (host, ui) = (session.Host, session.UI);
+        host.Step(2);
+        ui.Click(Bar + "/Face").Click(Bar + "/Face/partTypes/Mouth");
+        Settle(ui);
+        Assert.True(Shown(host, PartMenu));
+
+        UIRoot.RootGroup.Interactable = false;
+        ui.Press(Key.Escape);
+        Settle(ui);
+        Assert.True(Shown(host, PartMenu), "a press while locked does nothing");
+
+        UIRoot.RootGroup.Interactable = true;
+        Settle(ui);
+        Assert.True(Shown(host, PartMenu), "nor is it kept for later");
+        ui.Press(Key.Escape);
+        Settle(ui);
+        Assert.False(Shown(host, PartMenu));
+        Assert.True(Shown(host, Bar));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
