@@ -27,8 +27,6 @@ public sealed class CharacterHistory
     private bool gestureOpen;
     private long gestureFrame;
     private bool restoring;
-    // Counts edits of the step list, so an undo or redo that loads knows whether its position still holds.
-    private int edits;
     private HistorySession? session;
 
     /// <summary>The history of the character in the running scene; a new one comes with each character.</summary>
@@ -108,7 +106,6 @@ public sealed class CharacterHistory
     public void OpenSession()
     {
         CloseSession();
-        edits++;
         session = new HistorySession(CharacterSnapshot.Capture(latest), steps.GetRange(position, steps.Count - position));
         latest = session.Start;
         steps.RemoveRange(position, steps.Count - position);
@@ -122,7 +119,6 @@ public sealed class CharacterHistory
         if (gestureOpen) EndGesture();
         var ended = session;
         session = null;
-        edits++;
         steps.RemoveRange(floor, steps.Count - floor);
         position = floor;
         floor = 0;
@@ -169,7 +165,6 @@ public sealed class CharacterHistory
     private async Task<bool> MoveLoading(HistoryStep step, bool toAfter)
     {
         restoring = true;
-        int edits = this.edits;
         try
         {
             await step.Apply(toAfter);
@@ -185,20 +180,8 @@ public sealed class CharacterHistory
             restoring = false;
             Restores++;
         }
-        if (edits != this.edits) return Moved(step, toAfter);
         position += toAfter ? 1 : -1;
         latest = toAfter ? step.After : step.Before;
-        return true;
-    }
-
-    // The list changed while the step loaded (a change was recorded, a customising began or ended): the position
-    // follows the step to where it now stands, or stays within the list if the step was dropped, and the next
-    // capture starts afresh, as the character is neither end of the step for sure.
-    private bool Moved(HistoryStep step, bool toAfter)
-    {
-        int at = steps.IndexOf(step);
-        position = at < 0 ? Math.Clamp(position, floor, steps.Count) : toAfter ? at + 1 : at;
-        latest = null;
         return true;
     }
 
@@ -212,7 +195,6 @@ public sealed class CharacterHistory
     private void Push(HistoryStep? step)
     {
         if (step == null) return;
-        edits++;
         steps.RemoveRange(position, steps.Count - position);
         steps.Add(step);
         position++;
