@@ -148,7 +148,8 @@ internal sealed class BenchDirector : Component
         }
     }
 
-    private const int LatencySamples = 5;
+    // Samples of each latency and try-on figure; the harness reads as many lines back.
+    internal const int LatencySamples = 5;
 
     private async Task Latency()
     {
@@ -196,16 +197,14 @@ internal sealed class BenchDirector : Component
         var accept = SceneObject.Scene.Find("UIRoot/UIPartCustomiser/topButtons/acceptButton").GetRequiredComponent<RectTransform>();
         for (int i = 0; i < LatencySamples; i++)
         {
-            var (_, open) = await TapUntil(tileRect, () => customiser.listenToTouchInput && AtRest(customiser.raiseTopButtonsAnimation));
+            var (_, open) = await TapUntil(tileRect, () => customiser.listenToTouchInput && customiser.raiseTopButtonsAnimation.IsAtEnd);
             await Frame.Seconds(0.5f);
-            var (_, back) = await TapUntil(accept, () => !customiser.SceneObject.ActiveSelf && menu.SceneObject.ActiveSelf && AtRest(menu.raiseTopButtonsAnimation));
+            var (_, back) = await TapUntil(accept, () => !customiser.SceneObject.ActiveSelf && menu.SceneObject.ActiveSelf && menu.raiseTopButtonsAnimation.IsAtEnd);
             Say("tryon", FormattableString.Invariant($"{open:0.0} {back:0.0}"));
             await PartHandler.RemovePart(part, null);
             await Frame.Seconds(0.5f);
         }
     }
-
-    private static bool AtRest(UIAnimationPlayer raise) => raise.ElapsedFraction == 1f && !raise.IsPlaying;
 
     private static async Task OpenGrid(string name, RectTransform typeButton, UIPartMenu menu)
     {
@@ -263,7 +262,7 @@ internal sealed class BenchDirector : Component
         Input.QueueKeyDown(Key.Escape);
         await Frame.Next();
         Input.QueueKeyUp(Key.Escape);
-        await Frame.Until(() => menu.SceneObject.ActiveSelf && AtRest(menu.raiseTopButtonsAnimation));
+        await Frame.Until(() => menu.SceneObject.ActiveSelf && menu.raiseTopButtonsAnimation.IsAtEnd);
         await PartHandler.RemovePart(part, null);
         await Frame.Seconds(0.5f);
     }

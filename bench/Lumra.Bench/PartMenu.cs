@@ -20,7 +20,7 @@ internal static class PartMenu
     /// <summary>Steps until the menu is up and listening again: its top buttons have risen all the way.</summary>
     public static void WaitUntilListening(EngineHost host, UIPartMenu menu)
     {
-        Pump.Until(host, () => menu.SceneObject.ActiveSelf && menu.raiseTopButtonsAnimation.ElapsedFraction == 1f && !menu.raiseTopButtonsAnimation.IsPlaying, 30, "the part menu to listen");
+        Pump.Until(host, () => menu.SceneObject.ActiveSelf && menu.raiseTopButtonsAnimation.IsAtEnd, 30, "the part menu to listen");
         Pump.Frames(host, 2);
     }
 

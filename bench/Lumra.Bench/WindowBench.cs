@@ -67,7 +67,7 @@ internal static class WindowBench
     {
         using var window = WindowProcess.Scenario("latency");
         var samples = new Dictionary<string, List<(double frames, double ms)>>();
-        for (int i = 0; i < 20; i++)
+        for (int i = 0; i < 4 * BenchDirector.LatencySamples; i++) // grid and tile, each cold and held
         {
             var n = window.Await("latency", 300).Split(' ');
             if (!samples.TryGetValue(n[0], out var list)) samples[n[0]] = list = new();
@@ -83,16 +83,17 @@ internal static class WindowBench
     {
         var open = new List<double>();
         var back = new List<double>();
-        for (int i = 0; i < 5; i++)
+        for (int i = 0; i < BenchDirector.LatencySamples; i++)
         {
             var n = Numbers(window.Await("tryon", 120));
             open.Add(n[0]);
             back.Add(n[1]);
         }
         var trips = open.Zip(back, (o, b) => o + b).ToList();
-        Report.Goal("real window: part tile tap to the customiser listening (median of 5, ms)", Stats.Median(open), Goal.AtMost(350));
-        Report.Goal("real window: customiser accept to the part menu listening (median of 5, ms)", Stats.Median(back), Goal.AtMost(350));
-        Report.Goal("real window: try-on round trip, tap to accept back (median of 5, ms)", Stats.Median(trips), Goal.AtMost(800));
+        const int samples = BenchDirector.LatencySamples;
+        Report.Goal($"real window: part tile tap to the customiser listening (median of {samples}, ms)", Stats.Median(open), Goal.AtMost(350));
+        Report.Goal($"real window: customiser accept to the part menu listening (median of {samples}, ms)", Stats.Median(back), Goal.AtMost(350));
+        Report.Goal($"real window: try-on round trip, tap to accept back (median of {samples}, ms)", Stats.Median(trips), Goal.AtMost(800));
     }
 
     private static void LatencyRows(string what, List<(double frames, double ms)> cold, List<(double frames, double ms)> warm)

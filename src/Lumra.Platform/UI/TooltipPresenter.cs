@@ -55,9 +55,10 @@ public sealed class TooltipPresenter : Component
         // Only a running host updates the scene, so its event system is there.
         var events = UIEventSystem.Current!;
         var hovered = HoveredSelectable(events);
-        if (events.PressOnUI || Input.PointerDownThisFrame) pressedOn = hovered;
+        bool pressing = events.PressOnUI || Input.PointerDownThisFrame;
+        if (pressing) pressedOn = hovered;
         else if (hovered != pressedOn) pressedOn = null;
-        if (hovered != under || events.PressOnUI || Input.PointerDownThisFrame)
+        if (hovered != under || pressing)
         {
             under = events.PressOnUI ? null : hovered;
             rested = 0;

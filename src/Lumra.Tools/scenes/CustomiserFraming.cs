@@ -7,8 +7,9 @@ namespace Lumra.Tools;
 /// <summary>
 /// The game scene with the customiser opened on one part of every type in turn (or on every part), as the part
 /// menu opens it: once it listens, the frame is captured onto a sheet and the part's drawn area is measured
-/// through the camera, with the save and extras buttons hidden as behind the part menu. The sheet and the measurements (<see cref="FramedPart"/>) go to the pictures folder; the
-/// customiser stays open on the last part, so a --ui-dump shows its buttons.
+/// through the camera, with the save and extras buttons hidden as behind the part menu. The sheet and the
+/// measurements (<see cref="FramedPart"/>) go to the pictures folder; the customiser stays open on the last
+/// part, so a --ui-dump shows its buttons.
 /// </summary>
 public sealed class CustomiserFraming : Component
 {

@@ -30,7 +30,7 @@ public sealed class ListeningWhileOpeningTests : GameSceneTest
 
         Assert.Equal("Captured", UIToast.LastMessage);
         Assert.True(File.Exists(Path.Combine(session.Scratch("pictures"), "Lumra 2", "Lumra Capture.png")));
-        StepUntil(() => Items.All(a => a.ElapsedFraction == 1f && !a.IsPlaying), "the list to unfold");
+        StepUntil(() => Items.All(a => a.IsAtEnd), "the list to unfold");
         Assert.True(host.Scene.FindComponent<UIExtrasMenu>(true).isOpen);
     }
 
@@ -47,7 +47,7 @@ public sealed class ListeningWhileOpeningTests : GameSceneTest
         Assert.All(Items, a => Assert.Equal(0f, a.ElapsedFraction));
 
         ui.Click(Extras + "/menuButton");
-        StepUntil(() => Items.All(a => a.ElapsedFraction == 1f && !a.IsPlaying), "the list to unfold again");
+        StepUntil(() => Items.All(a => a.IsAtEnd), "the list to unfold again");
         Assert.Equal(1, host.Scene.Find(List + "/settingsButton").GetComponent<Button>().OnClick.ListenerCount);
     }
 
@@ -55,7 +55,7 @@ public sealed class ListeningWhileOpeningTests : GameSceneTest
     public void A_setting_tapped_while_the_panel_raises_its_close_button_flips()
     {
         ui.Click(Extras + "/menuButton");
-        StepUntil(() => Items.All(a => a.ElapsedFraction == 1f && !a.IsPlaying), "the list to unfold");
+        StepUntil(() => Items.All(a => a.IsAtEnd), "the list to unfold");
         var settings = host.Scene.FindComponent<UISettings>(true);
         bool wheel = SettingsHandler.UseColourWheel;
 

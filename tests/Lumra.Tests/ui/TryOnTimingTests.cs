@@ -9,28 +9,25 @@ namespace Lumra.Tests;
 /// rest. Frames are counted only while nothing loads, so the figure is what the game's own animations and
 /// waits take, whatever the loading threads' speed; the real window's time is a bench figure.
 /// </summary>
-public sealed class TryOnTimingTests : IDisposable
+public sealed class TryOnTimingTests : GameSceneTest
 {
     private const string Bar = "UIRoot/uiBottom/UICategoryMenu";
-    private readonly GameSceneSession session = new(AssetLoader.DefaultContentRoot);
 
-    public void Dispose() => session.Dispose();
-
-    private HeadlessHost Host => session.Host;
+    public TryOnTimingTests() : base(contentRoot: AssetLoader.DefaultContentRoot) { }
 
     [Fact]
     public void A_tile_tap_and_an_accept_each_reach_the_next_panel_listening_quickly()
     {
-        var menu = Host.Scene.FindComponent<UIPartMenu>(includeInactive: true);
-        var customiser = Host.Scene.FindComponent<UIPartCustomiser>(includeInactive: true);
-        session.UI.Click(Bar + "/Hair");
-        session.UI.Click(Bar + "/Hair/partTypes/FrontHair");
+        var menu = host.Scene.FindComponent<UIPartMenu>(includeInactive: true);
+        var customiser = host.Scene.FindComponent<UIPartCustomiser>(includeInactive: true);
+        ui.Click(Bar + "/Hair");
+        ui.Click(Bar + "/Hair/partTypes/FrontHair");
         Seconds(() => Listening(menu));
         var tile = menu.spawnedUIParts.First(t => !t.data.IsSelected);
 
-        session.UI.Click(tile.SceneObject.GetComponent<RectTransform>().GetScreenRect().center);
-        double open = Seconds(() => customiser.listenToTouchInput && AtRest(customiser.raiseTopButtonsAnimation));
-        session.UI.Click("UIRoot/UIPartCustomiser/topButtons/acceptButton");
+        ui.Click(tile.SceneObject.GetComponent<RectTransform>().GetScreenRect().center);
+        double open = Seconds(() => customiser.listenToTouchInput && customiser.raiseTopButtonsAnimation.IsAtEnd);
+        ui.Click("UIRoot/UIPartCustomiser/topButtons/acceptButton");
         double back = Seconds(() => Listening(menu) && !customiser.SceneObject.ActiveSelf);
 
         string times = $"tile to customiser {open:0.00} s, accept to part menu {back:0.00} s";
@@ -41,9 +38,7 @@ public sealed class TryOnTimingTests : IDisposable
     }
 
     private static bool Listening(UIPartMenu menu) =>
-        menu.SceneObject.ActiveSelf && menu.spawnedUIParts is { Length: > 0 } && AtRest(menu.raiseTopButtonsAnimation);
-
-    private static bool AtRest(UIAnimationPlayer raise) => raise.ElapsedFraction == 1f && !raise.IsPlaying;
+        menu.SceneObject.ActiveSelf && menu.spawnedUIParts is { Length: > 0 } && menu.raiseTopButtonsAnimation.IsAtEnd;
 
     // Frame-clock seconds (the click's own two frames included) until the condition holds. Frames that start with
     // a load in flight do not count (an upload may need them), so the figure is as if every load were instant.
@@ -54,11 +49,11 @@ public sealed class TryOnTimingTests : IDisposable
         while (!reached())
         {
             if (DateTime.UtcNow > deadline) throw new TimeoutException("The panel never came to listen.");
-            bool loading = Host.Assets.PendingLoads > 0;
-            Host.Step();
+            bool loading = host.Assets.PendingLoads > 0;
+            host.Step();
             if (loading) Thread.Sleep(1);
             else frames++;
         }
-        return frames * (double)Host.FrameSeconds;
+        return frames * (double)host.FrameSeconds;
     }
 }

@@ -35,6 +35,9 @@ public sealed class UIAnimationPlayer : Component
     /// <summary>True while the timeline moves; false when paused or after arriving at either end.</summary>
     public bool IsPlaying => playing;
 
+    /// <summary>True once played to its very end and stopped there: a panel's rise that has come to rest.</summary>
+    public bool IsAtEnd => atEnd && !playing;
+
     public UIAnimationDirection Direction => direction;
 
     /// <summary>Progress over delay and all loops, 0..1; exactly 0 at the very start and exactly 1 at the very end.</summary>
