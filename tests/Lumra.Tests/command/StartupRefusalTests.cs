@@ -6,6 +6,7 @@ namespace Lumra.Tests;
 /// The real game, started with folders and options it cannot use: it must say so in one line on standard error
 /// and exit non-zero before any window opens (its log's start line never appears), never show a broken screen.
 /// </summary>
+[Trait("Category", "Window")]
 public sealed class StartupRefusalTests : IDisposable
 {
     private readonly TempFolder folder = new();

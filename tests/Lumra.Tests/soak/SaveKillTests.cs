@@ -12,6 +12,7 @@ namespace Lumra.Tests;
 /// whole PNG or absent, and nothing but temporary files is left beside it.
 /// Several runs go at once; their slots are loaded one by one in a headless Game scene meanwhile.
 /// </summary>
+[Trait("Category", "Soak")]
 public sealed class SaveKillTests : IDisposable
 {
     private const int Kills = 200;

@@ -7,6 +7,7 @@ namespace Lumra.Tests;
 /// of one slot: nothing is logged as an error, every slot file written loads back to the character that was
 /// saved, and resetting always leaves the asset library holding as many references as after the first reset.
 /// </summary>
+[Trait("Category", "Soak")]
 public sealed class SoakTests : IDisposable
 {
     private const int Cycles = 1000;

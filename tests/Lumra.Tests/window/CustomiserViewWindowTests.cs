@@ -9,6 +9,7 @@ namespace Lumra.Tests;
 /// customiser's buttons. (A drag is checked headless: under Xvfb the pointer's position does not reach the game
 /// while a button is held, so a real-window drag arrives only at its release.)
 /// </summary>
+[Trait("Category", "Window")]
 public sealed class CustomiserViewWindowTests : IDisposable
 {
     private const string Bar = "UIRoot/uiBottom/UICategoryMenu";

@@ -8,6 +8,7 @@ namespace Lumra.Tests;
 /// The player's way through the real game window with real input: the Hair category, a front-hair tile, the
 /// customiser's colour sliders turned to red, flip, accept, close; the exported frame shows red hair.
 /// </summary>
+[Trait("Category", "Window")]
 public sealed class CustomiserWindowTests : IDisposable
 {
     private const string Bar = "UIRoot/uiBottom/UICategoryMenu";

@@ -8,6 +8,7 @@ namespace Lumra.Tests;
 /// Dresses the base character through the menus of the real game window with real clicks: a top, a bottom,
 /// front hair, both eyes and pupils. The exported frame shows the top's blue, the hair's brown and the eyes.
 /// </summary>
+[Trait("Category", "Window")]
 public sealed class DressingWindowTests : IDisposable
 {
     private const string Bar = "UIRoot/uiBottom/UICategoryMenu";

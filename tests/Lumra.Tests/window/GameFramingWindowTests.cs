@@ -9,6 +9,7 @@ namespace Lumra.Tests;
 /// the view above the bottom bar at the default size and after the window is resized (tall, then wide).
 /// Each frame is exported with F12 and read back from the pictures folder.
 /// </summary>
+[Trait("Category", "Window")]
 public sealed class GameFramingWindowTests : IDisposable
 {
     private readonly TempFolder folder = new();

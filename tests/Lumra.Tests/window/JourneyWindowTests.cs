@@ -9,6 +9,7 @@ namespace Lumra.Tests;
 /// a setting kept across a restart. Every screen on the way is written as a PNG under journey/ beside the
 /// tests, so a person can review the whole look at once.
 /// </summary>
+[Trait("Category", "Window")]
 public sealed class JourneyWindowTests : IDisposable
 {
     private const string Bar = "UIRoot/uiBottom/UICategoryMenu";

@@ -9,6 +9,7 @@ namespace Lumra.Tests;
 /// the save menu opened. The screens, the portrait and the slot's picture are written under pictures-window/
 /// beside the tests for review.
 /// </summary>
+[Trait("Category", "Window")]
 public sealed class PicturesWindowTests : IDisposable
 {
     private const string Bar = "UIRoot/uiBottom/UICategoryMenu";

@@ -4,6 +4,7 @@ using Lumra.Testing;
 namespace Lumra.Tests;
 
 /// <summary>The game in a real window stopped by a signal, as a terminal's Ctrl+C, a closed terminal or a shutdown stops it.</summary>
+[Trait("Category", "Window")]
 public sealed class SignalWindowTests : IDisposable
 {
     private readonly TempFolder folder = new();

@@ -4,6 +4,7 @@ using Lumra.Testing;
 namespace Lumra.Tests;
 
 /// <summary>The start scene in a real window, opened the way a player opens the game: with no scene named.</summary>
+[Trait("Category", "Window")]
 public sealed class StartWindowTests : IDisposable
 {
     private readonly TempFolder folder = new();

@@ -9,6 +9,7 @@ namespace Lumra.Tests;
 /// off and put it on again, frame for frame; a character copied in one run is pasted in the next run on the
 /// same display, the clipboard read and set with xclip as another program would.
 /// </summary>
+[Trait("Category", "Window")]
 public sealed class UndoWindowTests : IDisposable
 {
     private const string Bar = "UIRoot/uiBottom/UICategoryMenu";

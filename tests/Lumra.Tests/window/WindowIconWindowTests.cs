@@ -4,6 +4,7 @@ using Lumra.Testing;
 namespace Lumra.Tests;
 
 /// <summary>The window's icon, read from the window manager's property on a real X display.</summary>
+[Trait("Category", "Window")]
 public sealed class WindowIconWindowTests : IDisposable
 {
     private readonly TempFolder folder = new();

@@ -10,6 +10,7 @@ namespace Lumra.Tools.Tests;
 /// writes the captures as one sheet. The sheet is copied beside the tests for a person to look at; every part's
 /// capture must differ visibly from the capture it was taken against.
 /// </summary>
+[Trait("Category", "Window")]
 public sealed class CatalogueSheetWindowTests : IDisposable
 {
     private const int ChannelDifference = 40;

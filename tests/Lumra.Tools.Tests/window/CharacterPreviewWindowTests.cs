@@ -10,6 +10,7 @@ namespace Lumra.Tools.Tests;
 /// real game in a real window. The left eye's pupil is authored to reach past the eye's edge, so the capture
 /// shows whether the mask clips it.
 /// </summary>
+[Trait("Category", "Window")]
 public sealed class CharacterPreviewWindowTests : IDisposable
 {
     private const float Size = CharacterPreviewSceneBuilder.OrthographicSize;

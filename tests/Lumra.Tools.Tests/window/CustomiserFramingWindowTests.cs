@@ -10,6 +10,7 @@ namespace Lumra.Tools.Tests;
 /// them (every part of the catalogue is measured the same way without a window, in CatalogueFramingTests). The
 /// sheets of the open customiser are copied beside the tests for a person to look at.
 /// </summary>
+[Trait("Category", "Window")]
 public sealed class CustomiserFramingWindowTests : IDisposable
 {
     private readonly TempFolder folder = new();

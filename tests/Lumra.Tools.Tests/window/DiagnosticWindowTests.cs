@@ -6,6 +6,7 @@ using Lumra.Testing;
 namespace Lumra.Tools.Tests;
 
 /// <summary>The diagnostic scene drawn by the real game in a real window, read back from its PNG capture.</summary>
+[Trait("Category", "Window")]
 public sealed class DiagnosticWindowTests : IDisposable
 {
     private const int Tolerance = 8;

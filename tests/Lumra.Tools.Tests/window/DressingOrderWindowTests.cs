@@ -10,6 +10,7 @@ namespace Lumra.Tools.Tests;
 /// in a tee, and in the tee over skin details, each with the catalogue's default layers. A sleeve covers the
 /// upper arm, and nothing of a skin detail shows on the tee.
 /// </summary>
+[Trait("Category", "Window")]
 public sealed class DressingOrderWindowTests : IDisposable
 {
     private const float Size = CharacterPreviewSceneBuilder.OrthographicSize;

@@ -9,6 +9,7 @@ namespace Lumra.Tools.Tests;
 /// sheets are copied beside the tests for a person to look at; every tile must show its part, and the seeds must
 /// give different characters.
 /// </summary>
+[Trait("Category", "Window")]
 public sealed class PartGalleryWindowTests : IDisposable
 {
     private const int TileWidth = 270, TileHeight = 480; // a 540 × 960 window shrunk by half

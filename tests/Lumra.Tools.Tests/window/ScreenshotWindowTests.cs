@@ -6,6 +6,7 @@ using Lumra.Testing;
 namespace Lumra.Tools.Tests;
 
 /// <summary>Screenshot export from a real window (F12, sent with xdotool), read back from the pictures folder.</summary>
+[Trait("Category", "Window")]
 public sealed class ScreenshotWindowTests : IDisposable
 {
     private const int W = 540, H = 960;

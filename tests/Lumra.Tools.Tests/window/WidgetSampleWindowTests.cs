@@ -5,6 +5,7 @@ using Lumra.Testing;
 namespace Lumra.Tools.Tests;
 
 /// <summary>The sample widget panel in a real window, driven by real clicks, drags and typing from xdotool.</summary>
+[Trait("Category", "Window")]
 public sealed class WidgetSampleWindowTests : IDisposable
 {
     private readonly TempFolder folder = new();
