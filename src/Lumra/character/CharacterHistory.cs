@@ -128,6 +128,33 @@ public sealed class CharacterHistory
         else steps.AddRange(ended.EarlierRedo);
     }
 
+    /// <summary>
+    /// Puts the character back as it was when the session opened (the back key on a part that was already on),
+    /// keeping the session open: its close then finds nothing changed and records no step.
+    /// </summary>
+    public async Task RevertSession()
+    {
+        if (session == null) return;
+        if (gestureOpen) EndGesture();
+        var step = HistoryStep.Between(session.Start, CharacterSnapshot.Capture(latest));
+        if (step == null) return;
+        restoring = true;
+        try
+        {
+            await step.Apply(toAfter: false);
+            latest = session.Start;
+        }
+        catch
+        {
+            latest = null; // somewhere between the two ends: the next capture starts afresh
+            throw;
+        }
+        finally
+        {
+            restoring = false;
+        }
+    }
+
     /// <summary>Takes the last step back; false when there is none or a change is open.</summary>
     public Task<bool> Undo()
     {

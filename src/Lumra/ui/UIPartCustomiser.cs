@@ -37,9 +37,11 @@ public class UIPartCustomiser : Component
 
     /// <summary>
     /// Runs the whole customisation of a part on the character; completes when the panel has closed. A failing
-    /// step ends the customisation with its error, after the panel has closed and handed the camera back.
+    /// step ends the customisation with its error, after the panel has closed and handed the camera back. The
+    /// back key takes a fresh part off, and puts a part that was already on back as it was (<paramref name="wasOn"/>),
+    /// so re-opening a part to look at it never loses it.
     /// </summary>
-    public async Task Open(CancellationToken ct, CharacterPartData data)
+    public async Task Open(CancellationToken ct, CharacterPartData data, bool wasOn = false)
     {
         var inst = data.RuntimeInstance!; // the part menu opens it for a part on the character
         // From the first frame undo stays within this part (it cannot take the part off under the panel);
@@ -53,7 +55,7 @@ public class UIPartCustomiser : Component
             var bounds = inst.GetBounds();
             var opening = OpenAnimation(ct);
             await Task.WhenAny(opening, SetCameraSizeAndPosition(ct, bounds, opening));
-            await RunCycles(ct, data, inst, bounds);
+            await RunCycles(ct, data, inst, bounds, wasOn);
         }
         catch (Exception e)
         {
@@ -118,15 +120,15 @@ public class UIPartCustomiser : Component
         colourPresets.Show(data.partType, data.partName, 0);
     }
 
-    private async Task RunCycles(CancellationToken ct, CharacterPartData data, IInstancedPart inst, Bounds bounds)
+    private async Task RunCycles(CancellationToken ct, CharacterPartData data, IInstancedPart inst, Bounds bounds, bool wasOn)
     {
         int selected = 0;
         while (!ct.IsCancellationRequested && selected >= 0)
-            selected = await MenuCycle.Run(ct, token => RunPass(ct, token, data, inst, bounds, selected));
+            selected = await MenuCycle.Run(ct, token => RunPass(ct, token, data, inst, bounds, selected, wasOn));
     }
 
     // One pass of the panel's waits and its action; the sub-part tab selected next, or -1 when the panel is to close.
-    private async Task<int> RunPass(CancellationToken ct, CancellationToken token, CharacterPartData data, IInstancedPart inst, Bounds bounds, int selected)
+    private async Task<int> RunPass(CancellationToken ct, CancellationToken token, CharacterPartData data, IInstancedPart inst, Bounds bounds, int selected, bool wasOn)
     {
         // The waits are async methods, so starting them never throws: a failing one surfaces at the await. The back
         // wait starts first, so when the caller cancels it is the first to end and the guard below decides.
@@ -142,10 +144,11 @@ public class UIPartCustomiser : Component
         try
         {
             await await Task.WhenAny(back, layer, action, tab, colour, position, restored, presets); // a failure of the first one surfaces here
-            // A cancelled outer token also ends the back-key wait; only a real back press removes the part.
+            // A cancelled outer token also ends the back-key wait; only a real back press acts.
             if (back.IsCompleted && !ct.IsCancellationRequested)
             {
-                await CharacterHistory.Current.Change(() => PartHandler.RemovePart(data, null));
+                if (wasOn) await CharacterHistory.Current.RevertSession();
+                else await CharacterHistory.Current.Change(() => PartHandler.RemovePart(data, null));
                 return -1;
             }
             if (action.IsCompleted) return await Act(await action, data, inst, bounds, token, selected) ? selected : -1;

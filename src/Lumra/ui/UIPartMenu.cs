@@ -82,13 +82,14 @@ public class UIPartMenu : Component
         if (await partSelectTask is UIPart uiPart)
         {
             var data = uiPart.data!; // every tile the menu spawns is given its part
+            bool wasOn = data.IsSelected;
             await CharacterHistory.Current.Change(() => PartHandler.SelectPart(data));
             if (data.IsSelected)
             {
                 opening.Stop();
                 await CloseAnimation(token);
                 // An undo during the animation may have taken the part off again.
-                if (data.IsSelected) await partCustomiser.Open(token, data);
+                if (data.IsSelected) await partCustomiser.Open(token, data, wasOn);
             }
         }
         return false;

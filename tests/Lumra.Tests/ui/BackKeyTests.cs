@@ -45,6 +45,59 @@ public sealed class BackKeyTests
         Assert.True(Shown(host, Bar));
     }
 
+    // What a save keeps of a part (colours, mirroring, height) and where it is drawn.
+    private static string Look(CharacterPartData part)
+    {
+        var inst = part.RuntimeInstance!;
+        var colours = string.Join(" ", Enumerable.Range(0, inst.NumberOfParts).Select(i => inst.GetColor(i).ToString()));
+        return $"{colours} flipped={inst.IsFlipped} height={inst.Height} layer={PartHandler.GetSimpleRenderOrder(part)}";
+    }
+
+    public static TheoryData<string, string, string> ReopenedParts => new()
+    {
+        { "Hair/partTypes/FrontHair", "Hair1", "flipButton" }, // flips, one slot
+        { "Face/partTypes/RightEye", "EyeRight1", "randomButton" }, // moves up and down
+    };
+
+    // Re-opening a part that is on to look at it must not lose it: back puts it back as it was before the tap,
+    // whatever was changed meanwhile, and leaves no undo step behind.
+    [Theory]
+    [MemberData(nameof(ReopenedParts))]
+    public void Back_in_the_customiser_of_a_part_that_was_already_on_puts_it_back_whole(string menu, string name, string button)
+    {
+        using var session = new GameSceneSession(CharacterFixture.Root, animations: false);
+        var (host, ui) = (session.Host, session.UI);
+        host.Step(2);
+        var part = CharacterFixture.Part(name);
+        host.Await(PartHandler.SelectPart(part));
+        var inst = part.RuntimeInstance!;
+        inst.SetColor(0, new Color(0.2f, 0.4f, 0.6f, 1));
+        if (part.canFlip) inst.Flip();
+        if (part.CanMove) inst.SetHeight(part.heightMinMax.X);
+        string before = Look(part);
+        int steps = CharacterHistory.Current.UndoCount;
+        ui.Click(Bar + "/" + menu.Split('/')[0]).Click(Bar + "/" + menu);
+        Settle(ui);
+
+        ui.Click(PartMenu + "/scrollRect/content/" + name);
+        Settle(ui);
+        Assert.True(Shown(host, Customiser));
+        ui.Click(Customiser + "/topButtons/" + button);
+        ui.Click(Customiser + "/UILayerController/upButton");
+        if (part.CanMove) host.Scene.FindComponent<UIPartCustomiser>().moveSlider.Value = part.heightMinMax.Y;
+        Settle(ui);
+        Assert.NotEqual(before, Look(part));
+
+        ui.Press(Key.Escape);
+        Settle(ui);
+
+        Assert.False(Shown(host, Customiser));
+        Assert.True(Shown(host, PartMenu));
+        Assert.True(part.IsSelected);
+        Assert.Equal(before, Look(part));
+        Assert.Equal(steps, CharacterHistory.Current.UndoCount);
+    }
+
     // A long step (an undo that loads, a randomise) locks the interface; the back key waits for it as taps do.
     [Fact]
     public void Back_while_the_interface_is_locked_is_refused_and_the_next_press_acts()
