@@ -23,9 +23,19 @@ public class UISaveSlot : Component
     public static char ValidateInput(string text, int charIndex, char addedChar) =>
         char.IsLetterOrDigit(addedChar) || char.IsWhiteSpace(addedChar) ? addedChar : '\0';
 
+    /// <summary>What the toast says when the field drops a typed character, so the player knows why.</summary>
+    public const string NameRule = "Letters, digits and spaces only";
+
     protected override void Awake()
     {
-        if (nameInput != null) nameInput.CharacterFilter = ValidateInput;
+        if (nameInput != null) nameInput.CharacterFilter = FilterAndTell;
+    }
+
+    private static char FilterAndTell(string text, int charIndex, char addedChar)
+    {
+        char kept = ValidateInput(text, charIndex, addedChar);
+        if (kept == '\0') UIToast.Show(NameRule);
+        return kept;
     }
 
     /// <summary>The row flow for slot <paramref name="fileIndex"/>; ends when cancelled, after a delete or a rename, or with an error.</summary>

@@ -63,18 +63,20 @@ public sealed class SaveMenuTests : GameSceneTest
         Assert.Equal(new[] { "Slot 1" }, RowNames());
     }
 
-    public static TheoryData<string, string, string[]> Renames => new()
+    // The last column: a typed character was dropped, and the toast tells the rule.
+    public static TheoryData<string, string, string[], bool> Renames => new()
     {
-        { "Zoë.x/y{z}", "Zoëxyz", new[] { "Slot 2", "Zoëxyz" } },          // dots, slashes and braces never get in
-        { "Мой герой 7", "Мой герой 7", new[] { "Slot 2", "Мой герой 7" } }, // other scripts, digits and spaces do
-        { "Slot 2", "Slot 2 1", new[] { "Slot 2", "Slot 2 1" } },             // a taken name is numbered at once
-        { "", "Slot 1", new[] { "Slot 1", "Slot 2" } },                        // blank: nothing changes
-        { "Slot 1", "Slot 1", new[] { "Slot 1", "Slot 2" } },                  // unchanged: nothing changes
+        { "Zoë.x/y{z}", "Zoëxyz", new[] { "Slot 2", "Zoëxyz" }, true },          // dots, slashes and braces never get in
+        { "Hi!", "Hi", new[] { "Slot 2", "Hi" }, true },
+        { "Мой герой 7", "Мой герой 7", new[] { "Slot 2", "Мой герой 7" }, false }, // other scripts, digits and spaces do
+        { "Slot 2", "Slot 2 1", new[] { "Slot 2", "Slot 2 1" }, false },             // a taken name is numbered at once
+        { "", "Slot 1", new[] { "Slot 1", "Slot 2" }, false },                        // blank: nothing changes
+        { "Slot 1", "Slot 1", new[] { "Slot 1", "Slot 2" }, false },                  // unchanged: nothing changes
     };
 
     [Theory]
     [MemberData(nameof(Renames))]
-    public void Renaming_through_the_field_filters_the_name_and_shows_the_name_in_use(string typed, string shown, string[] files)
+    public void Renaming_through_the_field_filters_the_name_and_shows_the_name_in_use(string typed, string shown, string[] files, bool refused)
     {
         OpenMenu();
         NewSaves(2);
@@ -83,7 +85,10 @@ public sealed class SaveMenuTests : GameSceneTest
 
         ui.Click(Row(0) + "/nameInput");
         for (int i = 0; i < "Slot 1".Length; i++) ui.Press(Key.Backspace);
-        ui.Type(typed).Press(Key.Enter).Frames(2);
+        ui.Type(typed);
+        var toast = host.Scene.FindComponent<UIToast>(includeInactive: true);
+        Assert.Equal(refused, toast.SceneObject.ActiveSelf && toast.text.Text == UISaveSlot.NameRule);
+        ui.Press(Key.Enter).Frames(2);
 
         Assert.Equal(shown, host.Scene.Find(Row(0) + "/nameInput").GetComponent<TextField>().Text);
         Assert.Equal(files.OrderBy(n => n, StringComparer.Ordinal), Directory.GetFiles(DataDir, "*.lumra").Select(Path.GetFileNameWithoutExtension).OrderBy(n => n, StringComparer.Ordinal));
