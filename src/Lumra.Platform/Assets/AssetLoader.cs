@@ -120,7 +120,7 @@ public sealed class AssetLoader : IDisposable
         string json;
         try
         {
-            json = await File.ReadAllTextAsync(path);
+            json = await Task.Run(() => RegularFile.ReadAllText(path, FileLimits.ContentJson));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

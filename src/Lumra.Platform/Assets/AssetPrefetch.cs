@@ -25,7 +25,7 @@ public static class AssetPrefetch
     public static SceneObject ReadTemplate(string contentRoot, string key)
     {
         string file = Path.GetFullPath(Path.Combine(contentRoot, key));
-        return Templates.GetOrAdd(file, f => TemplateReader.Read(key, File.ReadAllText(f)));
+        return Templates.GetOrAdd(file, f => TemplateReader.Read(key, RegularFile.ReadAllText(f, FileLimits.ContentJson)));
     }
 
     internal static bool TryTakeAtlas(string folder, [MaybeNullWhen(false)] out Task<SpriteAtlas> build) => Atlases.TryRemove(Path.GetFullPath(folder), out build);

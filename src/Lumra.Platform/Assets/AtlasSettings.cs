@@ -43,7 +43,7 @@ internal sealed class AtlasSettings
         string json;
         try
         {
-            json = File.ReadAllText(path);
+            json = RegularFile.ReadAllText(path, FileLimits.ContentJson);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

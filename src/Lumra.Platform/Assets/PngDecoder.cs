@@ -7,7 +7,7 @@ internal static class PngDecoder
 {
     public static RasterImage Decode(string path, int maxSize)
     {
-        byte[] data = File.ReadAllBytes(path);
+        byte[] data = RegularFile.ReadAllBytes(path, FileLimits.Picture);
         using var image = SKImage.FromEncodedData(data) ?? throw new FormatException("not a readable PNG image");
         if (image.Width > maxSize || image.Height > maxSize)
             throw new FormatException($"the image is {image.Width}x{image.Height}, more than the {maxSize} texel limit");

@@ -27,13 +27,17 @@ internal static class SvgRasterizer
     }
 
     // Svg.Skia reports malformed XML by throwing and non-SVG documents by returning null or failing inside;
-    // either way the caller only needs a readable reason.
+    // either way the caller only needs a readable reason. It is handed the bytes, never the path, and only once
+    // they are known to reach nothing outside the document: it would follow an external href itself.
     internal static SKPicture LoadPicture(SKSvg svg, string path)
     {
+        byte[] bytes = RegularFile.ReadAllBytes(path, FileLimits.Svg);
+        if (SvgReferences.FirstExternal(bytes) is { } reference)
+            throw new FormatException($"it refers to '{reference}' outside itself (art may reach no other file and not the network)");
         SKPicture? picture;
         try
         {
-            picture = svg.Load(path);
+            picture = svg.Load(new MemoryStream(bytes, writable: false));
         }
         catch (Exception e) when (e is not IOException and not UnauthorizedAccessException)
         {

@@ -27,17 +27,7 @@ public sealed class FileStore
     /// Reads a regular file of at most <paramref name="maxBytes"/> bytes. Anything else (a FIFO, a device, a file
     /// too large) is refused with an IOException before it is opened, so a read can neither block nor run on.
     /// </summary>
-    public string ReadAllText(string path, long maxBytes)
-    {
-        string full = Resolve(path);
-        string? problem = RegularFile.Describe(full, maxBytes);
-        if (problem != null) throw new IOException($"'{full}' {problem}.");
-        using var stream = new FileStream(full, FileMode.Open, FileAccess.Read, FileShare.Read);
-        // The file may have grown since it was looked at.
-        if (stream.Length > maxBytes) throw new IOException($"'{full}' {RegularFile.Describe(full, maxBytes)}.");
-        using var reader = new StreamReader(stream, detectEncodingFromByteOrderMarks: true);
-        return reader.ReadToEnd();
-    }
+    public string ReadAllText(string path, long maxBytes) => RegularFile.ReadAllText(Resolve(path), maxBytes);
 
     /// <summary>Creates missing parent folders, then replaces the file atomically.</summary>
     public void WriteAllText(string path, string text)

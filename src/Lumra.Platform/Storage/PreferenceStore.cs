@@ -130,73 +130,93 @@ public sealed class PreferenceStore
 
     private void Load()
     {
-        if (!File.Exists(FilePath)) return;
-        string? problem;
+        if (!File.Exists(FilePath) && !Directory.Exists(FilePath)) return;
+        byte[] bytes;
         try
         {
-            problem = Parse(File.ReadAllBytes(FilePath));
+            bytes = RegularFile.ReadAllBytes(FilePath, FileLimits.Preferences);
+        }
+        catch (FileNotFoundException)
+        {
+            return; // removed since the look
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problem = $"unreadable: {e.Message}";
+            Reject($"unreadable: {e.Message}");
+            return;
         }
-        if (problem != null) Reject(problem);
+        var problems = new List<string>();
+        if (!Parse(bytes, problems)) Reject(problems[0]);
+        else if (problems.Count > 0) KeepCopy(string.Join("; ", problems));
     }
 
-    /// <summary>Fills the store from the file's bytes; returns what is wrong with them, or null.</summary>
-    private string? Parse(byte[] bytes)
+    /// <summary>
+    /// Fills the store from the file's bytes, entry by entry: what is wrong with an entry or a section goes to
+    /// <paramref name="problems"/> and the rest is read. False when nothing could be read at all.
+    /// </summary>
+    private bool Parse(byte[] bytes, List<string> problems)
     {
         try
         {
-            using var document = JsonDocument.Parse(bytes);
-            return ParseRoot(document.RootElement);
+            // An editor may have saved it with a byte-order mark, which the JSON reader refuses.
+            int start = bytes.AsSpan().StartsWith("\uFEFF"u8) ? 3 : 0;
+            using var document = JsonDocument.Parse(bytes.AsMemory(start));
+            return ParseRoot(document.RootElement, problems);
         }
         catch (JsonException e)
         {
-            return $"invalid JSON: {e.Message}";
+            problems.Add($"invalid JSON: {e.Message}");
+            return false;
         }
     }
 
-    private string? ParseRoot(JsonElement root)
+    private bool ParseRoot(JsonElement root, List<string> problems)
     {
-        if (root.ValueKind != JsonValueKind.Object) return $"expected a JSON object, found {root.ValueKind}";
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            problems.Add($"expected a JSON object, found {root.ValueKind}");
+            return false;
+        }
         foreach (JsonProperty section in root.EnumerateObject())
         {
-            string? problem = section.Name switch
+            switch (section.Name)
             {
-                IntsSection => ParseInts(section.Value),
-                StringsSection => ParseStrings(section.Value),
-                _ => $"unexpected member \"{section.Name}\"",
-            };
-            if (problem != null) return problem;
+                case IntsSection: ParseSection(section.Value, IntsSection, JsonValueKind.Number, ReadInt, problems); break;
+                case StringsSection: ParseSection(section.Value, StringsSection, JsonValueKind.String, ReadString, problems); break;
+                default: problems.Add($"unexpected member \"{section.Name}\""); break;
+            }
         }
-        foreach (string key in ints.Keys)
-            if (strings.ContainsKey(key)) return $"key \"{key}\" is both an int and a string";
-        return null;
+        foreach (string key in ints.Keys.Where(strings.ContainsKey).ToArray())
+        {
+            strings.Remove(key);
+            problems.Add($"key \"{key}\" is both an int and a string (the int is kept)");
+        }
+        return true;
     }
 
-    private string? ParseInts(JsonElement section)
+    private static void ParseSection(JsonElement section, string name, JsonValueKind kind, Func<string, JsonElement, bool> read, List<string> problems)
     {
-        if (section.ValueKind != JsonValueKind.Object) return $"\"{IntsSection}\" is not an object";
-        foreach (JsonProperty entry in section.EnumerateObject())
+        if (section.ValueKind != JsonValueKind.Object)
         {
-            if (entry.Value.ValueKind != JsonValueKind.Number || !entry.Value.TryGetInt32(out int value))
-                return $"\"{IntsSection}.{entry.Name}\" is not a 32-bit integer";
-            ints[entry.Name] = value;
+            problems.Add($"\"{name}\" is not an object");
+            return;
         }
-        return null;
+        foreach (JsonProperty entry in section.EnumerateObject())
+            if (entry.Value.ValueKind != kind || !read(entry.Name, entry.Value))
+                problems.Add($"\"{name}.{entry.Name}\" is not {(kind == JsonValueKind.String ? "a string" : "a 32-bit integer")}");
     }
 
-    private string? ParseStrings(JsonElement section)
+    private bool ReadInt(string key, JsonElement value)
     {
-        if (section.ValueKind != JsonValueKind.Object) return $"\"{StringsSection}\" is not an object";
-        foreach (JsonProperty entry in section.EnumerateObject())
-        {
-            if (entry.Value.ValueKind != JsonValueKind.String)
-                return $"\"{StringsSection}.{entry.Name}\" is not a string";
-            strings[entry.Name] = entry.Value.GetString()!; // a string value, checked above
-        }
-        return null;
+        if (!value.TryGetInt32(out int number)) return false;
+        ints[key] = number;
+        return true;
+    }
+
+    private bool ReadString(string key, JsonElement value)
+    {
+        strings[key] = value.GetString()!; // a string value, checked by the caller
+        return true;
     }
 
     /// <summary>
@@ -209,7 +229,7 @@ public sealed class PreferenceStore
         strings.Clear();
         try
         {
-            string aside = MoveAside();
+            string aside = SetAside(File.Move);
             Log.Error($"Preferences file '{FilePath}' was ignored ({problem}); it is kept as '{aside}'.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -218,7 +238,26 @@ public sealed class PreferenceStore
         }
     }
 
-    private string MoveAside()
+    /// <summary>Keeps what was read and a copy of the whole file beside it, as a rejected file is kept.</summary>
+    private void KeepCopy(string problems)
+    {
+        try
+        {
+            string aside = SetAside(File.Copy);
+            Log.Error($"Preferences file '{FilePath}' was read in part ({problems}); the whole file is kept as '{aside}'.");
+            Flush(); // so the next start finds only what was read, and makes no second copy
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Preferences file '{FilePath}' was read in part ({problems}); it could not be copied aside: {e.Message}");
+        }
+        catch (IOException)
+        {
+            // Flush logged it; the copy is kept and the file is written again at the next change.
+        }
+    }
+
+    private string SetAside(Action<string, string, bool> moveOrCopy)
     {
         for (int n = 0; ; n++)
         {
@@ -226,7 +265,7 @@ public sealed class PreferenceStore
             if (File.Exists(aside) || Directory.Exists(aside)) continue;
             try
             {
-                File.Move(FilePath, aside, overwrite: false);
+                moveOrCopy(FilePath, aside, false);
                 return aside;
             }
             catch (IOException) when (File.Exists(aside))

@@ -54,6 +54,40 @@ public static class RegularFile
         return TooLarge(BitConverter.ToInt64(record, SizeOffset), maxBytes);
     }
 
+    /// <summary>
+    /// The bytes of a regular file of at most <paramref name="maxBytes"/> bytes. Anything else (missing, a FIFO, a
+    /// device, a file too large) is refused with an IOException naming the file before it is opened, so a read can
+    /// neither block nor run on; a missing file gives a FileNotFoundException.
+    /// </summary>
+    public static byte[] ReadAllBytes(string path, long maxBytes)
+    {
+        using var stream = OpenRead(path, maxBytes);
+        var bytes = new byte[stream.Length];
+        stream.ReadExactly(bytes);
+        return bytes;
+    }
+
+    /// <summary>As <see cref="ReadAllBytes"/>, as text (UTF-8 unless a byte-order mark says otherwise).</summary>
+    public static string ReadAllText(string path, long maxBytes)
+    {
+        using var stream = OpenRead(path, maxBytes);
+        using var reader = new StreamReader(stream, detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
+    }
+
+    /// <summary>Opens a regular file of at most <paramref name="maxBytes"/> bytes for reading, else throws as <see cref="ReadAllBytes"/>.</summary>
+    public static FileStream OpenRead(string path, long maxBytes)
+    {
+        string? problem = Describe(path, maxBytes);
+        if (problem == "does not exist") throw new FileNotFoundException($"'{path}' does not exist.", path);
+        if (problem != null) throw new IOException($"'{path}' {problem}.");
+        var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+        // The file may have grown, or been swapped, since it was looked at.
+        if (stream.Length <= maxBytes) return stream;
+        stream.Dispose();
+        throw new IOException($"'{path}' {TooLarge(long.MaxValue, maxBytes)}.");
+    }
+
     private static string? DescribePortable(string path, long maxBytes)
     {
         var info = new FileInfo(path);
@@ -61,7 +95,10 @@ public static class RegularFile
     }
 
     private static string? TooLarge(long size, long maxBytes) =>
-        size <= maxBytes ? null : $"is larger than {maxBytes / (1024 * 1024)} MiB ({size} bytes)";
+        size <= maxBytes ? null : $"is larger than {Limit(maxBytes)}" + (size == long.MaxValue ? "" : $" ({size} bytes)");
+
+    private static string Limit(long maxBytes) =>
+        maxBytes >= 1024 * 1024 ? $"{maxBytes / (1024 * 1024)} MiB" : maxBytes >= 1024 ? $"{maxBytes / 1024} KiB" : $"{maxBytes} bytes";
 
     [DllImport("libc", SetLastError = true)]
     private static extern int statx(int dirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string pathname, int flags, uint mask, byte[] statxbuf);

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Lumra.Platform;
 
 namespace Lumra;
 
@@ -23,7 +24,7 @@ public sealed class CatalogueIndex
     public static CatalogueIndex Load(string contentRoot)
     {
         string path = Path.Combine(contentRoot, FileName);
-        return Read(File.ReadAllText(path), path);
+        return Read(RegularFile.ReadAllText(path, FileLimits.ContentJson), path);
     }
 
     /// <summary>Every listed library, read from the content folder, in catalogue order.</summary>
@@ -55,6 +56,6 @@ public sealed class CatalogueIndex
         if (!full.StartsWith(Path.GetFullPath(contentRoot), StringComparison.Ordinal))
             throw new FormatException($"The part library '{relative}' lies outside the content folder.");
         if (!File.Exists(full)) throw new FileNotFoundException($"The part library '{relative}' listed in {FileName} is missing.", full);
-        return CatalogueJson.ReadLibrary(Path.GetFileNameWithoutExtension(relative), File.ReadAllText(full));
+        return CatalogueJson.ReadLibrary(Path.GetFileNameWithoutExtension(relative), RegularFile.ReadAllText(full, FileLimits.ContentJson));
     }
 }

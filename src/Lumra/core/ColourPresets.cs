@@ -103,7 +103,7 @@ public sealed class ColourPresets
     }
 
     private static ColourPresetFile ReadFile(string path) =>
-        JsonSerializer.Deserialize<ColourPresetFile>(File.ReadAllText(path), CatalogueJson.Options) ?? throw new FormatException("the file holds null");
+        JsonSerializer.Deserialize<ColourPresetFile>(RegularFile.ReadAllText(path, FileLimits.ContentJson), CatalogueJson.Options) ?? throw new FormatException("the file holds null");
 
     private static Color[] Parse(ColourPresetSet set)
     {

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Lumra.Platform;
 
 namespace Lumra;
 
@@ -35,7 +36,7 @@ public static class ContentFolderCheck
 
     private static string[] ListedLibraries(string root)
     {
-        using var catalogue = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(root, CatalogueIndex.FileName)));
+        using var catalogue = JsonDocument.Parse(RegularFile.ReadAllBytes(Path.Combine(root, CatalogueIndex.FileName), FileLimits.ContentJson));
         if (catalogue.RootElement.ValueKind != JsonValueKind.Object
             || !catalogue.RootElement.TryGetProperty(nameof(CatalogueIndex.partLibraries), out var libraries)
             || libraries.ValueKind != JsonValueKind.Array)

@@ -93,7 +93,7 @@ public sealed class ContentValidator
         }
         try
         {
-            return CatalogueJson.ReadLibrary(Path.GetFileNameWithoutExtension(library), File.ReadAllText(path)).characterParts;
+            return CatalogueJson.ReadLibrary(Path.GetFileNameWithoutExtension(library), RegularFile.ReadAllText(path, FileLimits.ContentJson)).characterParts;
         }
         catch (Exception e) when (e is FormatException or IOException)
         {

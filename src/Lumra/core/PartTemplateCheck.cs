@@ -64,7 +64,7 @@ internal sealed class PartTemplateCheck
         }
         try
         {
-            return TemplateReader.Read(key, File.ReadAllText(path));
+            return TemplateReader.Read(key, RegularFile.ReadAllText(path, FileLimits.ContentJson));
         }
         catch (Exception e) when (e is FormatException or InvalidOperationException or IOException)
         {

@@ -86,10 +86,8 @@ public static class SlotPictures
         string path = PathFor(slotPath);
         try
         {
-            var file = new FileInfo(path);
-            if (!file.Exists) return null;
-            if (file.Length > MaxBytes) return Ignore(path, $"it is {file.Length} bytes, more than {MaxBytes}");
-            return RgbaImage.DecodePng(File.ReadAllBytes(path), MaxSide);
+            if (!File.Exists(path) && !Directory.Exists(path)) return null;
+            return RgbaImage.DecodePng(RegularFile.ReadAllBytes(path, MaxBytes), MaxSide);
         }
         catch (FileNotFoundException)
         {

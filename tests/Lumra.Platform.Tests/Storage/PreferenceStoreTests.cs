@@ -158,15 +158,6 @@ public class PreferenceStoreTests : IDisposable
     [InlineData("not json at all", "invalid JSON")]
     [InlineData("", "invalid JSON")]
     [InlineData("[1,2]", "expected a JSON object")]
-    [InlineData("{\"ints\":[1]}", "\"ints\" is not an object")]
-    [InlineData("{\"strings\":\"x\"}", "\"strings\" is not an object")]
-    [InlineData("{\"ints\":{\"a\":\"1\"}}", "\"ints.a\" is not a 32-bit integer")]
-    [InlineData("{\"ints\":{\"a\":1.5}}", "\"ints.a\" is not a 32-bit integer")]
-    [InlineData("{\"ints\":{\"a\":4294967296}}", "\"ints.a\" is not a 32-bit integer")]
-    [InlineData("{\"strings\":{\"s\":3}}", "\"strings.s\" is not a string")]
-    [InlineData("{\"strings\":{\"s\":null}}", "\"strings.s\" is not a string")]
-    [InlineData("{\"floats\":{}}", "unexpected member \"floats\"")]
-    [InlineData("{\"ints\":{\"k\":1},\"strings\":{\"k\":\"v\"}}", "key \"k\" is both")]
     public void BadFile_GivesEmptyStore_LogsReason_AndIsMovedAside(string content, string reason)
     {
         File.WriteAllText(PrefsPath, content);
@@ -179,6 +170,76 @@ public class PreferenceStoreTests : IDisposable
         Assert.False(File.Exists(PrefsPath));
         Assert.Equal(content, File.ReadAllText(PrefsPath + ".corrupt"));
         Assert.Contains(Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains(PrefsPath) && e.Message.Contains(reason));
+    }
+
+    // Each file holds good entries ("good" and "name") beside the fault.
+    [Theory]
+    [InlineData("{\"ints\":[1],\"strings\":{\"good\":\"yes\",\"name\":\"n\"}}", "\"ints\" is not an object")]
+    [InlineData("{\"ints\":{\"good\":1},\"strings\":\"x\"}", "\"strings\" is not an object")]
+    [InlineData("{\"ints\":{\"a\":\"1\",\"good\":1},\"strings\":{\"name\":\"n\"}}", "\"ints.a\" is not a 32-bit integer")]
+    [InlineData("{\"ints\":{\"a\":1.5,\"good\":1}}", "\"ints.a\" is not a 32-bit integer")]
+    [InlineData("{\"ints\":{\"a\":4294967296,\"good\":1}}", "\"ints.a\" is not a 32-bit integer")]
+    [InlineData("{\"strings\":{\"s\":3,\"name\":\"n\"},\"ints\":{\"good\":1}}", "\"strings.s\" is not a string")]
+    [InlineData("{\"strings\":{\"s\":null,\"good\":\"yes\"}}", "\"strings.s\" is not a string")]
+    [InlineData("{\"floats\":{},\"ints\":{\"good\":1},\"strings\":{\"name\":\"n\"}}", "unexpected member \"floats\"")]
+    [InlineData("{\"ints\":{\"k\":1,\"good\":1},\"strings\":{\"k\":\"v\"}}", "key \"k\" is both")]
+    [InlineData("\uFEFF{\"ints\":{\"good\":1,\"a\":[]},\"strings\":{\"name\":\"n\"}}", "\"ints.a\" is not a 32-bit integer")]
+    public void A_file_with_bad_entries_keeps_every_good_one_and_a_copy_of_the_whole_file(string content, string reason)
+    {
+        File.WriteAllText(PrefsPath, content);
+
+        var store = new PreferenceStore(PrefsPath);
+
+        Assert.True(store.HasKey("good"));
+        foreach (string bad in new[] { "a", "s" }) Assert.False(store.HasKey(bad));
+        Assert.Equal(content.Contains("\"name\":\"n\""), store.GetString("name") == "n");
+        Assert.Equal(Encoding.UTF8.GetBytes(content), File.ReadAllBytes(PrefsPath + ".corrupt"));
+        Assert.Single(Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains(PrefsPath) && e.Message.Contains(reason));
+        // The file now holds what was read, so the next start reads it whole and copies nothing more.
+        Log.ClearHistory();
+        var next = new PreferenceStore(PrefsPath);
+        Assert.True(next.HasKey("good"));
+        Assert.Empty(Log.Entries);
+        Assert.False(File.Exists(PrefsPath + ".corrupt.1"));
+    }
+
+    [Fact]
+    public void A_file_with_a_byte_order_mark_is_read_whole()
+    {
+        File.WriteAllText(PrefsPath, "{\"ints\":{\"good\":1}}", new UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+        Assert.Equal(0xEF, File.ReadAllBytes(PrefsPath)[0]);
+
+        Assert.Equal(1, new PreferenceStore(PrefsPath).GetInt("good"));
+        Assert.Empty(Log.Entries);
+        Assert.False(File.Exists(PrefsPath + ".corrupt"));
+    }
+
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("zero")]
+    [InlineData("folder")]
+    [InlineData("huge")]
+    public void A_preferences_file_that_is_no_regular_file_of_a_sane_size_gives_the_defaults_and_one_line(string kind)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var fifo = kind == "fifo" ? new Fifo(PrefsPath) : null;
+        if (kind == "zero") File.CreateSymbolicLink(PrefsPath, "/dev/zero");
+        if (kind == "folder") Directory.CreateDirectory(PrefsPath);
+        if (kind == "huge")
+        {
+            using var big = new FileStream(PrefsPath, FileMode.CreateNew);
+            big.SetLength(FileLimits.Preferences + 1);
+        }
+
+        var store = new PreferenceStore(PrefsPath);
+
+        Assert.Equal(7, store.GetInt("volume", 7));
+        Assert.Single(Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains(PrefsPath));
+        Assert.False(fifo?.WasBlocked ?? false, "the FIFO was opened");
+        if (kind == "folder") return; // nothing can be written in its place
+        store.SetInt("volume", 3);
+        store.Flush();
+        Assert.Equal(3, new PreferenceStore(PrefsPath).GetInt("volume"));
     }
 
     [Fact]

@@ -12,7 +12,7 @@ public sealed class RegularFileTests : IDisposable
     public RegularFileTests()
     {
         var info = new ProcessStartInfo("sh", new[] { "-c",
-            "printf 12345 > file && mkfifo fifo && mkdir folder && ln -s file link && ln -s /dev/null device && ln -s gone dangling" })
+            "printf 12345 > file && mkfifo fifo && mkdir folder && ln -s file link && ln -s /dev/null device && ln -s /dev/zero zero && ln -s gone dangling" })
         { WorkingDirectory = temp.Path, UseShellExecute = false };
         using var p = Process.Start(info)!;
         p.WaitForExit();
@@ -23,7 +23,7 @@ public sealed class RegularFileTests : IDisposable
 
     [Theory]
     [InlineData("file", 5, null)]
-    [InlineData("file", 4, "is larger than 0 MiB (5 bytes)")]
+    [InlineData("file", 4, "is larger than 4 bytes (5 bytes)")]
     [InlineData("link", 5, null)]
     [InlineData("fifo", 5, "is not a regular file")]
     [InlineData("folder", 5, "is not a regular file")]
@@ -36,5 +36,32 @@ public sealed class RegularFileTests : IDisposable
 
         Assert.Equal(expected, RegularFile.Describe(temp.File(name), maxBytes));
         Assert.Equal(expected == null || expected.StartsWith("is larger", StringComparison.Ordinal), RegularFile.Is(temp.File(name)));
+    }
+
+    [Theory]
+    [InlineData("file", 5, null)]
+    [InlineData("link", 5, null)]
+    [InlineData("file", 4, "is larger than 4 bytes (5 bytes)")]
+    [InlineData("fifo", 5, "is not a regular file")]
+    [InlineData("zero", 5, "is not a regular file")]
+    [InlineData("folder", 5, "is not a regular file")]
+    [InlineData("missing", 5, "does not exist")]
+    public void Reading_takes_only_a_regular_file_of_the_size_and_names_the_file_otherwise(string name, long maxBytes, string refusal)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string path = temp.File(name);
+
+        if (refusal == null)
+        {
+            Assert.Equal("12345"u8.ToArray(), RegularFile.ReadAllBytes(path, maxBytes));
+            Assert.Equal("12345", RegularFile.ReadAllText(path, maxBytes));
+            return;
+        }
+        foreach (Func<object> read in new Func<object>[] { () => RegularFile.ReadAllBytes(path, maxBytes), () => RegularFile.ReadAllText(path, maxBytes) })
+        {
+            var error = Assert.ThrowsAny<IOException>(read);
+            Assert.Equal($"'{path}' {refusal}.", error.Message);
+            Assert.Equal(refusal == "does not exist", error is FileNotFoundException);
+        }
     }
 }

@@ -29,6 +29,10 @@ public sealed class BrokenContentTests
         ["eye without eye component"] = (c => c.EditJson(Eyes, l => Rec(l, "EyeRoundR")["gameAsset"] = "templates/MouthSmile.json"), Eyes, "EyeRoundR", "needs an InstancedEyePart"),
         ["missing sprite"] = (c => File.Delete(c.PathOf("atlases/arms/armwave-band.svg")), Arms, "ArmWave", "sprite 'armwave-band' is not in atlas"),
         ["missing atlas"] = (c => c.EditJson("templates/ArmWave.json", t => Components(t)[1]["AtlasRef"] = "atlases/nowhere"), Arms, "ArmWave", "does not exist"),
+        ["svg reaching a file"] = (c => File.WriteAllText(c.PathOf("atlases/tails/tailfox-tip.svg"), ReachingSvg("file:///etc/hostname")),
+            "atlases/tails/tailfox-tip.svg", "-", "refers to 'file:///etc/hostname' outside itself"),
+        ["svg reaching the network"] = (c => File.WriteAllText(c.PathOf("atlases/arms/armpaw-fur.svg"), ReachingSvg("http://127.0.0.1:9/x.png")),
+            "atlases/arms/armpaw-fur.svg", "-", "refers to 'http://127.0.0.1:9/x.png' outside itself"),
         ["broken svg"] = (c => File.WriteAllText(c.PathOf("atlases/tails/tailfox-tip.svg"), "<svg"), "atlases/tails/tailfox-tip.svg", "-", "does not load"),
         ["more masks than pupil places"] = (c => c.EditJson("templates/EyeRoundR.json", AddMask), Eyes, "EyeRoundR", "2 pupil masks but only 1 pupil positions"),
         ["pupil without small sprite"] = (c => c.EditJson("templates/PupilStar.json", DropSmallStar), "libraries/pupils.json", "PupilStar", "has a -large sprite but no -small"),
@@ -112,6 +116,34 @@ public sealed class BrokenContentTests
         var errors = new StringWriter();
         int exit = ContentValidator.Run(root, output, errors);
         return (exit, output.ToString(), errors.ToString());
+    }
+
+    private static string ReachingSvg(string href) =>
+        $"<svg xmlns='http://www.w3.org/2000/svg' viewBox='0 0 10 10'><image href='{href}' width='10' height='10'/></svg>";
+
+    // Each file the validator reads, replaced by a FIFO or a link to a device: named as a problem, never opened.
+    [Theory]
+    [InlineData("catalogue.json", "fifo", "catalogue.json", "-")]
+    [InlineData("libraries/tails.json", "fifo", "libraries/tails.json", "-")]
+    [InlineData("libraries/tails.json", "zero", "libraries/tails.json", "-")]
+    [InlineData("templates/ArmWave.json", "fifo", Arms, "ArmWave")]
+    [InlineData("atlases/tails/tailfox-tip.svg", "fifo", "atlases/tails/tailfox-tip.svg", "-")]
+    [InlineData("atlases/tails/tailfox-tip.svg", "zero", "atlases/tails/tailfox-tip.svg", "-")]
+    [InlineData(ColourPresets.FileName, "fifo", ColourPresets.FileName, "-")]
+    public void A_content_file_that_is_no_regular_file_is_a_problem_and_is_never_opened(string relative, string kind, string file, string record)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var content = new ContentCopy();
+        string path = content.PathOf(relative);
+        File.Delete(path);
+        using var fifo = kind == "fifo" ? new Fifo(path) : null;
+        if (kind == "zero") File.CreateSymbolicLink(path, "/dev/zero");
+
+        var report = ContentValidator.Validate(content.Root);
+
+        Assert.False(fifo?.WasBlocked ?? false, "the validator opened the FIFO");
+        Assert.True(report.Problems.Any(p => p.File == file && p.Record == record && p.Message.Contains("is not a regular file")),
+            $"Expected '{file}: {record}: …is not a regular file…', got:\n{string.Join("\n", report.Problems)}");
     }
 
     private static JsonNode Rec(JsonNode library, string name) => ContentCopy.Record(library, name);

@@ -152,4 +152,28 @@ public sealed class SlotPictureTests : GameSceneTest
         host.StepUntil(() => UIRoot.RootGroup.Interactable && CharacterFixture.OnCharacter(PartType.Mouth).Length == 0, what: "the slot to load");
         Assert.Empty(CharacterFixture.OnCharacter(PartType.Mouth));
     }
+
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("zero")]
+    [InlineData("folder")]
+    public void A_picture_that_is_no_regular_file_shows_the_placeholder_without_opening_it(string kind)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        OpenMenu();
+        NewSave();
+        ui.Press(Key.Escape).Frames(3);
+        string path = PictureFile("Slot 1");
+        File.Delete(path);
+        using var fifo = kind == "fifo" ? new Fifo(path) : null;
+        if (kind == "zero") File.CreateSymbolicLink(path, "/dev/zero");
+        if (kind == "folder") Directory.CreateDirectory(path);
+        Log.ClearHistory();
+
+        OpenMenu();
+
+        Assert.False(RowPicture(0).ShowsPicture);
+        Assert.False(fifo?.WasBlocked ?? false, "the save menu opened the FIFO");
+        Assert.Single(Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("Slot 1.png", StringComparison.Ordinal));
+    }
 }

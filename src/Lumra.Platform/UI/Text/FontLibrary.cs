@@ -20,7 +20,7 @@ public static class FontLibrary
             if (face != null) return face;
             string path = Path.Combine(AssetLoader.DefaultContentRoot, "fonts", file);
             if (!File.Exists(path)) throw new FileNotFoundException($"The font '{file}' is missing from the content folder.", path);
-            face = new FontFace(Path.GetFileNameWithoutExtension(file), File.ReadAllBytes(path));
+            face = new FontFace(Path.GetFileNameWithoutExtension(file), RegularFile.ReadAllBytes(path, FileLimits.Font));
             return face;
         }
     }
