@@ -7,9 +7,11 @@ using XnaColor = Microsoft.Xna.Framework.Color;
 namespace Lumra.Platform.Backend;
 
 /// <summary>
-/// The engine in a native window. Every frame is drawn into an offscreen render target (with a stencil that
-/// llvmpipe honours) and then copied to the window; screen reads come from that target, which is right in
-/// every window mode, including SDL's offscreen driver whose back buffer never resizes.
+/// The engine in a native window. A frame is drawn straight into the window's back buffer whenever it can be:
+/// a frame whose pixels are read back (a capture, the eyedropper) is drawn again on demand into an offscreen
+/// render target (with a stencil that llvmpipe honours), read from there and then copied to the window, and so
+/// is every frame while the back buffer's size differs from the screen's (SDL's offscreen driver never resizes
+/// its back buffer), so screen reads are right in every window mode and a plain frame costs no copy.
 /// </summary>
 public sealed class DesktopHost : EngineHost
 {
@@ -20,6 +22,9 @@ public sealed class DesktopHost : EngineHost
     private DrawListExecutor? executor;
     private SpriteBatch? presentBatch;
     private RenderTarget2D? target;
+    // This frame went into the target (read back, or a back buffer of another size), which Present copies over.
+    private bool drawnToTarget;
+    private DrawList? drawn;
     private bool handCursor;
 
     public DesktopHost(int width, int height, AssetLoader assets) : base(width, height, assets)
@@ -64,7 +69,8 @@ public sealed class DesktopHost : EngineHost
 
     public override RgbImage ReadScreen()
     {
-        if (target == null) return new RgbImage(Screen.Width, Screen.Height);
+        if (drawn == null) return new RgbImage(Screen.Width, Screen.Height);
+        if (!drawnToTarget || target == null) DrawToTarget(drawn);
         var rgba = new byte[target.Width * target.Height * 4];
         target.GetData(rgba);
         var rgb = new byte[target.Width * target.Height * 3];
@@ -102,8 +108,19 @@ public sealed class DesktopHost : EngineHost
 
     protected override void Draw(DrawList list)
     {
+        drawn = list;
+        var pp = game.GraphicsDevice.PresentationParameters;
+        drawnToTarget = false;
+        if (pp.BackBufferWidth == list.ScreenWidth && pp.BackBufferHeight == list.ScreenHeight) executor!.Execute(list, null);
+        else DrawToTarget(list);
+    }
+
+    [MemberNotNull(nameof(target))]
+    private void DrawToTarget(DrawList list)
+    {
         EnsureTarget(list.ScreenWidth, list.ScreenHeight);
         executor!.Execute(list, target);
+        drawnToTarget = true;
     }
 
     protected override void AfterEndOfFrame()
@@ -192,14 +209,15 @@ public sealed class DesktopHost : EngineHost
         target = new RenderTarget2D(game.GraphicsDevice, width, height, false, SurfaceFormat.Color, DepthFormat.Depth24Stencil8);
     }
 
+    // A frame drawn into the back buffer is already in place; one drawn into the target is copied over it.
     private void Present()
     {
+        if (!drawnToTarget) return;
         var device = game.GraphicsDevice;
         var pp = device.PresentationParameters;
         device.SetRenderTarget(null);
         device.Viewport = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
         device.Clear(XnaColor.Black);
-        if (target == null) return;
         presentBatch!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
         presentBatch.Draw(target, new Rectangle(0, 0, pp.BackBufferWidth, pp.BackBufferHeight), XnaColor.White);
         presentBatch.End();

@@ -6,7 +6,7 @@ using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 namespace Lumra.Platform.Backend;
 
 /// <summary>
-/// Draws a <see cref="DrawList"/> into a render target with SpriteBatch. Consecutive commands that share a
+/// Draws a <see cref="DrawList"/> into a render target, or straight into the window's back buffer, with SpriteBatch. Consecutive commands that share a
 /// stencil state go into one Begin/End run, so SpriteBatch only breaks the run where the texture changes.
 /// </summary>
 internal sealed class DrawListExecutor : IDisposable
@@ -31,14 +31,17 @@ internal sealed class DrawListExecutor : IDisposable
         noColor = new BlendState { ColorWriteChannels = ColorWriteChannels.None };
     }
 
-    public void Execute(DrawList list, RenderTarget2D target)
+    /// <summary>Draws the list into the target, or into the back buffer when the target is null.</summary>
+    public void Execute(DrawList list, RenderTarget2D? target)
     {
         device.SetRenderTarget(target);
-        targetHeight = target.Height;
-        device.Viewport = new Viewport(0, 0, target.Width, target.Height);
+        var pp = device.PresentationParameters;
+        int width = target?.Width ?? pp.BackBufferWidth;
+        targetHeight = target?.Height ?? pp.BackBufferHeight;
+        device.Viewport = new Viewport(0, 0, width, targetHeight);
         device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer | ClearOptions.Stencil, XnaColor.Black, 1, 0);
-        for (int p = 0; p < list.PassCount; p++) ExecutePass(list, list.GetPass(p), target);
-        device.SetRenderTarget(null);
+        for (int p = 0; p < list.PassCount; p++) ExecutePass(list, list.GetPass(p), width);
+        if (target != null) device.SetRenderTarget(null);
     }
 
     public void Dispose()
@@ -72,13 +75,13 @@ internal sealed class DrawListExecutor : IDisposable
         return Matrix.CreateScale(k, -k, 1) * Matrix.CreateTranslation(dx, dy, 0);
     }
 
-    private void ExecutePass(DrawList list, DrawPass pass, RenderTarget2D target)
+    private void ExecutePass(DrawList list, DrawPass pass, int targetWidth)
     {
-        if (!TryViewport(pass.Viewport, target.Width, target.Height, out var viewport)) return;
+        if (!TryViewport(pass.Viewport, targetWidth, targetHeight, out var viewport)) return;
         device.Viewport = viewport;
         if (!pass.IsOverlay) ClearStencil();
         if (pass.ClearsColor) Fill(viewport, pass.ClearColor);
-        var matrix = PassMatrix(pass, viewport, target.Height);
+        var matrix = PassMatrix(pass, viewport, targetHeight);
         var commands = list.CommandsOf(pass);
         for (int i = 0; i < commands.Length;)
         {

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
+using Lumra.Platform;
 
 namespace Lumra.Testing;
 
@@ -274,6 +275,34 @@ public sealed class XSession : IDisposable
         }
         Assert.Fail("The game's shown window never had an icon.");
         return default;
+    }
+
+    /// <summary>
+    /// What the shown window holds on the display, read as another program would (XGetImage) once two reads a
+    /// tenth of a second apart agree, so a frame still being drawn is never taken.
+    /// </summary>
+    public RgbImage ShownImage(double seconds = 20)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(seconds);
+        RgbImage last = null;
+        while (DateTime.UtcNow < deadline)
+        {
+            Assert.False(game.HasExited, $"The game exited early (code {(game.HasExited ? game.ExitCode : 0)}).");
+            var (_, ids) = RunTool("xdotool", "search", "--onlyvisible", "--name", "Lumra");
+            string id = ids.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault()?.Trim();
+            var image = id == null ? null : XWindowImage.Read(display, id);
+            if (image != null && last != null && image.Pixels.AsSpan().SequenceEqual(last.Pixels))
+            {
+                last.Dispose();
+                return image;
+            }
+            last?.Dispose();
+            last = image;
+            Thread.Sleep(100);
+        }
+        last?.Dispose();
+        Assert.Fail("The game's shown window could not be read steadily.");
+        return null;
     }
 
     public void Dispose()
