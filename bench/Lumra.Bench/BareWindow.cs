@@ -7,24 +7,27 @@ namespace Lumra.Bench;
 
 /// <summary>
 /// The bare MonoGame baseline, with MonoGame's default pacing (fixed 60 Hz steps, vsync asked for): a window
-/// that draws three sprites. Once, it draws one frame and quits (the start-up baseline). Kept drawing, it draws
+/// that draws sprites. Once, it draws one frame and quits (the start-up baseline). Kept drawing, it draws
 /// every frame until killed and prints when it is warm and, ten seconds on, its frame intervals (the CPU and
-/// frame-interval baselines).
+/// frame-interval baselines). It draws as many quads as the game it is compared with (three unless told), each
+/// a 64-pixel sprite spread over the window, so both sides fill the same number of quads a frame.
 /// </summary>
 internal sealed class BareWindow : Game
 {
     private const double WarmSeconds = 3;
     private const double RecordSeconds = 10;
     private readonly bool keepDrawing;
+    private readonly int quads;
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly FrameIntervals frames = new(4096);
     private bool said;
     private SpriteBatch batch;
     private Texture2D texture;
 
-    public BareWindow(bool keepDrawing)
+    public BareWindow(bool keepDrawing, int quads = 3)
     {
         this.keepDrawing = keepDrawing;
+        this.quads = quads;
         _ = new GraphicsDeviceManager(this) { PreferredBackBufferWidth = 540, PreferredBackBufferHeight = 960 };
     }
 
@@ -41,7 +44,7 @@ internal sealed class BareWindow : Game
     {
         GraphicsDevice.Clear(XnaColor.Lavender);
         batch.Begin();
-        for (int i = 0; i < 3; i++) batch.Draw(texture, new Vector2(100 + i * 120, 400), XnaColor.White);
+        for (int i = 0; i < quads; i++) batch.Draw(texture, new Vector2(i * 37 % 476, i * 61 % 896), XnaColor.White);
         batch.End();
         base.Draw(gameTime);
         if (!keepDrawing) Exit();

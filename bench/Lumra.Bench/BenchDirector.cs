@@ -86,6 +86,8 @@ internal sealed class BenchDirector : Component
         pulse.Restart();
         await Frame.Seconds(1);
         Say("ready");
+        // What the bare window is to draw beside it: every command of a frame is one quad (a glyph run, more).
+        Say("quads", Engine.Host.DrawList.CommandCount.ToString(System.Globalization.CultureInfo.InvariantCulture));
         frames.Clear();
         recording = true;
         await Frame.Seconds((float)IntervalSeconds);

@@ -80,7 +80,7 @@ internal sealed class DressedFrameJob : IGpuJob
     {
         string what = $"dressed character + {menuType} menu open";
         string baseline = $"bare SpriteBatch, {sprites} quads + {glyphs} glyphs";
-        Report.Add($"engine frame, {what} ({engine.Count} frames, median ms)", Stats.Median(engine), baseline, Stats.Median(bare), Goal.RatioAtMost(2));
+        Report.Add($"engine frame, {what} ({engine.Count} frames, median ms)", Stats.Median(engine), baseline, Stats.Median(bare), Goal.RatioAtMost(1.25));
         Report.Goal($"engine frame p99, {what} (ms)", Stats.Percentile(engine, 0.99), Goal.AtMost(4));
         Report.Add($"engine frame p99, {what}, against the bare p99 (ms)", Stats.Percentile(engine, 0.99), baseline + " p99", Stats.Percentile(bare, 0.99));
         Report.Add($"engine frame, {what}: SpriteBatch submission alone (median ms)", Stats.Median(submit), baseline, Stats.Median(bare));

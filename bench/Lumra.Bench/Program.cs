@@ -47,7 +47,10 @@ public static class Program
     {
         if (args.Length > 0 && args[0] == "bare-window")
         {
-            using var bare = new BareWindow(keepDrawing: args.Length > 1 && args[1] == "run");
+            // bare-window [run] [QUADS]
+            bool run = args.Length > 1 && args[1] == "run";
+            int quads = args.Length > (run ? 2 : 1) ? int.Parse(args[^1], System.Globalization.CultureInfo.InvariantCulture) : 3;
+            using var bare = new BareWindow(run, quads);
             bare.Run();
             return 0;
         }

@@ -32,6 +32,13 @@ internal static class Report
         if (Rows[^1].Fails) Rows[^1] = Rows[^1] with { Note = note };
     }
 
+    /// <summary>Notes on the last row every sample of its figure and of its baseline: min / median / max.</summary>
+    public static void Spread(List<double> figure, List<double> baseline) =>
+        Rows[^1] = Rows[^1] with { Note = $"min/median/max {Summary(figure)}; baseline {Summary(baseline)}" + (Rows[^1].Note is { } n ? "; " + n : "") };
+
+    private static string Summary(List<double> samples) =>
+        string.Format(CultureInfo.InvariantCulture, "{0:0.###} / {1:0.###} / {2:0.###}", samples.Min(), Stats.Median(samples), samples.Max());
+
     /// <summary>A figure whose ratio to its baseline must not exceed <paramref name="maxRatio"/>.</summary>
     public static void AddWithGoal(string figure, double value, string baseline, double baselineValue, double maxRatio) =>
         Add(figure, value, baseline, baselineValue, Bench.Goal.RatioAtMost(maxRatio));

@@ -5,16 +5,19 @@ using Lumra.Platform.Backend;
 namespace Lumra.Bench;
 
 /// <summary>
-/// Process start to the first frame that shows the base character (the first frame with nothing left loading,
-/// as the game logs it), against a bare MonoGame window that draws three sprites once and reports its frame the
-/// same way. Each runs as its own process, alternately, several times; medians are compared. The wall time to
-/// the process's exit is printed too: it adds each side's shutdown. When <see cref="InstalledVariable"/> names
-/// the game as a player installs it (the unpacked Linux bundle, self-contained), its start-up is measured in the
-/// same rounds against this published build's, with a goal of no more than 10% slower.
+/// Process start to the first frame shown with nothing left loading (as the game logs it), for the start screen
+/// and for the Game scene with the base character, against a bare MonoGame window that draws one frame and
+/// reports it the same way. Each runs as its own process, in turn, several times; medians are compared (goals:
+/// 1.25 times the bare window for the start screen, 1.5 times for the Game scene), with every run in the notes.
+/// The wall time to the process's exit is printed too: it adds each side's shutdown. When
+/// <see cref="InstalledVariable"/> names the game as a player installs it (the unpacked Linux bundle,
+/// self-contained), its start-up is measured in the same rounds against this published build's, with a goal of
+/// no more than 10% slower.
 /// </summary>
 internal static class StartupBench
 {
-    private const int Runs = 7;
+    // LUMRA_BENCH_QUICK runs fewer rounds, for a quick look.
+    private static readonly int Runs = Environment.GetEnvironmentVariable("LUMRA_BENCH_QUICK") == "1" ? 3 : 7;
     public const string InstalledVariable = "LUMRA_INSTALLED_GAME";
     private const double InstalledGoal = 1.10;
 
@@ -24,20 +27,23 @@ internal static class StartupBench
         string game = Path.Combine(dir, "Lumra.dll");
         string temp = Path.Combine(Path.GetTempPath(), "lumra-bench-start-" + Guid.NewGuid().ToString("N"));
         var gameTimes = new List<double>();
+        var startTimes = new List<double>();
         var bareTimes = new List<double>();
         var gameExits = new List<double>();
         var bareExits = new List<double>();
         var installedTimes = new List<double>();
         string installed = Environment.GetEnvironmentVariable(InstalledVariable);
-        string[] gameArgs = { "--scene", "Game", "--frames", "1", "--data-dir", temp, "--config-dir", temp, "--pictures-dir", temp };
+        string[] folders = { "--frames", "1", "--data-dir", temp, "--config-dir", temp, "--pictures-dir", temp };
+        string[] gameArgs = ["--scene", "Game", .. folders];
         try
         {
             for (int i = 0; i < Runs; i++)
             {
                 var bare = Time("dotnet", [Path.Combine(dir, "Lumra.Bench.dll"), "bare-window"]);
-                var shown = Time("dotnet", [game, .. gameArgs]);
                 bareTimes.Add(bare.firstFrame);
                 bareExits.Add(bare.exit);
+                startTimes.Add(Time("dotnet", [game, .. folders]).firstFrame);
+                var shown = Time("dotnet", [game, .. gameArgs]);
                 gameTimes.Add(shown.firstFrame);
                 gameExits.Add(shown.exit);
                 if (!string.IsNullOrEmpty(installed)) installedTimes.Add(Time(installed, gameArgs).firstFrame);
@@ -47,7 +53,11 @@ internal static class StartupBench
         {
             if (Directory.Exists(temp)) Directory.Delete(temp, true);
         }
-        Report.Add("start-up to the base character's first frame (median ms)", Stats.Median(gameTimes), "a bare MonoGame window drawing 3 sprites", Stats.Median(bareTimes));
+        const string bareWindow = "a bare MonoGame window's first frame";
+        Report.Add($"start-up to the start screen's first frame (median of {Runs} ms)", Stats.Median(startTimes), bareWindow, Stats.Median(bareTimes), Goal.RatioAtMost(1.25));
+        Report.Spread(startTimes, bareTimes);
+        Report.Add($"start-up to the Game scene's first frame, base character (median of {Runs} ms)", Stats.Median(gameTimes), bareWindow, Stats.Median(bareTimes), Goal.RatioAtMost(1.5));
+        Report.Spread(gameTimes, bareTimes);
         Report.Add("start-up to the first frame, and on to the exit (median ms)", Stats.Median(gameExits), "the bare window, to its exit", Stats.Median(bareExits));
         if (string.IsNullOrEmpty(installed)) Console.WriteLine($"The installed game's start-up is not measured: bench/run sets {InstalledVariable}.");
         Report.AddWithGoal("installed game's start-up to the first frame (median ms)", Stats.Median(installedTimes),

@@ -15,32 +15,53 @@ internal static class WindowBench
     private const int MemoryRuns = 3;
     private const string Bare = "the bare MonoGame window, drawing every frame (cores)";
 
+    // Rounds of the animation against the bare window at the same quads, one process of each in turn.
+    private const int AnimationRounds = 3;
+
     public static void Run()
     {
-        var (bareCores, bareIntervals) = BareWindowFigures();
+        var (bareCores, bareIntervals) = BareWindowFigures(3);
         var atRest = Goal.AtMost(0.1).And(Goal.RatioAtMost(1 / 3.0));
         Report.Add("real window: Game scene at rest, CPU (cores)", GameAtRest(), Bare, bareCores.all, atRest);
         var menu = Scenario("menu");
         Report.Add("real window: largest part menu open, at rest, CPU (cores)", menu.cores.all, Bare, bareCores.all, atRest);
         Report.Add("real window: frames run in those 10 s at rest", double.Parse(menu.process.Await("frames", 30), CultureInfo.InvariantCulture), "frames the bare window drew in 10 s", bareIntervals[0]);
         menu.process.Dispose();
-        var animating = Scenario("animate");
-        var intervals = Numbers(animating.process.Await("intervals"));
-        animating.process.Dispose();
-        Report.Add("real window: an animation playing, CPU (cores)", animating.cores.all, Bare, bareCores.all, Goal.RatioAtMost(1.5));
-        Report.NoteIfFails(FormattableString.Invariant($"software GL: the game's main thread used {animating.cores.main:0.00} cores (the bare window's {bareCores.main:0.00}); the rest is llvmpipe rasterising each full frame on every core"));
-        Report.Add("real window: an animation playing, the main thread's CPU (cores)", animating.cores.main, "the bare window's main thread (cores)", bareCores.main);
-        Report.Add($"real window: frame interval while animating, p99 ({intervals[0]:0} frames, ms)", intervals[2], "the bare window's p99 (ms)", bareIntervals[2], Goal.Below(20));
-        Report.NoteIfFails(FormattableString.Invariant($"software GL: each frame waits at the swap for llvmpipe to rasterise it; the bare window, drawing three sprites, has a p99 of {bareIntervals[2]:0.0} ms itself"));
-        Report.Add("real window: frame interval while animating, median (ms)", intervals[1], "the bare window's median (ms)", bareIntervals[1]);
+        Animation();
         Latency();
         int runs = Environment.GetEnvironmentVariable("LUMRA_BENCH_MEMORY_RUNS") is { } n ? int.Parse(n, CultureInfo.InvariantCulture) : MemoryRuns;
         if (runs > 0) Memory(runs);
     }
 
-    private static ((double all, double main) cores, double[] intervals) BareWindowFigures()
+    // Processor use while every frame moves: the game and the bare window drawing the game's quads, in alternate
+    // processes; each row gives the median, with every round's figure in its note.
+    private static void Animation()
     {
-        using var bare = WindowProcess.Bare();
+        var game = new WindowSamples();
+        var bare = new WindowSamples();
+        int quads = 0;
+        for (int round = 0; round < AnimationRounds; round++)
+        {
+            var animating = Scenario("animate");
+            quads = int.Parse(animating.process.Await("quads", 30), CultureInfo.InvariantCulture);
+            game.Add(animating.cores, Numbers(animating.process.Await("intervals")));
+            animating.process.Dispose();
+            var (cores, intervals) = BareWindowFigures(quads);
+            bare.Add(cores, intervals);
+        }
+        string atQuads = $"the bare window drawing the same {quads} quads";
+        Report.Add($"real window: an animation playing, CPU (cores, median of {AnimationRounds})", Stats.Median(game.All), atQuads + " (cores)", Stats.Median(bare.All), Goal.RatioAtMost(1.25));
+        Report.Spread(game.All, bare.All);
+        Report.Add("real window: an animation playing, the main thread's CPU (cores)", Stats.Median(game.Main), atQuads + ", its main thread", Stats.Median(bare.Main));
+        Report.Spread(game.Main, bare.Main);
+        Report.Add("real window: frame interval while animating, p99 (ms)", Stats.Median(game.P99), atQuads + ", its p99 (ms)", Stats.Median(bare.P99), Goal.Below(20));
+        Report.Spread(game.P99, bare.P99);
+        Report.Add("real window: frame interval while animating, median (ms)", Stats.Median(game.Median), atQuads + ", its median (ms)", Stats.Median(bare.Median));
+    }
+
+    private static ((double all, double main) cores, double[] intervals) BareWindowFigures(int quads)
+    {
+        using var bare = WindowProcess.Bare(quads);
         bare.Await("ready", 60);
         var cores = bare.Cores(Seconds);
         return (cores, Numbers(bare.Await("intervals", 30)));

@@ -39,8 +39,8 @@ internal sealed class WindowProcess : IDisposable
     /// <summary>A fresh process holding an empty headless host, for the memory figures' baseline.</summary>
     public static WindowProcess EmptyHost() => new("Lumra.Bench.dll", new[] { "empty-host" }, false);
 
-    /// <summary>A bare MonoGame window with MonoGame's default pacing, drawing every frame.</summary>
-    public static WindowProcess Bare() => new("Lumra.Bench.dll", new[] { "bare-window", "run" }, false);
+    /// <summary>A bare MonoGame window with MonoGame's default pacing, drawing this many quads every frame.</summary>
+    public static WindowProcess Bare(int quads) => new("Lumra.Bench.dll", new[] { "bare-window", "run", quads.ToString(CultureInfo.InvariantCulture) }, false);
 
     public string LogPath => Path.Combine(scratch, "log.txt");
 
