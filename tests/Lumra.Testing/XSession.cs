@@ -104,23 +104,24 @@ public sealed class XSession : IDisposable
 
     /// <summary>
     /// The widget once a click at its centre would reach it and it has stopped moving: the same rectangle for a
-    /// fifth of a second, longer than an eased animation's slow turn at its overshoot can hold one.
+    /// fifth of a second, longer than an eased animation's slow turn at its overshoot can hold one. An entry that is
+    /// never pressable (the character) is waited for with <paramref name="pressable"/> false.
     /// </summary>
-    public UIDumpEntry Still(string path)
+    public UIDumpEntry Still(string path, bool pressable = true)
     {
         UIDumpEntry last = null;
         var since = DateTime.UtcNow;
         WaitFor(d =>
         {
             var e = d.FirstOrDefault(w => w.path == path);
-            if (e == null || !e.pressable || e != last)
+            if (e == null || e.pressable != pressable || e != last)
             {
                 last = e;
                 since = DateTime.UtcNow;
                 return false;
             }
             return DateTime.UtcNow - since >= StillFor;
-        }, path + " to be pressable and still");
+        }, path + (pressable ? " to be pressable and still" : " to be still"));
         return last;
     }
 

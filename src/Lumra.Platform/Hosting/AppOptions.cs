@@ -30,7 +30,7 @@ public class AppOptions
           --frames N          quit after N frames
           --capture FILE      write a PNG of the last frame (needs --frames)
           --log FILE          the log file (default <data-dir>/lumra.log)
-          --ui-dump FILE      keep FILE up to date with the visible widgets (path, rectangle, pressable, text)
+          --ui-dump FILE      keep FILE up to date with the visible widgets (path, rectangle, pressable, text) and the character
           --version           print the version and exit
           -h, --help          print this help and exit
         """;

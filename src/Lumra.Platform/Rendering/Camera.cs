@@ -71,4 +71,14 @@ public sealed class Camera : Component
         float k = UnitsPerPixel;
         return new Vector3(pos.X + (screen.X - c.X) * k, pos.Y + (screen.Y - c.Y) * k, screen.Z);
     }
+
+    /// <summary>A world point to the screen (pixels, y up); z is kept. The inverse of <see cref="ScreenToWorldPoint"/>.</summary>
+    public Vector3 WorldToScreenPoint(Vector3 world)
+    {
+        var c = PixelRect.center;
+        var pos = Transform.Position;
+        float k = UnitsPerPixel;
+        if (k <= 0) return new Vector3(c.X, c.Y, world.Z);
+        return new Vector3(c.X + (world.X - pos.X) / k, c.Y + (world.Y - pos.Y) / k, world.Z);
+    }
 }

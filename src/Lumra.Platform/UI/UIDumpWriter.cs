@@ -9,6 +9,9 @@ namespace Lumra.Platform;
 /// Keeps a file up to date with the live UI, for automation and end-to-end tests: every visible widget of the
 /// overlay canvases with its path (object names from the root), its rectangle in window pixels with the origin
 /// at the top-left (as window tools expect), whether a click at its centre would press it, and its text.
+/// Before them comes one entry for each <see cref="IDumpedFigure"/> on a root object (the character): its path,
+/// the box of what it draws in the same pixels (cut to its camera's viewport), never pressable, "whole" (false when
+/// the viewport cut some of it off) and a "parts" list of its pieces' names.
 /// The file is a JSON array, one widget a line, rewritten atomically only when something changed. Each frame
 /// first takes a fingerprint of what the dump would say (widget, rectangle, pressable, text), which allocates
 /// nothing; only a changed fingerprint builds the text. It runs only when asked for (--ui-dump).
@@ -18,6 +21,7 @@ public sealed class UIDumpWriter
     private readonly string path;
     private readonly StringBuilder text = new();
     private readonly List<Canvas> canvases = new();
+    private readonly List<string> pieces = new();
     private string? last;
     private int lastFingerprint;
     private bool fingerprinting;
@@ -80,10 +84,40 @@ public sealed class UIDumpWriter
         bool first = true;
         canvases.Clear();
         var roots = scene.RootObjects;
+        for (int i = 0; i < roots.Count; i++) WriteFigures(roots[i], ref first);
         for (int i = 0; i < roots.Count; i++) Collect(roots[i]);
         Canvas.SortByOrder(canvases);
         foreach (var canvas in canvases) Visit(canvas.SceneObject, events, ref first);
         return first;
+    }
+
+    private void WriteFigures(SceneObject o, ref bool first)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed) return;
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i].Enabled && components[i] is IDumpedFigure figure && figure.TryGetScreenRect(out var r, out bool whole))
+                WriteFigure(figure, r, whole, ref first);
+    }
+
+    private void WriteFigure(IDumpedFigure figure, Rect r, bool whole, ref bool first)
+    {
+        pieces.Clear();
+        figure.AddPieceNames(pieces);
+        if (fingerprinting)
+        {
+            first = false;
+            fingerprint.Add(figure.DumpPath);
+            AddRectToFingerprint(r);
+            fingerprint.Add(whole);
+            foreach (var name in pieces) fingerprint.Add(name);
+            return;
+        }
+        StartEntry(figure.DumpPath, r, pressable: false, string.Empty, ref first);
+        text.Append(",\"whole\":").Append(whole ? "true" : "false").Append(",\"parts\":[");
+        for (int i = 0; i < pieces.Count; i++) text.Append(i == 0 ? "" : ",").Append(JsonSerializer.Serialize(pieces[i]));
+        text.Append("]}");
+        pieces.Clear();
     }
 
     private void Collect(SceneObject o)
@@ -139,29 +173,40 @@ public sealed class UIDumpWriter
             AddToFingerprint(o, r, pressable);
             return;
         }
+        StartEntry(o.Path, r, pressable, TextOf(o), ref first);
+        text.Append('}');
+    }
+
+    // An entry up to its text, left open for what a figure adds.
+    private void StartEntry(string entryPath, Rect r, bool pressable, string entryText, ref bool first)
+    {
         var inv = CultureInfo.InvariantCulture;
         text.Append(first ? "\n" : ",\n");
         first = false;
-        text.Append("{\"path\":").Append(JsonSerializer.Serialize(o.Path))
+        text.Append("{\"path\":").Append(JsonSerializer.Serialize(entryPath))
             .Append(",\"x\":").Append(MathF.Round(r.x).ToString(inv))
             .Append(",\"y\":").Append(MathF.Round(Screen.Height - r.yMax).ToString(inv))
             .Append(",\"width\":").Append(MathF.Round(r.width).ToString(inv))
             .Append(",\"height\":").Append(MathF.Round(r.height).ToString(inv))
             .Append(",\"pressable\":").Append(pressable ? "true" : "false")
-            .Append(",\"text\":").Append(JsonSerializer.Serialize(TextOf(o)))
-            .Append('}');
+            .Append(",\"text\":").Append(JsonSerializer.Serialize(entryText));
     }
 
     // The path by its names, the rectangle as written (rounded), and the text.
     private void AddToFingerprint(SceneObject o, Rect r, bool pressable)
     {
         for (var x = o; x != null; x = x.Parent) fingerprint.Add(x.Name);
+        AddRectToFingerprint(r);
+        fingerprint.Add(pressable);
+        fingerprint.Add(TextOf(o));
+    }
+
+    private void AddRectToFingerprint(Rect r)
+    {
         fingerprint.Add(MathF.Round(r.x));
         fingerprint.Add(MathF.Round(Screen.Height - r.yMax));
         fingerprint.Add(MathF.Round(r.width));
         fingerprint.Add(MathF.Round(r.height));
-        fingerprint.Add(pressable);
-        fingerprint.Add(TextOf(o));
     }
 
     // A widget counts as pressable only if a press at its centre would reach it (nothing covers it).

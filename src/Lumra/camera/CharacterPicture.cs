@@ -65,24 +65,30 @@ public static class CharacterPicture
     private static Bounds DrawnBox()
     {
         var root = PartHandler.rootTransform ?? throw new InvalidOperationException("There is no character to draw yet.");
+        return TryDrawnBox(out var box) ? box : new Bounds(root.Position, new Vector3(2, 2, 0));
+    }
+
+    /// <summary>
+    /// The world box of every sprite the character draws (the background part, drawn on a canvas, is no part of
+    /// it); false while there is no character in this scene or nothing of it is drawn. Allocates nothing.
+    /// </summary>
+    public static bool TryDrawnBox(out Bounds box)
+    {
+        box = default;
+        var root = PartHandler.rootTransform;
+        if (root == null || root.SceneObject.IsDestroyed || root.SceneObject.Scene != Engine.Scene) return false;
         Renderers.Clear();
         root.SceneObject.GetComponentsInChildren(Renderers);
-        Bounds? box = null;
+        bool any = false;
         foreach (var r in Renderers)
         {
             if (r.Sprite == null || !r.IsActiveAndEnabled) continue;
             var b = r.Bounds;
-            if (box is { } sofar)
-            {
-                sofar.Encapsulate(b);
-                box = sofar;
-            }
-            else
-            {
-                box = b;
-            }
+            if (any) box.Encapsulate(b);
+            else box = b;
+            any = true;
         }
         Renderers.Clear();
-        return box ?? new Bounds(root.Position, new Vector3(2, 2, 0));
+        return any;
     }
 }

@@ -43,6 +43,7 @@ public static class GameSceneBuilder
         var error = AddStartupErrorLabel(ui);
 
         var partManager = scene.CreateObject("CharacterPartManager").AddComponent<CharacterPartManager>();
+        partManager.SceneObject.AddComponent<CharacterFigure>().camera = main;
         var cameraManager = scene.CreateObject("CameraManager").AddComponent<CameraManager>();
         cameraManager.camera = main;
         cameraManager.backgroundCamera = background;
