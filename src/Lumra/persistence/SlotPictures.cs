@@ -58,23 +58,29 @@ public static class SlotPictures
         queue.Add(() => Try(path, "written; the slot is saved without it", () => AtomicFile.WriteAllBytes(path, draw(), flushToDisk: false)), path);
     }
 
-    /// <summary>Moves the picture along with its slot (replacing a stray picture at the new name); none is no error.</summary>
+    /// <summary>
+    /// Moves the picture along with its slot, replacing a stray picture at the new name; a slot without a picture
+    /// takes the stray away instead, so it is never shown as that slot's.
+    /// </summary>
     public static void Move(string fromSlot, string toSlot)
     {
         string from = PathFor(fromSlot), to = PathFor(toSlot);
         InTurn(() =>
         {
             if (File.Exists(from)) Try(from, "moved to '" + to + "'", () => File.Move(from, to, overwrite: true));
+            else Remove(to);
         });
     }
 
     public static void Delete(string slotPath)
     {
         string path = PathFor(slotPath);
-        InTurn(() =>
-        {
-            if (File.Exists(path)) Try(path, "removed", () => File.Delete(path));
-        });
+        InTurn(() => Remove(path));
+    }
+
+    private static void Remove(string path)
+    {
+        if (File.Exists(path)) Try(path, "removed", () => File.Delete(path));
     }
 
     /// <summary>Writes, moves and removes what is still waiting, here and now: the game calls it as it closes.</summary>

@@ -5,10 +5,13 @@ namespace Lumra.Tests;
 
 public class CameraHandlerTests
 {
-    /// <summary>Two cameras, a root, and UI edges placing the camera rectangle's bottom at a pixel height.</summary>
+    /// <summary>
+    /// Two cameras, a root, and UI edges: the bottom bar's top at the height that leaves the camera rectangle
+    /// rectHeight pixels, and the customiser's top (the target edge) at targetY pixels.
+    /// </summary>
     private sealed class Rig : IDisposable
     {
-        public Rig(int width, int height, float rectHeight)
+        public Rig(int width, int height, float rectHeight, float targetY = 0)
         {
             Host = new HeadlessHost(width, height);
             Background = Host.Scene.CreateObject("backgroundCamera").AddComponent<Camera>();
@@ -17,7 +20,7 @@ public class CameraHandlerTests
             var canvas = UIFactory.Canvas(Host.Scene);
             float scale = Screen.UIScale;
             Bottom = Edge(canvas, "uiBottom", (height - rectHeight) / scale);
-            Target = Edge(canvas, "uiTarget", 0);
+            Target = Edge(canvas, "uiTarget", targetY / scale);
             PartHandler.rootTransform = Host.Scene.CreateObject("rootGO").Transform;
             Handler = new CameraHandler(Main, Background, Bottom, Target);
             Handler.OnUpdate();
@@ -89,20 +92,33 @@ public class CameraHandlerTests
         Assert.Equal(expectedSize, rig.Main.OrthographicSize, 3);
     }
 
+    // The bar at the screen's foot and the customiser's top three quarters up: the root's height range then spans
+    // several steps, so the test sees each step and the stop at the lower limit.
     [Fact]
     public void Fitting_the_same_box_again_steps_the_root_down_until_its_lower_limit()
     {
-        using var rig = new Rig(1080, 1920, 1500);
+        using var rig = new Rig(1080, 1920, 1920, targetY: 1440);
         var box = new Bounds(new Vector3(0, 2, 0), new Vector3(1, 4, 0));
         var ys = new List<float> { rig.RootY };
+        CameraHandler.ResizeAndPosition(box);
+        ys.Add(rig.RootY);
+        var (upper, lower) = (CameraHandler.MinMaxHeight.X, CameraHandler.MinMaxHeight.Y);
+        Assert.True(upper - lower > 3 * 2, $"the rig's height range {lower}..{upper} holds fewer than three steps");
         for (int i = 0; i < 12; i++)
         {
             CameraHandler.ResizeAndPosition(box);
+            Assert.Equal((upper, lower), (CameraHandler.MinMaxHeight.X, CameraHandler.MinMaxHeight.Y));
             ys.Add(rig.RootY);
         }
+        int steps = 0;
         for (int i = 1; i < ys.Count; i++)
-            Assert.True(ys[i] == CameraHandler.MinMaxHeight.Y || MathF.Abs(ys[i - 1] - 2 - ys[i]) < 1e-4f, $"step {i}: {ys[i - 1]} → {ys[i]}");
-        Assert.Equal(CameraHandler.MinMaxHeight.Y, ys[^1], 4);
+        {
+            bool stepped = MathF.Abs(ys[i - 1] - 2 - ys[i]) < 1e-4f;
+            if (stepped) steps++;
+            Assert.True(stepped || (ys[i] == lower && ys[i - 1] - ys[i] < 2), $"step {i}: {ys[i - 1]} → {ys[i]}");
+        }
+        Assert.True(steps >= 3, $"{steps} steps of 2 in {string.Join(", ", ys)} (limits {lower}..{upper})");
+        Assert.Equal(lower, ys[^1], 4);
     }
 
     [Fact]

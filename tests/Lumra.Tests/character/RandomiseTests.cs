@@ -145,6 +145,66 @@ public class RandomiseTests
         Assert.Equal(moved, DrawingOrder);
     }
 
+    // With every other candidate of a type ignored, the one left is drawn whatever the seed, even when the
+    // ignored ones come out of the draw first.
+    [Theory]
+    [InlineData(PartType.Mouth, "Mouth1", "Mouth2")]
+    [InlineData(PartType.Mouth, "Mouth2", "Mouth1")]
+    [InlineData(PartType.SkinDetail, "Freckles2", "Freckles1 Freckles3")]
+    [InlineData(PartType.LeftHand, "ArmLong-left", "")]
+    [InlineData(PartType.RightHand, "ArmLong-right", "BrokenArm")]
+    public void The_last_candidate_left_is_drawn(PartType type, string left, string ignored)
+    {
+        using var f = new CharacterFixture();
+        var ignore = ignored.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(Part).ToArray();
+        for (int seed = 0; seed < 12; seed++)
+        {
+            RandomSource.Seed(seed);
+            f.Run(PartHandler.RandomisePartType(type, ignore));
+            Assert.True(OnCharacter(type).Contains(left), $"seed {seed}: {string.Join(",", OnCharacter(type))}");
+        }
+    }
+
+    // Each part of a type is drawn by some seed: no candidate, first or last, is left out of the draw.
+    [Theory]
+    [InlineData(PartType.Mouth, "Mouth1 Mouth2")]
+    [InlineData(PartType.SkinDetail, "Freckles1 Freckles2 Freckles3")]
+    [InlineData(PartType.Background, "Sky PlainColour")]
+    public void Every_candidate_is_drawn_by_some_seed(PartType type, string parts)
+    {
+        using var f = new CharacterFixture();
+        var drawn = new HashSet<string>();
+        for (int seed = 0; seed < 40; seed++)
+        {
+            RandomSource.Seed(seed);
+            Randomise(f, type);
+            drawn.UnionWith(OnCharacter(type));
+        }
+        Assert.Equal(parts.Split(' ').Order(), drawn.Order());
+    }
+
+    // The randomised arm is recoloured away from the colours it comes with and mirrored by some seeds, as any
+    // other part that can flip.
+    [Fact]
+    public void A_randomised_arm_is_recoloured_and_mirrored_by_some_seeds()
+    {
+        using var f = new CharacterFixture();
+        f.Select("ArmLong-left");
+        var fresh = Colours(Part("ArmLong-left"));
+        int mirrored = 0;
+        const int runs = 24;
+        for (int seed = 0; seed < runs; seed++)
+        {
+            RandomSource.Seed(seed);
+            Randomise(f, PartType.LeftHand);
+            var arm = Part("ArmLong-left");
+            Assert.True(arm.IsSelected);
+            Assert.NotEqual(fresh, Colours(arm));
+            if (arm.RuntimeInstance.IsFlipped) mirrored++;
+        }
+        Assert.InRange(mirrored, runs / 4, runs * 3 / 4);
+    }
+
     private static Color[] Colours(CharacterPartData part) =>
         Enumerable.Range(0, part.RuntimeInstance.NumberOfParts).Select(part.RuntimeInstance.GetColor).ToArray();
 

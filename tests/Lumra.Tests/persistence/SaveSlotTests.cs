@@ -73,6 +73,30 @@ public class SaveSlotTests
         Assert.Equal(new[] { "B 2", "Zed" }, SaveHandler.SaveFileNames);
     }
 
+    // A picture left at a name without its slot (a slot file deleted by hand) is not the picture of a slot renamed
+    // onto that name: the slot's own picture takes its place, and a slot without one leaves none there.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Renaming_onto_a_stray_picture_replaces_or_removes_the_stray(bool slotHasPicture)
+    {
+        using var f = new SaveFixture();
+        f.Run(SaveHandler.CreateSave("A"));
+        f.Host.AwaitSlotPictures();
+        string picture = SlotPictures.PathFor(f.Slot("A")), stray = SlotPictures.PathFor(f.Slot("B"));
+        byte[] own = File.ReadAllBytes(picture);
+        if (!slotHasPicture) File.Delete(picture);
+        File.WriteAllBytes(stray, new byte[] { 1, 2, 3 });
+
+        f.Run(SaveHandler.RenameSaveFile(0, "B"));
+        f.Host.AwaitSlotPictures();
+
+        Assert.Equal(new[] { "B" }, SaveHandler.SaveFileNames);
+        Assert.False(File.Exists(picture));
+        if (slotHasPicture) Assert.Equal(own, File.ReadAllBytes(stray));
+        else Assert.False(File.Exists(stray), "the stray picture would show as the renamed slot's");
+    }
+
     [Theory]
     [InlineData("../x")]
     [InlineData("a/b")]

@@ -48,4 +48,45 @@ public class SettingsHandlerTests
         Assert.Equal(expected, SettingsHandler.PlayUIAnimations);
         SettingsHandler.ResetToDefaults();
     }
+
+    // Each setting changed away from its default in one run is what the next run starts with, and the others
+    // keep their defaults.
+    [Theory]
+    [InlineData("playUIAnimations")]
+    [InlineData("useColourWheel")]
+    [InlineData("useSmallIcons")]
+    public void A_changed_setting_is_read_back_by_the_next_run(string key)
+    {
+        using var folder = new TempFolder();
+        string file = folder.File("preferences.json");
+        Preferences.Current = new PreferenceStore(file);
+        SettingsHandler.ResetToDefaults();
+        var defaults = Settings();
+        Flip(key);
+
+        SettingsHandler.ResetToDefaults();
+        Preferences.Current = new PreferenceStore(file);
+        new SettingsHandler().Load();
+        var read = Settings();
+        SettingsHandler.ResetToDefaults();
+        foreach (var (name, value) in defaults)
+            Assert.True(read[name] == (name == key ? !value : value), $"{name} read back as {read[name]} after {key} was changed");
+    }
+
+    private static Dictionary<string, bool> Settings() => new()
+    {
+        ["playUIAnimations"] = SettingsHandler.PlayUIAnimations,
+        ["useColourWheel"] = SettingsHandler.UseColourWheel,
+        ["useSmallIcons"] = SettingsHandler.UseSmallIcons,
+    };
+
+    private static void Flip(string key)
+    {
+        switch (key)
+        {
+            case "playUIAnimations": SettingsHandler.PlayUIAnimations = !SettingsHandler.PlayUIAnimations; break;
+            case "useColourWheel": SettingsHandler.UseColourWheel = !SettingsHandler.UseColourWheel; break;
+            default: SettingsHandler.UseSmallIcons = !SettingsHandler.UseSmallIcons; break;
+        }
+    }
 }

@@ -158,4 +158,47 @@ public sealed partial class CharacterCodeTests : IDisposable
         hands.Chord(Key.C);
         Assert.StartsWith(CharacterCode.Prefix, Clipboard.Service.GetText());
     }
+
+    /// <summary>A clipboard the system refuses, as SDL's does when no clipboard owner answers.</summary>
+    private sealed class RefusingClipboard : IClipboard
+    {
+        public string GetText() => throw new InvalidOperationException("the clipboard cannot be read");
+
+        public void SetText(string text) => throw new InvalidOperationException("the clipboard cannot be written");
+    }
+
+    // A clipboard that refuses: the player is told, the failure is logged, the character is as it was, and with the
+    // clipboard back the same key works again.
+    [Theory]
+    [InlineData(Key.C, "Copy failed")]
+    [InlineData(Key.V, "Paste failed")]
+    public void A_clipboard_that_refuses_is_told_and_logged_and_changes_nothing(Key key, string toast)
+    {
+        DressUp();
+        string before = session.ExportedSave();
+        var working = Clipboard.Current;
+        working.SetText(CharacterCode.Encode(before));
+        Log.ClearHistory();
+        Clipboard.Current = new RefusingClipboard();
+        try
+        {
+            hands.Chord(key);
+            hands.Settle();
+        }
+        finally
+        {
+            Clipboard.Current = working;
+        }
+
+        Assert.Equal(toast, UIToast.LastMessage);
+        Assert.Contains(Log.Entries, e => e.Level == LogLevel.Exception && e.Message.Contains("the clipboard cannot be"));
+        Assert.False(hands.Shown(Confirmation));
+        Assert.Equal(before, session.ExportedSave());
+        Assert.Equal(0, CharacterHistory.Current.UndoCount);
+
+        hands.Chord(key);
+        hands.Settle();
+        if (key == Key.C) Assert.Equal("Character copied", UIToast.LastMessage);
+        else Assert.True(hands.Shown(Confirmation));
+    }
 }
