@@ -7,7 +7,11 @@ namespace Lumra.Platform;
 /// </summary>
 public sealed class AssetLoader : IDisposable
 {
+    /// <summary>What a mounted folder's keys start with, before the mount's name.</summary>
+    public const char MountMark = '@';
+
     private readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> mounts = new(StringComparer.Ordinal);
 
     public AssetLoader(string contentRoot)
     {
@@ -38,6 +42,15 @@ public sealed class AssetLoader : IDisposable
     }
 
     public bool IsLoaded(string? key) => key != null && entries.ContainsKey(key);
+
+    /// <summary>
+    /// Serves a folder beside the content folder: the key "@NAME/rest" is "rest" inside it, and the asset keys in
+    /// its templates are its own (read with the same "@NAME/" before them). Mounting a name again moves it.
+    /// </summary>
+    public void Mount(string name, string folder) => mounts[name] = Path.GetFullPath(folder);
+
+    /// <summary>The key of an asset inside the folder mounted as <paramref name="name"/>.</summary>
+    public static string MountedKey(string name, string key) => MountMark + name + "/" + key;
 
     /// <summary>Starts (or joins) the load of the reference's asset as a <typeparamref name="T"/>.</summary>
     public AssetHandle LoadAsync<T>(AssetReference? reference) where T : class => LoadAsync(reference, typeof(T));
@@ -128,7 +141,7 @@ public sealed class AssetLoader : IDisposable
         }
         try
         {
-            return new ObjectTemplate(key, TemplateReader.Read(key, json));
+            return new ObjectTemplate(key, TemplateReader.Read(key, json, MountPrefix(key)));
         }
         catch (Exception e) when (e is FormatException or InvalidOperationException)
         {
@@ -136,15 +149,27 @@ public sealed class AssetLoader : IDisposable
         }
     }
 
-    // Keys are paths inside the content folder; anything that climbs out of it is refused.
+    // Keys are paths inside the content folder, or inside a mounted folder; anything that climbs out is refused.
     private string ResolvePath(string key)
     {
-        if (Path.IsPathRooted(key)) throw new AssetLoadException(key, null, "asset keys are relative to the content folder");
-        string full = Path.GetFullPath(Path.Combine(ContentRoot, key));
-        string root = ContentRoot.EndsWith(Path.DirectorySeparatorChar) ? ContentRoot : ContentRoot + Path.DirectorySeparatorChar;
+        string folder = ContentRoot, relative = key;
+        if (key.StartsWith(MountMark))
+        {
+            int slash = key.IndexOf('/');
+            if (slash < 0 || !mounts.TryGetValue(key[1..slash], out folder!))
+                throw new AssetLoadException(key, null, "no folder is mounted under this key's name");
+            relative = key[(slash + 1)..];
+        }
+        if (Path.IsPathRooted(relative)) throw new AssetLoadException(key, null, "asset keys are relative to the content folder");
+        string full = Path.GetFullPath(Path.Combine(folder, relative));
+        string root = folder.EndsWith(Path.DirectorySeparatorChar) ? folder : folder + Path.DirectorySeparatorChar;
         if (!full.StartsWith(root, StringComparison.Ordinal)) throw new AssetLoadException(key, null, "the key points outside the content folder");
         return full;
     }
+
+    // A mounted template's own keys carry its mount's name; the content folder's carry nothing.
+    private static string MountPrefix(string key) =>
+        key.StartsWith(MountMark) && key.IndexOf('/') is > 0 and var slash ? key[..(slash + 1)] : "";
 
     private static void DisposeWhenDone(Task<object> task)
     {

@@ -20,11 +20,20 @@ public sealed class TemplateReader
         { "name", "position", "scale", "active", "layer", "components", "children" };
 
     private readonly string key;
+    private readonly string keyPrefix;
     private readonly List<Action<SceneObject>> pendingReferences = new();
 
-    private TemplateReader(string key) => this.key = key;
+    private TemplateReader(string key, string keyPrefix)
+    {
+        this.key = key;
+        this.keyPrefix = keyPrefix;
+    }
 
-    public static SceneObject Read(string key, string json)
+    /// <summary>
+    /// Reads the template; <paramref name="keyPrefix"/> goes before every asset key in it, so a template of a
+    /// folder the loader mounts under a prefix names its own folder's assets.
+    /// </summary>
+    public static SceneObject Read(string key, string json, string keyPrefix = "")
     {
         JsonDocument doc;
         try
@@ -37,7 +46,7 @@ public sealed class TemplateReader
         }
         using (doc)
         {
-            var reader = new TemplateReader(key);
+            var reader = new TemplateReader(key, keyPrefix);
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("the template must be a JSON object");
             var root = reader.ReadObject(doc.RootElement, null);
             foreach (var resolve in reader.pendingReferences) resolve(root);
@@ -108,7 +117,7 @@ public sealed class TemplateReader
             });
             return;
         }
-        member.Set(component, ConvertValue(value, type));
+        member.Set(component, ConvertValue(value, type, keyPrefix));
     }
 
     private object ResolveReference(SceneObject root, string? target, Type type, string path, string where)
@@ -121,7 +130,7 @@ public sealed class TemplateReader
         throw Fail(path, $"{where}: object '{target}' has no {type.Name}");
     }
 
-    internal static object? ConvertValue(JsonElement v, Type type)
+    internal static object? ConvertValue(JsonElement v, Type type, string keyPrefix = "")
     {
         if (v.ValueKind == JsonValueKind.Null) return type.IsValueType ? Activator.CreateInstance(type) : null;
         if (type == typeof(string)) return v.GetString();
@@ -138,28 +147,28 @@ public sealed class TemplateReader
         if (typeof(AssetReference).IsAssignableFrom(type))
         {
             var r = (AssetReference)Activator.CreateInstance(type)!;
-            r.guid = v.GetString();
+            r.guid = v.GetString() is { } guid ? keyPrefix + guid : null;
             return r;
         }
         if (ListElementType(type) is { } element)
         {
             var list = CreateList(type, v.GetArrayLength());
             int i = 0;
-            foreach (var item in v.EnumerateArray()) SetListItem(list, i++, ConvertValue(item, element));
+            foreach (var item in v.EnumerateArray()) SetListItem(list, i++, ConvertValue(item, element, keyPrefix));
             return list;
         }
         if (type.IsClass && type.IsDefined(typeof(SerializableAttribute), false) && v.ValueKind == JsonValueKind.Object)
-            return ReadPlainObject(v, type);
+            return ReadPlainObject(v, type, keyPrefix);
         throw new InvalidOperationException($"values of type {type.Name} cannot be authored");
     }
 
-    private static object ReadPlainObject(JsonElement v, Type type)
+    private static object ReadPlainObject(JsonElement v, Type type, string keyPrefix)
     {
         var obj = Activator.CreateInstance(type, nonPublic: true)!;
         foreach (var p in v.EnumerateObject())
         {
             var member = MemberAccess.Find(type, p.Name) ?? throw new InvalidOperationException($"{type.Name} has no field '{p.Name}'");
-            member.Set(obj, ConvertValue(p.Value, member.Type));
+            member.Set(obj, ConvertValue(p.Value, member.Type, keyPrefix));
         }
         return obj;
     }

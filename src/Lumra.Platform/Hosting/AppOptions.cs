@@ -103,7 +103,7 @@ public class AppOptions
             else ShowHelp = true;
             return null;
         }
-        if (Array.IndexOf(ValueOptions, name) < 0) return $"Unknown option '{name}'.";
+        if (Array.IndexOf(ValueOptions, name) < 0 && !CommandOptions.Contains(name)) return $"Unknown option '{name}'.";
         string value;
         if (eq >= 0) value = arg[(eq + 1)..];
         else if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) value = args[++i];
@@ -125,7 +125,8 @@ public class AppOptions
             case "--content-dir": ContentDir = value; return null;
             case "--ui-dump": UIDumpPath = value; return null;
             case "--size": return ParseSize(value);
-            default: return ParseFrames(value);
+            case "--frames": return ParseFrames(value);
+            default: return SetCommandOption(name, value);
         }
     }
 
@@ -149,6 +150,12 @@ public class AppOptions
         }
         return $"--frames must be a positive whole number, got '{value}'.";
     }
+
+    /// <summary>Options with a value that the program's commands add to the engine's.</summary>
+    protected virtual IReadOnlyCollection<string> CommandOptions => Array.Empty<string>();
+
+    /// <summary>Takes one of <see cref="CommandOptions"/>; null when taken, else what was wrong.</summary>
+    protected virtual string? SetCommandOption(string name, string value) => $"Unknown option '{name}'.";
 
     /// <summary>The argument at a position that is not an option; null when taken, else what was wrong.</summary>
     protected virtual string? ParsePositional(string arg, int index) =>

@@ -91,8 +91,8 @@ public partial class PartHandler
         var pool = partLibraries.SelectMany(l => l.characterParts).OfType<CharacterPartData>().ToList();
         foreach (var type in AllPartTypes)
         {
-            // OrderBy is a stable sort: equal menu orders keep their catalogue order.
-            PartsByTypeDict[type] = pool.Where(e => e.partType == type).OrderBy(e => e.menuOrder).ToList();
+            // The shipped parts first, then each pack's; OrderBy is a stable sort: equal menu orders keep their catalogue order.
+            PartsByTypeDict[type] = pool.Where(e => e.partType == type).OrderBy(e => e.PackOrder).ThenBy(e => e.menuOrder).ToList();
         }
     }
 

@@ -5,6 +5,9 @@ public enum AppCommand
 {
     Run,
     ValidateContent,
+    InstallPack,
+    ListPacks,
+    RemovePack,
 
     /// <summary>A developer tool for the crash tests, left out of --help: see <c>SaveLoop</c>.</summary>
     SaveLoop,

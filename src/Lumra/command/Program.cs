@@ -46,7 +46,10 @@ public static class Program
             Console.WriteLine(AppVersion.Installed);
             return 0;
         }
-        if (options.Command == AppCommand.ValidateContent) return ContentValidator.Run(options.ContentDir, Console.Out, Console.Error);
+        if (options.Command == AppCommand.ValidateContent)
+            return ContentValidator.Run(options.PackDir ?? options.ContentDir, Console.Out, Console.Error, options.PackDir != null);
+        if (options.Command is AppCommand.InstallPack or AppCommand.ListPacks or AppCommand.RemovePack)
+            return PackCommands.Run(options, Console.Out, Console.Error);
         if (options.Command == AppCommand.SaveLoop) return SaveLoop.Run(options, Console.Out);
         return RunGame(options);
     }

@@ -19,16 +19,32 @@ public sealed class ContentValidator
     };
 
     private readonly string root;
+    private readonly bool isPack;
     private readonly ContentReport report = new();
     private readonly Dictionary<string, string> firstFileOfName = new(StringComparer.Ordinal);
 
-    private ContentValidator(string root) => this.root = Path.GetFullPath(root);
+    private ContentValidator(string root, bool isPack)
+    {
+        this.root = Path.GetFullPath(root);
+        this.isPack = isPack;
+    }
 
     /// <summary>Validates the content folder and returns everything it found.</summary>
     public static ContentReport Validate(string contentRoot)
     {
-        var validator = new ContentValidator(contentRoot);
+        var validator = new ContentValidator(contentRoot, false);
         validator.Run();
+        return validator.report;
+    }
+
+    /// <summary>
+    /// Validates a pack folder: its pack.json, then its libraries, templates, atlases and icons as the shipped
+    /// content's (a pack needs no base parts and no colour presets, and its part names may not hold a '/').
+    /// </summary>
+    public static ContentReport ValidatePack(string packRoot)
+    {
+        var validator = new ContentValidator(packRoot, true);
+        validator.RunPack();
         return validator.report;
     }
 
@@ -36,16 +52,16 @@ public sealed class ContentValidator
     /// The command: the folder and the summary on <paramref name="output"/>, each distinct problem on one line of
     /// <paramref name="errors"/>; returns 0 when the content is valid, 1 otherwise.
     /// </summary>
-    public static int Run(string? contentRoot, TextWriter output, TextWriter errors)
+    public static int Run(string? contentRoot, TextWriter output, TextWriter errors, bool pack = false)
     {
         string root = Path.GetFullPath(contentRoot ?? AssetLoader.DefaultContentRoot);
         if (!Directory.Exists(root))
         {
-            errors.WriteLine(ContentFolderCheck.MissingFolder(root));
+            errors.WriteLine(pack ? $"no pack folder at {root}" : ContentFolderCheck.MissingFolder(root));
             return 1;
         }
-        output.WriteLine($"Validating the content in {root}");
-        var report = Validate(root);
+        output.WriteLine(pack ? $"Validating the pack in {root}" : $"Validating the content in {root}");
+        var report = pack ? ValidatePack(root) : Validate(root);
         report.Write(output, errors);
         return report.IsClean ? 0 : 1;
     }
@@ -55,12 +71,32 @@ public sealed class ContentValidator
         var index = ReadIndex();
         if (index == null) return;
         CheckIconAtlasMap(index);
+        CheckLibraries(index);
+        CheckSpecialParts();
+        if (ColourPresets.Check(root) is { } presets) report.Add(ColourPresets.FileName, null, presets);
+    }
+
+    private void RunPack()
+    {
+        PackManifest manifest;
+        try
+        {
+            manifest = PackManifest.Read(root);
+        }
+        catch (FormatException e)
+        {
+            report.Add(PackManifest.FileName, null, e.Message);
+            return;
+        }
+        CheckLibraries(manifest.Index());
+    }
+
+    private void CheckLibraries(CatalogueIndex index)
+    {
         using var atlases = new ContentAtlases(root, report);
         foreach (string library in index.partLibraries)
             foreach (var record in ReadLibrary(library))
                 CheckRecord(library, record, index, atlases);
-        CheckSpecialParts();
-        if (ColourPresets.Check(root) is { } presets) report.Add(ColourPresets.FileName, null, presets);
     }
 
     private CatalogueIndex? ReadIndex()
@@ -88,7 +124,7 @@ public sealed class ContentValidator
         string? path = ContentPaths.Resolve(root, library, out string? error);
         if (path == null || !File.Exists(path))
         {
-            report.Add(CatalogueIndex.FileName, library, error ?? "this part library is listed but missing");
+            report.Add(isPack ? PackManifest.FileName : CatalogueIndex.FileName, library, error ?? "this part library is listed but missing");
             return Array.Empty<CharacterPartData?>();
         }
         try
@@ -122,6 +158,11 @@ public sealed class ContentValidator
     {
         bool ok = true;
         if (string.IsNullOrEmpty(record.partName)) { report.Add(library, name, "partName is empty"); ok = false; }
+        else if (isPack && record.partName.Contains(PackParts.Separator))
+        {
+            report.Add(library, name, $"a pack's part name may not hold '{PackParts.Separator}' (the game puts the pack's id before it)");
+            ok = false;
+        }
         else if (!firstFileOfName.TryAdd(record.partName, library))
         {
             report.Add(library, name, $"the part name is used twice (first in {firstFileOfName[record.partName]})");
@@ -139,7 +180,12 @@ public sealed class ContentValidator
 
     private void CheckIcon(string library, string name, CharacterPartData record, CatalogueIndex index, ContentAtlases atlases)
     {
-        if (string.IsNullOrEmpty(record.uiSpriteName) || !index.iconAtlases.TryGetValue(record.partType, out var iconRef)) return;
+        if (string.IsNullOrEmpty(record.uiSpriteName)) return;
+        if (!index.iconAtlases.TryGetValue(record.partType, out var iconRef))
+        {
+            if (isPack) report.Add(library, name, $"{PackManifest.FileName}'s iconAtlases names no icon atlas for {record.partType}");
+            return;
+        }
         if (!atlases.TryGet(iconRef, out var atlas, out string? error)) report.Add(library, name, $"icon: {error}");
         else if (atlas.GetSprite(record.uiSpriteName) == null && !atlases.IsUnreadable(iconRef, record.uiSpriteName))
             report.Add(library, name, $"icon '{record.uiSpriteName}' is not in the {record.partType} icon atlas '{iconRef.guid}'");

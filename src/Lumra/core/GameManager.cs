@@ -22,6 +22,9 @@ public class GameManager : Component
     /// <summary>Set by the scene when the catalogue could not even be read.</summary>
     public string? catalogueError;
 
+    /// <summary>What the scene's loading has to tell the player (packs left out), once the scene is up; null when nothing.</summary>
+    public string? startNotice;
+
     /// <summary>The running start-up sequence (tests await it); null until the component starts.</summary>
     public Task? Startup { get; private set; }
 
@@ -64,6 +67,7 @@ public class GameManager : Component
         cameraManager.Init();
         AssetPrefetch.Clear();
         isInit = true;
+        if (startNotice != null) PlayerNotice.Show(startNotice);
         Log.Info("Start-up complete: the base character is on and the camera framing runs.");
     }
 

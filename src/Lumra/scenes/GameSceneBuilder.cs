@@ -153,6 +153,20 @@ public static class GameSceneBuilder
         catch (Exception e) when (e is IOException or FormatException or UnauthorizedAccessException)
         {
             game.catalogueError = $"the parts catalogue in '{root}' could not be read: {e.Message}";
+            return;
+        }
+        if (PackFolder.Current is not { } packs) return;
+        try
+        {
+            var load = PackLoader.Load(packs, Engine.Assets);
+            partManager.partLibraries = PackParts.Join(partManager.partLibraries, load.Libraries);
+            game.startNotice = load.Notice;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The shipped parts still play; the player hears why no pack came.
+            Log.Error($"The packs folder {packs} could not be read: {e.Message}");
+            game.startNotice = "Packs not loaded: see the log";
         }
     }
 }

@@ -27,6 +27,9 @@ public class UIPartMenu : Component
     public UIPart[]? spawnedUIParts;
     public IAsyncButton[]? spawnedUIPartsAsAsync;
 
+    // The packs' icon atlases the shown tiles hold, released with the tiles.
+    private readonly List<AssetReferenceAtlas> packIconAtlases = new();
+
     protected override void Awake() => UIPanelAnimation.Rest(SceneObject, openMenuAnimation, raiseTopButtonsAnimation);
 
     /// <summary>The part menu flow; completes after the menu has closed.</summary>
@@ -110,14 +113,21 @@ public class UIPartMenu : Component
     {
         if (titleLabel != null) titleLabel.Text = type.PrettyName();
         var atlas = await AssetLibrary.LoadAssetRef<SpriteAtlas>(AtlasFor(type));
-        GenerateParts(PartHandler.PartsByTypeDict[type], atlas);
+        var parts = PartHandler.PartsByTypeDict[type];
+        var packAtlases = new Dictionary<AssetReferenceAtlas, SpriteAtlas?>(); // one reference object per pack and type
+        foreach (var icons in parts.Select(p => p.IconAtlas).OfType<AssetReferenceAtlas>().Distinct())
+        {
+            packIconAtlases.Add(icons);
+            packAtlases[icons] = await AssetLibrary.LoadAssetRef<SpriteAtlas>(icons);
+        }
+        GenerateParts(parts, part => (part.IconAtlas == null ? atlas : packAtlases[part.IconAtlas])?.GetSprite(part.uiSpriteName));
         Refresh();
     }
 
     private AssetReferenceAtlas? AtlasFor(PartType type) =>
         assetRefDict.TryGetValue(type, out var atlas) ? atlas : throw new InvalidOperationException($"No icon atlas is set for {type}.");
 
-    private void GenerateParts(List<CharacterPartData> characterParts, SpriteAtlas? iconAtlas)
+    private void GenerateParts(List<CharacterPartData> characterParts, Func<CharacterPartData, Sprite?> icon)
     {
         float cell = SettingsHandler.UseSmallIcons ? 200 : 300;
         gridLayoutGroup.CellSize = new System.Numerics.Vector2(cell, cell);
@@ -126,10 +136,10 @@ public class UIPartMenu : Component
         for (int i = 0; i < characterParts.Count; i++)
         {
             var copy = SceneObject.Instantiate(partTemplate.SceneObject, partParent);
-            copy.Name = characterParts[i].partName;
+            copy.Name = characterParts[i].ObjectName;
             copy.SetActive(true);
             var tile = copy.GetRequiredComponent<UIPart>();
-            tile.Init(characterParts[i], iconAtlas?.GetSprite(characterParts[i].uiSpriteName));
+            tile.Init(characterParts[i], icon(characterParts[i]));
             spawnedUIParts[i] = tile;
             spawnedUIPartsAsAsync[i] = tile;
         }
@@ -146,6 +156,9 @@ public class UIPartMenu : Component
     private void Clear(PartType partType)
     {
         if (assetRefDict.TryGetValue(partType, out var atlas) && AssetLibrary.CountOf(atlas) > 0) AssetLibrary.ReleaseByRef(atlas);
+        foreach (var icons in packIconAtlases)
+            if (AssetLibrary.CountOf(icons) > 0) AssetLibrary.ReleaseByRef(icons);
+        packIconAtlases.Clear();
         if (spawnedUIParts == null) return;
         foreach (var tile in spawnedUIParts) tile.SceneObject.Destroy();
         spawnedUIParts = null;

@@ -14,6 +14,10 @@ public sealed class GameOptionsTests
         { "validate-content some/dir", "ValidateContent 540x960 frames=0 content=some/dir" },
         { "validate-content --data-dir d", "ValidateContent 540x960 frames=0 data=d" },
         { "save-loop --data-dir d --frames 3", "SaveLoop 540x960 frames=3 data=d" },
+        { "validate-content --pack p", "ValidateContent pack=p 540x960 frames=0" },
+        { "install-pack p.zip --data-dir d", "InstallPack arg=p.zip 540x960 frames=0 data=d" },
+        { "list-packs", "ListPacks 540x960 frames=0" },
+        { "remove-pack some-id", "RemovePack arg=some-id 540x960 frames=0" },
     };
 
     public static TheoryData<string, string> BadLines => new()
@@ -24,6 +28,12 @@ public sealed class GameOptionsTests
         { "save-loop", "save-loop needs --data-dir" },
         { "save-loop --frames 3", "save-loop needs --data-dir" },
         { "validate-content --capture x.png", "--capture needs --frames" },
+        { "install-pack", "install-pack needs the pack" },
+        { "remove-pack", "remove-pack needs the id" },
+        { "install-pack a.zip b.zip", "Unexpected argument 'b.zip'" },
+        { "list-packs extra", "Unexpected argument 'extra'" },
+        { "--pack p", "--pack goes with validate-content" },
+        { "validate-content dir --pack p", "not both" },
     };
 
     [Theory]
@@ -37,5 +47,6 @@ public sealed class GameOptionsTests
     [Fact]
     public void The_save_loop_developer_tool_is_not_in_the_players_help() => Assert.DoesNotContain("save-loop", GameOptions.Usage);
 
-    private static string Describe(GameOptions o) => $"{o.Command} {CommandLine.Describe(o)}";
+    private static string Describe(GameOptions o) =>
+        string.Join(' ', new[] { o.Command.ToString(), o.PackDir == null ? null : $"pack={o.PackDir}", o.Argument == null ? null : $"arg={o.Argument}", CommandLine.Describe(o) }.Where(p => p != null));
 }

@@ -42,7 +42,10 @@ public sealed class ProgramTests
         Assert.Equal(SceneRegistry.Names.Order(), names.Order());
     }
 
-    private static (int exit, string output, string error) RunMain(string line)
+    private static (int exit, string output, string error) RunMain(string line) => RunMain(line.Split(' ', StringSplitOptions.RemoveEmptyEntries));
+
+    /// <summary>Runs the program's entry point on the arguments, with what it prints on each stream.</summary>
+    internal static (int exit, string output, string error) RunMain(params string[] args)
     {
         var oldOut = Console.Out;
         var oldError = Console.Error;
@@ -52,7 +55,7 @@ public sealed class ProgramTests
         Console.SetError(error);
         try
         {
-            int exit = Program.Main(line.Split(' ', StringSplitOptions.RemoveEmptyEntries));
+            int exit = Program.Main(args);
             return (exit, output.ToString(), error.ToString());
         }
         finally

@@ -12,7 +12,8 @@ public sealed class GameSceneSession : IDisposable
 {
     private readonly TempFolder folder = new();
 
-    public GameSceneSession(string contentRoot, bool waitForStartup = true, bool animations = true)
+    /// <param name="packs">Fills the data folder's packs folder (its path given) before the scene starts.</param>
+    public GameSceneSession(string contentRoot, bool waitForStartup = true, bool animations = true, Action<string> packs = null)
     {
         AssetLibrary.ResetForNewRun();
         SceneRegistry.Register(GameSceneBuilder.Name, GameSceneBuilder.Build);
@@ -21,6 +22,7 @@ public sealed class GameSceneSession : IDisposable
         SettingsHandler.ResetToDefaults();
         if (!animations) SettingsHandler.PlayUIAnimations = false;
         Log.ClearHistory();
+        packs?.Invoke(PackFolder.Current);
         Host.Await(Host.RequestScene(GameSceneBuilder.Name));
         if (waitForStartup) Host.Await(Game.Startup);
         UI = new UIDriver(Host);
