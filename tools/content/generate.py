@@ -342,7 +342,7 @@ def main(root):
         "partLibraries": ["libraries/%s.json" % lib for lib, _ in libs],
         "iconAtlases": {t: icon_atlas(t) for t in types},
         "preview": PREVIEW})
-    write_json(os.path.join(root, presets.FILE_NAME), presets.presets(everything, baked))
+    write_json(os.path.join(root, presets.FILE_NAME), presets.presets(everything, baked, C.SKIN))
     print("Wrote %d parts in %d libraries to %s" % (len(everything), len(libs), root))
 
 

@@ -6,8 +6,10 @@ from svgart import INK, SHADE, WHITE, multiply
 
 FILE_NAME = "colour-presets.json"
 
-SKIN = ["#fde7d6", "#f9d7c0", "#f3c7a5", "#eab58e", "#dca07a", "#c98c63", "#b57650", "#9c6142",
-        "#7f4c33", "#643a27", "#4a2b1e", "#f5b8c8", "#e3c8f2", "#b9d8f0", "#c8e6b5", "#9aa3ad"]
+# Every skin swatch is within the base body's art colour (catalogue.SKIN) in each channel: the body's art is
+# multiplied by its tint, so a paler or bluer swatch could not show there, and skin must look the same everywhere.
+SKIN = ["#f3c9a8", "#ecbd98", "#e4b08a", "#dca07a", "#c98c63", "#b57650", "#9c6142", "#7f4c33",
+        "#643a27", "#4a2b1e", "#d8b4a0", "#f0a8a8", "#a890a8", "#8aa0a8", "#a8c090", "#9a9aa0"]
 
 HAIR = ["#1c1410", "#3b2a20", "#5a3c28", "#7b5436", "#a0703f", "#c8955a", "#e2c27d", "#f1dfa9",
         "#a3402a", "#c9602e", "#b9b4ae", "#f2f0ec", "#ff5fa2", "#7a5cff", "#2fb5ff", "#34d399"]
@@ -36,10 +38,19 @@ def art_colours(parts, baked):
     return dict(sorted(colours.items()))
 
 
-def presets(parts, baked):
+def skin_slots(parts):
+    """Part name -> the slots that are the character's skin (named "skin"): a part put on takes the body's skin
+    there, and a colour given to one shows the same on every other."""
+    return dict(sorted((p["name"], [i for i, slot in enumerate(p["slots"]) if slot[0] == "skin"])
+                       for p in parts if p["kind"] != "background" and any(slot[0] == "skin" for slot in p["slots"])))
+
+
+def presets(parts, baked, skin_art):
     return {
         "fallback": "general",
         "artColours": art_colours(parts, baked),
+        "skinSlots": skin_slots(parts),
+        "skinArt": skin_art,
         "sets": [
             {"name": "skin", "partTypes": ["BasePattern", "LeftHand", "RightHand", "Legs"], "colours": SKIN},
             {"name": "hair", "partTypes": ["FrontHair", "BackHair", "Eyebrows"], "colours": HAIR},

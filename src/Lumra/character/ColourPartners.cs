@@ -2,8 +2,8 @@ namespace Lumra;
 
 /// <summary>
 /// Where "same on both" sends a slot's colour: to the same slot of the part's partner (front and back hair,
-/// left and right eye, left and right arm), and for skin, slot 0 of the body and of both arms to the other two.
-/// Only partners on the character count; a slot a partner lacks is left out.
+/// left and right eye, left and right arm), and from a skin slot to every other skin slot on the character (the
+/// body's, the arms', the legs'). Only partners on the character count; a slot a partner lacks is left out.
 /// </summary>
 public static class ColourPartners
 {
@@ -17,27 +17,24 @@ public static class ColourPartners
         [PartType.RightHand] = PartType.LeftHand,
     };
 
-    private static readonly PartType[] Skin = { PartType.BasePattern, PartType.LeftHand, PartType.RightHand };
-
     /// <summary>The (part, slot) pairs that take the colour of <paramref name="slot"/> of the part; empty when none.</summary>
-    public static List<(IInstancedPart Part, int Slot)> Targets(PartType type, int slot)
+    public static List<(CharacterPartData Part, int Slot)> Targets(CharacterPartData part, int slot, ColourPresets presets)
     {
-        var targets = new List<(IInstancedPart, int)>();
-        if (slot == 0 && Array.IndexOf(Skin, type) >= 0)
+        var targets = new List<(CharacterPartData, int)>();
+        if (presets.IsSkin(part, slot))
         {
-            foreach (var other in Skin)
-                if (other != type) AddOnCharacter(targets, other, slot);
+            foreach (var other in PartHandler.PartsInDrawingOrder)
+            {
+                if (other == part || other.RuntimeInstance is not { } inst) continue;
+                for (int s = 0; s < inst.NumberOfParts; s++)
+                    if (presets.IsSkin(other, s)) targets.Add((other, s));
+            }
         }
-        else if (Pairs.TryGetValue(type, out var partner))
+        else if (Pairs.TryGetValue(part.partType, out var partner))
         {
-            AddOnCharacter(targets, partner, slot);
+            foreach (var data in PartHandler.PartsOnCharacter(partner))
+                if (data.RuntimeInstance is { } inst && slot < inst.NumberOfParts) targets.Add((data, slot));
         }
         return targets;
-    }
-
-    private static void AddOnCharacter(List<(IInstancedPart, int)> targets, PartType type, int slot)
-    {
-        foreach (var data in PartHandler.PartsOnCharacter(type))
-            if (data.RuntimeInstance is { } inst && slot < inst.NumberOfParts) targets.Add((inst, slot));
     }
 }

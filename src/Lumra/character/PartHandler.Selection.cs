@@ -5,11 +5,15 @@ namespace Lumra;
 /// <summary>Putting parts on the character and taking them off, keeping the base character whole.</summary>
 public partial class PartHandler
 {
-    /// <summary>Puts a part on the character: replaces a single-part type's current part and places it by its catalogue position.</summary>
+    /// <summary>
+    /// Puts a part on the character: replaces a single-part type's current part and places it by its catalogue
+    /// position. Its skin slots take the skin the body shows (a new body the one the body it replaces showed).
+    /// </summary>
     public static async Task SelectPart(CharacterPartData data)
     {
         var list = instancedPartsDict[data.partType];
         if (list.Contains(data)) return;
+        var skin = ShownSkin();
         if (!data.partType.AllowMultiple() && list.Count > 0) await RemovePart(list[0], data);
         list.Add(data);
         data.RuntimeLayerOrder = data.DefaultLayerOrder;
@@ -20,6 +24,26 @@ public partial class PartHandler
         ApplyRenderingOrder();
         // InstantiateAndLoad gave the part its instance or threw.
         data.RuntimeInstance!.OnAfterLoad(data, instancedPartsDict);
+        if (skin is { } seen) GiveSkin(data, seen);
+    }
+
+    // The colour the body's first skin slot shows; null without a body on.
+    private static Color? ShownSkin()
+    {
+        var bodies = instancedPartsDict[PartType.BasePattern];
+        if (bodies.Count == 0 || bodies[0].RuntimeInstance is not { } body) return null;
+        var presets = ColourPresets.For(Engine.Assets.ContentRoot);
+        for (int s = 0; s < body.NumberOfParts; s++)
+            if (presets.IsSkin(bodies[0], s)) return presets.Seen(body.GetColor(s), bodies[0].partName, s);
+        return null;
+    }
+
+    private static void GiveSkin(CharacterPartData data, Color seen)
+    {
+        var presets = ColourPresets.For(Engine.Assets.ContentRoot);
+        var inst = data.RuntimeInstance!; // just put on
+        for (int s = 0; s < inst.NumberOfParts; s++)
+            if (presets.IsSkin(data, s)) inst.SetColor(s, presets.TintFor(seen.WithAlpha(inst.GetColor(s).a), data, s));
     }
 
     /// <summary>Adds a part as saved: at the end of the drawing order, keeping its layer key (the import restores the order).</summary>

@@ -23,6 +23,8 @@ public sealed class ColourPresets
     private readonly Dictionary<PartType, Color[]> byType = new();
     private readonly Dictionary<string, Color[]> artColours = new(StringComparer.Ordinal);
     private readonly Color[] fallback = Array.Empty<Color>();
+    private readonly Dictionary<string, int[]>? skinSlots;
+    private readonly Color skinArt = Color.White;
 
     private ColourPresets() { }
 
@@ -35,6 +37,8 @@ public sealed class ColourPresets
             foreach (var type in set.partTypes) byType[type] = colours;
         }
         foreach (var (part, colours) in file.artColours) artColours[part] = ParseArtColours(part, colours);
+        skinSlots = file.skinSlots;
+        if (file.skinArt != null) skinArt = ParseColour(file.skinArt, "skinArt");
     }
 
     /// <summary>The presets of the content folder (the same object every time for the same folder).</summary>
@@ -59,6 +63,27 @@ public sealed class ColourPresets
     public Color ArtColour(string partName, int slot) =>
         artColours.TryGetValue(partName, out var colours) && slot >= 0 && slot < colours.Length ? colours[slot] : Color.White;
 
+    /// <summary>True when the slot of the part is the character's skin, which looks the same on every part.</summary>
+    public bool IsSkin(CharacterPartData part, int slot)
+    {
+        if (skinSlots == null) return slot == 0 && part.partType is PartType.BasePattern or PartType.LeftHand or PartType.RightHand;
+        return skinSlots.TryGetValue(part.partName, out var slots) && Array.IndexOf(slots, slot) >= 0;
+    }
+
+    /// <summary>The colour the player sees on the slot with the tint on it (the tint's alpha).</summary>
+    public Color Seen(Color tint, string partName, int slot) => TintOnArt.Look(tint, ArtColour(partName, slot));
+
+    /// <summary>
+    /// The tint that makes the slot show <paramref name="seen"/>, or the nearest it can. A skin slot goes no paler
+    /// than the body's skin art in any channel, on any part, so one colour given to the body and to an arm looks
+    /// the same on both.
+    /// </summary>
+    public Color TintFor(Color seen, CharacterPartData part, int slot)
+    {
+        var look = IsSkin(part, slot) ? new Color(Math.Min(seen.r, skinArt.r), Math.Min(seen.g, skinArt.g), Math.Min(seen.b, skinArt.b), seen.a) : seen;
+        return TintOnArt.Reaching(look, ArtColour(part.partName, slot));
+    }
+
     /// <summary>
     /// What is wrong with the folder's presets for the content's check: unreadable, a colour that is not one, a set
     /// of fewer than <see cref="MinSwatches"/> or more than <see cref="MaxSwatches"/> colours, or a fallback that
@@ -76,6 +101,7 @@ public sealed class ColourPresets
                     return $"the set '{set.name}' has {set.colours.Length} colours; a row shows {MinSwatches} to {MaxSwatches}";
             }
             foreach (var (part, colours) in file.artColours) ParseArtColours(part, colours);
+            if (file.skinArt != null) ParseColour(file.skinArt, "skinArt");
             return file.sets.Any(s => s.name == file.fallback) ? null : $"the fallback '{file.fallback}' names no set";
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)

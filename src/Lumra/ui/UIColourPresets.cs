@@ -9,9 +9,10 @@ namespace Lumra;
 /// one), a bad one gives the field its error look and changes nothing; Escape drops the edit (and only that). A colour counts as used when it is
 /// chosen here, and when a pass of the customiser ends with the slot's colour changed (picker, dice, eyedropper).
 /// <para>
-/// On a slot whose art is drawn in its own colour (the base body, its arms, pupils) the tint multiplies onto that
-/// colour, so each swatch there is the tint that comes nearest its colour, and every swatch and recent colour is
-/// shown as it comes out on the slot: what the player taps is what the slot shows.
+/// Every colour here is the colour the player sees. On a slot whose art is drawn in its own colour (the base body,
+/// its arms, pupils) the tint multiplies onto that colour, so a swatch, a recent colour, a hex value or a partner's
+/// colour becomes the tint that shows it (or comes nearest), the rows show what each gives on the slot, and the hex
+/// field shows the colour on screen. Skin slots go no paler than the body's skin art, so equal skin looks equal.
 /// </para>
 /// </summary>
 public class UIColourPresets : Component
@@ -30,7 +31,10 @@ public class UIColourPresets : Component
     public Color errorColour = new(1f, 0.72f, 0.74f, 1);
 
     private Color shownColour;
-    // The colour the edited slot's art is drawn in, and the tint each swatch and recent button applies.
+    // The edited slot, the colour its art is drawn in, and the tint each swatch and recent button applies.
+    private ColourPresets? presets;
+    private CharacterPartData? part;
+    private int slot;
     private Color artColour = Color.White;
     private Color[] swatchTints = Array.Empty<Color>();
     private Color[] recentTints = Array.Empty<Color>();
@@ -46,9 +50,9 @@ public class UIColourPresets : Component
     /// Fills the swatch row for the part's type and the recent row, as they come out on the part's slot; a type
     /// without swatches hides its row.
     /// </summary>
-    public void Show(PartType type, string partName, int slot)
+    public void Show(CharacterPartData data, int slot)
     {
-        ShowRows(type, partName, slot);
+        ShowRows(data, slot);
         SetError(false);
         ShowColour(colorPicker.CurrentColor);
     }
@@ -57,11 +61,11 @@ public class UIColourPresets : Component
     /// Listens to the rows for one pass of the customiser, which edits <paramref name="slot"/> of the part; ends
     /// when the pass is cancelled, remembering the slot's colour if the pass changed it.
     /// </summary>
-    public async Task Run(CancellationToken ct, PartType type, string partName, IInstancedPart part, int slot)
+    public async Task Run(CancellationToken ct, CharacterPartData data, IInstancedPart part, int slot)
     {
-        ShowRows(type, partName, slot);
+        ShowRows(data, slot);
         var before = part.GetColor(slot);
-        sameOnBothButton.SceneObject.SetActive(ColourPartners.Targets(type, slot).Count > 0);
+        sameOnBothButton.SceneObject.SetActive(ColourPartners.Targets(data, slot, Presets).Count > 0);
         try
         {
             while (!ct.IsCancellationRequested)
@@ -69,7 +73,7 @@ public class UIColourPresets : Component
                 using var pass = CancellationTokenSource.CreateLinkedTokenSource(ct);
                 try
                 {
-                    await Listen(pass.Token, type, part, slot);
+                    await Listen(pass.Token, data, part, slot);
                 }
                 finally
                 {
@@ -82,7 +86,7 @@ public class UIColourPresets : Component
             ReleaseEscape();
             // A part removed from the panel has let go of its colours; the picker still shows the slot's last one.
             var after = part is Component { IsDestroyed: true } ? colorPicker.CurrentColor : part.GetColor(slot);
-            if (!HexColour.SameRgb(before, after)) Remember(after);
+            if (!HexColour.SameRgb(before, after)) Remember(Seen(after));
         }
     }
 
@@ -98,7 +102,7 @@ public class UIColourPresets : Component
         if (!focused && colorPicker.CurrentColor != shownColour) ShowColour(colorPicker.CurrentColor);
     }
 
-    private async Task Listen(CancellationToken token, PartType type, IInstancedPart part, int slot)
+    private async Task Listen(CancellationToken token, CharacterPartData data, IInstancedPart part, int slot)
     {
         var swatch = Utils.SelectButton(token, swatchButtons);
         var recent = Utils.SelectButton(token, recentButtons);
@@ -108,7 +112,7 @@ public class UIColourPresets : Component
         if (token.IsCancellationRequested) return;
         if (swatch.IsCompleted) Pick(await swatch, swatchButtons, swatchTints);
         else if (recent.IsCompleted) Pick(await recent, recentButtons, recentTints);
-        else if (same.IsCompleted) SameOnBoth(type, part, slot);
+        else if (same.IsCompleted) SameOnBoth(data, part, slot);
         else if (ReleaseEscape()) ShowColour(colorPicker.CurrentColor); // Escape: the edit is dropped
         else Apply(await hex);
     }
@@ -128,7 +132,7 @@ public class UIColourPresets : Component
         int index = pressed == null ? -1 : Array.IndexOf(buttons, pressed);
         if (index < 0 || index >= tints.Length) return;
         colorPicker.CurrentColor = tints[index].WithAlpha(colorPicker.CurrentColor.a);
-        Remember(tints[index]);
+        Remember(Seen(tints[index]));
     }
 
     private void Apply(string text)
@@ -139,17 +143,25 @@ public class UIColourPresets : Component
             SetError(true);
             return;
         }
-        colorPicker.CurrentColor = hasAlpha ? colour : colour.WithAlpha(colorPicker.CurrentColor.a);
-        ShowColour(colorPicker.CurrentColor);
-        Remember(colour);
+        var tint = Presets.TintFor(hasAlpha ? colour : colour.WithAlpha(colorPicker.CurrentColor.a), part!, slot);
+        colorPicker.CurrentColor = tint;
+        ShowColour(tint);
+        Remember(Seen(tint));
     }
 
-    private static void SameOnBoth(PartType type, IInstancedPart part, int slot)
+    // Each partner gets the tint that shows there the colour this slot shows.
+    private void SameOnBoth(CharacterPartData data, IInstancedPart inst, int slot)
     {
-        var colour = part.GetColor(slot);
+        var seen = Seen(inst.GetColor(slot));
         CharacterHistory.Current.Gesture(); // the partners' new colour is one undo step, like a tap on the picker
-        foreach (var (partner, partnerSlot) in ColourPartners.Targets(type, slot)) partner.SetColor(partnerSlot, colour);
+        foreach (var (partner, partnerSlot) in ColourPartners.Targets(data, slot, Presets))
+            partner.RuntimeInstance!.SetColor(partnerSlot, Presets.TintFor(seen, partner, partnerSlot)); // targets are on the character
     }
+
+    private ColourPresets Presets => presets ??= ColourPresets.For(Engine.Assets.ContentRoot);
+
+    // What the edited slot shows with the tint on it.
+    private Color Seen(Color tint) => TintOnArt.Look(tint, artColour);
 
     private void Remember(Color colour)
     {
@@ -157,12 +169,13 @@ public class UIColourPresets : Component
         FillRecent();
     }
 
-    private void ShowRows(PartType type, string partName, int slot)
+    private void ShowRows(CharacterPartData data, int slot)
     {
-        var presets = ColourPresets.For(Engine.Assets.ContentRoot);
-        artColour = presets.ArtColour(partName, slot);
-        var swatches = presets.Swatches(type);
-        swatchTints = swatches.Select(c => TintOnArt.Reaching(c, artColour)).ToArray();
+        presets = ColourPresets.For(Engine.Assets.ContentRoot);
+        (part, this.slot) = (data, slot);
+        artColour = presets.ArtColour(data.partName, slot);
+        var swatches = presets.Swatches(data.partType);
+        swatchTints = swatches.Select(c => presets.TintFor(c, data, slot)).ToArray();
         Fill(swatchButtons, swatchTints);
         swatchParent.SetActive(swatches.Count > 0);
         FillRecent();
@@ -170,14 +183,15 @@ public class UIColourPresets : Component
 
     private void FillRecent()
     {
-        recentTints = RecentColours.Colours.ToArray();
+        // Recent colours are kept as they were seen, and given as seen on this slot too.
+        recentTints = part == null ? RecentColours.Colours.ToArray() : RecentColours.Colours.Select(c => Presets.TintFor(c, part, slot)).ToArray();
         Fill(recentButtons, recentTints);
     }
 
     private void ShowColour(Color colour)
     {
         shownColour = colour;
-        hexInput.SetTextWithoutNotify(HexColour.Format(colour));
+        hexInput.SetTextWithoutNotify(HexColour.Format(Seen(colour)));
         SetError(false);
     }
 

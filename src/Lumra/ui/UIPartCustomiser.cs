@@ -117,7 +117,7 @@ public class UIPartCustomiser : Component
         colorPicker.CurrentColor = inst.GetColor(0);
         GenerateSubPartTabs(inst);
         SetSelectedSubPartButton(0);
-        colourPresets.Show(data.partType, data.partName, 0);
+        colourPresets.Show(data, 0);
     }
 
     private async Task RunCycles(CancellationToken ct, CharacterPartData data, IInstancedPart inst, Bounds bounds, bool wasOn)
@@ -140,7 +140,7 @@ public class UIPartCustomiser : Component
         var position = ListenForPositionChange(token, data);
         // After an undo or redo the next pass shows the part's restored colour, height and layer.
         var restored = CharacterHistory.Current.WaitForRestore(token);
-        var presets = colourPresets.Run(token, data.partType, data.partName, inst, selected);
+        var presets = colourPresets.Run(token, data, inst, selected);
         try
         {
             await await Task.WhenAny(back, layer, action, tab, colour, position, restored, presets); // a failure of the first one surfaces here

@@ -23,9 +23,9 @@ public sealed class ColourPresetContentTests
     }
 
     [Theory]
-    [InlineData(PartType.BasePattern, "#FDE7D6")]
-    [InlineData(PartType.LeftHand, "#FDE7D6")]
-    [InlineData(PartType.Legs, "#FDE7D6")]
+    [InlineData(PartType.BasePattern, "#F3C9A8")]
+    [InlineData(PartType.LeftHand, "#F3C9A8")]
+    [InlineData(PartType.Legs, "#F3C9A8")]
     [InlineData(PartType.FrontHair, "#1C1410")]
     [InlineData(PartType.Eyebrows, "#1C1410")]
     [InlineData(PartType.Pupil, "#5B3A29")]
