@@ -6,12 +6,14 @@ namespace Lumra.Testing;
 /// Runs the built game (Lumra.dll, or Lumra.Tools.dll for the review scenes, copied beside the test assembly)
 /// as a child process: MonoGame allows one game per process, so every window scenario gets a process of its own.
 /// Without a DISPLAY the game runs under xvfb-run; with neither, the test fails rather than skipping, so a
-/// missing Xvfb cannot pass unseen.
+/// missing Xvfb cannot pass unseen. With LUMRA_PROGRAM set to a published game's launcher (the trimmed copy a
+/// player installs), that program is run instead, so a window test can play the packaged game.
 /// </summary>
 public static class LumraProcess
 {
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(60);
     private const string XvfbScreen = "-screen 0 1280x1024x24";
+    private const string PublishedProgram = "LUMRA_PROGRAM";
 
     /// <summary>Runs the game to its end; <paramref name="adjust"/> may change its environment or working folder.</summary>
     public static ProcessResult Run(IEnumerable<string> args, TimeSpan? timeout = null, Action<ProcessStartInfo> adjust = null)
@@ -51,9 +53,12 @@ public static class LumraProcess
     private static ProcessStartInfo StartInfo(IEnumerable<string> args, bool wrap = true)
     {
         string dir = AppContext.BaseDirectory;
-        string dll = ProgramPath(dir);
-        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        string published = Environment.GetEnvironmentVariable(PublishedProgram);
+        bool direct = !string.IsNullOrEmpty(published);
+        string dll = direct ? null : ProgramPath(dir);
+        string dotnet = direct ? published : Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
         if (string.IsNullOrEmpty(dotnet)) dotnet = "dotnet";
+        if (direct) Assert.True(File.Exists(dotnet), $"{PublishedProgram} names {dotnet}, which does not exist.");
 
         var info = new ProcessStartInfo { WorkingDirectory = dir, RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (wrap && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
@@ -65,7 +70,7 @@ public static class LumraProcess
             foreach (var a in new[] { "-a", "-s", XvfbScreen, dotnet }) info.ArgumentList.Add(a);
         }
         else info.FileName = dotnet;
-        info.ArgumentList.Add(dll);
+        if (dll != null) info.ArgumentList.Add(dll);
         foreach (var a in args) info.ArgumentList.Add(a);
         return info;
     }
