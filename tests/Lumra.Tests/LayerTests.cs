@@ -7,7 +7,7 @@ public sealed class LayerTests
     [Fact]
     public void No_folder_of_the_game_names_a_type_of_a_folder_above_it()
     {
-        string source = Path.Combine(RepositoryRoot(), "src", "Lumra");
+        string source = Path.Combine(Repository.Root(), "src", "Lumra");
         Assert.True(Directory.Exists(Path.Combine(source, "persistence")), $"the game's sources are not at {source}");
         Assert.Empty(LayerScan.UpwardReferences(source));
     }
@@ -40,12 +40,5 @@ public sealed class LayerTests
         string path = Path.Combine(tree.Path, relative);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllText(path, text);
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Lumra.slnx"))) return dir.FullName;
-        throw new DirectoryNotFoundException($"No Lumra.slnx above {AppContext.BaseDirectory}.");
     }
 }
