@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text;
 
@@ -20,8 +21,16 @@ public static class AtomicFile
     private static readonly int TempNameOverhead = 2 + RandomHexLength + TempSuffix.Length;
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
 
-    /// <summary>Called with the target path between the flushed temporary write and the rename (tests inject a crash here).</summary>
+    /// <summary>
+    /// Called with the target path just before a file is put in place under it: between the flushed temporary write
+    /// and the rename, and before a move to a free name (tests inject a crash or a full disk here).
+    /// </summary>
     internal static Action<string>? BeforeReplace;
+
+    // For the crash tests of other processes only: when the variable names "before:NAME" or "after:NAME", the
+    // process kills itself (SIGKILL) just before, or just after, a file of that name is put in place. Unset, as
+    // it is for every player, it does nothing.
+    private static readonly string? KillAt = Environment.GetEnvironmentVariable("LUMRA_TEST_KILL_AT_PLACE");
 
     /// <summary>Writes the text as UTF-8 without a byte-order mark.</summary>
     public static void WriteAllText(string path, string text) =>
@@ -61,7 +70,6 @@ public static class AtomicFile
         ArgumentNullException.ThrowIfNull(write);
         string target = Path.GetFullPath(path);
         string temp = TemporaryPathFor(target);
-        bool reserved = false;
         try
         {
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
@@ -71,22 +79,98 @@ public static class AtomicFile
                 stream.Flush(flushToDisk);
             }
             BeforeReplace?.Invoke(target);
-            reserved = !overwrite && TryReserve(target);
-            if (!overwrite && !reserved)
-            {
-                TryDelete(temp);
-                return false;
-            }
+            if (!overwrite) return PlaceNew(temp, target);
+            KillHere("before", target);
             File.Move(temp, target, overwrite: true);
+            KillHere("after", target);
             return true;
         }
         catch
         {
             TryDelete(temp);
-            if (reserved) TryDelete(target);
             throw;
         }
     }
+
+    /// <summary>Puts the whole temporary file in place under a name no entry has, or deletes it and returns false.</summary>
+    private static bool PlaceNew(string temp, string target)
+    {
+        bool placed = TryLinkNew(temp, target);
+        KillHere("after", target);
+        TryDelete(temp);
+        return placed;
+    }
+
+    /// <summary>
+    /// Gives the file a second name that no entry has, or returns false. A hard link is made whole or not at all
+    /// and refuses any existing entry (a file, a folder, a link), so a kill at any instant leaves no new file or
+    /// the whole one, and the first name still holds it. Windows' move refuses a taken name the same way (the file
+    /// then has only the new name); a file system without hard links falls back to reserving the name.
+    /// </summary>
+    private static bool TryLinkNew(string source, string target)
+    {
+        if (OperatingSystem.IsWindows()) return MoveToFreeName(source, target);
+        if (Link(source, target) == 0) return true;
+        int error = Marshal.GetLastPInvokeError();
+        if (error == AlreadyExists) return false;
+        if (!NoHardLinks(error)) throw new IOException($"Could not create '{target}' (error {error}).");
+        return ReserveAndMove(source, target);
+    }
+
+    private static bool MoveToFreeName(string temp, string target)
+    {
+        try
+        {
+            File.Move(temp, target, overwrite: false);
+            return true;
+        }
+        catch (IOException) when (File.Exists(target) || Directory.Exists(target))
+        {
+            return false;
+        }
+    }
+
+    // The fallback leaves an empty file under the name for the instant before the rename; start-up puts a
+    // temporary file that a kill left behind over such an empty file (see RemoveLeftoverTemporaryFiles).
+    private static bool ReserveAndMove(string temp, string target)
+    {
+        if (!TryReserve(target)) return false;
+        KillHere("before", target);
+        try
+        {
+            File.Move(temp, target, overwrite: true);
+            return true;
+        }
+        catch
+        {
+            TryDelete(target);
+            throw;
+        }
+    }
+
+    private const int AlreadyExists = 17; // EEXIST on Linux, macOS and the BSDs
+
+    // EPERM (Linux on FAT and the like), EOPNOTSUPP (Linux 95, macOS 45), EMLINK.
+    private static bool NoHardLinks(int error) => error is 1 or 95 or 45 or 31;
+
+    private static void KillHere(string when, string target)
+    {
+        if (KillAt == null || KillAt != when + ":" + Path.GetFileName(target)) return;
+        Console.Out.Flush();
+        kill(Environment.ProcessId, 9);
+    }
+
+    private static int Link(string source, string target)
+    {
+        KillHere("before", target);
+        return link(source, target);
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int link([MarshalAs(UnmanagedType.LPUTF8Str)] string existing, [MarshalAs(UnmanagedType.LPUTF8Str)] string newPath);
+
+    [DllImport("libc")]
+    private static extern int kill(int pid, int signal);
 
     /// <summary>
     /// Moves a file to a name no file has, or returns false and moves nothing when the name is taken, even by
@@ -95,17 +179,10 @@ public static class AtomicFile
     public static bool TryMoveToFreeName(string source, string target)
     {
         if (!File.Exists(source)) throw new FileNotFoundException($"Could not find file '{source}'.", source);
-        if (!TryReserve(target)) return false;
-        try
-        {
-            File.Move(source, target, overwrite: true);
-            return true;
-        }
-        catch
-        {
-            TryDelete(target);
-            throw;
-        }
+        BeforeReplace?.Invoke(target);
+        if (!TryLinkNew(source, target)) return false;
+        if (File.Exists(source)) File.Delete(source); // a kill before this leaves the file under both names, never none
+        return true;
     }
 
     // .NET's move that refuses to replace checks and then renames, so two writers can both pass the check; an
@@ -117,7 +194,7 @@ public static class AtomicFile
             using (new FileStream(target, FileMode.CreateNew, FileAccess.Write, FileShare.None)) { }
             return true;
         }
-        catch (IOException) when (File.Exists(target))
+        catch (IOException) when (File.Exists(target) || Directory.Exists(target))
         {
             return false;
         }
@@ -131,11 +208,35 @@ public static class AtomicFile
         foreach (string file in Directory.GetFiles(folder, "*", TopLevelEverything()))
         {
             if (!IsTemporaryFileName(Path.GetFileName(file))) continue;
+            if (TryRecover(file)) continue;
             if (!TryDelete(file)) continue;
             Log.Info($"Removed leftover temporary file '{file}'.");
             removed++;
         }
         return removed;
+    }
+
+    /// <summary>
+    /// A temporary file whose target is an empty file is what a kill between reserving a name and the rename
+    /// leaves (where no hard links could be made, and in files an older build wrote): the temporary file is the
+    /// only copy of what was saved, so it is put in place rather than deleted.
+    /// </summary>
+    private static bool TryRecover(string temp)
+    {
+        string name = Path.GetFileName(temp);
+        string target = Path.Combine(Path.GetDirectoryName(temp)!, name[1..(name.Length - TempSuffix.Length - RandomHexLength - 1)]);
+        if (!RegularFile.Is(target) || new FileInfo(target).Length != 0 || !RegularFile.Is(temp) || new FileInfo(temp).Length == 0) return false;
+        try
+        {
+            File.Move(temp, target, overwrite: true);
+            Log.Error($"'{target}' was left empty by an interrupted save; what was being saved is put in its place.");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"'{target}' was left empty by an interrupted save, and '{temp}', which holds it, could not be put in its place: {e.Message}");
+            return true; // kept, not deleted
+        }
     }
 
     /// <summary>

@@ -21,6 +21,13 @@ public sealed class FileStore
 
     public bool Exists(string path) => File.Exists(Resolve(path));
 
+    /// <summary>True when any entry has the name: a file, a folder, or a link (even one to nothing).</summary>
+    public bool IsTaken(string path)
+    {
+        string full = Resolve(path);
+        return File.Exists(full) || Directory.Exists(full) || new FileInfo(full).LinkTarget != null;
+    }
+
     public string ReadAllText(string path) => File.ReadAllText(Resolve(path));
 
     /// <summary>
@@ -55,10 +62,15 @@ public sealed class FileStore
     /// <summary>Throws IOException when the destination already exists, rather than replacing it.</summary>
     public void Move(string from, string to)
     {
-        string source = Resolve(from);
+        if (!TryMove(from, to)) throw new IOException($"The file '{Resolve(to)}' already exists.");
+    }
+
+    /// <summary>Moves the file to a name no entry has, or returns false and moves nothing when the name is taken.</summary>
+    public bool TryMove(string from, string to)
+    {
         string destination = Resolve(to);
         CreateParent(destination);
-        if (!AtomicFile.TryMoveToFreeName(source, destination)) throw new IOException($"The file '{destination}' already exists.");
+        return AtomicFile.TryMoveToFreeName(Resolve(from), destination);
     }
 
     /// <summary>

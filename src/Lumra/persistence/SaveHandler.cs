@@ -62,10 +62,10 @@ public class SaveHandler
         if (string.Equals(newName, current, StringComparison.Ordinal) || string.IsNullOrWhiteSpace(newName)) return;
         SlotName.Check(newName);
         string source = GetURLFromName(current);
-        string destination = GetUniqueFilePath(newName);
         if (PersistentData.Store.Exists(source))
         {
-            PersistentData.Store.Move(source, destination);
+            // Another program may take a free name at any moment: the move then refuses it and the next is tried.
+            string destination = FreePaths(newName).First(d => PersistentData.Store.TryMove(source, d));
             SlotPictures.Move(source, destination);
             SaveFileNames[fileIndex] = GetNameFromUrl(destination);
             return;
@@ -85,7 +85,7 @@ public class SaveHandler
     public static string GetUniqueFilePath(string name) => FreePaths(name).First();
 
     /// <summary>
-    /// The slot paths no file uses now, in the order <see cref="GetUniqueFilePath"/> picks them; a writer that
+    /// The slot paths no entry (file, folder or link) uses now, in the order <see cref="GetUniqueFilePath"/> picks them; a writer that
     /// finds one taken by the time it writes goes on to the next.
     /// </summary>
     public static IEnumerable<string> FreePaths(string name)
@@ -94,7 +94,7 @@ public class SaveHandler
         {
             SlotName.Check(name);
             string plain = GetURLFromName(name);
-            if (!PersistentData.Store.Exists(plain)) yield return plain;
+            if (!PersistentData.Store.IsTaken(plain)) yield return plain;
             name += " {0}";
         }
         for (int n = 1; ; n++)
@@ -102,7 +102,7 @@ public class SaveHandler
             string numbered = string.Format(global::System.Globalization.CultureInfo.InvariantCulture, name, n);
             SlotName.Check(numbered);
             string path = GetURLFromName(numbered);
-            if (!PersistentData.Store.Exists(path)) yield return path;
+            if (!PersistentData.Store.IsTaken(path)) yield return path;
         }
     }
 }

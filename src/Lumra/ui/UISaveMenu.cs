@@ -79,12 +79,22 @@ public class UISaveMenu : Component
         if (!buttonTask.IsCompleted) return false;
         var pressed = await buttonTask;
         if (pressed == closeButton) return true;
-        if (pressed == newSaveButton)
+        if (pressed == newSaveButton) await NewSave();
+        return false;
+    }
+
+    // A save that fails has told the player ("Save failed"); the menu stays open over the rows it had.
+    private async Task NewSave()
+    {
+        try
         {
             await SaveHandler.CreateSave(NEW_SLOT_NAME);
             showNewRow = true;
         }
-        return false;
+        catch (Exception e) when (e is not OperationCanceledException)
+        {
+            Log.Exception(e);
+        }
     }
 
     /// <summary>

@@ -93,6 +93,47 @@ public class AtomicFileTests : IDisposable
         Assert.True(Log.Contains(LogLevel.Information, ".prefs.json.fedcba9876543210.tmp"));
     }
 
+    // What a kill between reserving a new file's name and the rename left: an empty file under the name and its
+    // only copy in the temporary file. Start-up puts the copy in place; beside a whole file it is deleted.
+    [Theory]
+    [InlineData("", "the save", "the save", false)]
+    [InlineData("the old save", "the new save", "the old save", false)]
+    [InlineData("", "", "", false)]
+    [InlineData(null, "a save never put in place", null, false)]
+    public void Start_up_puts_a_temporary_file_over_the_empty_file_it_was_meant_for_and_deletes_the_rest(
+        string target, string leftover, string expected, bool tempKept)
+    {
+        string path = temp.File("Slot 1.lumra");
+        if (target != null) File.WriteAllText(path, target);
+        string left = temp.File(".Slot 1.lumra.0123456789abcdef.tmp");
+        File.WriteAllText(left, leftover);
+
+        AtomicFile.RemoveLeftoverTemporaryFiles(temp.Path);
+
+        Assert.Equal(expected, File.Exists(path) ? File.ReadAllText(path) : null);
+        Assert.Equal(tempKept, File.Exists(left));
+    }
+
+    [Theory]
+    [InlineData("folder")]
+    [InlineData("dangling link")]
+    [InlineData("file")]
+    public void A_new_file_never_replaces_any_entry_under_its_name_and_leaves_no_temporary_file(string kind)
+    {
+        string path = temp.File("Slot 1.lumra");
+        if (kind == "folder") Directory.CreateDirectory(path);
+        else if (kind == "file") File.WriteAllText(path, "theirs");
+        else File.CreateSymbolicLink(path, "gone");
+
+        Assert.False(AtomicFile.TryCreateText(path, "mine"));
+
+        Assert.Equal(["Slot 1.lumra"], temp.Names());
+        if (kind == "file") Assert.Equal("theirs", File.ReadAllText(path));
+        Assert.True(AtomicFile.TryCreateText(temp.File("Slot 2.lumra"), "mine"));
+        Assert.Equal("mine", File.ReadAllText(temp.File("Slot 2.lumra")));
+        Assert.Equal(["Slot 1.lumra", "Slot 2.lumra"], temp.Names());
+    }
+
     [Fact]
     public void RemoveLeftoverTemporaryFiles_MissingFolder_ReturnsZero()
     {

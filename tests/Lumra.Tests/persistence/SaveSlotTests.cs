@@ -44,6 +44,36 @@ public class SaveSlotTests
         Assert.Equal("Saved", UIToast.LastMessage);
     }
 
+    // A folder, a link to nothing and a link to a folder under a slot's name are not slots, and a new save or a
+    // rename takes the next free name beside them, leaving each as it was.
+    [Theory]
+    [InlineData("folder")]
+    [InlineData("dangling link")]
+    [InlineData("link to a folder")]
+    public void A_name_taken_by_an_entry_that_is_no_slot_is_skipped_by_new_saves_and_renames(string kind)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var f = new SaveFixture(data =>
+        {
+            string taken = Path.Combine(data, "Slot 1.lumra");
+            if (kind == "folder") Directory.CreateDirectory(taken);
+            else File.CreateSymbolicLink(taken, kind == "dangling link" ? "gone" : data);
+        });
+        Assert.Empty(SaveHandler.SaveFileNames);
+
+        f.Run(SaveHandler.CreateSave("Slot {0}"));
+        f.Run(SaveHandler.CreateSave("Other"));
+        f.Run(SaveHandler.RenameSaveFile(1, "Slot 1"));
+
+        Assert.Equal(new[] { "Slot 2", "Slot 1 1" }, SaveHandler.SaveFileNames);
+        Assert.Equal("Saved", UIToast.LastMessage);
+        Assert.Equal(SaveHandler.SaveLoad.serialData, File.ReadAllText(f.Slot("Slot 2")));
+        Assert.True(File.Exists(f.Slot("Slot 1 1")));
+        var entry = new FileInfo(f.Slot("Slot 1"));
+        Assert.Equal(kind == "folder", entry.Attributes.HasFlag(FileAttributes.Directory) && entry.LinkTarget == null);
+        Assert.Equal(kind != "folder", entry.LinkTarget != null);
+    }
+
     [Fact]
     public void Renames_never_overwrite_and_a_vanished_file_is_saved_anew_at_the_end()
     {

@@ -284,10 +284,14 @@ public sealed class SaveMenuTests : GameSceneTest
         }
         else
         {
-            Directory.CreateDirectory(SlotFile("Zed")); // the new name's file cannot be made
+            AtomicFile.BeforeReplace = target =>
+            {
+                if (target.EndsWith("Zed.lumra", StringComparison.Ordinal)) throw new IOException("disk full"); // the new name cannot be made
+            };
             ui.Click(Row(0) + "/nameInput");
             for (int i = 0; i < "Slot 1".Length; i++) ui.Press(Key.Backspace);
             ui.Type("Zed").Press(Key.Enter).Frames(3);
+            AtomicFile.BeforeReplace = null;
         }
 
         Assert.Equal(toast, UIToast.LastMessage);
@@ -299,20 +303,28 @@ public sealed class SaveMenuTests : GameSceneTest
     }
 
     [Fact]
-    public void A_failing_new_save_is_told_and_logged_closes_the_menu_and_leaves_the_save_button_working()
+    public void A_failing_new_save_is_told_and_logged_keeps_the_menu_open_and_its_buttons_working()
     {
-        Directory.CreateDirectory(SlotFile("Slot 1")); // a folder where the new slot's file would go
         OpenMenu();
-        Log.ClearHistory();
-
         NewSaves(1);
+        Log.ClearHistory();
+        AtomicFile.BeforeReplace = _ => throw new IOException("disk full");
+        try
+        {
+            NewSaves(1);
+        }
+        finally
+        {
+            AtomicFile.BeforeReplace = null;
+        }
 
         Assert.Equal("Save failed", UIToast.LastMessage);
-        Assert.Contains(Log.Entries, e => e.Level == LogLevel.Exception);
-        Assert.False(Shown(Menu));
-        Assert.Empty(SaveHandler.SaveFileNames);
+        Assert.Contains(Log.Entries, e => e.Level == LogLevel.Exception && e.Message.Contains("disk full"));
+        Assert.True(Shown(Menu));
+        Assert.Equal(new[] { "Slot 1" }, RowNames());
         Assert.True(UIRoot.RootGroup.Interactable);
-        OpenMenu();
+        NewSaves(1); // the button listens again
+        Assert.Equal(new[] { "Slot 1", "Slot 2" }, RowNames());
     }
 
     [Fact]
