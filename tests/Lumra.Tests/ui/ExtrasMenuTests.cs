@@ -124,11 +124,9 @@ public sealed class ExtrasMenuTests : IDisposable
     public void A_fold_out_cut_short_when_the_main_menu_starts_again_shows_the_whole_list()
     {
         SettingsHandler.PlayUIAnimations = true;
-        Directory.CreateDirectory(Path.Combine(session.Scratch("data"), "Slot 1.lumra")); // the new save fails at once
         ui.Click(Extras + "/menuButton");
         ui.Click("UIRoot/saveMenuButton");
-        ui.Click("UIRoot/UISaveMenu/Card/topButtons/newSaveButton"); // the menu listens while it opens
-        Assert.Equal("Save failed", UIToast.LastMessage);
+        ui.Click("UIRoot/UISaveMenu/Card/topButtons/closeButton"); // the menu listens while it opens, and closes at once
         Assert.Contains(Menu.orderedAnimations, a => a.ElapsedFraction == 0f); // items still waiting for their turn
         ui.Frames(60); // the main menu starts its next cycle, the extras flow with it; what was moving ends its move
         Assert.False(Shown("UIRoot/UISaveMenu"));

@@ -152,18 +152,31 @@ public sealed class FlowFailureTests : IDisposable
     }
 
     [Fact]
-    public void A_save_menu_ended_by_a_failing_new_save_leaves_no_wait_behind()
+    public void A_failing_new_save_keeps_the_save_menu_listening_once_and_closing_it_leaves_no_wait_behind()
     {
         int waits = FrameWaits;
         var menu = Component<UISaveMenu>();
-        Directory.CreateDirectory(Path.Combine(session.Scratch("data"), "Slot 1.lumra"));
         ui.Click("UIRoot/saveMenuButton").Frames(3);
         Assert.True(FrameWaits > waits); // the open menu's waits
+        int open = FrameWaits;
 
-        ui.Click(SaveMenu + "/Card/topButtons/newSaveButton");
-        Settle();
+        AtomicFile.BeforeReplace = _ => throw new IOException("disk full");
+        try
+        {
+            ui.Click(SaveMenu + "/Card/topButtons/newSaveButton");
+            Settle();
+        }
+        finally
+        {
+            AtomicFile.BeforeReplace = null;
+        }
 
         Assert.Equal("Save failed", UIToast.LastMessage);
+        Assert.True(Shown(SaveMenu));
+        Assert.Equal(new[] { 1, 1 }, Listeners(new[] { menu.newSaveButton, menu.closeButton }));
+        Assert.Equal(open, FrameWaits);
+        ui.Press(Key.Escape);
+        Settle();
         Assert.False(Shown(SaveMenu));
         Assert.Equal(new[] { 0, 0 }, Listeners(new[] { menu.newSaveButton, menu.closeButton }));
         Assert.Equal(waits, FrameWaits);
