@@ -49,6 +49,9 @@ def icons():
     g["reset"] = reset
     g["screenshot"] = Art().rect(14, 36, 100, 72, 14, width=10).rect(40, 22, 48, 18, 6, fill="I", width=6).circle(64, 72, 22, width=10)
     g["settings"] = _gear()
+    # A rosette: a ring on two ribbon tails, as a credit is pinned to a picture.
+    g["credits"] = Art().poly([(46, 70), (30, 116), (50, 104), (60, 122), (68, 78)], fill="I", width=6) \
+        .poly([(82, 70), (98, 116), (78, 104), (68, 122), (60, 78)], fill="I", width=6).circle(64, 50, 36, width=10).circle(64, 50, 14, fill="I", stroke=None)
     undo = Art()
     _arrow(undo, [(38, 50), (80, 50), (104, 70), (100, 94), (76, 106), (56, 106)], [(44, 30), (18, 50), (44, 70)])
     g["undo"] = undo

@@ -42,7 +42,8 @@ public static class CharacterPicture
     public static Func<byte[]> SlotPicturePng()
     {
         var view = Capture(SlotPictureWidth, SlotPictureHeight, clearWithoutBackground: false);
-        return () => SlotPainter.Paint(view).EncodePng();
+        var credits = CharacterCredits.PngEntries();
+        return () => PngText.With(SlotPainter.Paint(view).EncodePng(), credits);
     }
 
     private static CameraView Capture(int width, int height, bool clearWithoutBackground)

@@ -13,7 +13,7 @@ public static class PortraitExport
 
     public static void Save()
     {
-        byte[] png = CharacterPicture.Portrait().EncodePng();
+        byte[] png = PngText.With(CharacterPicture.Portrait().EncodePng(), CharacterCredits.PngEntries());
         var result = Gallery.Saver.SavePngToGallery(png, Screenshot.ALBUM, Screenshot.FILE_NAME);
         Log.Info("Portrait export: " + result + (result == PermissionResult.Granted ? " at " + Gallery.Saver.LastSavedPath : ""));
         PlayerNotice.Show(result == PermissionResult.Granted ? SavedMessage : DeniedMessage);

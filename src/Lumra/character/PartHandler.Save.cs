@@ -33,7 +33,8 @@ public partial class PartHandler
 
     /// <summary>
     /// Puts the saved parts on a cleared character and restores their state; a version-2 save also restores
-    /// the saved drawing order. Records of parts no longer in the catalogue are skipped.
+    /// the saved drawing order. Records of parts no longer in the catalogue are skipped; when some belong to packs
+    /// that are not installed, the player is told once which packs they need.
     /// </summary>
     public async Task ImportData(SaveData[] AllSaveData, string idPrefix)
     {
@@ -45,11 +46,16 @@ public partial class PartHandler
             saveVersion = AllSaveData[0].version;
             if (saveVersion >= 2) leftHand = rightHand = true;
         }
+        var missing = new MissingPacks();
         foreach (var record in AllSaveData)
         {
             if (record.id == null) continue;
             record.id = record.id.Replace(idPrefix, string.Empty, StringComparison.Ordinal);
-            if (!PartsDict.TryGetValue(record.id, out var entry)) continue;
+            if (!PartsDict.TryGetValue(record.id, out var entry))
+            {
+                missing.Count(record.id);
+                continue;
+            }
             if (entry.partType == PartType.RightHand) rightHand = true;
             else if (entry.partType == PartType.LeftHand) leftHand = true;
             if (saveVersion < 2) await SelectPart(entry);
@@ -61,6 +67,7 @@ public partial class PartHandler
         if (!leftHand) leftHandBaseData!.RuntimeInstance!.SetColor(0, baseColor);
         if (!rightHand) rightHandBaseData!.RuntimeInstance!.SetColor(0, baseColor);
         if (saveVersion >= 2) RestoreSavedOrder(AllSaveData);
+        missing.Tell();
     }
 
     // Positions past the end (records of parts gone from the catalogue stood before them) land at the end,

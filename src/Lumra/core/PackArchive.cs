@@ -1,4 +1,5 @@
 using System.IO.Compression;
+using Lumra.Platform;
 
 namespace Lumra;
 
@@ -41,7 +42,7 @@ public static class PackArchive
 
     private static ZipArchive Open(string zipPath)
     {
-        string? notRegular = Lumra.Platform.RegularFile.Describe(zipPath, PackLimits.MaxArchiveBytes);
+        string? notRegular = RegularFile.Describe(zipPath, PackLimits.MaxArchiveBytes);
         if (notRegular != null) throw new PackRefusal($"{zipPath} {notRegular}");
         var stream = File.OpenRead(zipPath);
         try

@@ -37,6 +37,7 @@ public static class GameSceneBuilder
         MainScreenBuilder.UndoButtons(ui, customiser.subPartTabParent.GetRequiredComponent<RectTransform>());
         var extras = MainScreenBuilder.ExtrasMenu(ui);
         extras.settingsMenu = SettingsPanelBuilder.Build(ui);
+        extras.creditsPanel = CreditsPanelBuilder.Build(ui);
         var saveMenu = SaveMenuPanelBuilder.Build(ui);
         var confirmation = UIConfirmationWindow.Create(ui);
         AddToast(ui);

@@ -5,7 +5,7 @@ namespace Lumra.Scenes;
 
 /// <summary>
 /// Authors the main screen's top corners: the save-menu button top left, and top right the extras button with
-/// its fold-out list (Randomise, Reset, Screenshot, Portrait, Copy and Paste character, Settings), each item unfolding
+/// its fold-out list (Randomise, Reset, Screenshot, Portrait, Copy and Paste character, Settings, Credits), each item unfolding
 /// downward after the one before.
 /// </summary>
 public static class MainScreenBuilder
@@ -72,6 +72,7 @@ public static class MainScreenBuilder
         menu.copyCharacterButton = Item(menu, list, 4, "copyCharacterButton", "copy", "Copy", "Copy character");
         menu.pasteCharacterButton = Item(menu, list, 5, "pasteCharacterButton", "paste", "Paste", "Paste character");
         menu.settingsButton = Item(menu, list, 6, "settingsButton", "settings", "Settings", "Settings");
+        menu.creditsButton = Item(menu, list, 7, "creditsButton", "credits", "Credits", "Credits");
         menu.menuButton = IconButton.Create(root, "menuButton", Vector2.Zero, ButtonSize, "extras", "More", "Extras");
         root.SetParent(ui, worldPositionStays: false);
         return menu;

@@ -9,6 +9,6 @@ public sealed class ScreenshotKey : Component
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Shortcut)) Screenshot.TakeScreenshotAndSave().Forget("Screenshot");
+        if (Input.GetKeyDown(Shortcut)) Screenshot.TakeScreenshotAndSave(CharacterCredits.PngEntries()).Forget("Screenshot");
     }
 }

@@ -4,7 +4,8 @@ namespace Lumra;
 
 /// <summary>
 /// The fold-out list behind the main screen's extras button: randomise the whole character, reset it, take a
-/// screenshot, export a portrait, copy or paste the character as a code, open the settings. Randomise and reset
+/// screenshot, export a portrait, copy or paste the character as a code, open the settings, show the credits (and the
+/// installed packs). Randomise and reset
 /// ask first. The list stays open or closed across runs of the flow; only the menu button changes it.
 /// </summary>
 public class UIExtrasMenu : Component
@@ -20,6 +21,8 @@ public class UIExtrasMenu : Component
     public Button screenShotButton = null!;
     public Button exportPortraitButton = null!;
     public Button settingsButton = null!;
+    public Button creditsButton = null!;
+    public UICredits creditsPanel = null!;
     public Button copyCharacterButton = null!;
     public Button pasteCharacterButton = null!;
     public UICharacterCode characterCode = null!;
@@ -72,7 +75,7 @@ public class UIExtrasMenu : Component
     // under the flow's token, not the cycle's, so its items listen (and an item's action runs) while it unfolds.
     private async Task RunCycle(CancellationToken flow, CancellationToken token)
     {
-        var buttons = isOpen ? new[] { menuButton, randomiseButton, resetButton, screenShotButton, exportPortraitButton, copyCharacterButton, pasteCharacterButton, settingsButton } : new[] { menuButton };
+        var buttons = isOpen ? new[] { menuButton, randomiseButton, resetButton, screenShotButton, exportPortraitButton, copyCharacterButton, pasteCharacterButton, settingsButton, creditsButton } : new[] { menuButton };
         var pressed = await Utils.SelectButton(token, buttons);
         if (pressed == menuButton && !isOpen) unfolding = UIOpening.Start(flow, OpenAnimation, "Extras list unfolding");
         else await Act(token, pressed);
@@ -95,6 +98,7 @@ public class UIExtrasMenu : Component
         else if (pressed == copyCharacterButton) await characterCode.Copy();
         else if (pressed == pasteCharacterButton) await characterCode.Paste(token);
         else if (pressed == settingsButton) await settingsMenu.Open(token);
+        else if (pressed == creditsButton) await creditsPanel.Open(token);
     }
 
     private static async Task Randomise(CancellationToken token)
@@ -129,7 +133,7 @@ public class UIExtrasMenu : Component
         UIRoot.RootGroup.Alpha = 0;
         try
         {
-            await PlayerNotice.OnFailure(Screenshot.TakeScreenshotAndSave(), "Screenshot failed");
+            await PlayerNotice.OnFailure(Screenshot.TakeScreenshotAndSave(CharacterCredits.PngEntries()), "Screenshot failed");
         }
         finally
         {

@@ -15,14 +15,17 @@ public class ScreenshotTests
         cam.BackgroundColor = new Color(0.2f, 0.6f, 0.4f, 1);
         host.Step();
 
-        host.Await(Screenshot.TakeScreenshotAndSave());
-        host.Await(Screenshot.TakeScreenshotAndSave());
+        KeyValuePair<string, string>[] credits = [new("Author", "Ada; Zoë"), new("Copyright", "Ada\n  CC0-1.0: Hat\nZoë ✓\n  MIT: Bow")];
+        host.Await(Screenshot.TakeScreenshotAndSave(credits));
+        host.Await(Screenshot.TakeScreenshotAndSave(credits));
 
         string album = Path.Combine(folder.File("pictures"), "Lumra 2");
         var files = Directory.GetFiles(album).Select(Path.GetFileName).Order().ToArray();
         Assert.Equal(new[] { "Lumra Capture 1.png", "Lumra Capture.png" }, files);
         var png = File.ReadAllBytes(Path.Combine(album, "Lumra Capture.png"));
         Assert.Equal(2, png[25]); // colour type 2: truecolour without alpha
+        // Latin-1 text in a tEXt chunk, anything else in an iTXt one.
+        Assert.Equal(new[] { ("tEXt", "Author", "Ada; Zoë"), ("iTXt", "Copyright", "Ada\n  CC0-1.0: Hat\nZoë ✓\n  MIT: Bow") }, PngChunks.Texts(png));
         using var image = RgbImage.DecodePng(png);
         Assert.Equal((200, 300), (image.Width, image.Height));
         Assert.Equal(((byte)51, (byte)153, (byte)102), image.GetPixel(100, 150));
@@ -40,7 +43,7 @@ public class ScreenshotTests
         host.Scene.CreateObject("camera").AddComponent<Camera>();
         host.Step();
         Log.ClearHistory();
-        host.Await(Screenshot.TakeScreenshotAndSave());
+        host.Await(Screenshot.TakeScreenshotAndSave([]));
         Assert.True(Log.Contains(LogLevel.Information, "Permission result: Denied"));
         Assert.Equal("Needs Permission", UIToast.LastMessage);
     }
@@ -57,7 +60,7 @@ public class ScreenshotTests
         host.Scene.CreateObject("camera").AddComponent<Camera>();
         host.Step();
 
-        var export = Screenshot.TakeScreenshotAndSave();
+        var export = Screenshot.TakeScreenshotAndSave([]);
         host.StepUntil(() => export.IsCompleted, what: "the export");
 
         Assert.Equal(!exportWorks, export.IsFaulted);

@@ -10,7 +10,7 @@ public sealed class ExtrasMenuTests : IDisposable
     private const string List = Extras + "/listRoot";
     private const string Yes = "UIRoot/UIConfirmationWindow/Card/confirmButton";
     private const string No = "UIRoot/UIConfirmationWindow/Card/cancelButton";
-    private static readonly string[] Items = { "randomiseButton", "resetButton", "screenShotButton", "exportPortraitButton", "copyCharacterButton", "pasteCharacterButton", "settingsButton" };
+    private static readonly string[] Items = { "randomiseButton", "resetButton", "screenShotButton", "exportPortraitButton", "copyCharacterButton", "pasteCharacterButton", "settingsButton", "creditsButton" };
     private readonly GameSceneSession session;
     private readonly HeadlessHost host;
     private readonly UIDriver ui;

@@ -87,4 +87,74 @@ public sealed class PackLoadingTests : IDisposable
         Assert.Equal(3, PartHandler.PartsDict.Keys.Count(k => k.StartsWith(PackFixture.Id + "/")));
         Assert.True(session.Game.isInit);
     }
+
+    [Fact]
+    public void A_slot_wearing_pack_parts_loads_them_back_and_without_the_pack_loads_the_rest_and_names_it_once()
+    {
+        Start(InstallExample);
+        var host = session.Host;
+        string clip = PackParts.QualifiedName(PackFixture.Id, "StarClip"), freckles = PackParts.QualifiedName(PackFixture.Id, "Freckles");
+        host.Await(PartHandler.SelectPart(PartHandler.PartsDict[clip]));
+        host.Await(PartHandler.SelectPart(PartHandler.PartsDict[freckles]));
+        host.Await(PartHandler.SelectPart(PartHandler.PartsByTypeDict[PartType.FrontHair][0]));
+        var worn = PartHandler.PartsInDrawingOrder.Select(p => p.partName).ToArray();
+        string slot = SaveHandler.GetURLFromName("Trinkets");
+        host.Await(SaveHandler.SaveLoad.Save(slot));
+        var saved = File.ReadAllBytes(slot);
+        Assert.Contains($"\"id\":\"{clip}", File.ReadAllText(slot));
+
+        host.Await(PartHandler.Reset());
+        host.Await(SaveHandler.SaveLoad.Load(slot));
+        Assert.Equal(worn, PartHandler.PartsInDrawingOrder.Select(p => p.partName));
+
+        Assert.True(PackInstaller.Remove(PackFolder.Current, PackFixture.Id, out string removed), removed);
+        host.Await(host.RequestScene(Lumra.Scenes.GameSceneBuilder.Name));
+        host.Await(session.Game.Startup);
+        Log.ClearHistory();
+        host.Await(SaveHandler.SaveLoad.Load(slot));
+
+        Assert.Equal("2 parts need the pack example-trinkets", UIToast.LastMessage);
+        Assert.Single(Log.Entries, e => e.Message.Contains("2 parts need the pack example-trinkets") && !e.Message.StartsWith("Toast"));
+        Assert.Equal(worn.Where(n => n != clip && n != freckles), PartHandler.PartsInDrawingOrder.Select(p => p.partName));
+        Assert.Equal(saved, File.ReadAllBytes(slot));
+    }
+
+    [Fact]
+    public void Credits_name_the_parts_worn_by_author_and_licence_on_the_panel_the_clipboard_and_every_picture()
+    {
+        var hands = Start(packs => Installed(PackInstaller.Install(PackFixture.Copy(Path.Combine(Path.GetDirectoryName(packs)!, "ada"), m => m["author"] = "Ada Łuk"), packs, out var pack), pack));
+        var host = session.Host;
+        host.Await(PartHandler.SelectPart(PartHandler.PartsDict[PackParts.QualifiedName(PackFixture.Id, "StarClip")]));
+        string expected = "The Lumra developers\n" +
+            $"  {PartCredit.Shipped.Licence}: BasePattern1, Arm20, Arm20-flipped\n" +
+            "Ada Łuk\n" +
+            "  CC0-1.0, Example trinkets, https://example.org/lumra/example-trinkets: StarClip";
+        Assert.Equal(expected, CharacterCredits.Text());
+
+        hands.ExtrasItem("creditsButton");
+        var panel = host.Scene.FindComponent<UICredits>(true);
+        Assert.True(panel.SceneObject.ActiveInHierarchy);
+        var shown = panel.lines.Select(l => l.Text).Where(t => t != "").ToArray();
+        Assert.Equal(new[]
+        {
+            "The Lumra developers", $"{PartCredit.Shipped.Licence}:", "    BasePattern1, Arm20, Arm20-flipped",
+            "Ada Łuk", "CC0-1.0, Example trinkets, https://example.org/lumra/example-trinkets:", "    StarClip",
+            "Installed packs", "Example trinkets 1.0: Ada Łuk, CC0-1.0",
+        }, shown);
+        session.UI.Click("UIRoot/UICredits/Panel/copyButton");
+        hands.Settle();
+        Assert.Equal(expected, Clipboard.Service.GetText());
+        Assert.Equal("Credits copied", UIToast.LastMessage);
+        session.UI.Click("UIRoot/UICredits/Panel/topButtons/closeButton");
+        hands.Settle();
+        Assert.False(panel.SceneObject.ActiveInHierarchy);
+
+        hands.ExtrasItem("exportPortraitButton");
+        string slot = SaveHandler.GetURLFromName("Credited");
+        host.Await(SaveHandler.SaveLoad.Save(slot));
+        SlotPictures.Finish();
+        var pictures = new[] { Gallery.Saver.LastSavedPath, Path.ChangeExtension(slot, ".png") };
+        foreach (string picture in pictures)
+            Assert.Equal(new[] { ("iTXt", "Author", "The Lumra developers; Ada Łuk"), ("iTXt", "Copyright", expected) }, PngChunks.Texts(File.ReadAllBytes(picture)));
+    }
 }

@@ -1,6 +1,6 @@
-namespace Lumra;
+namespace Lumra.Platform;
 
-/// <summary>The zip format's CRC-32 (the IEEE polynomial, reflected), to tell an entry that inflates to other bytes than it was stored as.</summary>
+/// <summary>The CRC-32 of zip entries and PNG chunks (the IEEE polynomial, reflected).</summary>
 public sealed class Crc32
 {
     private static readonly uint[] Table = MakeTable();
