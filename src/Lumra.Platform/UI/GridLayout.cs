@@ -7,7 +7,9 @@ namespace Lumra.Platform;
 /// fit the width (at least one). Children get top-left anchors and the cell size; the content's height
 /// (SizeDelta.y, so its anchors should share one y) grows to fit the rows. It lays out again only when the
 /// children, the width or the settings change; a steady frame compares and allocates nothing, and walks the
-/// children only after the scene's structure has changed.
+/// children only after the scene's structure has changed. A virtual list sets <see cref="ItemCount"/>: the
+/// content is then as tall as that many cells and its few children stand for the items from
+/// <see cref="FirstItem"/> on, so a long list needs only the cells in view.
 /// </summary>
 public sealed class GridLayout : Component
 {
@@ -18,6 +20,7 @@ public sealed class GridLayout : Component
     private float laidOutWidth = float.NaN;
     private Vector2 laidOutCell, laidOutSpacing, laidOutPadding;
     private bool laidOutCentred;
+    private int laidOutItems = -1, laidOutFirst;
     private float left;
     // The scene and its structure version when the children last matched the layout.
     private Scene? checkedScene;
@@ -35,6 +38,12 @@ public sealed class GridLayout : Component
 
     /// <summary>Centres the columns in the width (the padding's x then gives way to the equal margins).</summary>
     public bool CentreColumns { get; set; }
+
+    /// <summary>Items the content is sized for; below 0 (the default), the children themselves.</summary>
+    public int ItemCount { get; set; } = -1;
+
+    /// <summary>The item the first child stands for, while <see cref="ItemCount"/> is set.</summary>
+    public int FirstItem { get; set; }
 
     /// <summary>Columns of the last layout.</summary>
     public int ColumnCount { get; private set; } = 1;
@@ -58,7 +67,8 @@ public sealed class GridLayout : Component
 
     private bool Changed(float width)
     {
-        if (width != laidOutWidth || CellSize != laidOutCell || Spacing != laidOutSpacing || Padding != laidOutPadding || CentreColumns != laidOutCentred) return true;
+        if (width != laidOutWidth || CellSize != laidOutCell || Spacing != laidOutSpacing || Padding != laidOutPadding || CentreColumns != laidOutCentred
+            || ItemCount != laidOutItems || (ItemCount >= 0 && FirstItem != laidOutFirst)) return true;
         return ChildrenChanged();
     }
 
@@ -99,7 +109,7 @@ public sealed class GridLayout : Component
         float used = ColumnCount * CellSize.X + (ColumnCount - 1) * Spacing.X;
         left = CentreColumns ? MathF.Max(0, (width - used) / 2) : Padding.X;
         var children = SceneObject.Children;
-        int n = 0;
+        int n = 0, first = ItemCount >= 0 ? FirstItem : 0;
         bool others = false;
         for (int i = 0; i < children.Count; i++)
         {
@@ -109,12 +119,13 @@ public sealed class GridLayout : Component
                 others |= child.ActiveSelf && !child.IsDestroyed;
                 continue;
             }
-            Place(child.GetRequiredComponent<RectTransform>(), n % ColumnCount, n / ColumnCount);
+            Place(child.GetRequiredComponent<RectTransform>(), (first + n) % ColumnCount, (first + n) / ColumnCount);
             if (n == laidOut.Length) Array.Resize(ref laidOut, n * 2);
             laidOut[n++] = child;
         }
         Array.Clear(laidOut, n, laidOut.Length - n);
-        RowCount = (n + ColumnCount - 1) / ColumnCount;
+        int items = ItemCount >= 0 ? Math.Max(ItemCount, first + n) : n;
+        RowCount = (items + ColumnCount - 1) / ColumnCount;
         float height = Padding.Y + RowCount * CellSize.Y + Math.Max(0, RowCount - 1) * Spacing.Y;
         content.SizeDelta = new Vector2(content.SizeDelta.X, height);
         laidOutCount = n;
@@ -123,6 +134,8 @@ public sealed class GridLayout : Component
         laidOutSpacing = Spacing;
         laidOutPadding = Padding;
         laidOutCentred = CentreColumns;
+        laidOutItems = ItemCount;
+        laidOutFirst = FirstItem;
         MarkChecked(others);
     }
 
@@ -139,7 +152,8 @@ public sealed class GridLayout : Component
         float scale = rt.Canvas?.ScaleFactor ?? Screen.UIScale;
         var r = rt.GetScreenRect();
         float pitch = (CellSize.Y + Spacing.Y) * scale;
-        if (scale <= 0 || pitch <= 0 || Changed(r.width / scale) || hasOtherChildren) return false;
+        // A virtual list's children are the cells in view already.
+        if (ItemCount >= 0 || scale <= 0 || pitch <= 0 || Changed(r.width / scale) || hasOtherChildren) return false;
         float top = r.yMax - Padding.Y * scale;
         int firstRow = Math.Max(0, (int)MathF.Floor((top - screen.yMax) / pitch) - 1);
         int lastRow = Math.Min(RowCount - 1, (int)MathF.Floor((top - screen.y) / pitch) + 1);

@@ -4,9 +4,11 @@ namespace Lumra;
 
 /// <summary>
 /// The list of saved characters, one row per slot file in the slot list's order. "New Save" stores the current
-/// character as the next free "Slot N"; each row renames, overwrites, loads or deletes its slot. The rows are
-/// rebuilt after every new save and every finished row (a rename, a delete, a failure), so each row shows and
-/// acts on the slot at its position; they are removed when the menu closes (close or back).
+/// character as the next free "Slot N"; each row renames, overwrites, loads or deletes its slot. The list is
+/// virtual: only the rows that can show in the view exist (named "slot N" after the slot they show), and when a
+/// scroll moves another slot to the top they are given the slots now in view, so a thousand slots cost what
+/// eight do. The rows are rebuilt after every new save and every finished row (a rename, a delete, a failure),
+/// so each row shows and acts on the slot at its position; they are removed when the menu closes (close or back).
 /// </summary>
 public class UISaveMenu : Component
 {
@@ -24,6 +26,8 @@ public class UISaveMenu : Component
     public SceneObject? emptyListText; // shown while there is no slot
 
     private bool showNewRow;
+    // The slot the first row shows.
+    private int firstShown;
     private int seenPictures = -1;
 
     protected override void Awake() => UIPanelAnimation.Rest(SceneObject, openMenuAnimation, raiseTopButtonsAnimation);
@@ -108,12 +112,78 @@ public class UISaveMenu : Component
             while (!ct.IsCancellationRequested) await Frame.Poll(ct);
             return;
         }
-        var rows = new Task[currentSlots.Count];
-        for (int i = 0; i < rows.Length; i++) rows[i] = currentSlots[i].Run(ct, i);
-        var first = await Task.WhenAny(rows);
-        if (first.IsFaulted) Log.Exception(first.Exception!.InnerException);
-        foreach (var row in rows)
-            if (row != first) row.Forget("Save slot");
+        while (true)
+        {
+            ShowFrom(FirstInView());
+            using var view = CancellationTokenSource.CreateLinkedTokenSource(ct);
+            var rows = new Task[currentSlots.Count];
+            for (int i = 0; i < rows.Length; i++) rows[i] = currentSlots[i].Run(view.Token, firstShown + i);
+            var scrolled = Scrolled(view.Token);
+            var first = await Task.WhenAny(rows.Append(scrolled));
+            if (first == scrolled && !ct.IsCancellationRequested)
+            {
+                // The rows stop what they were waiting for and are handed the slots now in view.
+                view.Cancel();
+                foreach (var row in rows) await Ended(row);
+                continue;
+            }
+            if (first.IsFaulted) Log.Exception(first.Exception!.InnerException);
+            // The other rows stop with the cycle (their token dies with this one, which cannot outlive it).
+            view.Cancel();
+            foreach (var row in rows)
+                if (row != first) row.Forget("Save slot");
+            return;
+        }
+    }
+
+    private static async Task Ended(Task row)
+    {
+        try
+        {
+            await row;
+        }
+        catch (OperationCanceledException) { /* stopped for the scroll */ }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+        }
+    }
+
+    // Completes once a scroll has brought another slot to the top row's place; only input moves the list.
+    private async Task Scrolled(CancellationToken ct)
+    {
+        while (!ct.IsCancellationRequested && FirstInView() == firstShown) await Frame.Poll(ct);
+    }
+
+    /// <summary>Rows the view holds at most: as many as fit its height, and one more while it is scrolled between them.</summary>
+    public int RowsInView()
+    {
+        var grid = slotParent.GetComponent<GridLayout>();
+        var viewport = scrollView?.SceneObject.GetComponent<RectTransform>();
+        if (grid == null || viewport == null) return int.MaxValue;
+        float pitch = grid.CellSize.Y + grid.Spacing.Y;
+        float scale = viewport.Canvas?.ScaleFactor ?? Screen.UIScale;
+        if (pitch <= 0 || scale <= 0) return int.MaxValue;
+        return (int)MathF.Ceiling(viewport.GetScreenRect().height / scale / pitch) + 1;
+    }
+
+    // The slot whose row's place is at the top of the view, kept so that the rows reach the list's end.
+    private int FirstInView()
+    {
+        var grid = slotParent.GetComponent<GridLayout>();
+        if (grid == null || scrollView == null) return 0;
+        float offset = (1 - scrollView.VerticalNormalizedPosition) * scrollView.ScrollRange;
+        int first = (int)MathF.Floor((offset - grid.Padding.Y) / (grid.CellSize.Y + grid.Spacing.Y));
+        return Math.Clamp(first, 0, Math.Max(0, SaveHandler.SaveFileNames.Count - currentSlots.Count));
+    }
+
+    // The rows show the slots from this one on, each named after its slot.
+    private void ShowFrom(int first)
+    {
+        firstShown = first;
+        var grid = slotParent.GetComponent<GridLayout>();
+        if (grid != null) grid.FirstItem = first;
+        for (int i = 0; i < currentSlots.Count; i++) currentSlots[i].SceneObject.Name = "slot " + (first + i);
     }
 
     // A new slot's row is the last: the list is laid out for the new rows now and scrolled to its end.
@@ -125,17 +195,23 @@ public class UISaveMenu : Component
         scrollView.VerticalNormalizedPosition = 0;
     }
 
-    /// <summary>One row per slot name, in order, under the slot parent.</summary>
+    /// <summary>The rows in view under the slot parent, the list sized for every slot name.</summary>
     public void GenerateSlots()
     {
-        emptyListText?.SetActive(SaveHandler.SaveFileNames.Count == 0);
-        foreach (var name in SaveHandler.SaveFileNames)
+        int count = SaveHandler.SaveFileNames.Count;
+        emptyListText?.SetActive(count == 0);
+        var grid = slotParent.GetComponent<GridLayout>();
+        if (grid != null) grid.ItemCount = count;
+        int rows = Math.Min(count, RowsInView());
+        for (int i = 0; i < rows; i++)
         {
             var copy = SceneObject.Instantiate(saveSlotTemplate.SceneObject, slotParent);
-            copy.Name = "slot " + currentSlots.Count;
+            copy.Name = "slot " + i;
             copy.SetActive(true);
             currentSlots.Add(copy.GetRequiredComponent<UISaveSlot>());
         }
+        grid?.Layout();
+        ShowFrom(FirstInView());
     }
 
     public void Clear()

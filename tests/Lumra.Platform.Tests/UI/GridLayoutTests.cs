@@ -74,6 +74,37 @@ public class GridLayoutTests
         Assert.Equal(first.y, children[columns].GetComponent<RectTransform>().GetScreenRect().y + (cell + spacing) * Scale, 2);
     }
 
+    [Theory]
+    [InlineData(1, 100, 0)]
+    [InlineData(1, 100, 93)]
+    [InlineData(4, 1000, 40)]
+    [InlineData(3, 5, 3)] // fewer items than children and first: the content still holds every child
+    public void A_virtual_list_is_as_tall_as_its_items_and_its_children_stand_for_the_items_from_the_first_on(int columns, int items, int first)
+    {
+        float cellWidth = columns == 1 ? 900 : 1000f / columns - 20;
+        var (host, ui, grid) = Scene(new Vector2(cellWidth, 150), new Vector2(20, 20), new Vector2(0, 10), 7);
+        using var __ = host;
+        grid.ItemCount = items;
+        grid.FirstItem = first;
+        Assert.True(grid.Layout());
+        Assert.False(grid.Layout());
+        var content = grid.SceneObject.GetComponent<RectTransform>();
+        int rows = (Math.Max(items, first + 7) + columns - 1) / columns;
+        Assert.Equal(columns, grid.ColumnCount);
+        Assert.Equal(rows, grid.RowCount);
+        Assert.Equal(10 + rows * 150 + (rows - 1) * 20, content.SizeDelta.Y, 3);
+        var origin = content.GetScreenRect();
+        for (int i = 0; i < 7; i++)
+        {
+            var r = grid.SceneObject.Children[i].GetComponent<RectTransform>().GetScreenRect();
+            int item = first + i;
+            Assert.Equal(origin.x + item % columns * (cellWidth + 20) * Scale, r.x, 2);
+            Assert.Equal(origin.yMax - (10 + item / columns * 170) * Scale, r.yMax, 2);
+        }
+        grid.FirstItem = first + 1;
+        Assert.True(grid.Layout()); // a new first item moves the children
+    }
+
     [Fact]
     public void Changing_the_cell_size_or_the_children_lays_the_grid_out_again()
     {

@@ -347,7 +347,7 @@ public sealed class SaveMenuTests : GameSceneTest
     }
 
     [Fact]
-    public void An_idle_frame_of_the_open_menu_does_the_same_work_for_twelve_rows_as_for_two_and_every_row_still_acts()
+    public void An_idle_frame_of_the_open_menu_does_the_same_work_for_twelve_slots_as_for_two_and_every_row_still_acts()
     {
         OpenMenu();
         NewSaves(2);
@@ -357,7 +357,9 @@ public sealed class SaveMenuTests : GameSceneTest
         NewSaves(10);
         ui.Frames(3);
 
-        Assert.Equal(12, RowNames().Length);
+        // Only the rows in view exist; the list stands at its end, where the new save's row is.
+        Assert.Equal(host.Scene.FindComponent<UISaveMenu>().RowsInView(), RowNames().Length);
+        Assert.Contains("Slot 12", RowNames());
         Assert.Equal(few, (host.Scene.FrameWork, host.Scheduler.RunningFrameWaits));
         Assert.False(host.IsLive);
         ui.Click(Row(10) + "/loadButton").Frames(2);
@@ -365,6 +367,39 @@ public sealed class SaveMenuTests : GameSceneTest
         ui.Click(No).Frames(2);
         ui.Click(Row(11) + "/nameInput").Type("x").Press(Key.Enter).Frames(2);
         Assert.Contains("Slot 12x", RowNames());
+    }
+
+    [Fact]
+    public void At_a_thousand_slots_only_the_rows_in_view_exist_and_a_scroll_hands_them_the_slots_it_brings()
+    {
+        OpenMenu();
+        NewSaves(1);
+        ui.Press(Key.Escape).Frames(3);
+        for (int i = 2; i <= 1000; i++) File.Copy(SlotFile("Slot 1"), SlotFile($"Slot {i}"));
+        _ = new SaveHandler(); // as the next start lists the files
+        OpenMenu();
+        var menu = host.Scene.FindComponent<UISaveMenu>();
+        var names = SaveHandler.SaveFileNames;
+        int inView = menu.RowsInView();
+        Assert.InRange(inView, 2, 12);
+        var list = ui.CentreOf(Menu + "/Card/scrollRect");
+        ui.Wheel(list, 2000).Frames(2); // to the top: the list stands where the last new save left it
+        var rows = host.Scene.Find(Rows).Children.Where(c => c.ActiveSelf).ToArray();
+        Assert.Equal(names.Take(inView), RowNames());
+
+        ui.Wheel(list, -3).Frames(2); // three notches down bring the list on by a row or more
+        Assert.Equal(rows, host.Scene.Find(Rows).Children.Where(c => c.ActiveSelf)); // the same rows, reused
+        Assert.NotEqual(names[0], RowNames()[0]);
+        Assert.Equal(names.Skip(names.IndexOf(RowNames()[0])).Take(inView), RowNames());
+
+        ui.Wheel(list, -2000).Frames(2); // to the end
+        Assert.Equal(names.Skip(1000 - inView), RowNames());
+        Assert.Equal(inView, host.Scene.Find(Rows).Children.Count(c => c.ActiveSelf));
+        string last = names[999];
+        ui.Click(Row(999) + "/deleteButton").Frames(2).Click(Yes).Frames(3);
+        Assert.False(File.Exists(SlotFile(last)));
+        Assert.Equal(999, SaveHandler.SaveFileNames.Count);
+        Assert.Equal(SaveHandler.SaveFileNames.Skip(999 - inView), RowNames());
     }
 
     // A second owner of saved state that notes, while a load clears it, whether the interface could be pressed.

@@ -24,7 +24,11 @@ public sealed class SlotPictureTests : GameSceneTest
 
     private UISlotPicture RowPicture(int index) => ui.Find(Row(index) + "/slotPicture").GetComponent<UISlotPicture>();
 
-    private void OpenMenu() => ui.Click("UIRoot/saveMenuButton").Frames(3);
+    private void OpenMenu()
+    {
+        ui.Click("UIRoot/saveMenuButton").Frames(3);
+        host.AwaitRowPictures();
+    }
 
     private void NewSave()
     {
@@ -81,6 +85,7 @@ public sealed class SlotPictureTests : GameSceneTest
         Assert.Equal(first.Length > 0, File.Exists(PictureFile("Slot 1")));
 
         ui.Click(Row(1) + "/nameInput").Type(" Moon").Press(Key.Enter).Frames(2); // typed after the name
+        host.AwaitRowPictures();
         Assert.False(File.Exists(PictureFile("Slot 2")));
         Assert.Equal(second, File.ReadAllBytes(PictureFile("Slot 2 Moon")));
         Assert.True(RowPicture(1).ShowsPicture);
