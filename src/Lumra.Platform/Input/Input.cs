@@ -74,6 +74,13 @@ public static class Input
     /// <summary>Raised during the input phase for each applied event, in order (the UI's event system listens).</summary>
     internal static event Action<InputEvent>? EventApplied;
 
+    /// <summary>
+    /// Raised for every key press as it is applied, in order, with <see cref="GetKey"/> telling what else was held
+    /// at that moment: presses that come faster than frames (two in one frame) are each heard, where
+    /// <see cref="GetKeyDown"/> sees the key go down once.
+    /// </summary>
+    public static event Action<Key>? KeyPressed;
+
     public static void QueuePointerMove(Vector2 screen) => Enqueue(new InputEvent(InputEventKind.PointerMove, screen));
 
     public static void QueuePointerDown(Vector2 screen) => Enqueue(new InputEvent(InputEventKind.PointerDown, screen));
@@ -110,6 +117,7 @@ public static class Input
         WheelDelta = 0;
         EventsThisFrame = 0;
         EventApplied = null;
+        KeyPressed = null;
     }
 
     /// <summary>Starts a frame: clears the one-frame flags and applies the queued events.</summary>
@@ -174,7 +182,9 @@ public static class Input
                 WheelDelta += e.Amount;
                 break;
             case InputEventKind.KeyDown:
-                if (Held.Add(e.Key) && DownThisFrame.Add(e.Key)) GiveToNewestClaim(e.Key);
+                if (!Held.Add(e.Key)) break;
+                if (DownThisFrame.Add(e.Key)) GiveToNewestClaim(e.Key);
+                KeyPressed?.Invoke(e.Key);
                 break;
             case InputEventKind.KeyUp:
                 if (Held.Remove(e.Key)) UpThisFrame.Add(e.Key);

@@ -6,9 +6,15 @@ namespace Lumra;
 public static class ShortcutKeys
 {
     /// <summary>Ctrl and the key, and Shift held exactly when <paramref name="shift"/>; never while a text field is being typed in.</summary>
-    public static bool Pressed(Key key, bool shift = false)
+    public static bool Pressed(Key key, bool shift = false) => Input.GetKeyDown(key) && Is(key, key, shift);
+
+    /// <summary>
+    /// True when the key just pressed (heard through <see cref="Input.KeyPressed"/>) makes the shortcut: it is the
+    /// key, with Ctrl held and Shift held exactly when <paramref name="shift"/>, and no text field is being typed in.
+    /// </summary>
+    public static bool Is(Key pressed, Key key, bool shift = false)
     {
-        if (!Input.GetKeyDown(key) || !Held(Key.LeftControl, Key.RightControl)) return false;
+        if (pressed != key || !Held(Key.LeftControl, Key.RightControl)) return false;
         if (Held(Key.LeftShift, Key.RightShift) != shift) return false;
         return UIEventSystem.Current?.Focused is not TextField;
     }

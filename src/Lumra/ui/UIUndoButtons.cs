@@ -12,8 +12,6 @@ namespace Lumra;
 /// </summary>
 public sealed class UIUndoButtons : Component
 {
-    private const int MaxWaiting = 8;
-
     // Set by the scene builder.
     public Button undoButton = null!;
     public Button redoButton = null!;
@@ -24,11 +22,13 @@ public sealed class UIUndoButtons : Component
     private RectTransform rect = null!;
     private Vector2 home;
 
-    // Requests in the order made: true redoes. Bounded, so holding the keys cannot pile up work.
-    private readonly Queue<bool> waiting = new(MaxWaiting);
+    // Requests in the order made: true redoes. Every press counts, however fast they come: each is one step.
+    // A held key repeats no press, so the queue grows only as fast as a player presses.
+    private readonly Queue<bool> waiting = new();
     private Task? running;
     private Action? onUndo;
     private Action? onRedo;
+    private Action<Key>? onKey;
 
     protected override void Start()
     {
@@ -38,22 +38,36 @@ public sealed class UIUndoButtons : Component
         onRedo = () => Request(true);
         undoButton.OnClick.AddListener(onUndo);
         redoButton.OnClick.AddListener(onRedo);
+        onKey = Heard;
+        Input.KeyPressed += onKey;
     }
 
     protected override void OnDestroy()
     {
         if (onUndo != null) undoButton.OnClick.RemoveListener(onUndo);
         if (onRedo != null) redoButton.OnClick.RemoveListener(onRedo);
+        if (onKey != null) Input.KeyPressed -= onKey;
+    }
+
+    // Each press as it comes, before the frame's update: two in one frame are two steps.
+    private void Heard(Key key)
+    {
+        if (!IsActiveAndEnabled) return;
+        if (ShortcutKeys.Is(key, Key.Z)) Request(false);
+        else if (ShortcutKeys.Is(key, Key.Z, shift: true) || ShortcutKeys.Is(key, Key.Y)) Request(true);
     }
 
     protected override void Update()
     {
         var history = CharacterHistory.Current;
         history.Tick();
-        if (ShortcutKeys.Pressed(Key.Z)) Request(false);
-        else if (ShortcutKeys.Pressed(Key.Z, shift: true) || ShortcutKeys.Pressed(Key.Y)) Request(true);
         if (running is { IsCompleted: true }) running = null;
-        if (running == null && waiting.Count > 0 && !history.IsBusy) running = Run(waiting.Dequeue());
+        // A request that is refused at once (nothing left to undo) lets the next one start in the same frame.
+        while (running == null && waiting.Count > 0 && !history.IsBusy)
+        {
+            running = Run(waiting.Dequeue());
+            if (running.IsCompleted) running = null;
+        }
         Show(undoButton, history.UndoCount > 0);
         Show(redoButton, history.RedoCount > 0);
     }
@@ -74,11 +88,11 @@ public sealed class UIUndoButtons : Component
         return pixels / (rect.Canvas?.ScaleFactor ?? Screen.UIScale);
     }
 
+    /// <summary>True when no request waits or runs.</summary>
+    public bool IsIdle => waiting.Count == 0 && running == null;
+
     /// <summary>Asks for an undo (or a redo), run as soon as no change of the character is open.</summary>
-    public void Request(bool redo)
-    {
-        if (waiting.Count < MaxWaiting) waiting.Enqueue(redo);
-    }
+    public void Request(bool redo) => waiting.Enqueue(redo);
 
     private static async Task Run(bool redo)
     {

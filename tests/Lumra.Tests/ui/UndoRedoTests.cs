@@ -345,6 +345,59 @@ public sealed class UndoRedoTests : IDisposable
         Assert.Equal(1, History.RedoCount);
     }
 
+    // Presses faster than frames: all of a burst arrive within one frame, as keys 5 ms apart do at 60 Hz. Every
+    // one is a step, in order: the character ends where the same presses one by one would have taken it.
+    [Fact]
+    public void Every_undo_and_redo_press_counts_however_fast_they_come_and_they_run_in_order()
+    {
+        var states = new List<string> { session.ExportedSave() };
+        string[] parts = { "Mouth1", "Mouth2" }; // each change swaps the mouth
+        for (int i = 0; i < 10; i++)
+        {
+            session.Host.Await(History.Change(() => PartHandler.SelectPart(CharacterFixture.Part(parts[i % parts.Length]))));
+            states.Add(session.ExportedSave());
+        }
+        Assert.Equal(10, History.UndoCount);
+        var buttons = session.Host.Scene.FindComponent<UIUndoButtons>();
+        int position = 10;
+
+        Burst(Enumerable.Repeat(false, 10));
+        Settle(buttons);
+        Assert.Equal(states[0], session.ExportedSave());
+        position = 0;
+
+        var random = new Random(27);
+        var presses = Enumerable.Range(0, 600).Select(i => i % 2 == 1 || random.Next(3) == 0).ToArray();
+        for (int start = 0; start < presses.Length; start += 7)
+            Burst(presses.Skip(start).Take(7));
+        Settle(buttons);
+        foreach (bool redo in presses) position = Math.Clamp(position + (redo ? 1 : -1), 0, 10);
+        Assert.Equal(states[position], session.ExportedSave());
+        Assert.Equal(position, History.UndoCount);
+        Assert.True(UIRoot.RootGroup.Interactable);
+    }
+
+    // Ctrl held through a burst of presses queued for one frame; a redo alternates Ctrl+Y and Ctrl+Shift+Z.
+    private void Burst(IEnumerable<bool> redos)
+    {
+        Input.QueueKeyDown(Key.LeftControl);
+        int n = 0;
+        foreach (bool redo in redos)
+        {
+            bool shiftZ = redo && n++ % 2 == 0;
+            if (shiftZ) Input.QueueKeyDown(Key.LeftShift);
+            Key key = redo && !shiftZ ? Key.Y : Key.Z;
+            Input.QueueKeyDown(key);
+            Input.QueueKeyUp(key);
+            if (shiftZ) Input.QueueKeyUp(Key.LeftShift);
+        }
+        Input.QueueKeyUp(Key.LeftControl);
+        session.Host.Step();
+    }
+
+    private void Settle(UIUndoButtons buttons) =>
+        session.Host.StepUntil(() => buttons.IsIdle && !History.IsBusy, what: "the presses to be carried out");
+
     // A reset confirmed just before an undo began, say: the change starts once the undo has put its parts back.
     [Fact]
     public void A_change_begun_while_an_undo_puts_a_part_back_waits_for_it_and_the_steps_stay_in_order()
