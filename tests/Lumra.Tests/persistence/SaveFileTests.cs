@@ -5,9 +5,9 @@ namespace Lumra.Tests;
 
 public class SaveFileTests
 {
-    private static string Record(string name, string colors, int layer, bool flipped = false, string height = "0.0") =>
+    private static string Record(string name, string colors, int layer, bool flipped = false, string height = "0.0", int version = 2) =>
         "{\"id\":\"" + name + "-CharacterPartManager\",\"serialisedData\":\"{\\\"PartName\\\":\\\"" + name + "\\\",\\\"Colors\\\":[" +
-        colors + "],\\\"IsFlipped\\\":" + (flipped ? "true" : "false") + ",\\\"Height\\\":" + height + ",\\\"currentLayer\\\":" + layer + "}\",\"version\":2}";
+        colors + "],\\\"IsFlipped\\\":" + (flipped ? "true" : "false") + ",\\\"Height\\\":" + height + ",\\\"currentLayer\\\":" + layer + "}\",\"version\":" + version + "}";
 
     private const string Skin = "{\\\"r\\\":1.0,\\\"g\\\":0.75,\\\"b\\\":0.5,\\\"a\\\":1.0}";
     private const string Arm = "{\\\"r\\\":0.5,\\\"g\\\":0.25,\\\"b\\\":1.0,\\\"a\\\":1.0}";
@@ -123,6 +123,35 @@ public class SaveFileTests
         Assert.Equal(skin, Part("Arm20").RuntimeInstance.GetColor(0));
         Assert.Equal(skin, Part("Arm20-flipped").RuntimeInstance.GetColor(0));
         Assert.Equal(99, Part("Mouth1").RuntimeLayerOrder);
+    }
+
+    // The same two records, body and mouth, without a hand among them: a version-1 file gives the base hands the
+    // body's colour (they were not saved then) and takes the catalogue's order; a version-2 file keeps the base
+    // hands as they are and its saved order puts the mouth under the body.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_file_without_hand_records_is_read_by_its_own_version(int version)
+    {
+        using var f = new SaveFixture();
+        File.WriteAllText(f.Slot("Handless"), "{\"array\":[" + Record("Mouth1", Arm, 99, version: version) + "," + Record("BasePattern1", Skin, 2, version: version) + "]}");
+        SaveHandler.SaveFileNames.Add("Handless");
+        f.Run(SaveHandler.Load(0));
+
+        var skin = new Color(1, 0.75f, 0.5f, 1);
+        Assert.Equal(skin, Part("BasePattern1").RuntimeInstance.GetColor(0));
+        var hands = new[] { Part("Arm20"), Part("Arm20-flipped") };
+        Assert.All(hands, h => Assert.True(h.IsSelected));
+        if (version == 1)
+        {
+            Assert.All(hands, h => Assert.Equal(skin, h.RuntimeInstance.GetColor(0)));
+            Assert.Equal(new[] { "BasePattern1", "Mouth1", "Arm20", "Arm20-flipped" }, DrawingOrder);
+        }
+        else
+        {
+            Assert.All(hands, h => Assert.Equal(Color.White, h.RuntimeInstance.GetColor(0)));
+            Assert.Equal(new[] { "Mouth1", "BasePattern1" }, DrawingOrder.Take(2));
+        }
     }
 
     public static TheoryData<string, string> UnusableFiles => new()

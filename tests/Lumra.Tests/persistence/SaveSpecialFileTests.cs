@@ -17,8 +17,29 @@ public class SaveSpecialFileTests
     }
 
     // A writer that opens the FIFO if anything reads it, so a read that blocked comes back (empty) instead of
-    // hanging the run; it gives up after a few seconds when nothing does.
-    private static Process FifoWriter(string fifo) => Process.Start(new ProcessStartInfo("timeout", new[] { "4", "sh", "-c", $": > '{fifo}'" }) { UseShellExecute = false })!;
+    // hanging the run; it gives up after a few seconds when nothing does. Its end kills the whole tree: timeout
+    // alone would leave its sh child blocked for good on opening the FIFO.
+    private sealed class FifoWriter : IDisposable
+    {
+        private readonly Process process;
+
+        public FifoWriter(string fifo) =>
+            process = Process.Start(new ProcessStartInfo("timeout", new[] { "4", "sh", "-c", $": > '{fifo}'" }) { UseShellExecute = false })!;
+
+        public void Dispose()
+        {
+            try
+            {
+                process.Kill(entireProcessTree: true);
+            }
+            catch (InvalidOperationException)
+            {
+                // already ended
+            }
+            process.WaitForExit();
+            process.Dispose();
+        }
+    }
 
     [Fact]
     public void A_fifo_and_a_link_to_a_device_are_left_out_of_the_list_and_refused_by_a_load_without_blocking()
@@ -36,14 +57,13 @@ public class SaveSpecialFileTests
         foreach (var name in new[] { "Pipe", "Zero" })
         {
             SaveHandler.SaveFileNames.Add(name);
-            using var writer = FifoWriter(f.Slot("Pipe"));
+            using var writer = new FifoWriter(f.Slot("Pipe"));
             var clock = Stopwatch.StartNew();
             var error = Assert.Throws<IOException>(() => f.Run(SaveHandler.Load(SaveHandler.SaveFileNames.Count - 1)));
             Assert.True(clock.Elapsed < TimeSpan.FromSeconds(2), $"the load of {name} took {clock.Elapsed}");
             Assert.Contains("is not a regular file", error.Message);
             Assert.Equal("Load failed", UIToast.LastMessage);
             Assert.Equal(order, DrawingOrder);
-            writer.Kill();
         }
     }
 

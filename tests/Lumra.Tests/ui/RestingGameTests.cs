@@ -51,16 +51,17 @@ public sealed class RestingGameTests : IDisposable
     }
 
     // Runs frames only as a resting window would: while the engine is live, or at its next timer; stops at rest.
+    // The limit counts the game's own frames on the frame clock: frames that only wait for the loading threads
+    // (which work in real time, slower on a loaded machine) go by without counting, as StepIdle runs them.
     private void RunAsTheWindowWould(int limit = 2000)
     {
         for (int i = 0; i < limit; i++)
         {
-            if (Host.IsLive) Host.Step();
+            if (Host.IsLive) Host.StepIdle(1);
             else if (!double.IsPositiveInfinity(Host.WakeIn)) Host.RunFrame(Host.FrameSeconds, Math.Max(0, Host.WakeIn - Host.FrameSeconds));
             else return;
-            if (!Host.IsLive) Thread.Sleep(1); // loading threads work in real time
         }
-        Assert.Fail("The game never came to rest.");
+        Assert.Fail($"The game never came to rest in {limit} frames.");
     }
 
     [Fact]

@@ -50,6 +50,25 @@ public sealed class UndoRedoTests : IDisposable
                 Clipboard.Service.SetText(CharacterCode.Encode(session.ExportedSave()));
                 Take("Hair1");
                 break;
+            case "load of the same parts in other colours":
+            case "paste of the same parts in other colours":
+                Put("Mouth1");
+                Paint(0.2f);
+                if (change.StartsWith("load", StringComparison.Ordinal)) session.Host.Await(SaveHandler.CreateSave(UISaveMenu.NEW_SLOT_NAME));
+                else Clipboard.Service.SetText(CharacterCode.Encode(session.ExportedSave()));
+                Paint(0.7f);
+                break;
+        }
+    }
+
+    // Every colour slot of the mouth and of the body its own colour, from a shade: a load of the other shade then
+    // changes several slots of one part in one step.
+    private static void Paint(float shade)
+    {
+        foreach (var name in new[] { "Mouth1", "BasePattern1" })
+        {
+            var part = CharacterFixture.Part(name).RuntimeInstance!;
+            for (int slot = 0; slot < part.NumberOfParts; slot++) part.SetColor(slot, new Color(shade, 0.1f * slot, 1 - shade, 1));
         }
     }
 
@@ -87,9 +106,11 @@ public sealed class UndoRedoTests : IDisposable
                 hands.ExtrasItem("resetButton");
                 break;
             case "load":
+            case "load of the same parts in other colours":
                 hands.LoadSlot(0);
                 break;
             case "paste":
+            case "paste of the same parts in other colours":
                 hands.ExtrasItem("pasteCharacterButton");
                 break;
             default:
@@ -107,6 +128,8 @@ public sealed class UndoRedoTests : IDisposable
         { "reset", 1, false },
         { "load", 1, true },
         { "paste", 1, false },
+        { "load of the same parts in other colours", 1, false },
+        { "paste of the same parts in other colours", 1, true },
     };
 
     [Theory]
@@ -416,5 +439,97 @@ public sealed class UndoRedoTests : IDisposable
         session.Host.Await(History.Undo());
         Assert.Equal(worn, session.ExportedSave());
         Assert.True(hair.IsSelected);
+    }
+
+    // While the undo button's step puts a part back on (its atlas loads again, over several frames) the interface is
+    // locked: a tap on the bar in that time opens nothing. Once it is done the interface listens again.
+    [Fact]
+    public void An_undo_that_puts_a_part_back_locks_the_interface_until_it_is_done()
+    {
+        var sky = CharacterFixture.Part("Sky"); // its art is its own atlas, let go when it comes off
+        session.Host.Await(History.Change(() => PartHandler.SelectPart(sky)));
+        session.Host.Await(History.Change(() => PartHandler.RemovePart(sky, null)));
+        hands.Settle();
+        const string face = PlayerHands.Bar + "/Face";
+        var tapAt = session.UI.CentreOf(face);
+
+        // The undo button pressed and released a frame at a time, watching for the frames the undo runs in.
+        var undoAt = session.UI.CentreOf(PlayerHands.UndoButton);
+        Input.QueuePointerMove(undoAt);
+        Input.QueuePointerDown(undoAt);
+        session.Host.Step();
+        Input.QueuePointerUp(undoAt);
+        session.Host.Step();
+        for (int i = 0; i < 10 && !History.IsBusy && !sky.IsSelected; i++) session.Host.Step();
+        Assert.True(History.IsBusy, "the undo is still putting the part back");
+        Input.QueuePointerMove(tapAt); // a whole tap in the next frame, which the undo still holds
+        Input.QueuePointerDown(tapAt);
+        Input.QueuePointerUp(tapAt);
+        int lockedFrames = 0;
+        while (History.IsBusy)
+        {
+            Assert.False(UIRoot.RootGroup.Interactable, $"the interface listens {lockedFrames} frames into the undo");
+            lockedFrames++;
+            session.Host.Step();
+            Assert.True(lockedFrames < 600, "the undo never ended");
+        }
+        hands.Settle();
+
+        Assert.True(sky.IsSelected);
+        Assert.True(lockedFrames > 0);
+        Assert.True(UIRoot.RootGroup.Interactable);
+        Assert.False(hands.Shown(face + "/partTypes"), "the tap made while locked opened the category");
+        session.UI.Click(face);
+        Assert.True(hands.Shown(face + "/partTypes"), "the bar listens again");
+    }
+
+    // The back key closes the customiser while the pointer still drags its red slider: it gives the customising up
+    // (a fresh part comes off, a part that was on is put back as it was), the rest of the drag and its release
+    // change nothing, nothing is left open or locked, and the history holds no half-made step.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Closing_the_customiser_mid_drag_gives_the_customising_up_and_leaves_nothing_open(bool wasOn)
+    {
+        if (wasOn) Put("Mouth1");
+        string before = session.ExportedSave();
+        hands.OpenPartMenu("Face", "Mouth");
+        hands.Tile("Mouth1");
+        Log.ClearHistory(); // the fixture has no UI icons, which the opening logs
+        var slider = session.UI.Find(PlayerHands.Customiser + "/ColourPicker/SliderControls/RedSlider").GetComponent<RectTransform>().GetScreenRect();
+        var from = slider.center;
+        Input.QueuePointerMove(from);
+        Input.QueuePointerDown(from);
+        session.Host.Step();
+        for (int i = 1; i <= 3; i++)
+        {
+            Input.QueuePointerMove(from - new System.Numerics.Vector2(slider.width * 0.1f * i, 0));
+            session.Host.Step();
+        }
+        string dragged = session.ExportedSave();
+        Assert.NotEqual(before, dragged);
+
+        session.UI.Press(Key.Escape);
+        hands.Settle();
+        Assert.False(hands.Shown(PlayerHands.Customiser));
+        string closed = session.ExportedSave();
+        for (int i = 1; i <= 3; i++)
+        {
+            Input.QueuePointerMove(from + new System.Numerics.Vector2(slider.width * 0.1f * i, 0));
+            session.Host.Step();
+        }
+        Input.QueuePointerUp(from + new System.Numerics.Vector2(slider.width * 0.3f, 0));
+        hands.Settle();
+
+        Assert.Equal(closed, session.ExportedSave());
+        Assert.False(History.IsBusy);
+        Assert.True(UIRoot.RootGroup.Interactable);
+        Assert.Empty(Log.Entries.Where(e => e.Level is LogLevel.Error or LogLevel.Exception).Select(e => e.Message));
+        Assert.Equal(before, closed); // the back key gives up the customising: the part off, or back as it was
+        Assert.Equal(wasOn, CharacterFixture.Part("Mouth1").IsSelected);
+        for (int undo = History.UndoCount; undo > 0; undo--) hands.Undo(byKey: true);
+        Assert.Equal(before, session.ExportedSave());
+        hands.ClosePartMenu();
+        hands.OpenPartMenu("Face", "Mouth"); // the menus still answer
     }
 }
