@@ -47,6 +47,9 @@ public sealed class XSession : IDisposable
     /// </summary>
     public static XSession StartGame(TempFolder folder) => Start(folder, GameScene);
 
+    /// <summary>The game scene as <see cref="StartGame(TempFolder)"/> starts it, in a window of another size.</summary>
+    public static XSession StartGame(TempFolder folder, int width, int height) => Start(folder, GameScene, $"{width}x{height}");
+
     // The game's scene name; this library serves the engine's tests too, so it cannot name the game's builder.
     private const string GameScene = "Game";
 
@@ -54,11 +57,11 @@ public sealed class XSession : IDisposable
     /// One scene (null: the one the game opens by itself) at 540×960 with data, settings, exports and the log kept
     /// in a temporary folder.
     /// </summary>
-    public static XSession Start(TempFolder folder, string scene)
+    public static XSession Start(TempFolder folder, string scene, string size = "540x960")
     {
         var args = new List<string>
         {
-            "--size", "540x960", "--data-dir", folder.File("data"),
+            "--size", size, "--data-dir", folder.File("data"),
             "--config-dir", folder.File("config"), "--pictures-dir", folder.File("pictures"), "--log", folder.File("log.txt"),
         };
         if (scene != null) args.InsertRange(0, new[] { "--scene", scene });
@@ -178,7 +181,6 @@ public sealed class XSession : IDisposable
         for (int i = 0; i < Math.Abs(notches); i++) XDo("click", button, "sleep", "0.05");
     }
 
-    /// <summary>Resizes the game's window as a player dragging its border would.</summary>
     /// <summary>
     /// Resizes the window and waits until the UI dump shows the layout at the new size, so a widget read next is
     /// where the resized frame puts it, not where it stood before.
@@ -186,7 +188,8 @@ public sealed class XSession : IDisposable
     public void Resize(int width, int height)
     {
         var before = ReadDump();
-        XDo("windowsize", Window(), width.ToString(), height.ToString(), "sleep", "0.3");
+        // At the screen's corner first, so a window grown wide still lies wholly on the screen that takes the clicks.
+        XDo("windowmove", Window(), "0", "0", "windowsize", Window(), width.ToString(), height.ToString(), "sleep", "0.3");
         if (before != null) WaitFor(d => !d.SequenceEqual(before), $"the layout at {width}x{height}", 10);
     }
 
@@ -415,7 +418,7 @@ public sealed class XSession : IDisposable
         {
             if (!FreeDisplay(n)) continue;
             var info = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in new[] { $":{n}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }) info.ArgumentList.Add(a);
+            foreach (var a in new[] { $":{n}", "-screen", "0", "2048x2048x24", "-nolisten", "tcp" }) info.ArgumentList.Add(a);
             var p = Process.Start(info)!;
             var deadline = DateTime.UtcNow.AddSeconds(10);
             while (DateTime.UtcNow < deadline && !p.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}")) Thread.Sleep(50);

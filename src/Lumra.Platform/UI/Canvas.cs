@@ -16,14 +16,21 @@ public sealed class Canvas : Component
     [MemberNotNullWhen(true, nameof(WorldCamera))]
     public bool DrawsThroughCamera => RenderMode == CanvasRenderMode.Camera && WorldCamera != null;
 
-    /// <summary>The canvas area in screen pixels.</summary>
-    public Rect PixelRect => DrawsThroughCamera ? WorldCamera.PixelRect : new Rect(0, 0, Screen.Width, Screen.Height);
+    /// <summary>
+    /// Where an overlay canvas lies in the window and its pixels per reference unit, when a layout chooses them
+    /// (a side column of a wide window); null: the whole window, the reference canvas fitted into it.
+    /// </summary>
+    public CanvasPlacement? Placement { get; set; }
 
-    /// <summary>Pixels per reference unit: the 1080 × 1920 reference canvas fitted into the canvas area.</summary>
+    /// <summary>The canvas area in screen pixels.</summary>
+    public Rect PixelRect => DrawsThroughCamera ? WorldCamera.PixelRect : Placement?.Area ?? new Rect(0, 0, Screen.Width, Screen.Height);
+
+    /// <summary>Pixels per reference unit: the placement's, else the 1080 × 1920 reference canvas fitted into the canvas area.</summary>
     public float ScaleFactor
     {
         get
         {
+            if (!DrawsThroughCamera && Placement is { } placement) return placement.Scale;
             var r = PixelRect;
             return MathF.Min(r.width / 1080f, r.height / 1920f);
         }

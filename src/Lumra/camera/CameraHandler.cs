@@ -7,6 +7,8 @@ namespace Lumra;
 /// Frames the character in the part of the screen the bottom UI leaves free: the main camera's viewport starts
 /// at the higher of the bottom bar's and the customiser's top edges, its orthographic size and the character
 /// root's height are kept within limits recomputed every frame. The camera never moves; the root does.
+/// When a layout keeps every panel beside the character (<see cref="SideArea"/>), the same formulas work in that
+/// area instead of the window, its bottom edge taking the bar's place.
 /// </summary>
 public partial class CameraHandler
 {
@@ -21,6 +23,15 @@ public partial class CameraHandler
     private static float uiBottomInWorld;
     private static float uiBottomInScreen;
 
+    /// <summary>
+    /// The window's part the character is framed in while the panels stand beside it (a wide window's area left
+    /// of the menus' column); null: the whole window, above the bottom bar or the customiser.
+    /// </summary>
+    public static Rect? SideArea { get; set; }
+
+    // The rectangle the formulas treat as the screen.
+    private static Rect Area => SideArea ?? new Rect(0, 0, Screen.Width, Screen.Height);
+
     public static bool canContolPos;
     public static bool canControlSize;
 
@@ -29,7 +40,7 @@ public partial class CameraHandler
     private static RectTransform uiBottom = null!;
     private static float initialSize;
     private static Rect initialViewport;
-    private static (int, int) measuredScreen;
+    private static Rect measuredArea;
 
     public CameraHandler(Camera targetCamera, Camera backgroundCamera, RectTransform uiBottomTransform, RectTransform uiTargetTransform)
     {
@@ -100,7 +111,7 @@ public partial class CameraHandler
     public static void ResizeAndPosition(Bounds bounds)
     {
         RecalculateAll();
-        float s = Screen.Width / cameraRect.height;
+        float s = Area.width / cameraRect.height;
         if (bounds.size.Y > s) s = bounds.size.Y;
         Size = Clamp(0.5f * s, minMaxSize.X, minMaxSize.Y);
         RecalculateAll();
@@ -151,25 +162,29 @@ public partial class CameraHandler
 
     private static void RecalculateAll()
     {
-        if (measuredScreen != (Screen.Width, Screen.Height)) MeasureBottom();
+        if (measuredArea != Area) MeasureBottom();
         CalculateCameraRect();
         CalculateSizeMinMax();
         CalculateHeightMinMax();
     }
 
+    // Beside the panels nothing covers the area, so the customiser's edge does not count there.
     private static void CalculateCameraRect()
     {
-        float t = uiTarget.ScreenPosition.Y;
+        var area = Area;
+        float t = SideArea == null ? uiTarget.ScreenPosition.Y : area.y;
+        cameraRect.x = area.x;
         cameraRect.y = t < uiBottomInScreen ? uiBottomInScreen : t;
-        cameraRect.width = Screen.Width;
-        cameraRect.height = Screen.Height - cameraRect.y;
+        cameraRect.width = area.width;
+        cameraRect.height = area.yMax - cameraRect.y;
         FramedCamera.PixelRect = cameraRect;
     }
 
     private static void CalculateSizeMinMax()
     {
-        float r = Screen.Width / cameraRect.height;
-        float a = Screen.Width / (float)Screen.Height;
+        var area = Area;
+        float r = area.width / cameraRect.height;
+        float a = area.width / area.height;
         float k = a > 0.5625f ? a / 0.5625f : 1f;
         minMaxSize.X = 1080f / r / 200f * k;
         minMaxSize.Y = 1080f / a / 200f * k;
@@ -179,17 +194,27 @@ public partial class CameraHandler
     {
         float b = FramedCamera.ScreenToWorldPoint(new Vector3(0, cameraRect.y, 0)).Y;
         if (b < uiBottomInWorld) b = uiBottomInWorld;
-        float top = FramedCamera.ScreenToWorldPoint(new Vector3(0, Screen.Height, 0)).Y;
+        float top = FramedCamera.ScreenToWorldPoint(new Vector3(0, Area.yMax, 0)).Y;
         minMaxHeight.X = -uiBottomInWorld - top;
         minMaxHeight.Y = uiBottomInWorld - b;
         if (minMaxHeight.X < minMaxHeight.Y) minMaxHeight.Y = minMaxHeight.X;
     }
 
     // The bottom bar's top edge on screen, and that point in the world as the camera saw it before the
-    // handler framed it (its first size, its first viewport on the current screen).
+    // handler framed it (its first size, its first viewport on the current screen). Beside the panels the edge is
+    // the area's bottom, and it lies as far below the camera as the idle view reaches, as the first size makes
+    // the bar's edge lie in the portrait window: the idle view is centred on the root there too.
     private static void MeasureBottom()
     {
-        measuredScreen = (Screen.Width, Screen.Height);
+        measuredArea = Area;
+        if (SideArea is { } side)
+        {
+            uiBottomInScreen = side.y;
+            CalculateCameraRect();
+            CalculateSizeMinMax();
+            uiBottomInWorld = FramedCamera.Transform.Position.Y - minMaxSize.X;
+            return;
+        }
         var p = uiBottom.ScreenPosition;
         uiBottomInScreen = p.Y;
         var viewport = new Rect(initialViewport.x * Screen.Width, initialViewport.y * Screen.Height,

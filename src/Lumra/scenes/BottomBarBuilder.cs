@@ -19,6 +19,8 @@ public static class BottomBarBuilder
         ("Scene", new[] { ("Backdrop", PartType.Background, PartType.None) }),
     };
 
+    private const float LandscapeCategoryHeight = 110f;
+
     /// <summary>Builds the menu inside the bar (detached first, so its components wake with their fields set).</summary>
     public static UICategoryMenu Build(RectTransform bar, UIPartMenu partMenu)
     {
@@ -40,6 +42,8 @@ public static class BottomBarBuilder
         rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 0);
         rt.Pivot = new Vector2(0.5f, 0);
         rt.AnchoredPosition = new Vector2(x, 24);
+        // Lower in the landscape column, so the extras list unfolding down the column ends above it.
+        UILayoutVariant.Resize(button.SceneObject, new Vector2(width - 16, LandscapeCategoryHeight));
         var category = button.SceneObject.AddComponent<UICategoryButton>();
         category.AsyncButton = button;
         IconAboveWord(button, "category-" + name.ToLowerInvariant());

@@ -35,6 +35,33 @@ public static class ColourPresetsBuilder
         return presets;
     }
 
+    // In the landscape column every colour button is a mouse-sized round: the swatches in two rows of eight
+    // across the row's width, the recent colours in one row of their own, the field and the button below them.
+    private const float LandscapeCell = 90f;
+    private const float LandscapeStep = RowWidth / 8;
+
+    /// <summary>Gives the colour rows their landscape places, at the three heights (panel units from its centre).</summary>
+    public static void PlaceInLandscape(UIColourPresets presets, float swatchY, float recentY, float fieldY)
+    {
+        UILayoutVariant.Add(presets.swatchParent, new Vector2(0, swatchY), new Vector2(RowWidth, 2 * LandscapeStep + LandscapeCell - LandscapeStep));
+        for (int i = 0; i < presets.swatchButtons.Length; i++)
+            PlaceButton(presets.swatchButtons[i], i % 8, i < 8 ? LandscapeStep / 2 : -LandscapeStep / 2);
+        var recent = presets.recentButtons[0].SceneObject.Parent!; // the row Build made them in
+        UILayoutVariant.Add(recent, new Vector2(0, recentY), new Vector2(RowWidth, LandscapeCell));
+        for (int i = 0; i < presets.recentButtons.Length; i++) PlaceButton(presets.recentButtons[i], i, 0);
+        UILayoutVariant.Add(presets.hexInput.SceneObject, new Vector2(-180, fieldY), new Vector2(360, LandscapeCell));
+        var same = presets.sameOnBothButton.SceneObject;
+        UILayoutVariant.Add(same, new Vector2(260, fieldY), new Vector2(360, LandscapeCell));
+        UILayoutVariant.Font(same.GetRequiredChild("Label"), 32);
+    }
+
+    private static void PlaceButton(Button button, int column, float y)
+    {
+        var round = UILayoutVariant.Round(button.SceneObject, LandscapeCell);
+        round.anchoredPosition = new Vector2(-RowWidth / 2 + LandscapeStep * (column + 0.5f), y);
+        UILayoutVariant.Round(button.SceneObject.GetRequiredChild(UIColourPresets.SwatchFill), LandscapeCell - 8);
+    }
+
     // Round buttons left to right from the row's left edge, one step apart, named name1, name2, …
     private static Button[] Row(SceneObject row, string name, int count, string tooltip)
     {

@@ -42,6 +42,7 @@ public static class CustomiserPanelBuilder
         AddPicker(panel, c);
         c.colourPresets = ColourPresetsBuilder.Build(panel, c.colorPicker, -Height / 2 + 270, -Height / 2 + 188);
         AddHeightAndLayer(panel, c);
+        PlaceInLandscape(panel, c);
         panel.SetParent(ui, worldPositionStays: false);
         return c;
     }
@@ -101,6 +102,50 @@ public static class CustomiserPanelBuilder
         var preview = panel.AddComponent<UIDropperPreview>();
         preview.colorPicker = picker;
         preview.previewImage = swatch;
+    }
+
+    // The landscape column has room for a taller panel, so every control is sized for a mouse: the panel from
+    // the column's bottom to LandscapeHeight, and down from its top the tabs, a taller picker, the swatches in two
+    // rows, the recent colours, the hex field and "Same on both", then the height slider and the layer.
+    private const float LandscapeHeight = 1260f;
+
+    private static void PlaceInLandscape(SceneObject panel, UIPartCustomiser c)
+    {
+        const float half = LandscapeHeight / 2;
+        UILayoutVariant.Add(panel, new Vector2(0, LandscapeHeight), new Vector2(0, LandscapeHeight));
+        Move(c.raiseTopButtonsAnimation.SceneObject, half + TopButtonSize / 2 + 12);
+        Move(panel.GetRequiredChild(ViewEdgeName), half + TopButtonSize + 24);
+        Move(c.subPartTabParent, half - 80);
+        PlacePicker(c.colorPicker, half - LandscapePicker.Top - LandscapePicker.Height / 2);
+        ColourPresetsBuilder.PlaceInLandscape(c.colourPresets, half - 777.5f, half - 960, half - 1075);
+        Move(c.moveSlider.SceneObject, half - 1190, new Vector2(560, 90));
+        Move(c.layerController.SceneObject, half - 1190);
+    }
+
+    // The picker's own layout hangs each control from its top; in landscape the sliders are taller and further apart.
+    private static class LandscapePicker
+    {
+        public const float Top = 140, Height = 510, Slider = 80, Track = 800;
+    }
+
+    private static void PlacePicker(ColourPicker picker, float y)
+    {
+        UILayoutVariant.Add(picker.SceneObject, new Vector2(0, y), new Vector2(1000, LandscapePicker.Height));
+        var sliders = new[] { picker.RedSlider, picker.GreenSlider, picker.BlueSlider, picker.AlphaSliderRgb };
+        for (int i = 0; i < sliders.Length; i++) HangSlider(sliders[i], 70 + 100 * i);
+        UILayoutVariant.Add(picker.Wheel!.SceneObject, new Vector2(0, -60), new Vector2(260, 260)); // the layout made it
+        HangSlider(picker.BrightnessSlider, 340);
+        HangSlider(picker.AlphaSlider, 430);
+    }
+
+    private static void HangSlider(Slider? slider, float top) =>
+        UILayoutVariant.Add(slider!.SceneObject, new Vector2(0, -top), new Vector2(LandscapePicker.Track, LandscapePicker.Slider)); // the layout made it
+
+    // Keeps a widget's x and size, moving it to a landscape height (and size, when given).
+    private static void Move(SceneObject widget, float y, Vector2? size = null)
+    {
+        var rt = widget.GetRequiredComponent<RectTransform>();
+        UILayoutVariant.Add(widget, new Vector2(rt.AnchoredPosition.X, y), size ?? rt.SizeDelta);
     }
 
     private static void AddHeightAndLayer(SceneObject panel, UIPartCustomiser c)

@@ -28,6 +28,7 @@ public static class GameSceneBuilder
     {
         var (main, background) = SceneCameras.Add(scene, InitialCameraSize, Backdrop);
         var ui = UIFactory.Canvas(scene, "UIRoot");
+        var column = AddColumnBackground(ui);
         var bottom = AddBottomBar(ui);
         var customiser = CustomiserPanelBuilder.Build(ui);
         var partMenu = PartMenuPanelBuilder.Build(ui, customiser, IconAtlases());
@@ -57,7 +58,8 @@ public static class GameSceneBuilder
         game.SceneObject.AddComponent<ScreenshotKey>();
         LoadCatalogue(partManager, game);
         extras.characterCode = AddCharacterCode(ui, partManager, saveMenuButton, saveMenu);
-        UIFactory.Canvas(scene, "Tooltips", order: 100).AddComponent<TooltipPresenter>();
+        var tooltips = UIFactory.Canvas(scene, "Tooltips", order: 100);
+        tooltips.AddComponent<TooltipPresenter>();
         ui.AddComponent<UIIconSet>();
         var root = ui.AddComponent<UIRoot>();
         root.categoryMenu = categories;
@@ -68,6 +70,28 @@ public static class GameSceneBuilder
         root.confirmationWindow = confirmation;
         root.gameManager = game;
         ui.AddComponent<UISafeArea>();
+        AddLayout(ui, column, tooltips.GetRequiredComponent<Canvas>());
+    }
+
+    // The landscape column's panel, behind every menu; the layout shows it only in a wide window.
+    private static SceneObject AddColumnBackground(SceneObject ui)
+    {
+        var column = UIFactory.Rect(ui, "column", Vector2.Zero, Vector2.Zero);
+        column.GetRequiredComponent<RectTransform>().Stretch();
+        column.AddComponent<Image>().Color = UIFactory.Panel;
+        column.SetActive(false);
+        return column;
+    }
+
+    // Last, detached until its fields are set: it places every widget built before it as the window's shape says.
+    private static void AddLayout(SceneObject ui, SceneObject column, Canvas tooltips)
+    {
+        var obj = new SceneObject(nameof(UILayout));
+        var layout = obj.AddComponent<UILayout>();
+        layout.menus = ui.GetRequiredComponent<Canvas>();
+        layout.tooltips = tooltips;
+        layout.columnBackground = column;
+        obj.SetParent(ui, worldPositionStays: false);
     }
 
     // The part menu's icon atlases by part type, as the catalogue lists them (none when it cannot be read:

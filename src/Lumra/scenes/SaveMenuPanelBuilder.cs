@@ -12,6 +12,10 @@ public static class SaveMenuPanelBuilder
 {
     private const float CardWidth = 1000f;
     private const float CardHeight = 1400f;
+
+    // In the landscape column the card is shorter, so it and its top buttons fit the column's height; its
+    // title, buttons and list hang from its top edge, so only its height changes.
+    private const float LandscapeCardHeight = 1220f;
     private const float Top = 150f;
     private const float RowHeight = 170f;
     private static readonly Color BackdropColor = new(0.12f, 0.09f, 0.16f, 0.45f);
@@ -28,6 +32,7 @@ public static class SaveMenuPanelBuilder
         image.Color = UIFactory.Panel;
         image.CornerRadius = 60;
         card.AddComponent<UIGroup>();
+        UILayoutVariant.Resize(card, new Vector2(CardWidth, LandscapeCardHeight));
         var menu = root.AddComponent<UISaveMenu>();
         menu.openMenuAnimation = card.AddComponent<UIAnimationPlayer>();
         menu.openMenuAnimation.Clip = UIAnimationClip.SlideFadeIn(new Vector2(0, -240), 0.25f);
@@ -40,7 +45,7 @@ public static class SaveMenuPanelBuilder
 
     private static void AddTitle(SceneObject card)
     {
-        var title = UIFactory.Rect(card, "title", new Vector2(0, CardHeight / 2 - 90), new Vector2(800, 110)).AddComponent<Label>();
+        var title = FromTop(UIFactory.Rect(card, "title", new Vector2(0, -90), new Vector2(800, 110))).AddComponent<Label>();
         title.Text = "Saved characters";
         title.FontSize = 64;
         title.Bold = true;
@@ -49,7 +54,7 @@ public static class SaveMenuPanelBuilder
 
     private static void AddTopButtons(SceneObject card, UISaveMenu menu)
     {
-        var row = UIFactory.Rect(card, "topButtons", new Vector2(0, CardHeight / 2 + Top / 2 + 20), new Vector2(CardWidth, Top));
+        var row = FromTop(UIFactory.Rect(card, "topButtons", new Vector2(0, Top / 2 + 20), new Vector2(CardWidth, Top)));
         menu.raiseTopButtonsAnimation = row.AddComponent<UIAnimationPlayer>();
         menu.raiseTopButtonsAnimation.Clip = UIAnimationClip.SlideIn(new Vector2(0, -Top - 40), 0.2f);
         menu.closeButton = IconButton.Create(row, "closeButton", new Vector2(-CardWidth / 2 + Top / 2 + 20, 0), Top, "close", "Close", "Back to the character");
@@ -60,7 +65,11 @@ public static class SaveMenuPanelBuilder
 
     private static void AddList(SceneObject card, UISaveMenu menu)
     {
-        var viewport = UIFactory.Rect(card, "scrollRect", new Vector2(0, -70), new Vector2(CardWidth - 40, CardHeight - 220));
+        // 40 units in from the card's sides and bottom, 180 under its top.
+        var viewport = UIFactory.Rect(card, "scrollRect", new Vector2(0, -70), new Vector2(-40, -220));
+        var viewportRt = viewport.GetRequiredComponent<RectTransform>();
+        viewportRt.AnchorMin = Vector2.Zero;
+        viewportRt.AnchorMax = Vector2.One;
         var view = viewport.AddComponent<ScrollView>();
         var content = UIFactory.Rect(viewport, "content", Vector2.Zero, Vector2.Zero);
         var list = content.AddComponent<GridLayout>();
@@ -76,12 +85,20 @@ public static class SaveMenuPanelBuilder
 
     private static SceneObject EmptyListText(SceneObject card)
     {
-        var label = UIFactory.Rect(card, "emptyListText", new Vector2(0, 200), new Vector2(CardWidth - 120, 120)).AddComponent<Label>();
+        var label = FromTop(UIFactory.Rect(card, "emptyListText", new Vector2(0, 200 - CardHeight / 2), new Vector2(CardWidth - 120, 120))).AddComponent<Label>();
         label.Text = "No saves yet: tap New Save to keep this character";
         label.FontSize = 44;
         label.Color = UIFactory.Ink.WithAlpha(0.7f);
         label.SceneObject.SetActive(false);
         return label.SceneObject;
+    }
+
+    // Anchors a child at the card's top edge: its position is then measured from that edge.
+    private static SceneObject FromTop(SceneObject child)
+    {
+        var rt = child.GetRequiredComponent<RectTransform>();
+        rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 1);
+        return child;
     }
 
     private static UISaveSlot Row(SceneObject card)

@@ -174,6 +174,21 @@ public sealed class UIAnimationPlayer : Component
             Group().Alpha = UIKeyframes.Sample(clip.Opacity, t);
     }
 
+    /// <summary>The position the tracks act relative to: the authored one, or the object's own before any was captured.</summary>
+    public Vector2 AuthoredPosition => captured ? authoredPosition : SceneObject.GetComponent<RectTransform>()?.AnchoredPosition ?? Vector2.Zero;
+
+    /// <summary>
+    /// Moves the authored position the tracks act relative to, for a layout that places the widget anew (a window
+    /// turned from portrait to landscape); the current pose is applied at once from there.
+    /// </summary>
+    public void Reauthor(Vector2 position)
+    {
+        CaptureAuthored();
+        authoredPosition = position;
+        if (SceneObject.GetComponent<RectTransform>() is { } rect) rect.AnchoredPosition = position;
+        Apply();
+    }
+
     private void CaptureAuthored()
     {
         if (captured) return;
