@@ -271,7 +271,8 @@ public sealed class SaveMenuTests : GameSceneTest
     [Theory]
     [InlineData("overwrite", "Save failed")]
     [InlineData("rename", "Rename failed")]
-    public void A_failing_overwrite_or_rename_is_told_and_logged_and_the_rows_go_on(string action, string toast)
+    [InlineData("delete", "Delete failed")]
+    public void A_failing_overwrite_rename_or_delete_is_told_and_logged_and_the_rows_go_on(string action, string toast)
     {
         OpenMenu();
         NewSaves(1);
@@ -281,6 +282,12 @@ public sealed class SaveMenuTests : GameSceneTest
             File.Delete(SlotFile("Slot 1"));
             Directory.CreateDirectory(SlotFile("Slot 1")); // the slot's file can no longer be written
             ui.Click(Row(0) + "/saveButton").Frames(2).Click(Yes).Frames(3);
+        }
+        else if (action == "delete")
+        {
+            using var kept = new UndeletableFile(SlotFile("Slot 1"));
+            ui.Click(Row(0) + "/deleteButton").Frames(2).Click(Yes).Frames(3);
+            Assert.True(File.Exists(SlotFile("Slot 1")));
         }
         else
         {
