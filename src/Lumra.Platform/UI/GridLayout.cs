@@ -9,7 +9,9 @@ namespace Lumra.Platform;
 /// children, the width or the settings change; a steady frame compares and allocates nothing, and walks the
 /// children only after the scene's structure has changed. A virtual list sets <see cref="ItemCount"/>: the
 /// content is then as tall as that many cells and its few children stand for the items from
-/// <see cref="FirstItem"/> on, so a long list needs only the cells in view.
+/// <see cref="FirstItem"/> on, so a long list needs only the cells in view. They stand for them in turn
+/// (<see cref="ItemOf"/>): child k holds the item of the window whose place is k modulo the children, so as the
+/// window moves on by one item only one child is handed a new one, and the rest keep theirs.
 /// </summary>
 public sealed class GridLayout : Component
 {
@@ -109,7 +111,7 @@ public sealed class GridLayout : Component
         float used = ColumnCount * CellSize.X + (ColumnCount - 1) * Spacing.X;
         left = CentreColumns ? MathF.Max(0, (width - used) / 2) : Padding.X;
         var children = SceneObject.Children;
-        int n = 0, first = ItemCount >= 0 ? FirstItem : 0;
+        int n = 0, cells = ItemCount >= 0 ? CountCells(children) : 0;
         bool others = false;
         for (int i = 0; i < children.Count; i++)
         {
@@ -119,12 +121,13 @@ public sealed class GridLayout : Component
                 others |= child.ActiveSelf && !child.IsDestroyed;
                 continue;
             }
-            Place(child.GetRequiredComponent<RectTransform>(), (first + n) % ColumnCount, (first + n) / ColumnCount);
+            int item = ItemCount >= 0 ? ItemOf(n, FirstItem, cells) : n;
+            Place(child.GetRequiredComponent<RectTransform>(), item % ColumnCount, item / ColumnCount);
             if (n == laidOut.Length) Array.Resize(ref laidOut, n * 2);
             laidOut[n++] = child;
         }
         Array.Clear(laidOut, n, laidOut.Length - n);
-        int items = ItemCount >= 0 ? Math.Max(ItemCount, first + n) : n;
+        int items = ItemCount >= 0 ? Math.Max(ItemCount, FirstItem + n) : n;
         RowCount = (items + ColumnCount - 1) / ColumnCount;
         float height = Padding.Y + RowCount * CellSize.Y + Math.Max(0, RowCount - 1) * Spacing.Y;
         content.SizeDelta = new Vector2(content.SizeDelta.X, height);
@@ -160,6 +163,21 @@ public sealed class GridLayout : Component
         first = Math.Min(laidOutCount, firstRow * ColumnCount);
         end = Math.Clamp((lastRow + 1) * ColumnCount, first, laidOutCount);
         return true;
+    }
+
+    /// <summary>
+    /// The item that child <paramref name="child"/> of <paramref name="children"/> stands for in a virtual list whose
+    /// window starts at <paramref name="first"/>: the one of the window at the child's place, counted round.
+    /// </summary>
+    public static int ItemOf(int child, int first, int children) =>
+        children <= 0 ? first + child : first + (((child - first) % children) + children) % children;
+
+    private static int CountCells(IReadOnlyList<SceneObject> children)
+    {
+        int n = 0;
+        for (int i = 0; i < children.Count; i++)
+            if (IsCell(children[i])) n++;
+        return n;
     }
 
     /// <summary>The cell at a place of the last layout's order.</summary>

@@ -117,7 +117,7 @@ public class UISaveMenu : Component
             ShowFrom(FirstInView());
             using var view = CancellationTokenSource.CreateLinkedTokenSource(ct);
             var rows = new Task[currentSlots.Count];
-            for (int i = 0; i < rows.Length; i++) rows[i] = currentSlots[i].Run(view.Token, firstShown + i);
+            for (int i = 0; i < rows.Length; i++) rows[i] = currentSlots[i].Run(view.Token, SlotOf(i));
             var scrolled = Scrolled(view.Token);
             var first = await Task.WhenAny(rows.Append(scrolled));
             if (first == scrolled && !ct.IsCancellationRequested)
@@ -177,14 +177,16 @@ public class UISaveMenu : Component
         return Math.Clamp(first, 0, Math.Max(0, SaveHandler.SaveFileNames.Count - currentSlots.Count));
     }
 
-    // The rows show the slots from this one on, each named after its slot.
+    // The rows show the slots from this one on, each named after its slot; a row whose slot is still in view keeps it.
     private void ShowFrom(int first)
     {
         firstShown = first;
         var grid = slotParent.GetComponent<GridLayout>();
         if (grid != null) grid.FirstItem = first;
-        for (int i = 0; i < currentSlots.Count; i++) currentSlots[i].SceneObject.Name = "slot " + (first + i);
+        for (int i = 0; i < currentSlots.Count; i++) currentSlots[i].SceneObject.Name = "slot " + SlotOf(i);
     }
+
+    private int SlotOf(int row) => GridLayout.ItemOf(row, firstShown, currentSlots.Count);
 
     // A new slot's row is the last: the list is laid out for the new rows now and scrolled to its end.
     private void ShowLastRow()

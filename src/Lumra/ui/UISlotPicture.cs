@@ -36,6 +36,7 @@ public class UISlotPicture : Component, IDumpedWidget
     /// <summary>Shows the picture of the slot file at the path.</summary>
     public void Show(string path)
     {
+        if (path == slotPath && seenVersion == SlotPictures.Version) return; // shown already, or on its way
         if (path != slotPath) ShowPlaceholder();
         slotPath = path;
         Reload();

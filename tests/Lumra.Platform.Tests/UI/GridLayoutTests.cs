@@ -79,7 +79,7 @@ public class GridLayoutTests
     [InlineData(1, 100, 93)]
     [InlineData(4, 1000, 40)]
     [InlineData(3, 5, 3)] // fewer items than children and first: the content still holds every child
-    public void A_virtual_list_is_as_tall_as_its_items_and_its_children_stand_for_the_items_from_the_first_on(int columns, int items, int first)
+    public void A_virtual_list_is_as_tall_as_its_items_and_its_children_take_turns_standing_for_the_items_from_the_first_on(int columns, int items, int first)
     {
         float cellWidth = columns == 1 ? 900 : 1000f / columns - 20;
         var (host, ui, grid) = Scene(new Vector2(cellWidth, 150), new Vector2(20, 20), new Vector2(0, 10), 7);
@@ -94,15 +94,20 @@ public class GridLayoutTests
         Assert.Equal(rows, grid.RowCount);
         Assert.Equal(10 + rows * 150 + (rows - 1) * 20, content.SizeDelta.Y, 3);
         var origin = content.GetScreenRect();
+        var children = grid.SceneObject.Children;
+        Rect Cell(int i) => children[i].GetComponent<RectTransform>().GetScreenRect();
+        Assert.Equal(Enumerable.Range(first, 7), Enumerable.Range(0, 7).Select(i => GridLayout.ItemOf(i, first, 7)).Order());
         for (int i = 0; i < 7; i++)
         {
-            var r = grid.SceneObject.Children[i].GetComponent<RectTransform>().GetScreenRect();
-            int item = first + i;
-            Assert.Equal(origin.x + item % columns * (cellWidth + 20) * Scale, r.x, 2);
-            Assert.Equal(origin.yMax - (10 + item / columns * 170) * Scale, r.yMax, 2);
+            int item = GridLayout.ItemOf(i, first, 7);
+            Assert.Equal(origin.x + item % columns * (cellWidth + 20) * Scale, Cell(i).x, 2);
+            Assert.Equal(origin.yMax - (10 + item / columns * 170) * Scale, Cell(i).yMax, 2);
         }
+        var before = Enumerable.Range(0, 7).Select(Cell).ToArray();
         grid.FirstItem = first + 1;
-        Assert.True(grid.Layout()); // a new first item moves the children
+        Assert.True(grid.Layout());
+        // The window moved on by one item: only the child that stood for the item left behind moves, to the new one.
+        Assert.Single(Enumerable.Range(0, 7), i => Cell(i) != before[i]);
     }
 
     [Fact]

@@ -392,22 +392,27 @@ public sealed class SaveMenuTests : GameSceneTest
         var list = ui.CentreOf(Menu + "/Card/scrollRect");
         ui.Wheel(list, 2000).Frames(2); // to the top: the list stands where the last new save left it
         var rows = host.Scene.Find(Rows).Children.Where(c => c.ActiveSelf).ToArray();
-        Assert.Equal(names.Take(inView), RowNames());
+        Assert.Equal(names.Take(inView), NamesInListOrder());
 
         ui.Wheel(list, -3).Frames(2); // three notches down bring the list on by a row or more
         Assert.Equal(rows, host.Scene.Find(Rows).Children.Where(c => c.ActiveSelf)); // the same rows, reused
-        Assert.NotEqual(names[0], RowNames()[0]);
-        Assert.Equal(names.Skip(names.IndexOf(RowNames()[0])).Take(inView), RowNames());
+        Assert.NotEqual(names[0], NamesInListOrder()[0]);
+        Assert.Equal(names.Skip(names.IndexOf(NamesInListOrder()[0])).Take(inView), NamesInListOrder());
 
         ui.Wheel(list, -2000).Frames(2); // to the end
-        Assert.Equal(names.Skip(1000 - inView), RowNames());
+        Assert.Equal(names.Skip(1000 - inView), NamesInListOrder());
         Assert.Equal(inView, host.Scene.Find(Rows).Children.Count(c => c.ActiveSelf));
         string last = names[999];
         ui.Click(Row(999) + "/deleteButton").Frames(2).Click(Yes).Frames(3);
         Assert.False(File.Exists(SlotFile(last)));
         Assert.Equal(999, SaveHandler.SaveFileNames.Count);
-        Assert.Equal(SaveHandler.SaveFileNames.Skip(999 - inView), RowNames());
+        Assert.Equal(SaveHandler.SaveFileNames.Skip(999 - inView), NamesInListOrder());
     }
+
+    // The rows' names in the order of the slots they show (a virtual list's rows take turns standing for them).
+    private string[] NamesInListOrder() => host.Scene.Find(Rows).Children.Where(c => c.ActiveSelf)
+        .OrderBy(c => int.Parse(c.Name["slot ".Length..], System.Globalization.CultureInfo.InvariantCulture))
+        .Select(c => c.FindChild("nameInput").GetComponent<TextField>().Text).ToArray();
 
     // A second owner of saved state that notes, while a load clears it, whether the interface could be pressed.
     private sealed class InteractivityWitness : SaveSystem.ISaveLoadable
