@@ -3,45 +3,65 @@ using Lumra.Platform;
 namespace Lumra.Bench;
 
 /// <summary>
-/// The save menu over a data folder of 20, 200 and 1,000 slot files (one real save of a randomised character,
-/// its text copied under every name): pressing the save-menu button to the first frame with every row built,
-/// and a frame with the menu open and idle. Headless engine, real Game scene, real files.
+/// The save menu over a data folder of 10, 100 and 1,000 slot files, each with its picture (one real save of a
+/// randomised character and the picture the game drew of it, copied under every name): pressing the save-menu
+/// button to the first frame in which every row in view shows its picture, a frame while the mouse wheel scrolls
+/// the list (a notch a frame, turning at either end) and a frame with the menu open and idle. Headless engine,
+/// real Game scene, real files; the pictures are decoded on pool threads, so a frame's cost is the main thread's.
+/// Goals: open and scrolling at 1,000 slots within 1.15 times the same at 10.
 /// </summary>
 internal static class SaveMenuScaleBench
 {
-    private const int BaseRows = 20;
-    private const int Repeats = 5;
+    private static readonly int[] Slots = { 10, 100, 1000 };
+    private const int Repeats = 9;
     private const int IdleFrames = 200;
+    private const int FramesScrolled = 600;
+    private const double Goal = 1.15;
 
     public static void Run()
     {
-        string text = OneSave();
-        var scales = new List<string>();
-        var (open, idle) = (new List<double>(), new List<double>());
-        foreach (int factor in ScaleReport.Factors)
+        var (text, picture) = OneSave();
+        var (open, scroll, scrollWorst, idle) = (new List<double>(), new List<double>(), new List<double>(), new List<double>());
+        // The smallest scale runs once more first, unrecorded, so the runtime's first compiling burdens no figure.
+        bool warming = true;
+        foreach (int slots in Slots.Prepend(Slots[0]))
         {
-            int rows = BaseRows * factor;
             string data = NewFolder();
             try
             {
-                WriteSlots(data, text, rows);
+                WriteSlots(data, text, picture, slots);
                 using var host = GameScene.StartHeadless(data);
                 var menu = host.Scene.FindComponent<UISaveMenu>(includeInactive: true);
-                scales.Add($"{rows} rows");
-                open.Add(Stats.Median(Timing.Samples(() => OpenAndClose(host, menu, rows), Repeats)));
-                idle.Add(IdleFrame(host, menu, rows));
+                open.Add(Stats.Median(Timing.Samples(() => OpenAndClose(host, menu), Repeats)));
+                Open(host, menu);
+                host.Step(60);
+                idle.Add(Stats.Median(Timing.Samples(() => host.Step(), IdleFrames, warmups: 0)));
+                var frames = ScrollFrames(host, menu.scrollView!);
+                scroll.Add(Stats.Median(frames));
+                scrollWorst.Add(Stats.Percentile(frames, 0.99));
+                if (warming) foreach (var list in new[] { open, idle, scroll, scrollWorst }) list.Clear();
+                warming = false;
             }
             finally
             {
                 Directory.Delete(data, true);
             }
         }
-        ScaleReport.Add("save menu button to all rows built", "median ms", scales, open);
-        ScaleReport.Add("save menu open, idle frame", "median ms", scales, idle, Goal.RatioAtMost(1.5));
+        Rows("save menu button to every row in view showing its picture", "median ms", open, Bench.Goal.RatioAtMost(Goal));
+        Rows("save menu scrolling frame, pictures decoding as rows come into view", "median ms", scroll, Bench.Goal.RatioAtMost(Goal));
+        Rows("save menu scrolling frame", "p99 ms", scrollWorst, null);
+        Rows("save menu open, idle frame", "median ms", idle, Bench.Goal.RatioAtMost(Goal));
     }
 
-    // The text of one real slot file: a randomised character saved through the game's own save.
-    private static string OneSave()
+    // One row a scale, each against the smallest; the goal applies to the largest.
+    private static void Rows(string figure, string unit, List<double> values, Goal largest)
+    {
+        for (int i = 0; i < Slots.Length; i++)
+            Report.Add($"{figure}, {Slots[i]} slots ({unit})", values[i], $"the same at {Slots[0]} slots", values[0], i == Slots.Length - 1 ? largest : null);
+    }
+
+    // The text of one real slot file and its picture: a randomised character saved through the game's own save.
+    private static (string text, byte[] picture) OneSave()
     {
         string data = NewFolder();
         try
@@ -49,7 +69,9 @@ internal static class SaveMenuScaleBench
             using var host = GameScene.StartHeadless(data);
             host.Await(PartHandler.RandomiseAll(Array.Empty<CharacterPartData>()), 120);
             host.Await(SaveHandler.CreateSave("Bench"));
-            return File.ReadAllText(SaveHandler.GetURLFromName("Bench"));
+            host.StepUntil(() => !SlotPictures.Pending, 60, "the slot picture");
+            string slot = SaveHandler.GetURLFromName("Bench");
+            return (File.ReadAllText(slot), File.ReadAllBytes(SlotPictures.PathFor(slot)));
         }
         finally
         {
@@ -57,16 +79,20 @@ internal static class SaveMenuScaleBench
         }
     }
 
-    private static void WriteSlots(string data, string text, int rows)
+    private static void WriteSlots(string data, string text, byte[] picture, int slots)
     {
         Directory.CreateDirectory(data);
-        for (int i = 1; i <= rows; i++) File.WriteAllText(Path.Combine(data, $"Slot {i}.lumra"), text);
+        for (int i = 1; i <= slots; i++)
+        {
+            File.WriteAllText(Path.Combine(data, $"Slot {i}.lumra"), text);
+            File.WriteAllBytes(Path.Combine(data, $"Slot {i}.png"), picture);
+        }
     }
 
-    // Timed from the press to the frame after the one that built the rows (that frame lays them out and draws).
-    private static void OpenAndClose(HeadlessHost host, UISaveMenu menu, int rows)
+    // Timed from the press to the frame after the one in which the last row in view showed its picture.
+    private static void OpenAndClose(HeadlessHost host, UISaveMenu menu)
     {
-        Open(host, menu, rows);
+        Open(host, menu);
         host.Step(30);
         Input.QueueKeyDown(Key.Escape);
         host.Step();
@@ -75,18 +101,29 @@ internal static class SaveMenuScaleBench
         host.Step(5);
     }
 
-    private static void Open(HeadlessHost host, UISaveMenu menu, int rows)
+    private static void Open(HeadlessHost host, UISaveMenu menu)
     {
         Pointer.Tap(host, "UIRoot/saveMenuButton", stepAfterPress: false);
-        host.StepUntil(() => menu.currentSlots.Count == rows, 30, "the rows");
+        host.StepUntil(() => menu.currentSlots.Count > 0 && menu.currentSlots.All(s => s.slotPicture!.ShowsPicture), 30, "the rows' pictures");
         host.Step();
     }
 
-    private static double IdleFrame(HeadlessHost host, UISaveMenu menu, int rows)
+    // The wheel turns one notch a frame over the list, reversing at either end.
+    private static List<double> ScrollFrames(HeadlessHost host, ScrollView scroll)
     {
-        Open(host, menu, rows);
-        host.Step(60);
-        return Stats.Median(Timing.Samples(() => host.Step(), IdleFrames, warmups: 0));
+        var at = scroll.SceneObject.GetComponent<RectTransform>().GetScreenRect().center;
+        Input.QueuePointerMove(at);
+        host.Step();
+        float notch = -1;
+        var samples = new List<double>(FramesScrolled);
+        for (int i = 0; i < FramesScrolled; i++)
+        {
+            if (scroll.VerticalNormalizedPosition <= 0.001f) notch = 1;
+            else if (scroll.VerticalNormalizedPosition >= 0.999f) notch = -1;
+            Input.QueueWheel(notch);
+            samples.Add(Timing.Time(() => host.Step()));
+        }
+        return samples;
     }
 
     private static string NewFolder() => Path.Combine(Path.GetTempPath(), "lumra-bench-saves-" + Guid.NewGuid().ToString("N"));

@@ -112,40 +112,33 @@ public class UISaveMenu : Component
             while (!ct.IsCancellationRequested) await Frame.Poll(ct);
             return;
         }
-        while (true)
-        {
-            ShowFrom(FirstInView());
-            using var view = CancellationTokenSource.CreateLinkedTokenSource(ct);
-            var rows = new Task[currentSlots.Count];
-            for (int i = 0; i < rows.Length; i++) rows[i] = currentSlots[i].Run(view.Token, SlotOf(i));
-            var scrolled = Scrolled(view.Token);
-            var first = await Task.WhenAny(rows.Append(scrolled));
-            if (first == scrolled && !ct.IsCancellationRequested)
-            {
-                // The rows stop what they were waiting for and are handed the slots now in view.
-                view.Cancel();
-                foreach (var row in rows) await Ended(row);
-                continue;
-            }
-            if (first.IsFaulted) Log.Exception(first.Exception!.InnerException);
-            // The other rows stop with the cycle (their token dies with this one, which cannot outlive it).
-            view.Cancel();
-            foreach (var row in rows)
-                if (row != first) row.Forget("Save slot");
-            return;
-        }
-    }
-
-    private static async Task Ended(Task row)
-    {
+        ShowFrom(FirstInView());
+        var rows = new RowFlow[currentSlots.Count];
+        for (int i = 0; i < rows.Length; i++) rows[i] = RowFlow.Start(currentSlots[i], SlotOf(i), ct);
+        Task? first = null;
         try
         {
-            await row;
+            while (true)
+            {
+                var scrolled = Scrolled(ct);
+                first = await Task.WhenAny(rows.Select(r => r.Flow).Append(scrolled));
+                if (first != scrolled || ct.IsCancellationRequested)
+                {
+                    if (first.IsFaulted) Log.Exception(first.Exception!.InnerException);
+                    return;
+                }
+                // Only a row given another slot stops what it was waiting for; the rest go on.
+                ShowFrom(FirstInView());
+                for (int i = 0; i < rows.Length; i++)
+                    if (rows[i].Slot != SlotOf(i)) rows[i].Cancel();
+                for (int i = 0; i < rows.Length; i++)
+                    if (rows[i].Slot != SlotOf(i)) rows[i] = await rows[i].Restart(SlotOf(i), ct);
+            }
         }
-        catch (OperationCanceledException) { /* stopped for the scroll */ }
-        catch (Exception e)
+        finally
         {
-            Log.Exception(e);
+            // The other rows stop with the cycle (their tokens die with this one, which they cannot outlive).
+            foreach (var row in rows) row.Stop(logs: row.Flow != first);
         }
     }
 

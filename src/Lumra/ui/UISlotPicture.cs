@@ -62,10 +62,15 @@ public class UISlotPicture : Component, IDumpedWidget
         pending++;
         try
         {
-            var picture = await Task.Run(() => SlotPictures.Read(path));
-            if (read != reads || IsDestroyed) return;
+            // Premultiplied on the pool thread too: the main thread only puts the texture in place.
+            var picture = await Task.Run(() => SlotPictures.Read(path)?.ToTexture("slot picture " + Path.GetFileName(path)));
+            if (read != reads || IsDestroyed)
+            {
+                picture?.Dispose();
+                return;
+            }
             if (picture == null) ShowPlaceholder();
-            else ShowPicture(picture, path);
+            else ShowPicture(picture);
         }
         finally
         {
@@ -79,10 +84,10 @@ public class UISlotPicture : Component, IDumpedWidget
         image.Color = placeholderColour;
     }
 
-    private void ShowPicture(RgbaImage picture, string path)
+    private void ShowPicture(Texture picture)
     {
         Release();
-        texture = picture.ToTexture("slot picture " + Path.GetFileName(path));
+        texture = picture;
         var centre = new Vector2(picture.Width / 2f, picture.Height / 2f);
         image.Sprite = new Sprite(texture.Name, texture, 0, 0, picture.Width, picture.Height, centre, 100);
         image.Color = Color.White;
