@@ -8,6 +8,7 @@ public static class WritableFolder
     /// <summary>Creates the folder and makes (and removes) a file in it; null when both work, else why not.</summary>
     public static string? Problem(string folder)
     {
+        if (NotAFolder(Path.GetFullPath(folder)) is { } file) return $"{file} is a file, not a folder";
         try
         {
             Directory.CreateDirectory(folder);
@@ -20,5 +21,17 @@ public static class WritableFolder
         {
             return e.Message;
         }
+    }
+
+    // The folder or the nearest of its parents that exists, when that is not a folder (.NET's own words for it
+    // are "The file '…' already exists", which says nothing of what is wrong).
+    private static string? NotAFolder(string folder)
+    {
+        for (string? path = folder; !string.IsNullOrEmpty(path); path = Path.GetDirectoryName(path))
+        {
+            if (Directory.Exists(path)) return null;
+            if (File.Exists(path) || new FileInfo(path).LinkTarget != null) return path;
+        }
+        return null;
     }
 }

@@ -5,7 +5,7 @@ namespace Lumra;
 
 /// <summary>
 /// The quick look at a content folder a run takes before its window opens: the folder is there, catalogue.json
-/// is whole JSON, and every library it lists is there. It reads the file as a plain document, which costs start-up
+/// is whole JSON, and every library it lists is there, a regular file, and whole JSON. It reads the file as a plain document, which costs start-up
 /// next to nothing; the game's own reading follows, and the validator checks everything.
 /// </summary>
 public static class ContentFolderCheck
@@ -17,8 +17,10 @@ public static class ContentFolderCheck
         if (!Directory.Exists(root)) return MissingFolder(root);
         try
         {
-            var missing = ListedLibraries(root).Where(l => !File.Exists(Path.Combine(root, l))).ToArray();
-            return missing.Length == 0 ? null : Unusable(root, $"{CatalogueIndex.FileName} lists {string.Join(", ", missing)}, which is not there");
+            var libraries = ListedLibraries(root);
+            var missing = libraries.Where(l => !Listed(root, l)).ToArray();
+            if (missing.Length > 0) return Unusable(root, $"{CatalogueIndex.FileName} lists {string.Join(", ", missing)}, which is not there");
+            return libraries.Select(l => LibraryProblem(root, l)).FirstOrDefault(p => p != null) is { } problem ? Unusable(root, problem) : null;
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -42,6 +44,36 @@ public static class ContentFolderCheck
             || libraries.ValueKind != JsonValueKind.Array)
             throw new FormatException($"{CatalogueIndex.FileName} has no \"{nameof(CatalogueIndex.partLibraries)}\" list");
         return libraries.EnumerateArray().Select(l => l.ValueKind == JsonValueKind.String ? l.GetString()! : "").ToArray();
+    }
+
+    private static bool Listed(string root, string library)
+    {
+        string path = Path.Combine(root, library);
+        return File.Exists(path) || Directory.Exists(path);
+    }
+
+    /// <summary>
+    /// Null when the library is a regular file of a sane size that holds one whole JSON object, else why not. The
+    /// reader only walks the tokens, building nothing, so the check costs start-up next to nothing.
+    /// </summary>
+    private static string? LibraryProblem(string root, string library)
+    {
+        try
+        {
+            var reader = new Utf8JsonReader(RegularFile.ReadAllBytes(Path.Combine(root, library), FileLimits.ContentJson),
+                new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) return $"the part library {library} is not a JSON object";
+            reader.Skip();
+            return reader.Read() ? $"the part library {library} holds more than one JSON value" : null;
+        }
+        catch (JsonException e)
+        {
+            return $"the part library {library} is not valid JSON: {OneLine(e.Message)}";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"the part library {library} cannot be read: {OneLine(e.Message)}";
+        }
     }
 
     /// <summary>The words for a content folder that does not exist.</summary>

@@ -18,6 +18,8 @@ public sealed class ContentValidator
         [PartHandler.LeftHandBaseName] = PartType.LeftHand,
     };
 
+    private const int UsageError = 2;
+
     private readonly string root;
     private readonly bool isPack;
     private readonly ContentReport report = new();
@@ -50,15 +52,16 @@ public sealed class ContentValidator
 
     /// <summary>
     /// The command: the folder and the summary on <paramref name="output"/>, each distinct problem on one line of
-    /// <paramref name="errors"/>; returns 0 when the content is valid, 1 otherwise.
+    /// <paramref name="errors"/>; returns 0 when the content is valid, 1 otherwise, 2 when there is no such folder.
     /// </summary>
     public static int Run(string? contentRoot, TextWriter output, TextWriter errors, bool pack = false)
     {
         string root = Path.GetFullPath(contentRoot ?? AssetLoader.DefaultContentRoot);
         if (!Directory.Exists(root))
         {
-            errors.WriteLine(pack ? $"no pack folder at {root}" : ContentFolderCheck.MissingFolder(root));
-            return 1;
+            // A folder that is not there is a mistake on the command line, told as the game tells it.
+            errors.WriteLine("Lumra: " + (pack ? $"no pack folder at {root}" : ContentFolderCheck.MissingFolder(root)));
+            return UsageError;
         }
         output.WriteLine(pack ? $"Validating the pack in {root}" : $"Validating the content in {root}");
         var report = pack ? ValidatePack(root) : Validate(root);

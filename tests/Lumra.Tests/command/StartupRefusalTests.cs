@@ -10,8 +10,13 @@ namespace Lumra.Tests;
 public sealed class StartupRefusalTests : IDisposable
 {
     private readonly TempFolder folder = new();
+    private Fifo fifo;
 
-    public void Dispose() => folder.Dispose();
+    public void Dispose()
+    {
+        fifo?.Dispose();
+        folder.Dispose();
+    }
 
     private string[] Args(string line) =>
         line.Replace("TMP", folder.Path, StringComparison.Ordinal).Split(' ', StringSplitOptions.RemoveEmptyEntries);
@@ -33,6 +38,16 @@ public sealed class StartupRefusalTests : IDisposable
             case "unreadable catalogue":
                 Directory.CreateDirectory(folder.File("content/catalogue.json"));
                 break;
+            case "library not JSON":
+            case "library a FIFO":
+            case "library a folder":
+                Directory.CreateDirectory(folder.File("content/libraries"));
+                File.WriteAllText(folder.File("content/catalogue.json"), "{ \"partLibraries\": [ \"libraries/a.json\" ] }");
+                string library = folder.File("content/libraries/a.json");
+                if (setup == "library not JSON") File.WriteAllText(library, "{ \"characterParts\": [ { \"partName\": ");
+                else if (setup == "library a folder") Directory.CreateDirectory(library);
+                else fifo = new Fifo(library);
+                break;
             case "a file in the way":
                 File.WriteAllText(folder.File("taken"), "a file where a folder should be");
                 break;
@@ -46,7 +61,11 @@ public sealed class StartupRefusalTests : IDisposable
     [InlineData("unreadable catalogue", "--content-dir TMP/content", 2, "the content folder ")]
     [InlineData("", "--frames 2 --capture /proc/none/shot.png", 1, "the folder of --capture /proc/none cannot be used")]
     [InlineData("a file in the way", "--frames 2 --ui-dump TMP/taken/dump.json", 1, "the folder of --ui-dump ")]
-    [InlineData("a file in the way", "--data-dir TMP/taken --config-dir TMP/config --pictures-dir TMP/pictures", 1, "the data folder ")]
+    [InlineData("library not JSON", "--content-dir TMP/content", 2, "the part library libraries/a.json is not valid JSON")]
+    [InlineData("library a FIFO", "--content-dir TMP/content", 2, "the part library libraries/a.json cannot be read: 'TMP/content/libraries/a.json' is not a regular file")]
+    [InlineData("library a folder", "--content-dir TMP/content", 2, "the part library libraries/a.json cannot be read: 'TMP/content/libraries/a.json' is not a regular file")]
+    [InlineData("a file in the way", "--data-dir TMP/taken --config-dir TMP/config --pictures-dir TMP/pictures", 1, "the data folder TMP/taken cannot be used: TMP/taken is a file, not a folder")]
+    [InlineData("a file in the way", "--data-dir TMP/taken/saves --config-dir TMP/config --pictures-dir TMP/pictures", 1, "the data folder TMP/taken/saves cannot be used: TMP/taken is a file, not a folder")]
     [InlineData("a file in the way", "--data-dir TMP/data --config-dir TMP/taken --pictures-dir TMP/pictures", 1, "the settings folder ")]
     [InlineData("a file in the way", "--data-dir TMP/data --config-dir TMP/config --pictures-dir TMP/taken", 1, "the pictures folder ")]
     [InlineData("", "--size 8193x960", 2, "--size must be")]
@@ -63,6 +82,7 @@ public sealed class StartupRefusalTests : IDisposable
         Assert.StartsWith("Lumra: ", lines[0]);
         Assert.Contains(fragment.Replace("TMP", folder.Path, StringComparison.Ordinal), lines[0]);
         Assert.DoesNotContain("starting", result.Output + (File.Exists(folder.File("log.txt")) ? File.ReadAllText(folder.File("log.txt")) : ""));
+        Assert.False(fifo?.WasBlocked ?? false, "the game opened the FIFO");
     }
 
     [Fact]

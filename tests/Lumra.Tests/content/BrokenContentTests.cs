@@ -96,8 +96,8 @@ public sealed class BrokenContentTests
     {
         string nowhere = Path.Combine(Path.GetTempPath(), "lumra-no-content-" + Guid.NewGuid().ToString("N"));
         var (exit, output, errors) = RunCommand(nowhere);
-        Assert.Equal(1, exit);
-        Assert.Equal($"no content folder at {nowhere}", errors.Trim());
+        Assert.Equal(2, exit); // as the game exits on it
+        Assert.Equal($"Lumra: no content folder at {nowhere}", errors.Trim());
         Assert.Equal("", output);
     }
 
