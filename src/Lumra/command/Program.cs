@@ -12,6 +12,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        ParentConsole.Attach();
         RegisterScenes();
         return Run(args);
     }
