@@ -14,7 +14,7 @@ public static class Program
         if (args.Length > 0 && args[0] == IconExport.Command) return IconExport.Run(args[1..], Console.Out, Console.Error);
         Lumra.Program.RegisterScenes();
         RegisterScenes();
-        return Lumra.Program.Run(args);
+        return Lumra.Program.Run(args, IconExport.UsageLine);
     }
 
     /// <summary>The diagnostic and review scenes.</summary>

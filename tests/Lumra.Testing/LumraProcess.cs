@@ -20,6 +20,19 @@ public static class LumraProcess
     {
         var info = StartInfo(args);
         adjust?.Invoke(info);
+        return Run(info, timeout);
+    }
+
+    /// <summary>Runs the game to its end where no window can be shown: no X or Wayland display, no SDL driver chosen.</summary>
+    public static ProcessResult RunWithoutDisplay(IEnumerable<string> args, TimeSpan? timeout = null)
+    {
+        var info = StartInfo(args, wrap: false);
+        foreach (string variable in new[] { "DISPLAY", "WAYLAND_DISPLAY", "SDL_VIDEODRIVER" }) info.Environment.Remove(variable);
+        return Run(info, timeout);
+    }
+
+    private static ProcessResult Run(ProcessStartInfo info, TimeSpan? timeout)
+    {
         using var window = WindowLock.Take();
         using var process = new Process { StartInfo = info };
         var output = new System.Text.StringBuilder();

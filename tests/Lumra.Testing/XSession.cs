@@ -20,11 +20,14 @@ public sealed class XSession : IDisposable
     private readonly string dumpPath;
     private readonly WindowLock windowLock;
     private string windowId;
+    // Changes the game's environment before each start (a home folder of the test's own), or null.
+    private readonly Action<ProcessStartInfo> adjust;
 
-    public XSession(IEnumerable<string> gameArgs, string dumpPath)
+    public XSession(IEnumerable<string> gameArgs, string dumpPath, Action<ProcessStartInfo> adjust = null)
     {
         windowLock = WindowLock.Take();
         this.dumpPath = dumpPath;
+        this.adjust = adjust;
         try
         {
             display = Environment.GetEnvironmentVariable("DISPLAY");
@@ -338,6 +341,7 @@ public sealed class XSession : IDisposable
     {
         var info = LumraProcess.DirectStartInfo(args, display);
         if (IgnoresHangUpOrInterrupt()) WithDefaultSignals(info);
+        adjust?.Invoke(info);
         var p = Process.Start(info)!;
         p.BeginOutputReadLine();
         p.BeginErrorReadLine();

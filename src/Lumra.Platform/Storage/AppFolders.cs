@@ -18,14 +18,26 @@ public static class AppFolders
         ? Under(OsFolder(Environment.SpecialFolder.LocalApplicationData))
         : Under(XdgBase("XDG_CONFIG_HOME", ".config"));
 
+    /// <summary>
+    /// The Pictures folder: on XDG systems XDG_PICTURES_DIR from the environment, else the one the desktop's
+    /// user-dirs.dirs names, else ~/Pictures.
+    /// </summary>
     public static string? DefaultPicturesDir()
     {
         string? chosen = UsesOsFolders()
             ? OsFolder(Environment.SpecialFolder.MyPictures)
-            : Absolute(ExpandHome(Environment.GetEnvironmentVariable("XDG_PICTURES_DIR")));
+            : Absolute(ExpandHome(Environment.GetEnvironmentVariable(PicturesVariable))) ?? DesktopPicturesDir();
         if (chosen != null) return chosen;
         string? home = Home();
         return home == null ? null : Path.Combine(home, "Pictures");
+    }
+
+    private const string PicturesVariable = "XDG_PICTURES_DIR";
+
+    private static string? DesktopPicturesDir()
+    {
+        string? config = XdgBase("XDG_CONFIG_HOME", ".config");
+        return config == null ? null : Absolute(UserDirsFile.Read(Path.Combine(config, UserDirsFile.FileName), PicturesVariable, Home()));
     }
 
     private static bool UsesOsFolders() => OperatingSystem.IsWindows() || OperatingSystem.IsMacOS();

@@ -10,6 +10,9 @@ internal static class IconExport
 {
     public const string Command = "icons";
 
+    /// <summary>The command's line in the developer window's --help.</summary>
+    public const string UsageLine = "Also: Lumra.Tools " + Command + " SVG FOLDER   the packages' icons (PNGs, .icns, .ico) from the SVG, into FOLDER";
+
     /// <summary>The hicolor theme's sizes; the .icns and .ico take theirs from these.</summary>
     public static readonly int[] Sizes = { 16, 32, 48, 64, 128, 256, 512 };
 

@@ -5,13 +5,18 @@ namespace Lumra;
 /// <summary>The game's command line: the engine's options, and the game's commands before them.</summary>
 public sealed class GameOptions : AppOptions
 {
-    public const string Usage =
-        "Usage: Lumra [options]\n" +
-        "       Lumra validate-content [DIR] [options]\n" +
-        "       Lumra validate-content --pack DIR [options]\n" +
-        "       Lumra install-pack FILE.zip|DIR [--data-dir DIR]\n" +
-        "       Lumra list-packs [--data-dir DIR]\n" +
-        "       Lumra remove-pack ID [--data-dir DIR]\n\n" +
+    /// <summary>--help's text, with the name the program was started by.</summary>
+    public static string Usage => UsageFormat.Replace(ProgramSlot, ProgramName.Current, StringComparison.Ordinal);
+
+    private const string ProgramSlot = "{0}";
+
+    private const string UsageFormat =
+        "Usage: {0} [options]\n" +
+        "       {0} validate-content [DIR] [options]\n" +
+        "       {0} validate-content --pack DIR [options]\n" +
+        "       {0} install-pack FILE.zip|DIR [--data-dir DIR]\n" +
+        "       {0} list-packs [--data-dir DIR]\n" +
+        "       {0} remove-pack ID [--data-dir DIR]\n\n" +
         OptionsHelp;
 
     // A developer tool the crash tests run; kept out of Usage, which is for players.

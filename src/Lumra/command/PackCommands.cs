@@ -9,7 +9,7 @@ public static class PackCommands
         var folders = RunFolders.Resolve(options, out string? noFolder);
         if (folders == null)
         {
-            errors.WriteLine($"Lumra: {noFolder}");
+            errors.WriteLine($"{ProgramName.Current}: {noFolder}");
             return 2;
         }
         string packs = PackFolder.Of(folders.DataDir);
@@ -17,11 +17,11 @@ public static class PackCommands
         {
             case AppCommand.InstallPack:
                 string line = PackInstaller.Install(Path.GetFullPath(options.Argument!), packs, out var installed); // the options insist on it
-                (installed != null ? output : errors).WriteLine(installed != null ? line : "Lumra: " + line);
+                (installed != null ? output : errors).WriteLine(installed != null ? line : $"{ProgramName.Current}: {line}");
                 return installed != null ? 0 : 1;
             case AppCommand.RemovePack:
                 bool removed = PackInstaller.Remove(packs, options.Argument!, out string message);
-                (removed ? output : errors).WriteLine(removed ? message : "Lumra: " + message);
+                (removed ? output : errors).WriteLine(removed ? message : $"{ProgramName.Current}: {message}");
                 return removed ? 0 : 1;
             default:
                 return List(packs, output, errors);
@@ -35,7 +35,7 @@ public static class PackCommands
         if (installed.Count == 0) output.WriteLine($"No packs are installed in {packs}.");
         foreach (var pack in installed)
             output.WriteLine($"{pack.Manifest.id}\t{pack.Manifest}\tby {pack.Manifest.author}\t{pack.Manifest.licence}");
-        foreach (var (folder, problem) in unreadable) errors.WriteLine($"Lumra: {folder} is not a pack: {problem}");
+        foreach (var (folder, problem) in unreadable) errors.WriteLine($"{ProgramName.Current}: {folder} is not a pack: {problem}");
         return 0;
     }
 }

@@ -27,18 +27,22 @@ public static class Program
         SceneRegistry.Register(GameSceneBuilder.Name, GameSceneBuilder.Build);
     }
 
-    /// <summary>Runs the command line over the scenes registered so far (the tools add theirs first).</summary>
-    public static int Run(string[] args)
+    /// <summary>
+    /// Runs the command line over the scenes registered so far (the tools add theirs first); a program with
+    /// commands of its own gives their usage lines for --help in <paramref name="moreUsage"/>.
+    /// </summary>
+    public static int Run(string[] args, string? moreUsage = null)
     {
         if (!AppOptions.TryParse<GameOptions>(args, out var options, out string? error))
         {
-            Console.Error.WriteLine($"Lumra: {error}");
-            Console.Error.WriteLine("Run 'Lumra --help' for usage.");
+            Console.Error.WriteLine($"{ProgramName.Current}: {error}");
+            Console.Error.WriteLine($"Run '{ProgramName.Current} --help' for usage.");
             return UsageError;
         }
         if (options.ShowHelp)
         {
             Console.WriteLine(GameOptions.Usage);
+            if (moreUsage != null) Console.WriteLine(moreUsage);
             Console.WriteLine(SceneList);
             return 0;
         }
@@ -62,6 +66,8 @@ public static class Program
             return Refuse(UsageError, $"no scene named '{scene}'. Known scenes: {string.Join(", ", SceneRegistry.Names)}.");
         string? contentProblem = ContentFolderCheck.Problem(options.ContentDir ?? AssetLoader.DefaultContentRoot);
         if (contentProblem != null) return Refuse(UsageError, contentProblem);
+        string? noDisplay = DisplayCheck.Problem();
+        if (noDisplay != null) return Refuse(1, noDisplay);
         var folders = RunFolders.Resolve(options, out string? noFolder);
         if (folders == null) return Refuse(UsageError, noFolder!);
         string? unusable = folders.Prepare();
@@ -88,7 +94,7 @@ public static class Program
     // One line for the player on standard error; the caller returns the exit code.
     private static int Refuse(int exitCode, string line)
     {
-        Console.Error.WriteLine($"Lumra: {line}");
+        Console.Error.WriteLine($"{ProgramName.Current}: {line}");
         return exitCode;
     }
 

@@ -31,9 +31,45 @@ public class AppFoldersTests : IDisposable
     public void XdgFolders_FollowEnvironment(string variable, string value, Func<string> folder, string expected)
     {
         if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return;
+        using var config = new EmptyConfig(variable);
         Environment.SetEnvironmentVariable(variable, value);
 
         Assert.Equal(expected.Replace("~", home), folder());
+    }
+
+    // The desktop's user-dirs.dirs names the Pictures folder when the environment does not; the environment wins.
+    public static TheoryData<string, string, string> DesktopCases => new()
+    {
+        { "XDG_PICTURES_DIR=\"$HOME/Bilder\"\n", null, "~/Bilder" },
+        { "XDG_PICTURES_DIR=\"/srv/desktop-pics\"\n", null, "/srv/desktop-pics" },
+        { "XDG_PICTURES_DIR=\"$HOME/Bilder\"\n", "/srv/pics", "/srv/pics" },
+        { "XDG_PICTURES_DIR=\"Relative\"\n", null, "~/Pictures" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DesktopCases))]
+    public void ThePicturesFolder_ComesFromTheDesktopsUserDirs(string userDirs, string variable, string expected)
+    {
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return;
+        using var config = new EmptyConfig("XDG_PICTURES_DIR");
+        File.WriteAllText(Path.Combine(config.Path, UserDirsFile.FileName), userDirs);
+        Environment.SetEnvironmentVariable("XDG_PICTURES_DIR", variable);
+
+        Assert.Equal(expected.Replace("~", home), AppFolders.DefaultPicturesDir());
+    }
+
+    // XDG_CONFIG_HOME set to an empty folder for the pictures cases, so the machine's own user-dirs.dirs is not read.
+    private sealed class EmptyConfig : IDisposable
+    {
+        public EmptyConfig(string variable)
+        {
+            Path = Directory.CreateTempSubdirectory("lumra-config").FullName;
+            if (variable == "XDG_PICTURES_DIR") Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", Path);
+        }
+
+        public string Path { get; }
+
+        public void Dispose() => Directory.Delete(Path, recursive: true);
     }
 
     // A home folder that does not exist: only absolute XDG variables give a folder, and nothing is ever relative.

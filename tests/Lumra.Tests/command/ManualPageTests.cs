@@ -15,12 +15,13 @@ public sealed class ManualPageTests
     public void The_manual_page_names_exactly_the_options_and_commands_of_the_help()
     {
         string page = File.ReadAllText(Path.Combine(Repository.Root(), "tools", "packaging", "lumra.6"));
-        // roff writes a minus as \- ; the manual's OPTIONS section lists one option per .TP entry.
+        // roff writes a minus as \- ; the synopsis and the OPTIONS section set the options in bold (.B, .BI, .RB).
         string text = page.Replace(@"\-", "-", StringComparison.Ordinal);
-        string options = text[text.IndexOf(".SH OPTIONS", StringComparison.Ordinal)..text.IndexOf(".SH FILES", StringComparison.Ordinal)];
+        string synopsisAndOptions = text[text.IndexOf(".SH SYNOPSIS", StringComparison.Ordinal)..text.IndexOf(".SH FILES", StringComparison.Ordinal)];
+        var bold = synopsisAndOptions.Split('\n').Where(l => l.StartsWith(".B", StringComparison.Ordinal) || l.StartsWith(".RB", StringComparison.Ordinal));
 
         var inHelp = Names(GameOptions.Usage);
-        var inPage = Names(string.Join('\n', options.Split('\n').Where(l => l.StartsWith(".B", StringComparison.Ordinal))));
+        var inPage = Names(string.Join('\n', bold));
 
         Assert.Equal(inHelp.Order(), inPage.Order());
         foreach (string command in Commands(GameOptions.Usage))

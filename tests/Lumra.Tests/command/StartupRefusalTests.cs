@@ -85,6 +85,19 @@ public sealed class StartupRefusalTests : IDisposable
         Assert.False(fifo?.WasBlocked ?? false, "the game opened the FIFO");
     }
 
+    // SDL would fall back to its offscreen driver and the game would run unseen until killed.
+    [Fact]
+    public void Where_no_window_can_be_shown_the_game_says_so_in_one_line_and_exits_1()
+    {
+        var result = LumraProcess.RunWithoutDisplay(Args(Folders), TimeSpan.FromSeconds(20));
+
+        Assert.True(result.ExitCode == 1, result.ToString());
+        Assert.Equal(new[] { "Lumra: there is no display to open the window on (neither DISPLAY nor WAYLAND_DISPLAY is set)." },
+            result.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal("", result.Output);
+        Assert.False(File.Exists(folder.File("log.txt")), "the game started its log before giving up");
+    }
+
     [Fact]
     public void Without_a_home_folder_the_game_names_the_folder_options_and_writes_nothing_where_it_was_started()
     {
