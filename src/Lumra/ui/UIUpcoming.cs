@@ -61,6 +61,8 @@ public class UIUpcoming : Component
             return;
         }
         isLoading = true;
+        // Written as the panel closes, not only at exit: a run that is killed later must not show it again.
+        if (isOpen) SettingsHandler.FlushOrTell();
         LoadGameScene().Forget("Loading the game scene");
     }
 

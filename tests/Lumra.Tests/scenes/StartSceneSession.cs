@@ -63,6 +63,13 @@ public sealed class StartSceneSession : IDisposable
         return store.HasKey(VersionKey) ? store.GetString(VersionKey) : null;
     }
 
+    /// <summary>The entry as the file holds it now, as a run killed at this moment would leave it; null when absent.</summary>
+    public string StoredVersionOnDisk()
+    {
+        var store = new PreferenceStore(PreferencesFile);
+        return store.HasKey(VersionKey) ? store.GetString(VersionKey) : null;
+    }
+
     /// <summary>Presses a button and lets the next frame start, where a requested scene switch happens.</summary>
     public void Press(string path) => UI.Click(path).Frames(1);
 

@@ -68,6 +68,23 @@ public sealed class StartSceneTests : IDisposable
         Assert.Equal(GameSceneBuilder.Name, session.Host.Scene.Name);
     }
 
+    // A first session killed after the panel was seen must not show it again at the next start.
+    [Theory]
+    [InlineData(StartSceneSession.PanelCloseButton)]
+    [InlineData(StartSceneSession.PanelStartButton)]
+    public void Closing_the_panel_writes_the_seen_version_to_the_file_at_once(string button)
+    {
+        session = new StartSceneSession("1.0.0", stored: "0.9.0");
+        session.Press(StartSceneSession.StartButton);
+        session.UI.Frames(30);
+        Assert.True(session.PanelShown);
+
+        session.Press(button);
+
+        Assert.Equal(GameSceneBuilder.Name, session.Host.Scene.Name);
+        Assert.Equal("1.0.0", session.StoredVersionOnDisk());
+    }
+
     [Fact]
     public void While_the_panel_is_open_the_Start_button_behind_it_cannot_be_pressed_and_close_leads_on()
     {
