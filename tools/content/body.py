@@ -39,12 +39,14 @@ def right_leg(width=1.0, gap=0, calf=0, hip=170):
             (490 - 30 * (w - 1), 1490), (478 - 20 * (w - 1) - calf, 1330), (452 - 100 * (w - 1), 1200)]
 
 
-def body_art(shoulder=190, waist=140, hip=170, chest=0, leg=1.0, gap=0, calf=0, neck=45, foot=66):
+def body_art(shoulder=190, waist=140, hip=170, chest=0, leg=1.0, gap=0, calf=0, neck=45, foot=66, legs=True):
+    """The whole figure; without legs (and feet) it is what shows while a leg part is on, which replaces them."""
     a = Art()
-    for leg_pts in (right_leg(leg, gap, calf, hip), mx(right_leg(leg, gap, calf, hip))):
-        a.blob(leg_pts)
-    a.ellipse(508, 1532, foot, 32)
-    a.ellipse(692, 1532, foot, 32)
+    if legs:
+        for leg_pts in (right_leg(leg, gap, calf, hip), mx(right_leg(leg, gap, calf, hip))):
+            a.blob(leg_pts)
+        a.ellipse(508, 1532, foot, 32)
+        a.ellipse(692, 1532, foot, 32)
     a.blob(sym(torso_half(shoulder, waist, hip, chest)))
     if chest:
         a.line([(600 - 120, 905), (600 - 70, 930), (600 - 20, 905)], width=6)

@@ -36,7 +36,7 @@ def base_patterns():
               ("BodyBroad", dict(shoulder=215, waist=150, hip=172), "Body_Masc"),
               ("BodyCurvy", dict(waist=141, hip=196, chest=18, leg=1.1), "Body_Busty")]
     return [part(n, "BasePattern", [("skin", B.body_art(**kw), SKIN, 0), ("cheeks", B.cheeks_art(), "#f2a0a0", 1)], meta=m,
-                 new=(n == "BodyCurvy"), base=True) for n, kw, m in shapes] + figure.more_bodies()
+                 new=(n == "BodyCurvy"), base=True, bare={"skin": B.body_art(legs=False, **kw)}) for n, kw, m in shapes] + figure.more_bodies()
 
 
 def arm_parts():
@@ -119,7 +119,7 @@ def leg_parts():
         a.blob([(625, 1460), (755, 1460), (765, 1565), (615, 1565)], tension=0.5)
         return a
 
-    return [
+    return figure.human_legs() + [
         part("LegsPaws", "Legs", [("fur", paws(), "#c99a6e", 0), ("toes", toes(), "#7b5a3e", 1)]),
         part("LegsMermaid", "Legs", [("tail", tail(), "#6fd3c3", 0), ("fin", fin(), "#9b8cf0", 1), ("scales", scales(), "#3e9e94", 2)], new=True, anim=True),
         part("LegsRobot", "Legs", [("plate", robot(), "#b9c3d6", 0), ("knee", knees(), "#6d7a96", 1)]),

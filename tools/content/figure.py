@@ -65,8 +65,10 @@ def more_bodies():
         ("BodyStocky", dict(shoulder=228, waist=200, hip=196, leg=1.45, gap=-4, neck=64, foot=78), knees(), "None"),
         ("BodyHourglass", dict(shoulder=212, waist=145, hip=236, chest=34, leg=1.35, calf=8, neck=45, foot=66), collarbones().extend(hips_line()), "Body_Busty"),
     ]
+    # Knee lines are drawn on the legs, which a leg part replaces.
     return [C.part(n, "BasePattern", [("skin", B.body_art(**kw).extend(lines), C.SKIN, 0), ("cheeks", B.cheeks_art(), "#f2a0a0", 1)],
-                 meta=m, new=(n == "BodyAthletic"), base=True) for n, kw, lines, m in builds]
+                   meta=m, new=(n == "BodyAthletic"), base=True,
+                   bare={"skin": B.body_art(legs=False, **kw).extend(Art() if n == "BodyStocky" else lines)}) for n, kw, lines, m in builds]
 
 
 # ---------------------------------------------------------------- arm poses (the viewer-left arm; the left hand mirrors it)
@@ -156,8 +158,8 @@ def more_arms():
 def goat_legs():
     """Shaggy legs, fur tufts standing out at the hip, the knee and above the hooves."""
     def draw(a, m):
-        a.blob(m([(420, 1100), (598, 1100), (592, 1230), (578, 1330), (575, 1440), (595, 1475), (560, 1468), (530, 1490),
-                  (500, 1468), (460, 1480), (470, 1440), (460, 1360), (420, 1340), (448, 1300), (420, 1230), (385, 1200), (415, 1170)]))
+        a.blob(m([(420, 1100), (598, 1100), (592, 1230), (560, 1330), (552, 1440), (575, 1475), (545, 1468), (525, 1490),
+                  (505, 1468), (478, 1480), (492, 1440), (488, 1360), (420, 1340), (448, 1300), (420, 1230), (385, 1200), (415, 1170)]))
     return both(draw)
 
 
@@ -229,6 +231,49 @@ def more_legs():
         C.part("LegsTentacles", "Legs", [("skirt", skirt(), "#d9577e", 1), ("tentacles", tentacles(), "#d9577e", 0), ("rings", rings(), "#ffd1e0", 2)], new=True, anim=True),
         C.part("LegsGhost", "Legs", [("ghost", ghost(), "#eef2ff", 0), ("wisps", wisps(), "#c9c0ff", 1)], anim=True),
         C.part("LegsDragon", "Legs", [("scales", scaled(), "#6fbf73", 0), ("plates", plates(), "#3e8a55", 1), ("claws", dragon_claws(), "#f4f1ea", 2)]),
+    ]
+
+
+def human_legs():
+    """Legs of skin, each a stance of its own, for any build: a leg part takes the place of the body's own legs
+    (the body is drawn without them while one is on). The feet stand where the body's do, so socks still fit."""
+    def straight():
+        def draw(a, m):
+            a.blob(m(B.right_leg(0.92, gap=6)))
+            a.ellipse(*m([(510, 1532)])[0], 60, 30)
+        return both(draw)
+
+    def strong():
+        def draw(a, m):
+            a.blob(m(B.right_leg(1.3, calf=70, hip=238)))
+            a.ellipse(*m([(490, 1534)])[0], 92, 40)
+        return both(draw)
+
+    def strong_knees():
+        def draw(a, m):
+            a.line(m([(470, 1300), (500, 1316), (530, 1300)]), width=6)
+        return both(draw)
+
+    def apart():
+        def draw(a, m):
+            a.blob(m(limb([(528, 1110), (500, 1300), (470, 1492)], [150, 112, 82])), tension=0.8)
+            a.ellipse(*m([(452, 1532)])[0], 70, 30)
+        return both(draw)
+
+    def skip():
+        # The viewer-left leg stands; the other bends at the knee, its foot lifted behind.
+        a = Art()
+        a.blob(limb([(530, 1110), (518, 1300), (508, 1492)], [140, 104, 80]), tension=0.8)
+        a.ellipse(500, 1532, 64, 30)
+        a.blob(limb([(665, 1110), (700, 1260), (760, 1380), (820, 1330)], [140, 112, 84, 70]), tension=0.8)
+        a.ellipse(850, 1312, 56, 28)
+        return a
+
+    return [
+        C.part("LegsStraight", "Legs", [("skin", straight(), C.SKIN, 0)]),
+        C.part("LegsStrong", "Legs", [("skin", strong(), C.SKIN, 0), ("knees", strong_knees(), "#c98c63", 1)]),
+        C.part("LegsApart", "Legs", [("skin", apart(), C.SKIN, 0)]),
+        C.part("LegsSkip", "Legs", [("skin", skip(), C.SKIN, 0)], new=True),
     ]
 
 

@@ -21,6 +21,7 @@ ROOT_PIVOT = list(B.ROOT)
 RASTER_SCALE = 0.5
 ICON_SIZE = 160
 ICON_MARGIN = 24
+BARE = "-bare"
 
 ATLAS = {
     "BasePattern": "body", "RightHand": "arms", "LeftHand": "arms", "Legs": "legs", "LeftEye": "eyes", "RightEye": "eyes",
@@ -34,14 +35,15 @@ ATLAS = {
 def libraries():
     """The libraries back to front; their order and the parts' order in them fix every part's default layer.
 
-    The order dresses a person: skin details lie on the skin under everything worn; arms hang over the trousers
+    The order dresses a person: leg parts hang from under the body (drawn without its own legs while one is on,
+    so the hips cover their tops); skin details lie on the skin under everything worn; arms hang over the trousers
     and under the tops, whose sleeves cover the upper arm; a dress or suit goes over a top (its sleeves show),
     accessories over both; brows show over a fringe."""
     arms_r, arms_l = C.arm_parts()
     eyes_r, eyes_l = C.eye_parts(F.right_eyes())
     return [
-        ("backgrounds", K.backgrounds()), ("hair-back", C.back_hairs()), ("wings", K.wings()), ("tails", K.tails()),
-        ("body", C.base_patterns()), ("skin", C.skin_details() + F.skin_details() + C.skin_decs() + F.skin_decs()), ("legs", C.leg_parts()), ("socks", K.socks()),
+        ("backgrounds", K.backgrounds()), ("hair-back", C.back_hairs()), ("wings", K.wings()), ("tails", K.tails()), ("legs", C.leg_parts()),
+        ("body", C.base_patterns()), ("skin", C.skin_details() + F.skin_details() + C.skin_decs() + F.skin_decs()), ("socks", K.socks()),
         ("bottoms", K.bottoms()), ("arms", arms_r + arms_l), ("tops", K.tops()), ("body-clothes", K.body_clothes()),
         ("accessories", K.accessories()), ("eyes", eyes_r + eyes_l), ("pupils", C.pupil_parts() + F.pupils()),
         ("mouths", C.mouth_parts() + F.mouths()), ("hair-front", C.front_hairs()), ("eyebrows", C.brow_parts()), ("decorations", K.decorations()),
@@ -90,6 +92,9 @@ def write_sprites(root, p):
                 write(os.path.join(folder, sprite_name(p, slot, size) + ".svg"), document(art[size].svg_body(tint), (0, 0, 120, 120)))
         else:
             write(os.path.join(folder, sprite_name(p, slot) + ".svg"), document(character_svg(p, art, tint), CANVAS))
+        if slot in p.get("bare", {}):
+            # What the slot shows while a leg part is on: the same name with BARE after it (InstancedPart.BareSuffix).
+            write(os.path.join(folder, sprite_name(p, slot) + BARE + ".svg"), document(character_svg(p, p["bare"][slot], tint), CANVAS))
 
 
 def baked(p):
@@ -220,10 +225,12 @@ def icon_svg(p, frame):
     body = "".join(parts)
     if p["mirror"]:
         body = MIRROR % body
+    # Leg parts replace the figure's legs, so their icons stand on a figure without them.
+    figure_art = B.body_art(legs=p["type"] != "Legs").svg_body(C.SKIN)
     if p["type"] in BEHIND_FIGURE:
-        body += B.body_art().svg_body(C.SKIN)
+        body += figure_art
     elif p["type"] not in NO_FIGURE:
-        body = '<g opacity="%s">%s</g>' % (FIGURE_OPACITY, B.body_art().svg_body(C.SKIN)) + body
+        body = '<g opacity="%s">%s</g>' % (FIGURE_OPACITY, figure_art) + body
     return document(body, crop(frame), icon_size(frame))
 
 

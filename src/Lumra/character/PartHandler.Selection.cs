@@ -25,16 +25,18 @@ public partial class PartHandler
         // InstantiateAndLoad gave the part its instance or threw.
         data.RuntimeInstance!.OnAfterLoad(data, instancedPartsDict);
         if (skin is { } seen) GiveSkin(data, seen);
+        FitBodiesToLegs();
     }
 
-    // The colour the body's first skin slot shows; null without a body on.
+    // The colour the top body's first skin slot shows; null without a body on.
     private static Color? ShownSkin()
     {
         var bodies = instancedPartsDict[PartType.BasePattern];
-        if (bodies.Count == 0 || bodies[0].RuntimeInstance is not { } body) return null;
+        // Bodies stack on the base one, which always stays: the last is the one drawn on top.
+        if (bodies.Count == 0 || bodies[^1].RuntimeInstance is not { } body) return null;
         var presets = ColourPresets.For(Engine.Assets.ContentRoot);
         for (int s = 0; s < body.NumberOfParts; s++)
-            if (presets.IsSkin(bodies[0], s)) return presets.Seen(body.GetColor(s), bodies[0].partName, s);
+            if (presets.IsSkin(bodies[^1], s)) return presets.Seen(body.GetColor(s), bodies[^1].partName, s);
         return null;
     }
 
@@ -57,6 +59,7 @@ public partial class PartHandler
         instancedPartsByOrder.Add(data);
         await InstantiateAndLoad(data);
         data.RuntimeInstance!.OnAfterLoad(data, instancedPartsDict);
+        FitBodiesToLegs();
     }
 
     /// <summary>Takes a part off. The base pattern never goes; a hand base goes only when replaced, and comes back otherwise.</summary>
@@ -72,6 +75,15 @@ public partial class PartHandler
         data.RuntimeInstance = null;
         AssetLibrary.ReleaseByRef(data.gameAsset);
         if (replacementData == null) await RestoreBaseHand(data);
+        FitBodiesToLegs();
+    }
+
+    // A leg part takes the place of the body's own legs: every body on is drawn without them while one is on.
+    private static void FitBodiesToLegs()
+    {
+        bool legs = instancedPartsDict[PartType.Legs].Count > 0;
+        foreach (var body in instancedPartsDict[PartType.BasePattern])
+            if (body.RuntimeInstance is InstancedPart inst) inst.ShowBare(legs);
     }
 
     /// <summary>Puts the base pattern and the two base hands on the character.</summary>
@@ -143,6 +155,7 @@ public partial class PartHandler
                 var baseHand = data.partType == PartType.LeftHand ? leftHandBaseData : rightHandBaseData;
                 if (baseHand != null && baseHand != data) await SelectPart(baseHand);
             }
+            FitBodiesToLegs();
         }
         catch (Exception e)
         {

@@ -18,6 +18,8 @@ public class InstancedPart : Component, IInstanceSpriteRenderPart, IInstancedPar
 
     public bool IsFlipped { get; private set; }
 
+    private SpriteAtlas? atlas;
+
     public int NumberOfParts => OrderedSpriteNames.Count;
 
     public virtual float Height => Transform.LocalPosition.Y;
@@ -82,8 +84,24 @@ public class InstancedPart : Component, IInstanceSpriteRenderPart, IInstancedPar
     public virtual async Task Load(Transform parent)
     {
         SceneObject.SetParent(parent.SceneObject, worldPositionStays: false);
-        var atlas = await AssetLibrary.LoadAssetRef<SpriteAtlas>(AtlasRef);
+        atlas = await AssetLibrary.LoadAssetRef<SpriteAtlas>(AtlasRef);
         AssignSprites(atlas);
+    }
+
+    /// <summary>The end of a sprite's name that marks its look without the figure's legs (a body's skin).</summary>
+    public const string BareSuffix = "-bare";
+
+    /// <summary>
+    /// Shows each slot that has a look without the figure's legs (its sprite's name and <see cref="BareSuffix"/>) in
+    /// that look, or in its own again: while a leg part is on, the body's own legs and feet are not drawn at all.
+    /// </summary>
+    public void ShowBare(bool bare)
+    {
+        for (int i = 0; i < OrderedSpriteNames.Count; i++)
+        {
+            var bareSprite = atlas?.GetSprite(OrderedSpriteNames[i] + BareSuffix);
+            if (bareSprite != null) OrderedRenderers[i].Sprite = bare ? bareSprite : atlas!.GetSprite(OrderedSpriteNames[i]);
+        }
     }
 
     public virtual void Unload()

@@ -1,0 +1,85 @@
+using Lumra.Platform;
+using Lumra.Testing;
+
+namespace Lumra.Tests;
+
+/// <summary>
+/// The game in a real window, driven the way a player customises: a part type's menu, a tile, what the customiser
+/// does, accept, close; and the main screen at rest exported with F12 (kept beside the tests under a name).
+/// </summary>
+public sealed class CustomisingWindow : IDisposable
+{
+    public const string Bar = "UIRoot/uiBottom/UICategoryMenu";
+    public const string Menu = "UIRoot/UIPartMenu";
+    public const string Customiser = "UIRoot/UIPartCustomiser";
+    private const string Toast = "UIRoot/UIToast/text";
+    private readonly TempFolder folder;
+    private readonly string screens;
+    private int exports;
+
+    public CustomisingWindow(TempFolder folder, string screensName)
+    {
+        this.folder = folder;
+        screens = Path.Combine(AppContext.BaseDirectory, screensName);
+        Directory.CreateDirectory(screens);
+        X = XSession.StartGame(folder);
+        X.WaitForText(folder.File("log.txt"), "Start-up complete");
+    }
+
+    public XSession X { get; }
+
+    public void Dispose() => X.Dispose();
+
+    /// <summary>Opens the type's menu in the category, taps the part's tile, acts in the customiser, accepts and closes the menu.</summary>
+    public void Customise(string category, string type, string part, Action act = null)
+    {
+        if (!X.WaitFor(_ => true, "a dump").Any(e => e.path == $"{Bar}/{category}/partTypes/{type}" && e.pressable))
+            X.Click(X.Still($"{Bar}/{category}"));
+        X.Click(X.Still($"{Bar}/{category}/partTypes/{type}"));
+        X.Still(Menu + "/topButtons/closeButton"); // the menu listens once its top buttons are up
+        X.Click(X.Still($"{Menu}/scrollRect/content/{part}"));
+        var accept = X.Still(Customiser + "/topButtons/acceptButton");
+        act?.Invoke();
+        X.Click(accept);
+        X.Click(X.Still(Menu + "/topButtons/closeButton"));
+        X.Still($"{Bar}/{category}");
+    }
+
+    /// <summary>Types a colour (six hex digits) into the open customiser's hex field.</summary>
+    public void Hex(string digits)
+    {
+        X.Click(X.Still(Customiser + "/hexInput"));
+        X.Type(digits);
+        X.Key("Return");
+        X.WaitFor(d => d.Any(e => e.path == Customiser + "/hexInput/Text" && e.text == "#" + digits), "the hex field to show #" + digits);
+    }
+
+    /// <summary>The main screen at rest, without the toast, as F12 exports it.</summary>
+    public RgbImage MainScreen(string name)
+    {
+        X.Still("UIRoot/saveMenuButton");
+        WaitForToastToGo();
+        int expected = ++exports;
+        X.Key("F12");
+        X.WaitForFile(folder.File("log.txt"), t => t.Split("Permission result: Granted").Length - 1 == expected, $"export {expected}");
+        string path = Directory.GetFiles(Path.Combine(folder.File("pictures"), "Lumra 2"), "*.png").OrderBy(File.GetLastWriteTimeUtc).Last();
+        File.Copy(path, Path.Combine(screens, name + ".png"), overwrite: true);
+        WaitForToastToGo();
+        return RgbImage.DecodePng(File.ReadAllBytes(path));
+    }
+
+    private void WaitForToastToGo() => X.WaitFor(d => !d.Any(e => e.path == Toast && e.y + e.height > 0), "the toast to go");
+
+    /// <summary>The pixels that differ clearly between two exports.</summary>
+    public static List<(int x, int y)> Changed(RgbImage a, RgbImage b)
+    {
+        var pixels = new List<(int, int)>();
+        for (int y = 0; y < a.Height; y++)
+            for (int x = 0; x < a.Width; x++)
+            {
+                var (r0, g0, b0) = a.GetPixel(x, y);
+                if (!WindowPixels.Near(b.GetPixel(x, y), (r0, g0, b0), 12)) pixels.Add((x, y));
+            }
+        return pixels;
+    }
+}
