@@ -60,7 +60,7 @@ public sealed class ContentValidator
         if (!Directory.Exists(root))
         {
             // A folder that is not there is a mistake on the command line, told as the game tells it.
-            errors.WriteLine("Lumra: " + (pack ? $"no pack folder at {root}" : ContentFolderCheck.MissingFolder(root)));
+            errors.WriteLine($"{ProgramName.Current}: " + (pack ? $"no pack folder at {root}" : ContentFolderCheck.MissingFolder(root)));
             return UsageError;
         }
         output.WriteLine(pack ? $"Validating the pack in {root}" : $"Validating the content in {root}");
