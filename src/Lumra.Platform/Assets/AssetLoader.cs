@@ -18,8 +18,8 @@ public sealed class AssetLoader : IDisposable
         ContentRoot = Path.GetFullPath(contentRoot);
     }
 
-    /// <summary>The shipped content folder beside the executable.</summary>
-    public static string DefaultContentRoot => Path.Combine(AppContext.BaseDirectory, "content");
+    /// <summary>The shipped content folder: beside the executable, or in a macOS bundle's Resources.</summary>
+    public static string DefaultContentRoot => Path.Combine(ResourceFolder.Current, "content");
 
     public string ContentRoot { get; }
 

@@ -44,8 +44,8 @@ internal static class IconExport
     public static void Write(string svgPath, string folder)
     {
         Directory.CreateDirectory(folder);
-        var pngs = Sizes.ToDictionary(size => size, size => IconImage.Render(svgPath, size).EncodePng());
-        foreach (var (size, png) in pngs) File.WriteAllBytes(Path.Combine(folder, PngName(size)), png);
+        var pngs = Sizes.Union(IcnsFile.Elements.Select(e => e.size)).ToDictionary(size => size, size => IconImage.Render(svgPath, size).EncodePng());
+        foreach (int size in Sizes) File.WriteAllBytes(Path.Combine(folder, PngName(size)), pngs[size]);
         File.WriteAllBytes(Path.Combine(folder, IcnsName), IcnsFile.Build(pngs));
         File.WriteAllBytes(Path.Combine(folder, IcoName), IcoFile.Build(pngs));
     }

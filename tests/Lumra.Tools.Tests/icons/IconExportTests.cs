@@ -57,6 +57,9 @@ public sealed class IconExportTests : IDisposable
             at += length;
         }
         Assert.Equal(IcnsFile.Elements.Select(e => e.type), seen);
+        // Every size the format has, 16 to 1024, at 1x and @2x (ic11 to ic14, and ic10 for 512@2x).
+        foreach (string type in new[] { "ic04", "ic05", "ic07", "ic08", "ic09", "ic10", "ic11", "ic12", "ic13", "ic14" })
+            Assert.Contains(type, seen);
     }
 
     [Fact]
