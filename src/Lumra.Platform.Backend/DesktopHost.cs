@@ -185,7 +185,7 @@ public sealed class DesktopHost : EngineHost
         IconRendering = null;
         try
         {
-            var icon = rendering.GetAwaiter().GetResult();
+            var icon = CompletedTask.ResultOf(rendering); // shown once the rendering has ended
             SdlWindowIcon.Set(game.Window.Handle, icon.Size, icon.Rgba);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException

@@ -52,7 +52,9 @@ internal sealed class WindowPacing : IDisposable
         if (first && !live && !input) RestBegins?.Invoke();
         wait = Math.Min(wait, LongestWait);
         if (sdl != null) sdl.Wait(wait);
+#pragma warning disable RS0030 // the pacer's own wait for the next frame (no SDL event wait to wake it early): this is the frame clock
         else Thread.Sleep(TimeSpan.FromSeconds(wait));
+#pragma warning restore RS0030
         return false;
     }
 

@@ -25,7 +25,7 @@ public class AssetHandle
     public bool IsReleased { get; private set; }
 
     /// <summary>The loaded asset; null while loading or after a failed load.</summary>
-    public object? Result => Task.IsCompletedSuccessfully ? Task.Result : null;
+    public object? Result => Task.IsCompletedSuccessfully ? CompletedTask.ResultOf(Task) : null;
 
     public System.Runtime.CompilerServices.TaskAwaiter<object> GetAwaiter() => Task.GetAwaiter();
 

@@ -179,7 +179,7 @@ public sealed class AssetLoader : IDisposable
 
     private static void DisposeResult(Task<object> task)
     {
-        if (task.IsCompletedSuccessfully && task.Result is IDisposable d) d.Dispose();
+        if (task.IsCompletedSuccessfully && CompletedTask.ResultOf(task) is IDisposable d) d.Dispose();
     }
 
     private sealed class Entry

@@ -38,6 +38,6 @@ public static class AssetPrefetch
         Templates.Clear();
         foreach (var key in Atlases.Keys.ToArray())
             if (Atlases.TryRemove(key, out var build))
-                build.ContinueWith(t => { if (t.IsCompletedSuccessfully) t.Result.Dispose(); }, TaskScheduler.Default);
+                build.ContinueWith(t => { if (t.IsCompletedSuccessfully) CompletedTask.ResultOf(t).Dispose(); }, TaskScheduler.Default);
     }
 }

@@ -37,7 +37,7 @@ public sealed class HeadlessHost : EngineHost
             if (DateTime.UtcNow > deadline) throw new TimeoutException($"Timed out after {timeoutSeconds} s waiting for loads to finish.");
             RunFrame(FrameSeconds);
             if (Assets.PendingLoads == 0 && !Scheduler.HasPostedWork) idle++;
-            else Thread.Sleep(1);
+            else WaitForLoadingThreads();
         }
     }
 
@@ -52,7 +52,7 @@ public sealed class HeadlessHost : EngineHost
         {
             if (DateTime.UtcNow > deadline) throw new TimeoutException($"Timed out after {timeoutSeconds} s waiting for {what}.");
             RunFrame(FrameSeconds);
-            if (!condition() && !Scheduler.HasPostedWork) Thread.Sleep(1);
+            if (!condition() && !Scheduler.HasPostedWork) WaitForLoadingThreads();
         }
     }
 
@@ -60,13 +60,22 @@ public sealed class HeadlessHost : EngineHost
     public void Await(Task task, double timeoutSeconds = 20)
     {
         StepUntil(() => task.IsCompleted, timeoutSeconds, "a task");
-        task.GetAwaiter().GetResult();
+        CompletedTask.ThrowIfFailed(task);
     }
 
     public T Await<T>(Task<T> task, double timeoutSeconds = 20)
     {
         StepUntil(() => task.IsCompleted, timeoutSeconds, "a task");
-        return task.GetAwaiter().GetResult();
+        return CompletedTask.ResultOf(task);
+    }
+
+    // Between virtual frames the test's thread gives the loading threads, which work in real time, a moment. No
+    // window runs this: the desktop loop waits in SDL's event wait instead.
+    private static void WaitForLoadingThreads()
+    {
+#pragma warning disable RS0030 // the headless host's frame loop, run by a test, not the game's main thread
+        Thread.Sleep(1);
+#pragma warning restore RS0030
     }
 
     public void SetScreenSize(int width, int height) => Screen.SetSize(width, height);

@@ -123,7 +123,9 @@ public static class Program
             host.IconRendering = icon;
             try
             {
+#pragma warning disable RS0030 // start-up, before the first frame: joins the folder checks that ran while the window was made
                 configuring.GetAwaiter().GetResult();
+#pragma warning restore RS0030
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

@@ -18,7 +18,7 @@ public static class StartupPrefetch
     {
         librariesRoot = Path.GetFullPath(contentRoot);
         libraries = Task.Run(() => CatalogueIndex.Load(contentRoot).ReadLibraries(contentRoot));
-        libraries.ContinueWith(t => PrefetchBaseAtlases(contentRoot, t.Result), TaskContinuationOptions.OnlyOnRanToCompletion);
+        libraries.ContinueWith(t => PrefetchBaseAtlases(contentRoot, CompletedTask.ResultOf(t)), TaskContinuationOptions.OnlyOnRanToCompletion);
     }
 
     /// <summary>
@@ -31,7 +31,9 @@ public static class StartupPrefetch
         if (pending != null && librariesRoot == Path.GetFullPath(contentRoot))
         {
             libraries = null;
+#pragma warning disable RS0030 // joins the look-ahead's read, which is what the main thread would otherwise do itself right here
             return pending.GetAwaiter().GetResult();
+#pragma warning restore RS0030
         }
         return CatalogueIndex.Load(contentRoot).ReadLibraries(contentRoot);
     }

@@ -49,7 +49,9 @@ internal sealed class SlotPictureQueue
                 current = null;
                 if (running == null && waiting.Count > 0) next = TakeFirst();
             }
+#pragma warning disable RS0030 // the game is closing (its frame loop has ended): the pictures must be on disk before it exits
             if (running != null) running.Wait();
+#pragma warning restore RS0030
             else if (next != null) next.Work();
             else return;
         }

@@ -81,7 +81,7 @@ public class UIConfirmationWindow : Component
             var buttonWait = Utils.SelectButton(answering.Token, new[] { confirmButton, cancelButton });
             var backWait = Utils.WaitForPressBackButton(answering.Token);
             await await Task.WhenAny(buttonWait, backWait);
-            return buttonWait.IsCompletedSuccessfully && buttonWait.Result == confirmButton;
+            return buttonWait.IsCompletedSuccessfully && CompletedTask.ResultOf(buttonWait) == confirmButton;
         }
         finally
         {
