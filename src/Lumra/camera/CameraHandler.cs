@@ -32,6 +32,14 @@ public partial class CameraHandler
     // The rectangle the formulas treat as the screen.
     private static Rect Area => SideArea ?? new Rect(0, 0, Screen.Width, Screen.Height);
 
+    // While a box of the character is framed (PartFraming): the size that fits it, which the size limits then
+    // admit, and the edge of the open menu the view starts above (portrait only); 0 and null otherwise.
+    private static float closeUp;
+    private static RectTransform? menuEdge;
+
+    // The framed box fills this much of the view, leaving a margin round it.
+    private const float BoxMargin = 1.08f;
+
     public static bool canContolPos;
     public static bool canControlSize;
 
@@ -51,6 +59,7 @@ public partial class CameraHandler
         initialViewport = targetCamera.ViewportRect;
         canContolPos = canControlSize = false;
         minMaxHeight = minMaxSize = Vector2.Zero;
+        EndFraming();
         MeasureBottom();
         cameraRect = targetCamera.PixelRect;
     }
@@ -119,6 +128,31 @@ public partial class CameraHandler
         RecalculateAll();
     }
 
+    /// <summary>
+    /// Fits the view to a box of the character in both directions and centres it, nearer than the idle view if
+    /// the box is small (a face) or farther if it is large (wings): the size limits admit the size that fits it
+    /// until <see cref="EndFraming"/>. In portrait the view starts above the open menu's edge, when one is given.
+    /// </summary>
+    public static void FrameBox(Bounds box, RectTransform? edgeBelow)
+    {
+        menuEdge = edgeBelow;
+        closeUp = 0;
+        RecalculateAll();
+        closeUp = 0.5f * BoxMargin * MathF.Max(box.size.Y, box.size.X * cameraRect.height / cameraRect.width);
+        RecalculateAll();
+        Size = Clamp(closeUp, minMaxSize.X, minMaxSize.Y);
+        RecalculateAll();
+        RootPosition = new Vector3(0, Clamp(RootPosition.Y - box.center.Y, minMaxHeight.Y, minMaxHeight.X), 0);
+        RecalculateAll();
+    }
+
+    /// <summary>Ends a box's framing: the size limits and the view's bottom edge are the layout's again.</summary>
+    public static void EndFraming()
+    {
+        closeUp = 0;
+        menuEdge = null;
+    }
+
     /// <summary>Holds size and root height still until the task completes or the token is cancelled.</summary>
     public static async Task ForcePositionAndSize(CancellationToken ct, Task taskToWaitFor)
     {
@@ -173,6 +207,7 @@ public partial class CameraHandler
     {
         var area = Area;
         float t = SideArea == null ? uiTarget.ScreenPosition.Y : area.y;
+        if (SideArea == null && menuEdge != null) t = MathF.Max(t, menuEdge.ScreenPosition.Y);
         cameraRect.x = area.x;
         cameraRect.y = t < uiBottomInScreen ? uiBottomInScreen : t;
         cameraRect.width = area.width;
@@ -188,6 +223,9 @@ public partial class CameraHandler
         float k = a > 0.5625f ? a / 0.5625f : 1f;
         minMaxSize.X = 1080f / r / 200f * k;
         minMaxSize.Y = 1080f / a / 200f * k;
+        if (closeUp <= 0) return;
+        minMaxSize.X = MathF.Min(minMaxSize.X, closeUp);
+        minMaxSize.Y = MathF.Max(minMaxSize.Y, closeUp);
     }
 
     private static void CalculateHeightMinMax()

@@ -43,6 +43,8 @@ public static class PartMenuPanelBuilder
         var raise = row.AddComponent<UIAnimationPlayer>();
         raise.Clip = UIAnimationClip.SlideIn(new Vector2(0, -Top - 40), PanelClips.RaiseButtons);
         menu.raiseTopButtonsAnimation = raise;
+        // Just over the top buttons: in portrait a face or the legs are framed above it while the menu is open.
+        menu.viewEdge = UIFactory.Rect(panel, "viewEdge", new Vector2(0, Height / 2 + Top + 40), Vector2.Zero).GetRequiredComponent<RectTransform>();
         menu.closeButton = IconButton.Create(row, "closeButton", new Vector2(-420, 0), Top, "close", "Close", "Back to the categories");
         menu.randomButton = IconButton.Create(row, "randomButton", new Vector2(-250, 0), Top, "random", "Random", "A random part of this type");
         menu.alternatePartsButton = UIFactory.Button(row, "alternatePartsButton", new Vector2(300, 0), new Vector2(360, Top), "", cornerRadius: Top / 2);

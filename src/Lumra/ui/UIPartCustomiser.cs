@@ -33,6 +33,9 @@ public class UIPartCustomiser : Component
     public IAsyncButton[] subPartButtonsAsync = Array.Empty<IAsyncButton>();
     public bool listenToTouchInput;
 
+    // How the open part is framed: its drawn bounds as they are, or a box of the character (PartFraming).
+    private Action<Bounds> frame = CameraHandler.ResizeAndPosition;
+
     protected override void Awake() => UIPanelAnimation.Rest(SceneObject, openMenuAnimation, raiseTopButtonsAnimation);
 
     /// <summary>
@@ -52,7 +55,8 @@ public class UIPartCustomiser : Component
         {
             Prepare(data, inst);
             CameraHandler.canContolPos = CameraHandler.canControlSize = true;
-            var bounds = inst.GetBounds();
+            frame = PartFraming.FramesCharacter(data.partType) ? b => CameraHandler.FrameBox(b, null) : CameraHandler.ResizeAndPosition;
+            var bounds = PartFraming.Box(data.partType, inst) ?? inst.GetBounds();
             var opening = OpenAnimation(ct);
             await Task.WhenAny(opening, SetCameraSizeAndPosition(ct, bounds, opening));
             await RunCycles(ct, data, inst, bounds, wasOn);
@@ -65,6 +69,7 @@ public class UIPartCustomiser : Component
         var closing = CloseAnimation(ct, true);
         await Task.WhenAny(closing, CameraHandler.ForcePositionAndSize(ct, closing));
         CameraHandler.canContolPos = CameraHandler.canControlSize = false;
+        CameraHandler.EndFraming();
         Clear();
         if (failure != null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failure);
     }
@@ -87,10 +92,10 @@ public class UIPartCustomiser : Component
     {
         while (!ct.IsCancellationRequested && !animTask.IsCompleted)
         {
-            CameraHandler.ResizeAndPosition(b);
+            frame(b);
             await Frame.Next(ct);
         }
-        CameraHandler.ResizeAndPosition(b);
+        frame(b);
     }
 
     /// <summary>Pan gesture: moves the character up and down while the panel is open.</summary>

@@ -22,6 +22,9 @@ public class UIPartMenu : Component
     public UIAnimationPlayer openMenuAnimation = null!;
     public UIAnimationPlayer raiseTopButtonsAnimation = null!;
     public GridLayout gridLayoutGroup = null!;
+
+    /// <summary>The edge over the panel that a framed face or legs stay above in portrait.</summary>
+    public RectTransform? viewEdge;
     public PartTypeAssetRefDictionary assetRefDict = new();
     // The shown type's tiles; null while none are.
     public UIPart[]? spawnedUIParts;
@@ -54,6 +57,7 @@ public class UIPartMenu : Component
             Log.Exception(e);
         }
         UIRoot.SetActiveRootButtons(true);
+        if (PartFraming.FramesCharacter(partType)) ReleaseCamera();
         await CloseAnimation(ct);
         Clear(Shown());
     }
@@ -66,6 +70,8 @@ public class UIPartMenu : Component
     private async Task<bool> RunCycle(CancellationToken token, Func<PartType> shown, Action flip, PartType partType, PartType alternate)
     {
         using var opening = UIOpening.Start(token, OpenAnimation, "Part menu opening");
+        using var framing = CancellationTokenSource.CreateLinkedTokenSource(token);
+        KeepFramed(framing.Token, shown()).Forget("Part menu framing");
         UIRoot.SetActiveRootButtons(false);
         var partSelectTask = Utils.SelectButton(token, spawnedUIPartsAsAsync ?? Array.Empty<IAsyncButton>());
         var buttonSelectTask = Utils.SelectButton(token, new[] { closeButton, randomButton, alternatePartsButton });
@@ -90,12 +96,35 @@ public class UIPartMenu : Component
             if (data.IsSelected)
             {
                 opening.Stop();
+                framing.Cancel(); // the customiser frames the part from here
                 await CloseAnimation(token);
                 // An undo during the animation may have taken the part off again.
                 if (data.IsSelected) await partCustomiser.Open(token, data, wasOn);
             }
         }
         return false;
+    }
+
+    // While the menu shows a type that frames a box of the character (a face, the legs, the whole figure with
+    // wings), the camera keeps it framed; each try ends the cycle, and the next frames the new part.
+    private async Task KeepFramed(CancellationToken ct, PartType type)
+    {
+        if (!PartFraming.FramesCharacter(type)) return;
+        while (!ct.IsCancellationRequested)
+        {
+            if (PartFraming.Box(type, null) is { } box)
+            {
+                CameraHandler.canContolPos = CameraHandler.canControlSize = true;
+                CameraHandler.FrameBox(box, viewEdge);
+            }
+            await Frame.Poll(ct); // a frame that comes anyway (the panel's rise, a resize), so the menu may rest
+        }
+    }
+
+    private static void ReleaseCamera()
+    {
+        CameraHandler.canContolPos = CameraHandler.canControlSize = false;
+        CameraHandler.EndFraming();
     }
 
     private async Task SwitchType(Func<PartType> shown, Action flip, PartType partType, PartType alternate)
