@@ -9,8 +9,8 @@ namespace Lumra.Tests;
 /// 1920x1080, 540x960, 1080x1920): the main screen, the extras list, the settings, the save menu, a part menu and
 /// the customiser. Each is exported with F12 and written under layout/ beside the tests. In a wide window every
 /// widget of the dump lies in the column at the right edge, every pressable one is at least 40 px square at
-/// 720 px high (in proportion above), part tiles at least 88 px, and the character, read from the exported
-/// pixels, stands whole in the area left of the column.
+/// 720 px high (in proportion above), part tiles at least 88 px, and the character, read from the dump's
+/// "character" entry and from the exported pixels, stands whole in the area left of the column.
 /// </summary>
 [Trait("Category", "Window")]
 public sealed class LayoutWindowTests : IDisposable
@@ -83,7 +83,10 @@ public sealed class LayoutWindowTests : IDisposable
         string where = $"{w}x{h} {name}";
         int left = (int)MathF.Round(column.Area.x);
         float control = 40 * MathF.Max(1, h / 720f);
-        foreach (var e in dump.Where(e => e.width > 0 && e.height > 0))
+        // The dump's character entry (the drawn box of its parts) is whole and clear of the column.
+        var figure = dump.Single(e => e.path == "character");
+        Assert.True(figure.whole && figure.x + figure.width <= left, $"{where}: {figure} is cut or reaches the column from x {left}");
+        foreach (var e in dump.Where(e => e.width > 0 && e.height > 0 && e != figure))
         {
             Assert.True(e.x >= left - 1 && e.x + e.width <= w + 1, $"{where}: {e} lies outside the column from x {left}");
             if (e.pressable) Assert.True(e.width >= control - 1 && e.height >= control - 1, $"{where}: {e} is smaller than {control} px");
