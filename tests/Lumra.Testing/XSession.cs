@@ -87,6 +87,10 @@ public sealed class XSession : IDisposable
         return null;
     }
 
+    /// <summary>Waits until a widget is gone or has left the window by its top edge (a toast on its way out).</summary>
+    public void WaitUntilOffScreen(string path, double seconds = 20) =>
+        WaitFor(d => !d.Any(e => e.path == path && e.Bottom > 0), path + " to leave the window", seconds);
+
     /// <summary>Waits until a file (the log, an export) holds a text.</summary>
     public string WaitForText(string file, string text, double seconds = 20) =>
         WaitForFile(file, c => c.Contains(text, StringComparison.Ordinal), $"\"{text}\"", seconds);

@@ -68,7 +68,7 @@ public sealed class CustomisingWindow : IDisposable
         return RgbImage.DecodePng(File.ReadAllBytes(path));
     }
 
-    private void WaitForToastToGo() => X.WaitFor(d => !d.Any(e => e.path == Toast && e.y + e.height > 0), "the toast to go");
+    private void WaitForToastToGo() => X.WaitUntilOffScreen(Toast);
 
     /// <summary>The pixels that differ clearly between two exports.</summary>
     public static List<(int x, int y)> Changed(RgbImage a, RgbImage b)

@@ -178,8 +178,7 @@ public sealed class JourneyWindowTests : IDisposable
         return Directory.GetFiles(Album).OrderByDescending(File.GetLastWriteTimeUtc).First();
     }
 
-    private static void WaitForToastToGo(XSession x) =>
-        x.WaitFor(d => !d.Any(e => e.path == Toast && e.y + e.height > 0), "the toast to go");
+    private static void WaitForToastToGo(XSession x) => x.WaitUntilOffScreen(Toast);
 
     // The extras screenshot is the one left in the album: where the save button's, the extras button's and the
     // open list's glyphs are drawn on screen, the picture shows the scene's backdrop.

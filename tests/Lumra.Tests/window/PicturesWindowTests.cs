@@ -67,7 +67,7 @@ public sealed class PicturesWindowTests : IDisposable
             x.Click(x.Still(Saves + "/topButtons/newSaveButton"));
             x.WaitFor(d => d.Any(e => e.path == Row0 + "/slotPicture" && e.text == "picture"), "the new row's picture");
             x.WaitForText(Log, "Toast: Saved");
-            Thread.Sleep(2500); // the toast's way out
+            x.WaitUntilOffScreen("UIRoot/UIToast/text"); // the toast's way out
             Shot(x, "save-menu-with-picture");
         }
         var portrait = Keep(Path.Combine(Album, Screenshot.FILE_NAME), "portrait.png");
