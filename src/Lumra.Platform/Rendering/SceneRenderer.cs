@@ -4,13 +4,17 @@ namespace Lumra.Platform;
 
 /// <summary>
 /// Turns a scene into a <see cref="DrawList"/>: each camera in depth order (its canvas images behind, then its
-/// sprites sorted by sorting groups and orders, with stencil masks), then the overlay UI.
+/// sprites sorted by sorting groups and orders, with stencil masks), then the overlay UI, drawn over the
+/// <see cref="OverlayWalk"/> that hit-testing shares.
 /// Hot path, run every frame: one traversal into reused buffers, an in-place sort, no allocation in steady state.
 /// </summary>
-public sealed class SceneRenderer
+public sealed class SceneRenderer : IOverlayVisitor
 {
     private readonly List<Camera> cameras = new();
-    private readonly List<Canvas> canvases = new();
+    private readonly OverlayWalk overlay = new();
+    // The overlay pass being built, while the overlay walk lasts.
+    private DrawList? overlayList;
+    private DrawPass? overlayPass;
     private UIElement[] uiElements = new UIElement[64];
     private int uiCount;
     private SortEntry[] entries = new SortEntry[128];
@@ -19,8 +23,6 @@ public sealed class SceneRenderer
     private int hierarchyIndex;
     // Shared by every renderer: a mask marks the pass it was written in, and two renderers must never agree on one.
     private static int passSerial;
-    // While one camera's pass is built alone, the overlay's elements are not laid out at all.
-    private bool cameraOnly;
 
     public void Build(Scene scene, DrawList list)
     {
@@ -39,15 +41,7 @@ public sealed class SceneRenderer
     public void BuildCamera(Scene scene, Camera camera, DrawList list)
     {
         list.Begin(Screen.Width, Screen.Height);
-        cameraOnly = true;
-        try
-        {
-            Collect(scene);
-        }
-        finally
-        {
-            cameraOnly = false;
-        }
+        Collect(scene);
         BuildCameraPass(camera, list);
         list.GetPass(list.PassCount - 1).ClearsColor = false;
         Reset();
@@ -60,7 +54,7 @@ public sealed class SceneRenderer
         Array.Clear(uiElements, 0, uiCount);
         uiCount = 0;
         cameras.Clear();
-        canvases.Clear();
+        overlay.Clear();
     }
 
     private void Collect(Scene scene)
@@ -94,7 +88,7 @@ public sealed class SceneRenderer
                     break;
                 case Canvas cv:
                     canvas = cv;
-                    canvases.Add(cv);
+                    overlay.Add(cv);
                     break;
                 case UIGroup group:
                     ui = ui with { Alpha = ui.Alpha * group.Alpha };
@@ -112,7 +106,7 @@ public sealed class SceneRenderer
             var c = comps[i];
             if (c.IsDestroyed || !c.Enabled) continue;
             if (c is SpriteRenderer r && r.Sprite != null) AddEntry(r, index, groupDepth, mask);
-            else if (canvas != null && c is Image or Label && (!cameraOnly || canvas.DrawsThroughCamera)) AddUIElement(c, canvas, ui);
+            else if (canvas != null && canvas.DrawsThroughCamera && c is Image or Label) AddUIElement(c, canvas, ui);
         }
         // A clipped grid draws only its cells in view (see GridLayout.TryCellsIn); anything else, every child.
         if (grid != null && ui.HasClip && grid.TryCellsIn(ui.Clip, out int first, out int end))
@@ -136,11 +130,16 @@ public sealed class SceneRenderer
     // the draw list only the rows in view.
     private void AddUIElement(Component element, Canvas canvas, UIState ui)
     {
-        var rt = element.SceneObject.GetComponent<RectTransform>();
-        var rect = rt != null ? rt.GetScreenRect() : new Rect(0, 0, Screen.Width, Screen.Height);
+        var rect = ScreenRectOf(element);
         if (ui.HasClip && !rect.Overlaps(ui.Clip)) return;
         if (uiCount == uiElements.Length) Array.Resize(ref uiElements, uiElements.Length * 2);
         uiElements[uiCount++] = new UIElement(element, canvas, ui, rect);
+    }
+
+    private static Rect ScreenRectOf(Component element)
+    {
+        var rt = element.SceneObject.GetComponent<RectTransform>();
+        return rt != null ? rt.GetScreenRect() : new Rect(0, 0, Screen.Width, Screen.Height);
     }
 
     private void AddEntry(SpriteRenderer r, int index, int groupDepth, SpriteMask? mask)
@@ -255,13 +254,30 @@ public sealed class SceneRenderer
         pass.Viewport = new Rect(0, 0, Screen.Width, Screen.Height);
         pass.ViewCenter = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
         pass.HalfHeight = Screen.Height / 2f;
-        Canvas.SortByOrder(canvases);
-        foreach (var canvas in canvases)
+        (overlayList, overlayPass) = (list, pass);
+        try
         {
-            if (canvas.DrawsThroughCamera) continue;
-            for (int i = 0; i < uiCount; i++)
-                if (uiElements[i].Canvas == canvas) UIDrawing.Emit(list, pass, in uiElements[i], null);
+            overlay.Walk(this, cellsInViewOnly: true);
         }
+        finally
+        {
+            (overlayList, overlayPass) = (null, null);
+        }
+    }
+
+    // An overlay object's images and labels, in their components' order.
+    bool IOverlayVisitor.Visit(SceneObject o, Canvas canvas, in UIState state)
+    {
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.IsDestroyed || !c.Enabled || c is not (Image or Label)) continue;
+            var rect = ScreenRectOf(c);
+            if (state.HasClip && !rect.Overlaps(state.Clip)) continue;
+            UIDrawing.Emit(overlayList!, overlayPass!, new UIElement(c, canvas, state, rect), null); // set for the walk (BuildOverlayPass)
+        }
+        return true;
     }
 
     internal static void SetSprite(ref DrawCommand c, Sprite s)

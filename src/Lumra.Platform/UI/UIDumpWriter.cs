@@ -16,16 +16,19 @@ namespace Lumra.Platform;
 /// first takes a fingerprint of what the dump would say (widget, rectangle, pressable, text), which allocates
 /// nothing; only a changed fingerprint builds the text. It runs only when asked for (--ui-dump).
 /// </summary>
-public sealed class UIDumpWriter
+public sealed class UIDumpWriter : IOverlayVisitor
 {
     private readonly string path;
     private readonly StringBuilder text = new();
-    private readonly List<Canvas> canvases = new();
+    private readonly OverlayWalk walk = new();
     private readonly List<string> pieces = new();
     private string? last;
     private int lastFingerprint;
     private bool fingerprinting;
     private HashCode fingerprint;
+    // The walk's state while it lasts: the events that judge a press, whether no entry was written yet.
+    private UIEventSystem? walkEvents;
+    private bool firstEntry;
 
     public UIDumpWriter(string path) => this.path = System.IO.Path.GetFullPath(path);
 
@@ -78,17 +81,24 @@ public sealed class UIDumpWriter
         return fingerprint.ToHashCode();
     }
 
-    // True when no widget was visited.
+    // True when no entry was written.
     private bool Walk(Scene scene, UIEventSystem events)
     {
         bool first = true;
-        canvases.Clear();
         var roots = scene.RootObjects;
         for (int i = 0; i < roots.Count; i++) WriteFigures(roots[i], ref first);
-        for (int i = 0; i < roots.Count; i++) Collect(roots[i]);
-        Canvas.SortByOrder(canvases);
-        foreach (var canvas in canvases) Visit(canvas.SceneObject, events, ref first);
-        return first;
+        (walkEvents, firstEntry) = (events, first);
+        try
+        {
+            // Every widget, also those scrolled out of a list's view: automation scrolls to them.
+            walk.Collect(scene);
+            walk.Walk(this, cellsInViewOnly: false);
+            return firstEntry;
+        }
+        finally
+        {
+            walkEvents = null;
+        }
     }
 
     private void WriteFigures(SceneObject o, ref bool first)
@@ -120,25 +130,10 @@ public sealed class UIDumpWriter
         pieces.Clear();
     }
 
-    private void Collect(SceneObject o)
+    bool IOverlayVisitor.Visit(SceneObject o, Canvas canvas, in UIState state)
     {
-        if (!o.ActiveSelf || o.IsDestroyed) return;
-        var canvas = o.GetComponent<Canvas>();
-        if (canvas != null && canvas.Enabled && !canvas.DrawsThroughCamera)
-        {
-            canvases.Add(canvas);
-            return;
-        }
-        var children = o.Children;
-        for (int i = 0; i < children.Count; i++) Collect(children[i]);
-    }
-
-    private void Visit(SceneObject o, UIEventSystem events, ref bool first)
-    {
-        if (!o.ActiveSelf || o.IsDestroyed) return;
-        if (IsWidget(o) && UIGroup.EffectiveAlpha(o) > 0) Write(o, events, ref first);
-        var children = o.Children;
-        for (int i = 0; i < children.Count; i++) Visit(children[i], events, ref first);
+        if (state.Alpha > 0 && IsWidget(o)) Write(o, walkEvents!, ref firstEntry); // set for the walk's length (Walk)
+        return true;
     }
 
     private static bool IsWidget(SceneObject o) =>

@@ -3,16 +3,15 @@ using System.Numerics;
 namespace Lumra.Platform;
 
 /// <summary>
-/// Finds the top-most UI element under a screen point, walking the overlay canvases in drawing order
-/// (canvas sorting order, then depth-first), so what is drawn last is hit first. Clipping rectangles and
-/// groups that do not block presses are respected; hidden objects are never hit. A clipped subtree the point
-/// lies outside of is skipped whole, and a clipped grid is walked only over its cells in view (as the renderer
-/// draws them), so a long scrolled list costs a raycast the rows in view. The walk indexes the lists rather than
-/// enumerating them through their interfaces, so a raycast allocates nothing.
+/// Finds the top-most UI element under a screen point over the overlay walk the renderer draws by
+/// (<see cref="OverlayWalk"/>), so what is drawn last is hit first. Clipping rectangles and groups that do not
+/// block presses are respected; hidden objects are never hit. A clipped subtree the point lies outside of is
+/// skipped whole, and a clipped grid is walked only over its cells in view, so a long scrolled list costs a
+/// raycast the rows in view. A raycast allocates nothing.
 /// </summary>
-internal sealed class UIRaycaster
+internal sealed class UIRaycaster : IOverlayVisitor
 {
-    private readonly List<Canvas> canvases = new();
+    private readonly OverlayWalk walk = new();
     private SceneObject? best;
     private Vector2 point;
 
@@ -20,50 +19,20 @@ internal sealed class UIRaycaster
     {
         best = null;
         point = screenPoint;
-        canvases.Clear();
-        var roots = scene.RootObjects;
-        for (int i = 0; i < roots.Count; i++) CollectCanvases(roots[i]);
-        Canvas.SortByOrder(canvases);
-        foreach (var canvas in canvases) Visit(canvas.SceneObject, hasClip: false, clip: default);
-        canvases.Clear();
-        return best;
+        walk.Collect(scene);
+        walk.Walk(this, cellsInViewOnly: true);
+        var hit = best;
+        best = null;
+        return hit;
     }
 
-    private void CollectCanvases(SceneObject o)
+    bool IOverlayVisitor.Visit(SceneObject o, Canvas canvas, in UIState state)
     {
-        if (!o.ActiveSelf || o.IsDestroyed) return;
-        var canvas = o.GetComponent<Canvas>();
-        if (canvas != null && canvas.Enabled && !canvas.DrawsThroughCamera)
-        {
-            canvases.Add(canvas);
-            return;
-        }
-        var children = o.Children;
-        for (int i = 0; i < children.Count; i++) CollectCanvases(children[i]);
-    }
-
-    private void Visit(SceneObject o, bool hasClip, Rect clip)
-    {
-        if (!o.ActiveSelf || o.IsDestroyed) return;
-        var group = o.GetComponent<UIGroup>();
-        if (group != null && group.Enabled && !group.BlocksRaycasts) return;
-        var rt = o.GetComponent<RectTransform>();
-        if (rt != null && o.GetComponent<RectClip>() is { Enabled: true })
-        {
-            var r = rt.GetScreenRect();
-            clip = hasClip ? Rect.Intersect(clip, r) : r;
-            hasClip = true;
-        }
+        if (o.GetComponent<UIGroup>() is { Enabled: true, BlocksRaycasts: false }) return false;
         // Nothing beneath a clip can be hit outside it.
-        if (hasClip && !clip.Contains(point)) return;
-        if (rt != null && IsTarget(o) && rt.GetScreenRect().Contains(point)) best = o;
-        if (hasClip && o.GetComponent<GridLayout>() is { Enabled: true } grid && grid.TryCellsIn(clip, out int first, out int end))
-        {
-            for (int i = first; i < end; i++) Visit(grid.CellAt(i), hasClip, clip);
-            return;
-        }
-        var children = o.Children;
-        for (int i = 0; i < children.Count; i++) Visit(children[i], hasClip, clip);
+        if (state.HasClip && !state.Clip.Contains(point)) return false;
+        if (IsTarget(o) && o.GetComponent<RectTransform>() is { } rt && rt.GetScreenRect().Contains(point)) best = o;
+        return true;
     }
 
     private static bool IsTarget(SceneObject o)
