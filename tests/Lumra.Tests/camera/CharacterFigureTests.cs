@@ -28,9 +28,7 @@ public sealed class CharacterFigureTests
         if (putOn != null) host.Await(PartHandler.SelectPart(PartHandler.PartsDict[putOn]), 60);
         if (view == "mouth customiser")
             session.UI.Click(Bar + "/Face").Frames(3).Click(Bar + "/Face/partTypes/Mouth").Frames(5).Click("UIRoot/UIPartMenu/scrollRect/content/MouthGrin").Frames(20);
-        host.Step(3);
-
-        var entry = Character(File.ReadAllText(dump.FilePath));
+        var entry = Settled(host);
         var onCharacter = PartHandler.PartsInDrawingOrder.Select(p => p.partName).ToArray();
         Assert.Equal(onCharacter, entry.parts);
         if (putOn != null) Assert.Contains(putOn, entry.parts);
@@ -51,18 +49,27 @@ public sealed class CharacterFigureTests
         using var session = new GameSceneSession(AssetLoader.DefaultContentRoot, animations: false);
         var host = session.Host;
         host.UIDump = new UIDumpWriter(session.Scratch("dump.json"));
-        host.Step();
-        var before = Character(File.ReadAllText(host.UIDump.FilePath));
+        var before = Settled(host);
         var wings = PartHandler.PartsDict["WingsDragon"];
         host.Await(PartHandler.SelectPart(wings), 60);
-        host.Step();
-        var with = Character(File.ReadAllText(host.UIDump.FilePath));
+        var with = Settled(host);
         Assert.Contains("WingsDragon", with.parts);
         Assert.True(with.width > before.width, $"the wings widen the box: {before} then {with}");
         host.Await(PartHandler.RemovePart(wings, null), 60);
+        Assert.Equal(before, Settled(host));
+    }
+
+    // The entry once the camera has stopped moving: the same in two frames running.
+    private static UIDumpEntry Settled(HeadlessHost host)
+    {
+        UIDumpEntry last = null, now = null;
         host.Step();
-        Assert.Equal(before with { parts = null }, Character(File.ReadAllText(host.UIDump.FilePath)) with { parts = null });
-        Assert.Equal(before.parts, Character(File.ReadAllText(host.UIDump.FilePath)).parts);
+        host.StepUntil(() =>
+        {
+            (last, now) = (now, Character(File.ReadAllText(host.UIDump.FilePath)));
+            return now.Equals(last);
+        }, what: "the character's entry to settle");
+        return now;
     }
 
     private static UIDumpEntry Character(string json) =>
