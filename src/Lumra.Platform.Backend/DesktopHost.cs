@@ -35,6 +35,7 @@ public sealed class DesktopHost : EngineHost
         // A frame limit asks for frames: they are what the run waits for.
         game.Demand = () => (IsLive || QuitAfterFrames > 0, WakeIn);
         game.Window.TextInput += OnTextInput;
+        game.Window.FileDrop += (_, e) => FileDrop.Queue(e.Files);
         game.Resting += ReturnMemory;
         game.Presented += OnPresented;
         // SDL's clipboard needs its video system, which the game's window has just started.

@@ -16,6 +16,7 @@ public abstract class EngineHost : IDisposable
         Engine.Host = this;
         Time.Reset();
         Input.Reset();
+        FileDrop.Reset();
         Input.EventApplied += Events.Handle;
         Screen.ResetEvents();
         Screen.SetSize(width, height);
@@ -52,7 +53,7 @@ public abstract class EngineHost : IDisposable
     /// while this holds; otherwise they rest until input or <see cref="WakeIn"/>.
     /// </summary>
     public bool IsLive =>
-        Demand.NextFrame || Input.EventsThisFrame > 0 || Input.HasQueued || pendingScene != null
+        Demand.NextFrame || Input.EventsThisFrame > 0 || Input.HasQueued || FileDrop.HasQueued || pendingScene != null
         || Assets.PendingLoads > 0 || Scheduler.HasPostedWork || Scheduler.FlowsMoved || Scheduler.NextFrameNeeded;
 
     /// <summary>When not live: frame-clock seconds from the last frame's start until a timer needs a frame; infinite for none.</summary>
@@ -96,6 +97,7 @@ public abstract class EngineHost : IDisposable
         Phase = FramePhase.Input;
         BeforeInput();
         Input.BeginFrame();
+        FileDrop.Deliver();
         Scheduler.Drain();
         Scene.StartPending();
         Scheduler.Drain();

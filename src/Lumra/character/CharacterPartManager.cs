@@ -8,8 +8,11 @@ namespace Lumra;
 /// </summary>
 public class CharacterPartManager : Lumra.Platform.Component, ISaveLoadable
 {
-    /// <summary>The part libraries in catalogue order.</summary>
+    /// <summary>The part libraries in catalogue order, the packs' joined in.</summary>
     public CharacterPartLibrary[] partLibraries = Array.Empty<CharacterPartLibrary>();
+
+    /// <summary>The shipped content's libraries alone, which the packs' join.</summary>
+    public CharacterPartLibrary[] shippedLibraries = Array.Empty<CharacterPartLibrary>();
 
     // Made by Init, which also registers this save-loadable, so the save calls come after it.
     public PartHandler partHandler = null!;
@@ -25,6 +28,16 @@ public class CharacterPartManager : Lumra.Platform.Component, ISaveLoadable
         // Each character starts with an empty history: the base character is where undo stops.
         CharacterHistory.Current = new CharacterHistory();
         await partHandler.SetupBase();
+    }
+
+    /// <summary>
+    /// Joins the packs' libraries to the shipped ones; once the character is up, its catalogue takes the new parts
+    /// in at once (the parts on it keep their places).
+    /// </summary>
+    public void JoinPacks(IReadOnlyList<CharacterPartLibrary> packLibraries)
+    {
+        partLibraries = PackParts.Join(shippedLibraries, packLibraries);
+        partHandler?.Reindex(partLibraries);
     }
 
     /// <summary>True when some record is one of this owner's and names a part of the catalogue.</summary>

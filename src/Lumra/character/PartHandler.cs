@@ -96,6 +96,19 @@ public partial class PartHandler
         }
     }
 
+    /// <summary>
+    /// Indexes a larger catalogue while the character is on: every part's default layer is counted afresh, and
+    /// the parts on the character move their layer keys with their own defaults, so they keep their order among
+    /// the parts that join.
+    /// </summary>
+    public void Reindex(CharacterPartLibrary[] partLibraries)
+    {
+        var before = instancedPartsByOrder.Select(p => (part: p, order: p.DefaultLayerOrder)).ToArray();
+        PopulatePartsDict(partLibraries);
+        PopulatePartsByTypeDict(partLibraries);
+        foreach (var (part, order) in before) part.RuntimeLayerOrder += part.DefaultLayerOrder - order;
+    }
+
     private static void IdentifyBasePart(CharacterPartData entry)
     {
         switch (entry.partName)

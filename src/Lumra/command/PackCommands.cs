@@ -16,9 +16,9 @@ public static class PackCommands
         switch (options.Command)
         {
             case AppCommand.InstallPack:
-                string line = PackInstaller.Install(Path.GetFullPath(options.Argument!), packs, out var installed); // the options insist on it
-                (installed != null ? output : errors).WriteLine(installed != null ? line : $"{ProgramName.Current}: {line}");
-                return installed != null ? 0 : 1;
+                var install = PackInstaller.Install(Path.GetFullPath(options.Argument!), packs); // the options insist on it
+                (install.Installed != null ? output : errors).WriteLine(install.Installed != null ? install.Line : $"{ProgramName.Current}: {install.Line}");
+                return install.Installed != null ? 0 : 1;
             case AppCommand.RemovePack:
                 bool removed = PackInstaller.Remove(packs, options.Argument!, out string message);
                 (removed ? output : errors).WriteLine(removed ? message : $"{ProgramName.Current}: {message}");

@@ -12,10 +12,9 @@ public static class PackInstaller
 {
     private const string TemporaryMark = ".install-";
 
-    /// <summary>What happened, in one line for the player; <paramref name="installed"/> is the pack now in place, if any.</summary>
-    public static string Install(string source, string packsFolder, out InstalledPack? installed)
+    /// <summary>Installs the pack at <paramref name="source"/>; what happened, in one line for the player.</summary>
+    public static PackInstall Install(string source, string packsFolder)
     {
-        installed = null;
         string staging;
         try
         {
@@ -25,19 +24,19 @@ public static class PackInstaller
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return $"the packs folder {packsFolder} cannot be written: {e.Message}";
+            return new PackInstall(null, $"the packs folder {packsFolder} cannot be written: {e.Message}");
         }
         try
         {
-            return Stage(source, staging, packsFolder, out installed);
+            return Stage(source, staging, packsFolder);
         }
         catch (PackRefusal e)
         {
-            return $"{Path.GetFileName(Path.TrimEndingDirectorySeparator(source))} is not installed: {e.Message}";
+            return Refused(source, e.Message);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return $"{Path.GetFileName(Path.TrimEndingDirectorySeparator(source))} is not installed: the packs folder {packsFolder} is full or cannot be written ({e.Message})";
+            return Refused(source, $"the packs folder {packsFolder} is full or cannot be written ({e.Message})");
         }
         finally
         {
@@ -70,9 +69,11 @@ public static class PackInstaller
         return true;
     }
 
-    private static string Stage(string source, string staging, string packsFolder, out InstalledPack? installed)
+    private static PackInstall Refused(string source, string why) =>
+        new(null, $"{Path.GetFileName(Path.TrimEndingDirectorySeparator(source))} is not installed: {why}");
+
+    private static PackInstall Stage(string source, string staging, string packsFolder)
     {
-        installed = null;
         string unpacked = Path.Combine(staging, "pack");
         if (Directory.Exists(source)) PackCopy.Copy(source, unpacked);
         else if (File.Exists(source)) PackArchive.Unpack(source, unpacked);
@@ -84,14 +85,14 @@ public static class PackInstaller
             throw new PackRefusal($"{report.Problems.Count} problem{(report.Problems.Count == 1 ? "" : "s")}, the first: {report.Problems[0]}");
         var existing = PackFolder.Find(packsFolder, manifest.id);
         if (existing != null && existing.Manifest.ParsedVersion >= manifest.ParsedVersion)
-            return $"{manifest} is not installed: {existing.Manifest} ({manifest.id}) is installed already and is as new or newer, so it stays.";
+            return new PackInstall(null, $"{manifest} is not installed: {existing.Manifest} ({manifest.id}) is installed already and is as new or newer, so it stays.", true);
         string target = Path.Combine(packsFolder, manifest.id);
         if (Directory.Exists(target)) Directory.Move(target, Path.Combine(staging, "replaced"));
         Directory.Move(root, target);
-        installed = new InstalledPack(target, manifest);
-        return existing == null
+        var installed = new InstalledPack(target, manifest);
+        return new PackInstall(installed, existing == null
             ? $"Installed the pack {manifest} ({manifest.id}) by {manifest.author}."
-            : $"Installed the pack {manifest} ({manifest.id}) by {manifest.author}, in place of {existing.Manifest}.";
+            : $"Installed the pack {manifest} ({manifest.id}) by {manifest.author}, in place of {existing.Manifest}.");
     }
 
     // A zip of a folder holds the folder: the pack is the one folder at the top when pack.json is not there.

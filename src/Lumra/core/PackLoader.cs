@@ -14,8 +14,11 @@ public sealed class PackLoader
     private readonly List<InstalledPack> loaded = new();
     private readonly List<string> leftOut = new();
 
+    /// <summary>The running game's packs: those loaded at start and those dropped onto the window since; null before a load.</summary>
+    public static PackLoader? Current { get; private set; }
+
     /// <summary>The packs the running game loaded (empty until a load and without a data folder).</summary>
-    public static IReadOnlyList<InstalledPack> Loaded { get; private set; } = Array.Empty<InstalledPack>();
+    public static IReadOnlyList<InstalledPack> Loaded => Current?.loaded ?? (IReadOnlyList<InstalledPack>)Array.Empty<InstalledPack>();
 
     /// <summary>The loaded packs' libraries, each record already named and keyed as a pack part.</summary>
     public IReadOnlyList<CharacterPartLibrary> Libraries => libraries;
@@ -27,7 +30,7 @@ public sealed class PackLoader
     public string? Notice => leftOut.Count switch
     {
         0 => null,
-        1 => $"Pack {leftOut[0]} left out: see the log",
+        1 => LeftOutNotice(leftOut[0]),
         _ => $"Packs {string.Join(", ", leftOut)} left out: see the log",
     };
 
@@ -38,23 +41,30 @@ public sealed class PackLoader
         var unreadable = new List<(string folder, string problem)>();
         foreach (var pack in PackFolder.List(packsFolder, unreadable)) load.Add(pack, assets);
         foreach (var (folder, problem) in unreadable) load.LeaveOut(Path.GetFileName(folder), $"{folder}: {problem}");
-        Loaded = load.loaded.ToArray();
+        Current = load;
         return load;
     }
 
-    private void Add(InstalledPack pack, AssetLoader assets)
+    /// <summary>The player's line on one pack left out.</summary>
+    public static string LeftOutNotice(string name) => $"Pack {name} left out: see the log";
+
+    /// <summary>True when a pack of that id is loaded.</summary>
+    public bool Has(string id) => loaded.Any(p => p.Manifest.id == id);
+
+    /// <summary>Loads one more pack (validated first) and mounts it; false, with the log line, when it is left out.</summary>
+    public bool Add(InstalledPack pack, AssetLoader assets)
     {
         var manifest = pack.Manifest;
-        if (loaded.Any(p => p.Manifest.id == manifest.id))
+        if (Has(manifest.id))
         {
             LeaveOut(manifest.name, $"{pack.Folder}: another pack has the id '{manifest.id}'");
-            return;
+            return false;
         }
         var report = ContentValidator.ValidatePack(pack.Folder);
         if (!report.IsClean)
         {
             LeaveOut(manifest.name, $"{pack.Folder}: {string.Join("; ", report.Problems)}");
-            return;
+            return false;
         }
         CharacterPartLibrary[] read;
         try
@@ -64,13 +74,14 @@ public sealed class PackLoader
         catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
         {
             LeaveOut(manifest.name, $"{pack.Folder}: {e.Message}");
-            return;
+            return false;
         }
         loaded.Add(pack);
         assets.Mount(manifest.id, pack.Folder);
         foreach (var library in read) Qualify(library, manifest, loaded.Count);
         libraries.AddRange(read);
         Log.Info($"Pack {manifest} ({manifest.id}) loaded from {pack.Folder}: {read.Sum(l => l.characterParts.Count)} parts.");
+        return true;
     }
 
     private static void Qualify(CharacterPartLibrary library, PackManifest manifest, int order)

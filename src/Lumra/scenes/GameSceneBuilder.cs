@@ -56,6 +56,7 @@ public static class GameSceneBuilder
         game.cameraManager = cameraManager;
         game.startupErrorLabel = error;
         game.SceneObject.AddComponent<ScreenshotKey>();
+        game.SceneObject.AddComponent<PackDrop>().partManager = partManager;
         LoadCatalogue(partManager, game);
         extras.characterCode = AddCharacterCode(ui, partManager, saveMenuButton, saveMenu);
         var tooltips = UIFactory.Canvas(scene, "Tooltips", order: 100);
@@ -173,7 +174,7 @@ public static class GameSceneBuilder
         string root = Engine.Assets.ContentRoot;
         try
         {
-            partManager.partLibraries = StartupPrefetch.Libraries(root);
+            partManager.partLibraries = partManager.shippedLibraries = StartupPrefetch.Libraries(root);
         }
         catch (Exception e) when (e is IOException or FormatException or UnauthorizedAccessException)
         {
@@ -184,7 +185,7 @@ public static class GameSceneBuilder
         try
         {
             var load = PackLoader.Load(packs, Engine.Assets);
-            partManager.partLibraries = PackParts.Join(partManager.partLibraries, load.Libraries);
+            partManager.JoinPacks(load.Libraries);
             game.startNotice = load.Notice;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -21,9 +21,9 @@ public sealed class PackLoadingTests : IDisposable
         return new PlayerHands(session);
     }
 
-    private static void InstallExample(string packs) => Installed(PackInstaller.Install(PackFixture.Example, packs, out var pack), pack);
+    private static void InstallExample(string packs) => Installed(PackInstaller.Install(PackFixture.Example, packs));
 
-    private static void Installed(string line, InstalledPack pack) => Assert.True(pack != null, line);
+    private static void Installed(PackInstall install) => Assert.True(install.Installed != null, install.Line);
 
     public static TheoryData<string, string, string, PartType> ExampleParts => new()
     {
@@ -122,7 +122,7 @@ public sealed class PackLoadingTests : IDisposable
     [Fact]
     public void Credits_name_the_parts_worn_by_author_and_licence_on_the_panel_the_clipboard_and_every_picture()
     {
-        var hands = Start(packs => Installed(PackInstaller.Install(PackFixture.Copy(Path.Combine(Path.GetDirectoryName(packs)!, "ada"), m => m["author"] = "Ada Łuk"), packs, out var pack), pack));
+        var hands = Start(packs => Installed(PackInstaller.Install(PackFixture.Copy(Path.Combine(Path.GetDirectoryName(packs)!, "ada"), m => m["author"] = "Ada Łuk"), packs)));
         var host = session.Host;
         host.Await(PartHandler.SelectPart(PartHandler.PartsDict[PackParts.QualifiedName(PackFixture.Id, "StarClip")]));
         string expected = "The Lumra developers\n" +
@@ -156,5 +156,51 @@ public sealed class PackLoadingTests : IDisposable
         var pictures = new[] { Gallery.Saver.LastSavedPath, Path.ChangeExtension(slot, ".png") };
         foreach (string picture in pictures)
             Assert.Equal(new[] { ("iTXt", "Author", "The Lumra developers; Ada Łuk"), ("iTXt", "Copyright", expected) }, PngChunks.Texts(File.ReadAllBytes(picture)));
+    }
+
+    public static TheoryData<string, string> Drops => new()
+    {
+        // what is dropped, the toast
+        { "the example as a zip", "Installed Example trinkets" },
+        { "the example folder", "Installed Example trinkets" },
+        { "a text file", "Pack not installed: see the log" },
+        { "a folder that is not a pack", "Pack not installed: see the log" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Drops))]
+    public void A_drop_onto_the_window_installs_a_pack_and_its_parts_join_the_menus_at_once(string dropped, string toast)
+    {
+        var hands = Start(null);
+        int decorations = PartHandler.PartsByTypeDict[PartType.DecGeneral].Count;
+        string scratch = session.Scratch("dropped");
+        Directory.CreateDirectory(scratch);
+        string path = dropped switch
+        {
+            "the example as a zip" => PackFixture.Zip(PackFixture.Example, Path.Combine(scratch, "trinkets.zip")),
+            "the example folder" => PackFixture.Example,
+            "a text file" => Path.Combine(scratch, "notes.txt"),
+            _ => scratch,
+        };
+        if (dropped == "a text file") File.WriteAllText(path, "not a pack");
+        FileDrop.Queue([path]);
+        session.Host.StepUntil(() => session.Host.Scene.FindComponent<PackDrop>().Installing?.IsCompleted == true, 600, "the install");
+        hands.Settle();
+
+        Assert.Equal(toast, UIToast.LastMessage);
+        bool installs = toast.StartsWith("Installed");
+        Assert.Equal(installs ? decorations + 1 : decorations, PartHandler.PartsByTypeDict[PartType.DecGeneral].Count);
+        Assert.Equal(installs, Directory.Exists(Path.Combine(PackFolder.Current, PackFixture.Id)));
+        Assert.Contains(Log.Entries, e => e.Message.StartsWith("Dropped " + path + ": "));
+        if (!installs) return;
+        hands.OpenPartMenu("Decor", "DecGeneral");
+        var menu = session.Host.Scene.FindComponent<UIPartMenu>(true);
+        Assert.Equal("starclip", menu.spawnedUIParts[^1].mainImage.Sprite?.Name);
+        hands.ClosePartMenu();
+
+        FileDrop.Queue([path]);
+        session.Host.StepUntil(() => session.Host.Scene.FindComponent<PackDrop>().Installing?.IsCompleted == true && UIToast.LastMessage != toast, 600, "the second install");
+        Assert.Equal("That pack is installed already", UIToast.LastMessage);
+        Assert.Equal(decorations + 1, PartHandler.PartsByTypeDict[PartType.DecGeneral].Count);
     }
 }
