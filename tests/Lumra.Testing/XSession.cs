@@ -218,6 +218,15 @@ public sealed class XSession : IDisposable
         game = StartGameProcess();
     }
 
+    /// <summary>Drops the files or folders onto the game's window by the X drag-and-drop protocol, as a file manager does.</summary>
+    public void Drop(params string[] paths)
+    {
+        var (_, ids) = RunTool("xdotool", "search", "--onlyvisible", "--name", "Lumra");
+        string id = ids.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault()?.Trim();
+        Assert.True(id != null, "the game's window is not shown");
+        XdndSource.Drop(display, ulong.Parse(id), paths);
+    }
+
     /// <summary>The text on the display's clipboard, read with xclip as another program would.</summary>
     public string ReadClipboard()
     {

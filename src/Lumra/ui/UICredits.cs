@@ -39,7 +39,11 @@ public class UICredits : Component
         {
             if (!line.StartsWith("  ")) { shown.Add((line, true)); continue; }
             int colon = line.LastIndexOf(": ", StringComparison.Ordinal);
-            shown.Add((line[2..(colon + 1)], false));
+            // A pack's link gets a line of its own, so the licence stays readable at the panel's width.
+            string terms = line[2..colon];
+            int link = terms.IndexOf(", http", StringComparison.Ordinal);
+            shown.Add((link < 0 ? terms + ":" : terms[..link] + ",", false));
+            if (link >= 0) shown.Add(("  " + terms[(link + 2)..] + ":", false));
             shown.AddRange(line[(colon + 2)..].Split(", ").Chunk(NamesPerLine).Select(names => ("    " + string.Join(", ", names), false)));
         }
         shown.Add(("", false));

@@ -63,6 +63,34 @@ public class AssetLoaderTests : IDisposable
         Assert.NotEqual(Color.White, second.Find("body").GetComponent<SpriteRenderer>().Color);
     }
 
+    [Theory]
+    [InlineData("@pack/templates/Shirt.json", null)]
+    [InlineData("@other/templates/Shirt.json", "no folder is mounted under this key's name")]
+    [InlineData("@pack", "no folder is mounted under this key's name")]
+    [InlineData("@pack/../outside/templates/Shirt.json", "the key points outside the content folder")]
+    [InlineData("templates/Shirt.json", "no such template file")]
+    public void A_mounted_folders_keys_resolve_inside_it_and_its_templates_name_their_own_assets(string key, string refusal)
+    {
+        Directory.CreateDirectory(content.File("outside/templates"));
+        File.WriteAllText(content.File("outside/templates/Shirt.json"), ShirtTemplate);
+        string pack = content.File("pack");
+        Directory.CreateDirectory(Path.Combine(pack, "templates"));
+        File.WriteAllText(Path.Combine(pack, "templates", "Shirt.json"), ShirtTemplate);
+        Directory.CreateDirectory(content.File("shipped"));
+        using var host = new HeadlessHost(assets: new AssetLoader(content.File("shipped")));
+        host.Assets.Mount("pack", pack);
+
+        var load = host.Assets.LoadAsync<ObjectTemplate>(new AssetReference(key)).Task;
+
+        if (refusal != null)
+        {
+            Assert.Contains(refusal, Assert.Throws<AssetLoadException>(() => host.Await(load)).Message);
+            return;
+        }
+        var shirt = ((ObjectTemplate)host.Await(load)).Instantiate(host.Scene.CreateObject("character"));
+        Assert.Equal("@pack/atlases/tops", shirt.GetComponent<Wiring>().Atlas.guid);
+    }
+
     [Fact]
     public void Loads_of_one_key_are_shared_and_the_asset_goes_when_the_last_handle_is_released()
     {

@@ -138,7 +138,7 @@ public sealed class PackLoadingTests : IDisposable
         Assert.Equal(new[]
         {
             "The Lumra developers", $"{PartCredit.Shipped.Licence}:", "    BasePattern1, Arm20, Arm20-flipped",
-            "Ada Łuk", "CC0-1.0, Example trinkets, https://example.org/lumra/example-trinkets:", "    StarClip",
+            "Ada Łuk", "CC0-1.0, Example trinkets,", "  https://example.org/lumra/example-trinkets:", "    StarClip",
             "Installed packs", "Example trinkets 1.0: Ada Łuk, CC0-1.0",
         }, shown);
         session.UI.Click("UIRoot/UICredits/Panel/copyButton");
