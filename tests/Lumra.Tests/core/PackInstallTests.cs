@@ -87,6 +87,7 @@ public sealed class PackInstallTests : IDisposable
         { "pack.json without a licence", "licence is empty" },
         { "art outside its folder", "points outside the content folder" },
         { "a part name with a slash", "may not hold '/'" },
+        { "art with an external reference", "refers to 'file:///etc/passwd' outside itself" },
     };
 
     [Theory]
@@ -172,6 +173,11 @@ public sealed class PackInstallTests : IDisposable
                 break;
             case "a part name with a slash":
                 ZipOfCopy(zip, p => PackFixture.EditJson(Path.Combine(p, "libraries", "parts.json"), l => l["characterParts"][0]["partName"] = "other/StarClip"));
+                break;
+            case "art with an external reference":
+                ZipOfCopy(zip, p => File.WriteAllText(Path.Combine(p, "atlases", "decorations", "starclip-gem.svg"),
+                    "<svg xmlns=\"http://www.w3.org/2000/svg\" xmlns:xlink=\"http://www.w3.org/1999/xlink\" width=\"1200\" height=\"1600\">" +
+                    "<image xlink:href=\"file:///etc/passwd\" width=\"10\" height=\"10\"/></svg>"));
                 break;
             default: throw new ArgumentException(name);
         }
