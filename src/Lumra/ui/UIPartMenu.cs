@@ -3,7 +3,8 @@ using Lumra.Platform;
 namespace Lumra;
 
 /// <summary>
-/// The panel of one part type's tiles. A tile puts its part on and opens the customiser for it; random
+/// The panel of one part type's tiles. A tile puts its part on and opens the customiser for it (in a wide window
+/// it only tries the part on, and the tile of the part that is on opens the customiser); random
 /// randomises the type; the alternate button switches to the paired type keeping the scroll position; close or
 /// back closes. Errors are logged and the menu closes normally, so the category menu always comes back.
 /// </summary>
@@ -93,6 +94,9 @@ public class UIPartMenu : Component
             var data = uiPart.data!; // every tile the menu spawns is given its part
             bool wasOn = data.IsSelected;
             await CharacterHistory.Current.Change(() => PartHandler.SelectPart(data));
+            // Beside the character a tile only tries its part on, one step of the history; the tile of the part
+            // that is on opens its customiser. In portrait every tap opens it.
+            if (UILayout.IsLandscape && !wasOn) return false;
             if (data.IsSelected)
             {
                 opening.Stop();

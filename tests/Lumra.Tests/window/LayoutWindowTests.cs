@@ -63,7 +63,14 @@ public sealed class LayoutWindowTests : IDisposable
             x.Still(Menu + "/topButtons/closeButton");
             var dump = Check(x, w, h, "part-menu", x.Still(Menu + "/scrollRect/content/TopTee"));
             AssertTiles(dump, w, h);
+            bool worn = dump.Single(e => e.path == "character").parts.Contains("TopTee");
             x.Click(x.Still(Menu + "/scrollRect/content/TopTee"));
+            if (UILayout.ColumnFor(w, h) != null && !worn)
+            {
+                // Beside the character the tile tried the top on; its tile, now the one on, opens the customiser.
+                x.WaitFor(d => d.Single(e => e.path == "character").parts.Contains("TopTee"), "the top tried on");
+                x.Click(x.Still(Menu + "/scrollRect/content/TopTee"));
+            }
             var accept = x.Still("UIRoot/UIPartCustomiser/topButtons/acceptButton");
             Check(x, w, h, "customiser", accept);
             x.Click(accept);
