@@ -47,6 +47,12 @@ public sealed class CharacterHistory
     /// <summary>Counts the undos and redos done, so views of the character know to show it afresh.</summary>
     public int Restores { get; private set; }
 
+    /// <summary>Rises whenever the character has changed: a step recorded, undone or redone, a session put back.</summary>
+    public int Version => recorded + Restores + reverted;
+
+    private int recorded;
+    private int reverted;
+
     /// <summary>Opens a change (changes nest: the outermost one is the step).</summary>
     public void Begin()
     {
@@ -143,6 +149,7 @@ public sealed class CharacterHistory
         {
             await step.Apply(toAfter: false);
             latest = session.Start;
+            reverted++;
         }
         catch
         {
@@ -222,6 +229,7 @@ public sealed class CharacterHistory
     private void Push(HistoryStep? step)
     {
         if (step == null) return;
+        recorded++;
         steps.RemoveRange(position, steps.Count - position);
         steps.Add(step);
         position++;

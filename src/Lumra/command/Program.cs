@@ -148,6 +148,7 @@ public static class Program
             finally
             {
                 EngineServices.FlushPreferences();
+                WorkingCharacter.Finish();
                 SlotPictures.Finish();
             }
         }

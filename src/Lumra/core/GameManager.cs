@@ -28,7 +28,11 @@ public class GameManager : Component
     /// <summary>The running start-up sequence (tests await it); null until the component starts.</summary>
     public Task? Startup { get; private set; }
 
+    private readonly CancellationTokenSource sceneLife = new();
+
     protected override void Start() => Startup = RunStartup();
+
+    protected override void OnDestroy() => sceneLife.Cancel();
 
     protected override void Update()
     {
@@ -64,11 +68,28 @@ public class GameManager : Component
         await check.Task;
         if (catalogueError != null) throw new InvalidOperationException(catalogueError);
         await partManager.Init();
+        if (WorkingCharacter.ContinueRequested) await Continue();
+        WorkingCharacterKeeper.Keep(sceneLife.Token).Forget("Keeping the working character");
         cameraManager.Init();
         AssetPrefetch.Clear();
         isInit = true;
         if (startNotice != null) PlayerNotice.Show(startNotice);
         Log.Info("Start-up complete: the base character is on and the camera framing runs.");
+    }
+
+    // The working character in place of the base one; one that cannot be read leaves the base character, told.
+    private static async Task Continue()
+    {
+        WorkingCharacter.ContinueRequested = false;
+        try
+        {
+            await WorkingCharacter.Load();
+        }
+        catch (Exception e) when (e is not OperationCanceledException)
+        {
+            Log.Error("The working character could not be continued: " + e.Message); // the player was told
+        }
+        CharacterHistory.Current = new CharacterHistory(); // undo begins at the character continued
     }
 
     private void ShowFailure(string message)

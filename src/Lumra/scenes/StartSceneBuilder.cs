@@ -31,6 +31,11 @@ public static class StartSceneBuilder
     private const string HeroAtlas = "atlases/hero";
     private const float CardHeight = 1100f;
     private const float LineStep = 95f;
+    private const float ButtonY = -520f;
+    private const float StartWidth = 560f;
+    // Start and Continue side by side: each a little narrower, their centres this far either side of the middle.
+    private const float PairedWidth = 440f;
+    private const float ButtonGap = 240f;
 
     public static void Build(Scene scene)
     {
@@ -40,12 +45,14 @@ public static class StartSceneBuilder
         AddSoftCircle(ui, "mintCircle", new Vector2(460, -640), 820, Mint);
         AddTitle(ui);
         AddPictureBubble(ui);
-        var start = StartButton(ui, new Vector2(0, -520));
+        bool offerContinue = WorkingCharacter.IsOffered;
+        var start = StartButton(ui, new Vector2(offerContinue ? -ButtonGap : 0, ButtonY), offerContinue ? PairedWidth : StartWidth);
         var version = AddVersionLabel(ui);
         var upcoming = AddUpcomingPanel(ui);
         upcoming.versionText = version;
         upcoming.applicationVersion = AppVersion.Installed;
-        start.OnClick.AddListener(upcoming.LoadGame);
+        start.OnClick.AddListener(() => Enter(upcoming, continuing: false));
+        if (offerContinue) AddContinueButton(ui, upcoming);
         UIFactory.Canvas(scene, "Tooltips", order: 100).AddComponent<TooltipPresenter>();
         scene.CreateObject("ScreenshotKey").AddComponent<ScreenshotKey>();
     }
@@ -101,9 +108,27 @@ public static class StartSceneBuilder
         feed.animation = turning;
     }
 
-    private static Button StartButton(SceneObject parent, Vector2 position)
+    // Start begins from the base character; Continue (offered when a working character was kept) from that one.
+    private static void Enter(UIUpcoming upcoming, bool continuing)
     {
-        var button = UIFactory.Button(parent, "startButton", position, new Vector2(560, 170), "Start", cornerRadius: 85);
+        WorkingCharacter.ContinueRequested = continuing;
+        upcoming.LoadGame();
+    }
+
+    private static void AddContinueButton(SceneObject ui, UIUpcoming upcoming)
+    {
+        var button = UIFactory.Button(ui, "continueButton", new Vector2(ButtonGap, ButtonY), new Vector2(PairedWidth, 170), "Continue", cornerRadius: 85);
+        button.SceneObject.GetRequiredComponent<Image>().Color = UIFactory.Panel;
+        var label = button.SceneObject.GetRequiredChild("Label").GetRequiredComponent<Label>();
+        label.FontSize = 76;
+        label.Bold = true;
+        label.Color = UIFactory.Ink;
+        button.OnClick.AddListener(() => Enter(upcoming, continuing: true));
+    }
+
+    private static Button StartButton(SceneObject parent, Vector2 position, float width = StartWidth)
+    {
+        var button = UIFactory.Button(parent, "startButton", position, new Vector2(width, 170), "Start", cornerRadius: 85);
         button.SceneObject.GetRequiredComponent<Image>().Color = UIFactory.Accent;
         var label = button.SceneObject.GetRequiredChild("Label").GetRequiredComponent<Label>();
         label.FontSize = 76;

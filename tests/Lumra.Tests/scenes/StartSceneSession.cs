@@ -20,7 +20,8 @@ public sealed class StartSceneSession : IDisposable
     private readonly TempFolder folder = new();
 
     /// <param name="stored">The preference file's version entry before the run; null for a first run.</param>
-    public StartSceneSession(string appVersion, string stored = null)
+    /// <param name="data">Fills the data folder (its path given) before the scene is built.</param>
+    public StartSceneSession(string appVersion, string stored = null, Action<string> data = null)
     {
         if (stored != null) WriteStoredVersion(stored);
         AssetLibrary.ResetForNewRun();
@@ -36,6 +37,7 @@ public sealed class StartSceneSession : IDisposable
         });
         Host = new HeadlessHost();
         EngineServices.Configure(folder.File("data"), folder.File("config"), folder.File("pictures"));
+        data?.Invoke(folder.File("data"));
         Log.ClearHistory();
         Host.Await(Host.RequestScene(StartSceneBuilder.Name));
         UI = new UIDriver(Host);

@@ -68,6 +68,49 @@ public sealed class StartSceneTests : IDisposable
         Assert.Equal(GameSceneBuilder.Name, session.Host.Scene.Name);
     }
 
+    // Continue is offered only for a working character that can be read, beside Start; each leads into the game,
+    // Continue asking it to put the working character on and Start not.
+    [Theory]
+    [InlineData("kept", true)]
+    [InlineData("none", false)]
+    [InlineData("empty", false)]
+    [InlineData("folder", false)]
+    public void Continue_stands_beside_Start_only_when_a_working_character_is_kept(string kind, bool offered)
+    {
+        session = new StartSceneSession("1.0.0", stored: "1.0.0", data: d =>
+        {
+            Directory.CreateDirectory(d);
+            string file = Path.Combine(d, WorkingCharacter.FileName);
+            if (kind == "kept") File.WriteAllText(file, "{\"array\":[]}");
+            else if (kind == "empty") File.WriteAllText(file, "");
+            else if (kind == "folder") Directory.CreateDirectory(file);
+        });
+        const string resume = "UIRoot/continueButton";
+        Assert.Equal(offered, session.Host.Scene.Find(resume) != null);
+        var start = ScreenRect(StartSceneSession.StartButton);
+        if (!offered)
+        {
+            Assert.Equal(Screen.Width / 2f, start.center.X, 1);
+            session.Press(StartSceneSession.StartButton);
+            Assert.False(WorkingCharacter.ContinueRequested);
+            return;
+        }
+        var beside = ScreenRect(resume);
+        Assert.Equal(start.center.Y, beside.center.Y, 1);
+        Assert.True(beside.x >= start.x + start.width, $"Continue {beside} lies right of Start {start}");
+        Assert.Equal(Screen.Width / 2f, (start.x + beside.x + beside.width) / 2, 1); // the pair is centred
+        try
+        {
+            session.Press(resume);
+            Assert.True(WorkingCharacter.ContinueRequested);
+            Assert.Equal(GameSceneBuilder.Name, session.Host.Scene.Name);
+        }
+        finally
+        {
+            WorkingCharacter.ContinueRequested = false;
+        }
+    }
+
     // A first session killed after the panel was seen must not show it again at the next start.
     [Theory]
     [InlineData(StartSceneSession.PanelCloseButton)]

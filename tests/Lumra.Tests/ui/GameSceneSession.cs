@@ -13,7 +13,8 @@ public sealed class GameSceneSession : IDisposable
     private readonly TempFolder folder = new();
 
     /// <param name="packs">Fills the data folder's packs folder (its path given) before the scene starts.</param>
-    public GameSceneSession(string contentRoot, bool waitForStartup = true, bool animations = true, Action<string> packs = null)
+    /// <param name="data">Fills the data folder (its path given) before the scene starts.</param>
+    public GameSceneSession(string contentRoot, bool waitForStartup = true, bool animations = true, Action<string> packs = null, Action<string> data = null)
     {
         AssetLibrary.ResetForNewRun();
         SceneRegistry.Register(GameSceneBuilder.Name, GameSceneBuilder.Build);
@@ -23,6 +24,7 @@ public sealed class GameSceneSession : IDisposable
         if (!animations) SettingsHandler.PlayUIAnimations = false;
         Log.ClearHistory();
         packs?.Invoke(PackFolder.Current);
+        data?.Invoke(folder.File("data"));
         Host.Await(Host.RequestScene(GameSceneBuilder.Name));
         if (waitForStartup) Host.Await(Game.Startup);
         UI = new UIDriver(Host);
