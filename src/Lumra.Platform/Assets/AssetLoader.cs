@@ -117,7 +117,7 @@ public sealed class AssetLoader : IDisposable
         try
         {
             if (AssetPrefetch.TryTakeAtlas(path, out var prefetched)) return await prefetched;
-            return await Task.Run(() => SpriteAtlasBuilder.Build(key, path));
+            return await Task.Run(() => AtlasCache.LoadOrBuild(key, path));
         }
         catch (Exception e) when (e is not AssetLoadException)
         {

@@ -18,7 +18,7 @@ public static class AssetPrefetch
     public static Task StartAtlas(string contentRoot, string key)
     {
         string folder = Path.GetFullPath(Path.Combine(contentRoot, key));
-        return Atlases.GetOrAdd(folder, f => Task.Run(() => SpriteAtlasBuilder.Build(key, f)));
+        return Atlases.GetOrAdd(folder, f => Task.Run(() => AtlasCache.LoadOrBuild(key, f)));
     }
 
     /// <summary>Reads a template of a content folder now (call from a pool thread); returns its root for a look inside.</summary>

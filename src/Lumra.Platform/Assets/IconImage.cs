@@ -21,6 +21,27 @@ public sealed class IconImage
     /// <summary>Straight RGBA, four bytes a pixel, rows top to bottom.</summary>
     public byte[] Rgba { get; }
 
+    /// <summary>As <see cref="Render"/>, through the <see cref="RasterCache"/>: drawn (and kept) only when the SVG has changed.</summary>
+    public static IconImage RenderCached(string svgPath, int size)
+    {
+        if (RasterCache.Folder == null) return Render(svgPath, size);
+        byte[] hash = RasterCache.HashOf("lumra-icon-1 " + size, [svgPath]);
+        string key = Path.GetFileNameWithoutExtension(svgPath);
+        if (RasterCache.TryRead("icon", key, hash, s => ReadKept(s, size), out var kept)) return kept;
+        var icon = Render(svgPath, size);
+        Log.Info($"Icon '{key}' rasterised from its art.");
+        RasterCache.Write("icon", key, hash, s => s.Write(icon.Rgba));
+        return icon;
+    }
+
+    private static IconImage ReadKept(Stream stream, int size)
+    {
+        if (stream.Length != (long)size * size * 4) throw new InvalidDataException($"it holds {stream.Length} bytes, not a {size}-pixel icon");
+        var rgba = new byte[size * size * 4];
+        stream.ReadExactly(rgba);
+        return new IconImage(size, rgba);
+    }
+
     /// <summary>Renders the SVG at <paramref name="size"/> pixels a side; a canvas that is not square is letterboxed.</summary>
     public static IconImage Render(string svgPath, int size)
     {

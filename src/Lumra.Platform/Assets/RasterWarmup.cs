@@ -11,10 +11,8 @@ public static class RasterWarmup
         try
         {
             using var bitmap = new SkiaSharp.SKBitmap(4, 4);
-            using var svg = new Svg.Skia.SKSvg();
-            using var stream = new MemoryStream(System.Text.Encoding.UTF8.GetBytes(
-                "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"4\" height=\"4\"><rect width=\"4\" height=\"4\" fill=\"#fff\"/></svg>"));
-            svg.Load(stream);
+            // With kept rasters a start seldom draws an SVG, and then only in the background: no warming for it.
+            if (RasterCache.Folder == null) WarmSvg();
             _ = FontLibrary.Regular;
             _ = FontLibrary.Bold;
             _ = UISprites.RoundedSlices;
@@ -25,4 +23,12 @@ public static class RasterWarmup
             Log.Error("Warming up the rasteriser failed (the first load will do it): " + e.Message);
         }
     });
+
+    private static void WarmSvg()
+    {
+        using var svg = new Svg.Skia.SKSvg();
+        using var stream = new MemoryStream(System.Text.Encoding.UTF8.GetBytes(
+            "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"4\" height=\"4\"><rect width=\"4\" height=\"4\" fill=\"#fff\"/></svg>"));
+        svg.Load(stream);
+    }
 }

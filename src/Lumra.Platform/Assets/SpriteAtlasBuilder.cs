@@ -56,7 +56,7 @@ public static class SpriteAtlasBuilder
         return files;
     }
 
-    private static bool IsSpriteFile(string path) => IsSvg(path) || Path.GetExtension(path).Equals(".png", StringComparison.OrdinalIgnoreCase);
+    internal static bool IsSpriteFile(string path) => IsSvg(path) || Path.GetExtension(path).Equals(".png", StringComparison.OrdinalIgnoreCase);
 
     private static bool IsSvg(string path) => Path.GetExtension(path).Equals(".svg", StringComparison.OrdinalIgnoreCase);
 

@@ -18,6 +18,14 @@ public static class AppFolders
         ? Under(OsFolder(Environment.SpecialFolder.LocalApplicationData))
         : Under(XdgBase("XDG_CONFIG_HOME", ".config"));
 
+    /// <summary>Where kept rasters go: XDG_CACHE_HOME (~/.cache), the local application data on Windows, ~/Library/Caches on macOS.</summary>
+    public static string? DefaultCacheDir()
+    {
+        if (OperatingSystem.IsWindows()) return Under(OsFolder(Environment.SpecialFolder.LocalApplicationData)) is { } local ? Path.Combine(local, "Cache") : null;
+        if (OperatingSystem.IsMacOS()) return Home() is { } home ? Path.Combine(home, "Library", "Caches", AppName) : null;
+        return Under(XdgBase("XDG_CACHE_HOME", ".cache"));
+    }
+
     /// <summary>
     /// The Pictures folder: on XDG systems XDG_PICTURES_DIR from the environment, else the one the desktop's
     /// user-dirs.dirs names, else ~/Pictures.

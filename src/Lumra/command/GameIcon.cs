@@ -10,5 +10,5 @@ internal static class GameIcon
 
     public static string SvgPath => Path.Combine(ResourceFolder.Current, "icon", "lumra.svg");
 
-    public static Task<IconImage> StartRendering() => Task.Run(() => IconImage.Render(SvgPath, WindowSize));
+    public static Task<IconImage> StartRendering() => Task.Run(() => IconImage.RenderCached(SvgPath, WindowSize));
 }

@@ -103,6 +103,8 @@ public static class Program
     private static int RunWindow(GameOptions options, string scene, RunFolders folders)
     {
         string contentRoot = options.ContentDir ?? AssetLoader.DefaultContentRoot;
+        // Rasters drawn once are kept, so a start with unchanged art does no SVG work.
+        RasterCache.Folder = AppFolders.DefaultCacheDir() is { } cache ? Path.Combine(cache, "rasters") : null;
         RasterWarmup.Start();
         var icon = GameIcon.StartRendering();
         // The start scene leads into the game, so the game's look-ahead is worth starting behind it too.

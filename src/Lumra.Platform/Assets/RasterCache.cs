@@ -1,0 +1,87 @@
+using System.Security.Cryptography;
+
+namespace Lumra.Platform;
+
+/// <summary>
+/// Rasters kept between runs in the user's cache folder, so a start whose art has not changed does no SVG work:
+/// each entry is one file named after what it holds and the hash of the art it was drawn from, so changed art
+/// simply misses. An entry is read only if it is a regular file of a sane size; one that cannot be read is
+/// ignored with a line in the log (and drawn and written again); entries are written whole, atomically, and a
+/// write that fails costs only the next start's time. Off (no folder) unless the host turns it on, as the game does.
+/// </summary>
+public static class RasterCache
+{
+    /// <summary>The largest entry read: an atlas of the largest texture, stored uncompressed, and its sprites.</summary>
+    public const long MaxEntryBytes = (long)SpriteAtlasBuilder.MaxTextureSize * SpriteAtlasBuilder.MaxTextureSize * 4 + 16 * 1024 * 1024;
+
+    /// <summary>Where entries live; null turns the cache off.</summary>
+    public static string? Folder { get; set; }
+
+    /// <summary>
+    /// The hash of some files' names and bytes, in the order given, and of a salt naming what is made of them and
+    /// how (a change of format or of drawing settings changes it).
+    /// </summary>
+    public static byte[] HashOf(string salt, IEnumerable<string> files)
+    {
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        Add(hash, salt);
+        foreach (var file in files)
+        {
+            Add(hash, Path.GetFileName(file));
+            byte[] bytes = RegularFile.ReadAllBytes(file, FileLimits.Picture);
+            Add(hash, bytes.Length.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            hash.AppendData(bytes);
+        }
+        return hash.GetHashAndReset();
+    }
+
+    /// <summary>The entry's file (whether or not it exists); null while the cache is off.</summary>
+    public static string? PathOf(string kind, string key, byte[] hash)
+    {
+        if (Folder == null) return null;
+        string name = string.Concat(key.Select(c => char.IsAsciiLetterOrDigit(c) || c == '-' ? c : '_'));
+        return Path.Combine(Folder, $"{name}-{Convert.ToHexString(hash, 0, 16).ToLowerInvariant()}.{kind}");
+    }
+
+    /// <summary>Reads an entry; false when the cache is off, there is none, or it cannot be read (logged).</summary>
+    public static bool TryRead<T>(string kind, string key, byte[] hash, Func<Stream, T> read, out T value)
+    {
+        value = default!;
+        string? path = PathOf(kind, key, hash);
+        if (path == null || !File.Exists(path)) return false;
+        try
+        {
+            using var stream = RegularFile.OpenRead(path, MaxEntryBytes);
+            value = read(stream);
+            if (stream.Position != stream.Length) throw new InvalidDataException("it runs on past its end");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or EndOfStreamException)
+        {
+            Log.Info($"The cached raster '{path}' is ignored and drawn again: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>Writes an entry whole; a failure is logged and otherwise harmless.</summary>
+    public static void Write(string kind, string key, byte[] hash, Action<Stream> write)
+    {
+        string? path = PathOf(kind, key, hash);
+        if (path == null) return;
+        try
+        {
+            Directory.CreateDirectory(Folder!);
+            AtomicFile.WriteWith(path, write);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Info($"The raster of '{key}' could not be kept in the cache ({path}): {e.Message}");
+        }
+    }
+
+    private static void Add(IncrementalHash hash, string text)
+    {
+        hash.AppendData(System.Text.Encoding.UTF8.GetBytes(text));
+        hash.AppendData([0]);
+    }
+}
