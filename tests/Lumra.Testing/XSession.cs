@@ -57,8 +57,8 @@ public sealed class XSession : IDisposable
     private const string GameScene = "Game";
 
     /// <summary>
-    /// One scene (null: the one the game opens by itself) at 540×960 with data, settings, exports and the log kept
-    /// in a temporary folder.
+    /// One scene (null: the one the game opens by itself) at 540×960 with data, settings, exports, the log and the
+    /// kept rasters (XDG_CACHE_HOME, <c>cache</c>) in a temporary folder, so every session starts with none kept.
     /// </summary>
     public static XSession Start(TempFolder folder, string scene, string size = "540x960")
     {
@@ -68,7 +68,7 @@ public sealed class XSession : IDisposable
             "--config-dir", folder.File("config"), "--pictures-dir", folder.File("pictures"), "--log", folder.File("log.txt"),
         };
         if (scene != null) args.InsertRange(0, new[] { "--scene", scene });
-        return new XSession(args, folder.File("dump.json"));
+        return new XSession(args, folder.File("dump.json"), info => info.Environment["XDG_CACHE_HOME"] = folder.File("cache"));
     }
 
     /// <summary>Waits until the dump lists a widget, then returns the dump.</summary>

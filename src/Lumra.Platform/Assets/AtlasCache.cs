@@ -56,9 +56,10 @@ public static class AtlasCache
             writer.Write(s.Pivot.Y);
             writer.Write(s.PixelsPerUnit);
         }
-        writer.Flush();
-        using var pixels = new ZLibStream(stream, CompressionLevel.Fastest, leaveOpen: true);
-        pixels.Write(atlas.Texture.Pixels);
+        var packed = new MemoryStream();
+        using (var pixels = new ZLibStream(packed, CompressionLevel.Fastest, leaveOpen: true)) pixels.Write(atlas.Texture.Pixels);
+        writer.Write(packed.Length);
+        writer.Write(packed.GetBuffer(), 0, (int)packed.Length);
     }
 
     // Every field is checked before it is used: a damaged entry throws InvalidDataException and is drawn again.
@@ -82,8 +83,12 @@ public static class AtlasCache
                 throw new InvalidDataException($"its sprite {i} is damaged");
             places[i] = (name, x, y, w, h, pivot, ppu);
         }
+        long packedLength = reader.ReadInt64();
+        if (packedLength != stream.Length - stream.Position) throw new InvalidDataException("its texels are cut short or run on");
+        var packed = new byte[packedLength];
+        stream.ReadExactly(packed);
         var texels = new byte[width * height * 4];
-        using (var pixels = new ZLibStream(stream, CompressionMode.Decompress, leaveOpen: true))
+        using (var pixels = new ZLibStream(new MemoryStream(packed), CompressionMode.Decompress))
         {
             pixels.ReadExactly(texels);
             if (pixels.ReadByte() >= 0) throw new InvalidDataException("its texels run on past the texture");

@@ -48,12 +48,11 @@ public static class RasterCache
     {
         value = default!;
         string? path = PathOf(kind, key, hash);
-        if (path == null || !File.Exists(path)) return false;
+        if (path == null || !Path.Exists(path)) return false;
         try
         {
             using var stream = RegularFile.OpenRead(path, MaxEntryBytes);
             value = read(stream);
-            if (stream.Position != stream.Length) throw new InvalidDataException("it runs on past its end");
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or EndOfStreamException)

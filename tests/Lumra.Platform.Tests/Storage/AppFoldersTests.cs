@@ -5,7 +5,7 @@ namespace Lumra.Platform.Tests;
 /// <summary>Covers the XDG rules, so only meaningful where they apply.</summary>
 public class AppFoldersTests : IDisposable
 {
-    private static readonly string[] Variables = ["XDG_DATA_HOME", "XDG_CONFIG_HOME", "XDG_PICTURES_DIR", "HOME"];
+    private static readonly string[] Variables = ["XDG_DATA_HOME", "XDG_CONFIG_HOME", "XDG_PICTURES_DIR", "XDG_CACHE_HOME", "HOME"];
     private readonly Dictionary<string, string> saved = Variables.ToDictionary(v => v, Environment.GetEnvironmentVariable);
     private readonly string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
 
@@ -21,6 +21,9 @@ public class AppFoldersTests : IDisposable
         { "XDG_DATA_HOME", "relative/dir", AppFolders.DefaultDataDir, "~/.local/share/Lumra" },
         { "XDG_CONFIG_HOME", "/srv/config", AppFolders.DefaultConfigDir, "/srv/config/Lumra" },
         { "XDG_CONFIG_HOME", null, AppFolders.DefaultConfigDir, "~/.config/Lumra" },
+        { "XDG_CACHE_HOME", "/srv/cache", AppFolders.DefaultCacheDir, "/srv/cache/Lumra" },
+        { "XDG_CACHE_HOME", null, AppFolders.DefaultCacheDir, "~/.cache/Lumra" },
+        { "XDG_CACHE_HOME", "relative/dir", AppFolders.DefaultCacheDir, "~/.cache/Lumra" },
         { "XDG_PICTURES_DIR", "/srv/pics", AppFolders.DefaultPicturesDir, "/srv/pics" },
         { "XDG_PICTURES_DIR", "$HOME/Bilder", AppFolders.DefaultPicturesDir, "~/Bilder" },
         { "XDG_PICTURES_DIR", null, AppFolders.DefaultPicturesDir, "~/Pictures" },
@@ -80,6 +83,9 @@ public class AppFoldersTests : IDisposable
         { "XDG_DATA_HOME", "relative/dir", AppFolders.DefaultDataDir, null },
         { "XDG_CONFIG_HOME", "/srv/config", AppFolders.DefaultConfigDir, "/srv/config/Lumra" },
         { "XDG_CONFIG_HOME", null, AppFolders.DefaultConfigDir, null },
+        { "XDG_CACHE_HOME", "/srv/cache", AppFolders.DefaultCacheDir, "/srv/cache/Lumra" },
+        { "XDG_CACHE_HOME", null, AppFolders.DefaultCacheDir, null },
+        { "XDG_CACHE_HOME", "relative/dir", AppFolders.DefaultCacheDir, null },
         { "XDG_PICTURES_DIR", "/srv/pics", AppFolders.DefaultPicturesDir, "/srv/pics" },
         { "XDG_PICTURES_DIR", "$HOME/Bilder", AppFolders.DefaultPicturesDir, null },
         { "XDG_PICTURES_DIR", "Bilder", AppFolders.DefaultPicturesDir, null },
