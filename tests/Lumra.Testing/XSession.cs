@@ -87,6 +87,12 @@ public sealed class XSession : IDisposable
         return null;
     }
 
+    /// <summary>
+    /// Waits until the character's drawn box has stopped moving: the view has settled into its framing (after a
+    /// menu's way in or out, a resize), which a screenshot taken next shows.
+    /// </summary>
+    public void WaitForTheViewToSettle() => Still(UIDumpEntry.Character, pressable: false);
+
     /// <summary>Waits until a widget is gone or has left the window by its top edge (a toast on its way out).</summary>
     public void WaitUntilOffScreen(string path, double seconds = 20) =>
         WaitFor(d => !d.Any(e => e.path == path && e.Bottom > 0), path + " to leave the window", seconds);

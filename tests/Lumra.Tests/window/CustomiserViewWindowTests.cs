@@ -50,7 +50,7 @@ public sealed class CustomiserViewWindowTests : IDisposable
 
     private RgbImage Export(XSession x)
     {
-        Thread.Sleep(400); // the view settles
+        x.WaitForTheViewToSettle();
         x.Key("F12");
         int expected = ++exports;
         x.WaitForFile(folder.File("log.txt"), t => t.Split("Permission result: Granted").Length - 1 == expected, $"export {expected}");

@@ -36,7 +36,7 @@ public sealed class CustomiserWindowTests : IDisposable
             x.Click(accept);
             x.Click(x.Still("UIRoot/UIPartMenu/topButtons/closeButton"));
             x.Still(Bar + "/Hair");
-            Thread.Sleep(500); // the part menu's way out, and the view back to its idle framing
+            x.WaitForTheViewToSettle(); // the part menu's way out, and the view back to its idle framing
             x.Key("F12");
             x.WaitForText(log, "Permission result: Granted");
         }

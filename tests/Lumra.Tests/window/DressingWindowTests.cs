@@ -29,7 +29,7 @@ public sealed class DressingWindowTests : IDisposable
             Dress(x, "Hair", PartType.FrontHair, "FringeBlunt");
             Dress(x, "Face", PartType.RightEye, "EyeRoundR", "EyeRoundL");
             Dress(x, "Face", PartType.Pupil, "PupilRound");
-            Thread.Sleep(500);
+            x.WaitForTheViewToSettle();
             x.Key("F12");
             x.WaitForText(log, "Permission result: Granted");
         }

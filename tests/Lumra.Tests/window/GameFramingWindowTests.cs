@@ -31,7 +31,7 @@ public sealed class GameFramingWindowTests : IDisposable
                 {
                     x.Resize(sizes[i].Item1, sizes[i].Item2);
                     x.WaitForText(log, $"Window size {sizes[i].Item1}x{sizes[i].Item2}.");
-                    Thread.Sleep(300); // a few frames at the new size, so the framing has followed it
+                    x.WaitForTheViewToSettle(); // the framing has followed the new size
                 }
                 x.Key("F12");
                 int expected = i + 1;

@@ -91,14 +91,13 @@ public sealed class UndoWindowTests : IDisposable
     // F12 writes the window as it is; each capture gets the next numbered name.
     private RgbImage Capture(XSession x)
     {
-        Thread.Sleep(700); // the view settles into its idle framing
+        x.WaitForTheViewToSettle(); // into its idle framing
         x.Key("F12");
         string name = captures == 0 ? "Lumra Capture.png" : $"Lumra Capture {captures}.png";
         captures++;
         string path = Path.Combine(folder.File("pictures"), "Lumra 2", name);
         var deadline = DateTime.UtcNow.AddSeconds(20);
-        while (DateTime.UtcNow < deadline && !File.Exists(path)) Thread.Sleep(50);
-        Thread.Sleep(100);
+        while (DateTime.UtcNow < deadline && !File.Exists(path)) Thread.Sleep(50); // written whole, then renamed into place
         return RgbImage.DecodePng(File.ReadAllBytes(path));
     }
 
