@@ -11,7 +11,9 @@ public static class SpriteAtlasBuilder
 {
     public const int MaxTextureSize = 8192;
 
-    // Two clear texels between sprites stop linear filtering from sampling a neighbour's edge.
+    // Two texels between sprites stop linear filtering from sampling a neighbour's edge; each sprite's edge texels
+    // are copied into the one beside them, so a sprite stretched far past its texels (a backdrop) keeps its edge
+    // colour to its very edge instead of fading into the clear gap.
     public const int Padding = 2;
 
     public static SpriteAtlas Build(string key, string folder) => Build(key, folder, null);
@@ -107,9 +109,28 @@ public static class SpriteAtlasBuilder
             int rowBytes = r.TrimWidth * 4;
             for (int row = 0; row < r.TrimHeight; row++)
                 r.Pixels.AsSpan(row * rowBytes, rowBytes).CopyTo(pixels.AsSpan(((at.Y + row) * layout.Width + at.X) * 4));
+            Extrude(pixels, layout.Width, layout.Height, new Rectangle(at.X, at.Y, r.TrimWidth, r.TrimHeight));
         }
         return pixels;
     }
+
+    // Copies the rectangle's outermost texels one texel outwards (its corners too), inside the texture.
+    private static void Extrude(byte[] pixels, int width, int height, Rectangle r)
+    {
+        if (r.Width == 0 || r.Height == 0) return;
+        for (int y = r.Top; y < r.Bottom; y++)
+        {
+            if (r.Left > 0) Copy(pixels, width, r.Left, y, r.Left - 1, y);
+            if (r.Right < width) Copy(pixels, width, r.Right - 1, y, r.Right, y);
+        }
+        // The rows above and below, from the extruded columns' ends too.
+        int left = Math.Max(r.Left - 1, 0), right = Math.Min(r.Right + 1, width);
+        if (r.Top > 0) pixels.AsSpan((r.Top * width + left) * 4, (right - left) * 4).CopyTo(pixels.AsSpan(((r.Top - 1) * width + left) * 4));
+        if (r.Bottom < height) pixels.AsSpan(((r.Bottom - 1) * width + left) * 4, (right - left) * 4).CopyTo(pixels.AsSpan((r.Bottom * width + left) * 4));
+    }
+
+    private static void Copy(byte[] pixels, int width, int fromX, int fromY, int toX, int toY) =>
+        pixels.AsSpan((fromY * width + fromX) * 4, 4).CopyTo(pixels.AsSpan((toY * width + toX) * 4, 4));
 
     private static Sprite CreateSprite(string name, Texture texture, RasterImage raster, Point at, AtlasSettings settings)
     {

@@ -57,7 +57,7 @@ public partial class CameraHandler
         uiBottom = uiBottomTransform;
         initialSize = targetCamera.OrthographicSize;
         initialViewport = targetCamera.ViewportRect;
-        canContolPos = canControlSize = false;
+        canContolPos = canControlSize = fillForCapture = false;
         minMaxHeight = minMaxSize = Vector2.Zero;
         EndFraming();
         MeasureBottom();
@@ -153,6 +153,26 @@ public partial class CameraHandler
         menuEdge = null;
     }
 
+    /// <summary>
+    /// For a capture at the end of this frame (asked for in its update phase): the main camera draws over the whole
+    /// area, the bottom bar's band too, with the character where it is on screen (the view grows, the root rises by
+    /// the view's centre's move). Applied in the late update, after everything that frames the view; the next
+    /// frame's update frames the character again as the layout has it.
+    /// </summary>
+    public static void FillAreaForCapture() => fillForCapture = true;
+
+    private static bool fillForCapture;
+
+    private static void FillArea()
+    {
+        var area = Area;
+        float worldPerPixel = 2 * Size / cameraRect.height;
+        float centreDrop = cameraRect.center.Y - area.center.Y;
+        FramedCamera.PixelRect = area;
+        Size = area.height * worldPerPixel / 2;
+        RootPosition += new Vector3(0, centreDrop * worldPerPixel, 0);
+    }
+
     /// <summary>Holds size and root height still until the task completes or the token is cancelled.</summary>
     public static async Task ForcePositionAndSize(CancellationToken ct, Task taskToWaitFor)
     {
@@ -173,6 +193,14 @@ public partial class CameraHandler
     }
 
     public void OnLateUpdate()
+    {
+        ClampControlled();
+        if (!fillForCapture) return;
+        fillForCapture = false;
+        FillArea();
+    }
+
+    private static void ClampControlled()
     {
         if (canContolPos)
         {

@@ -17,7 +17,8 @@ public static class SaveMenuPanelBuilder
     // title, buttons and list hang from its top edge, so only its height changes.
     private const float LandscapeCardHeight = 1220f;
     private const float Top = 150f;
-    private const float RowHeight = 170f;
+    // Tall enough for a slot picture that tells characters apart: 196 units, 98 pixels at 540 x 960.
+    private const float RowHeight = 222f;
     private static readonly Color BackdropColor = new(0.12f, 0.09f, 0.16f, 0.45f);
     private static readonly Color RowColor = new(1f, 1f, 1f, 1);
 
@@ -108,7 +109,7 @@ public static class SaveMenuPanelBuilder
         var background = row.AddComponent<Image>();
         background.Color = RowColor;
         background.CornerRadius = 40;
-        var field = UIFactory.TextField(row, "nameInput", new Vector2(-180, 0), new Vector2(340, 120), "Slot name");
+        var field = UIFactory.TextField(row, "nameInput", new Vector2(-160, 0), new Vector2(300, 120), "Slot name");
         field.CharacterLimit = 40;
         field.EllipsisWhenIdle = true;
         field.SceneObject.GetRequiredComponent<Image>().Color = new Color(0.94f, 0.92f, 0.98f, 1);

@@ -127,10 +127,12 @@ public class UIExtrasMenu : Component
         }
     }
 
-    // The capture is read at the end of the frame the interface went invisible in, so no menu is in the picture.
+    // The capture is read at the end of the frame the interface went invisible in, so no menu is in the picture,
+    // and the scene is drawn where the bottom bar stands too.
     private static async Task TakeScreenshot()
     {
         UIRoot.RootGroup.Alpha = 0;
+        CameraHandler.FillAreaForCapture();
         try
         {
             await PlayerNotice.OnFailure(Screenshot.TakeScreenshotAndSave(CharacterCredits.PngEntries()), "Screenshot failed");

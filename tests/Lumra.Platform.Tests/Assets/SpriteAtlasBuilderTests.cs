@@ -110,6 +110,18 @@ public class SpriteAtlasBuilderTests
                 Assert.True(ApartBy(s, sprites[j], SpriteAtlasBuilder.Padding), $"{s.Name} and {sprites[j].Name} touch or overlap");
         }
         Assert.Equal(0, OpaqueTexelsOutside(texture, sprites));
+        // The texel ring round each sprite holds its edge texels (the sprites are solid rectangles of one colour), so
+        // a sprite stretched far keeps its colour to its edge.
+        foreach (var s in sprites)
+        {
+            var c = colours[s.Name];
+            foreach (var (x, y) in new[] { (s.TextureX - 1, s.TextureY + s.Height / 2), (s.TextureX + s.Width, s.TextureY), (s.TextureX + s.Width / 2, s.TextureY - 1), (s.TextureX + s.Width, s.TextureY + s.Height) })
+            {
+                if (x < 0 || y < 0 || x >= texture.Width || y >= texture.Height) continue;
+                int at = (y * texture.Width + x) * 4;
+                Assert.Equal((c.Red, c.Green, c.Blue, (byte)255), (texture.Pixels[at], texture.Pixels[at + 1], texture.Pixels[at + 2], texture.Pixels[at + 3]));
+            }
+        }
     }
 
     [Fact]
@@ -220,17 +232,18 @@ public class SpriteAtlasBuilderTests
         p.TextureX + p.Width + gap <= q.TextureX || q.TextureX + q.Width + gap <= p.TextureX ||
         p.TextureY + p.Height + gap <= q.TextureY || q.TextureY + q.Height + gap <= p.TextureY;
 
+    // Opaque texels neither in a sprite nor in the one-texel ring of its copied edges.
     private static int OpaqueTexelsOutside(Texture t, Sprite[] sprites)
     {
         int count = 0;
         for (int y = 0; y < t.Height; y++)
             for (int x = 0; x < t.Width; x++)
-                if (t.Pixels[(y * t.Width + x) * 4 + 3] != 0 && !sprites.Any(s => Inside(s, x, y))) count++;
+                if (t.Pixels[(y * t.Width + x) * 4 + 3] != 0 && !sprites.Any(s => Inside(s, x, y, 1))) count++;
         return count;
     }
 
-    private static bool Inside(Sprite s, int x, int y) =>
-        x >= s.TextureX && x < s.TextureX + s.Width && y >= s.TextureY && y < s.TextureY + s.Height;
+    private static bool Inside(Sprite s, int x, int y, int ring = 0) =>
+        x >= s.TextureX - ring && x < s.TextureX + s.Width + ring && y >= s.TextureY - ring && y < s.TextureY + s.Height + ring;
 
     private static bool IsPowerOfTwo(int n) => n > 0 && (n & (n - 1)) == 0;
 }

@@ -91,6 +91,7 @@ public sealed class ExtrasMenuTests : IDisposable
         string picture = Path.Combine(session.Scratch("pictures"), "Lumra 2", "Lumra Capture.png");
         using var saved = RgbImage.DecodePng(File.ReadAllBytes(picture));
         host.Scene.Find("UIRoot").SetActive(false);
+        CameraHandler.FillAreaForCapture(); // the scene where the bottom bar stands too
         using var withoutUI = host.Await(Capture());
         host.Scene.Find("UIRoot").SetActive(true);
         Assert.Equal(withoutUI.Pixels, saved.Pixels);

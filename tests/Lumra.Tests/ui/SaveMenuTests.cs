@@ -25,6 +25,10 @@ public sealed class SaveMenuTests : GameSceneTest
 
     private string Row(int index) => $"{Rows}/slot {index}";
 
+    // The row that shows the slot of that name now (a virtual list's rows take turns standing for the slots).
+    private string RowShowing(string name) =>
+        $"{Rows}/" + host.Scene.Find(Rows).Children.Single(c => c.ActiveSelf && c.FindChild("nameInput").GetComponent<TextField>().Text == name).Name;
+
     private void OpenMenu()
     {
         ui.Click("UIRoot/saveMenuButton").Frames(3);
@@ -369,10 +373,10 @@ public sealed class SaveMenuTests : GameSceneTest
         Assert.Contains("Slot 12", RowNames());
         Assert.Equal(few, (host.Scene.FrameWork, host.Scheduler.RunningFrameWaits));
         Assert.False(host.IsLive);
-        ui.Click(Row(10) + "/loadButton").Frames(2);
+        ui.Click(RowShowing("Slot 11") + "/loadButton").Frames(2);
         Assert.True(Shown("UIRoot/UIConfirmationWindow"));
         ui.Click(No).Frames(2);
-        ui.Click(Row(11) + "/nameInput").Type("x").Press(Key.Enter).Frames(2);
+        ui.Click(RowShowing("Slot 12") + "/nameInput").Press(Key.End).Type("x").Press(Key.Enter).Frames(2);
         Assert.Contains("Slot 12x", RowNames());
     }
 
@@ -390,7 +394,7 @@ public sealed class SaveMenuTests : GameSceneTest
         int inView = menu.RowsInView();
         Assert.InRange(inView, 2, 12);
         var list = ui.CentreOf(Menu + "/Card/scrollRect");
-        ui.Wheel(list, 2000).Frames(2); // to the top: the list stands where the last new save left it
+        ui.Wheel(list, 4000).Frames(2); // to the top: the list stands where the last new save left it
         var rows = host.Scene.Find(Rows).Children.Where(c => c.ActiveSelf).ToArray();
         Assert.Equal(names.Take(inView), NamesInListOrder());
 
@@ -399,7 +403,7 @@ public sealed class SaveMenuTests : GameSceneTest
         Assert.NotEqual(names[0], NamesInListOrder()[0]);
         Assert.Equal(names.Skip(names.IndexOf(NamesInListOrder()[0])).Take(inView), NamesInListOrder());
 
-        ui.Wheel(list, -2000).Frames(2); // to the end
+        ui.Wheel(list, -4000).Frames(2); // to the end
         Assert.Equal(names.Skip(1000 - inView), NamesInListOrder());
         Assert.Equal(inView, host.Scene.Find(Rows).Children.Count(c => c.ActiveSelf));
         string last = names[999];

@@ -44,6 +44,21 @@ public sealed class SlotPictureTests : GameSceneTest
 
     private void Put(string partName) => host.Await(PartHandler.SelectPart(CharacterFixture.Part(partName)));
 
+    // At 540 x 960 a row's picture is big enough to tell characters apart, within its row and clear of the name.
+    [Fact]
+    public void A_rows_picture_is_at_least_96_pixels_tall_beside_the_name()
+    {
+        OpenMenu();
+        NewSave();
+        var picture = ui.Find(Row(0) + "/slotPicture").GetComponent<RectTransform>().GetScreenRect();
+        var row = ui.Find(Row(0)).GetComponent<RectTransform>().GetScreenRect();
+        var name = ui.Find(Row(0) + "/nameInput").GetComponent<RectTransform>().GetScreenRect();
+        Assert.True(picture.height >= 96, $"the picture is {picture.height} pixels tall");
+        Assert.True(picture.y >= row.y && picture.yMax <= row.yMax && picture.x >= row.x, $"the picture {picture} leaves its row {row}");
+        Assert.True(picture.xMax <= name.x, $"the picture ends at {picture.xMax}, the name starts at {name.x}");
+        File.WriteAllBytes(Path.Combine(AppContext.BaseDirectory, "save-row-540x960.png"), host.ReadScreen().EncodePng());
+    }
+
     [Fact]
     public void A_new_save_writes_a_small_picture_of_the_character_on_its_background_and_the_row_shows_it()
     {

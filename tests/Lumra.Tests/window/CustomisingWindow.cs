@@ -58,9 +58,15 @@ public sealed class CustomisingWindow : IDisposable
     public RgbImage MainScreen(string name)
     {
         X.Still("UIRoot/saveMenuButton");
+        return Export(() => X.Key("F12"), name);
+    }
+
+    /// <summary>The picture an export (F12, the extras screenshot) writes to the album, once the toast has gone.</summary>
+    public RgbImage Export(Action export, string name)
+    {
         WaitForToastToGo();
         int expected = ++exports;
-        X.Key("F12");
+        export();
         X.WaitForFile(folder.File("log.txt"), t => t.Split("Permission result: Granted").Length - 1 == expected, $"export {expected}");
         string path = Directory.GetFiles(Path.Combine(folder.File("pictures"), "Lumra 2"), "*.png").OrderBy(File.GetLastWriteTimeUtc).Last();
         File.Copy(path, Path.Combine(screens, name + ".png"), overwrite: true);
