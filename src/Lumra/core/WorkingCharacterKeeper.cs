@@ -6,7 +6,8 @@ namespace Lumra;
 /// Writes the character to the working file a moment after each change (a step recorded, undone or redone), once
 /// no change is open: a burst of changes within the moment is one write, and a crash loses at most the moment and
 /// the write; a close writes what the moment still held.
-/// Waits without asking for frames, so a resting window stays at rest.
+/// Waits without asking for frames (but the one at the end of the moment), so a resting window stays at rest, and
+/// holds one wait on the frames all along.
 /// </summary>
 public static class WorkingCharacterKeeper
 {
@@ -21,15 +22,15 @@ public static class WorkingCharacterKeeper
         while (!ct.IsCancellationRequested)
         {
             await Frame.Poll(ct);
-            if (CharacterHistory.Current == seen && seen.Version == version) continue;
-            await Frame.Until(() => !CharacterHistory.Current.IsBusy, ct);
-            if (ct.IsCancellationRequested) return;
-            seen = CharacterHistory.Current;
-            version = seen.Version;
+            var history = CharacterHistory.Current;
+            if ((history == seen && history.Version == version) || history.IsBusy) continue;
+            seen = history;
+            version = history.Version;
             // Taken now, so that a close in the next moment still finds it; written once the moment has passed.
             WorkingCharacter.Hold(await SaveHandler.SaveLoad.ExportText());
             await Frame.Seconds(Delay, ct);
-            await WorkingCharacter.Write();
+            // Not awaited: the loop keeps its one wait on the frames while the pool writes (writes take turns).
+            WorkingCharacter.Write().Forget("Writing the working character");
         }
     }
 }

@@ -103,7 +103,8 @@ public class SaveLoadSystem
             Log.Info("No save data found");
             return;
         }
-        string text = files.ReadAllText(path, MaxFileBytes);
+        // On a pool thread: a file on a slow disk or a network share must not hold up the frame.
+        string text = await Task.Run(() => files.ReadAllText(path, MaxFileBytes));
         if (string.IsNullOrEmpty(text))
         {
             Log.Info("save data is empty");

@@ -17,7 +17,8 @@ public static class WorkingCharacter
 
     // Held is the newest text not yet written; the gate makes writes one at a time and lets the close take its turn.
     private static readonly object Gate = new();
-    private static string? held;
+    // The folder is the one of the run that took the text, so a write that comes late never lands in another.
+    private static (string path, string text)? held;
     private static bool toldFailure;
 
     /// <summary>Set by the start screen's Continue; the game scene's start-up takes it.</summary>
@@ -39,7 +40,8 @@ public static class WorkingCharacter
     /// <summary>Keeps the newest save text, to be written by <see cref="Write"/> or, at the close, <see cref="Finish"/>.</summary>
     public static void Hold(string text)
     {
-        lock (Gate) held = text;
+        string path = FilePath;
+        lock (Gate) held = (path, text);
     }
 
     /// <summary>Writes the held text on a pool thread, after any write under way; the task never fails.</summary>
@@ -52,9 +54,9 @@ public static class WorkingCharacter
     {
         lock (Gate)
         {
-            if (held == null) return;
-            WriteNow(FilePath, held);
+            if (held is not { } waiting) return;
             held = null;
+            WriteNow(waiting.path, waiting.text);
         }
     }
 

@@ -47,6 +47,7 @@ public sealed class GameSceneSession : IDisposable
         SettingsHandler.ResetToDefaults();
         SlotPictures.Finish();
         Host.Dispose();
+        WorkingCharacter.Finish(); // after the scene's keeper has stopped, and before its folder goes
         folder.Dispose();
     }
 }
