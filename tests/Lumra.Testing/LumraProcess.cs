@@ -15,12 +15,16 @@ public static class LumraProcess
     private const string XvfbScreen = "-screen 0 1280x1024x24";
     private const string PublishedProgram = "LUMRA_PROGRAM";
 
-    /// <summary>Runs the game to its end; <paramref name="adjust"/> may change its environment or working folder.</summary>
-    public static ProcessResult Run(IEnumerable<string> args, TimeSpan? timeout = null, Action<ProcessStartInfo> adjust = null)
+    /// <summary>
+    /// Runs the game to its end; <paramref name="adjust"/> may change its environment or working folder. A run
+    /// whose work is done before its frame limit (<paramref name="finished"/> holds, say a log line it writes when
+    /// its files are out) is ended there, not left to count idle frames; its result says <see cref="ProcessResult.Ended"/>.
+    /// </summary>
+    public static ProcessResult Run(IEnumerable<string> args, TimeSpan? timeout = null, Action<ProcessStartInfo> adjust = null, Func<bool> finished = null)
     {
         var info = StartInfo(args);
         adjust?.Invoke(info);
-        return Run(info, timeout);
+        return Run(info, timeout, finished);
     }
 
     /// <summary>Runs the game to its end where no window can be shown: no X or Wayland display, no SDL driver chosen.</summary>
@@ -31,7 +35,7 @@ public static class LumraProcess
         return Run(info, timeout);
     }
 
-    private static ProcessResult Run(ProcessStartInfo info, TimeSpan? timeout)
+    private static ProcessResult Run(ProcessStartInfo info, TimeSpan? timeout, Func<bool> finished = null)
     {
         using var window = WindowLock.Take();
         using var process = new Process { StartInfo = info };
@@ -43,14 +47,43 @@ public static class LumraProcess
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
         var limit = timeout ?? DefaultTimeout;
-        if (!process.WaitForExit(limit))
+        bool ended = false;
+        var deadline = DateTime.UtcNow + limit;
+        while (!process.WaitForExit(finished == null ? limit : TimeSpan.FromMilliseconds(50)))
         {
-            process.Kill(entireProcessTree: true);
+            ended = finished?.Invoke() == true;
+            if (!ended && DateTime.UtcNow < deadline) continue;
+            if (ended) Stop(process);
+            else process.Kill(entireProcessTree: true);
             process.WaitForExit();
-            Assert.Fail($"Lumra did not exit within {limit.TotalSeconds} s and was killed.\n{output}\n{error}");
+            if (!ended) Assert.Fail($"Lumra did not exit within {limit.TotalSeconds} s and was killed.\n{output}\n{error}");
+            break;
         }
         process.WaitForExit(); // drains the redirected streams
-        lock (output) lock (error) return new ProcessResult(process.ExitCode, output.ToString(), error.ToString());
+        lock (output) lock (error) return new ProcessResult(process.ExitCode, output.ToString(), error.ToString()) { Ended = ended };
+    }
+
+    // SIGTERM to the run's children (the game and Xvfb under xvfb-run) and to the run itself, so the game ends as a
+    // closed window does and Xvfb takes its lock file and socket away; a run that ignores it is killed.
+    private static void Stop(Process process)
+    {
+        string id = process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        foreach (var (tool, args) in new[] { ("pkill", new[] { "-TERM", "-P", id }), ("kill", new[] { "-TERM", id }) })
+            using (var signal = Process.Start(tool, args)) signal?.WaitForExit();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(10))) process.Kill(entireProcessTree: true);
+    }
+
+    /// <summary>True once the file holds the text (a log line); a file not yet written holds nothing.</summary>
+    public static bool Holds(string file, string text)
+    {
+        try
+        {
+            return File.Exists(file) && File.ReadAllText(file).Contains(text, StringComparison.Ordinal);
+        }
+        catch (IOException)
+        {
+            return false;
+        }
     }
 
     /// <summary>How to start the game directly (no xvfb-run wrapper), for sessions that bring their own display.</summary>

@@ -48,8 +48,8 @@ public sealed class CatalogueSheetWindowTests : IDisposable
         {
             "--scene", CatalogueSheetSceneBuilder.Name, "--frames", "240", "--size", "540x960",
             "--data-dir", dir, "--config-dir", dir, "--pictures-dir", dir, "--log", Path.Combine(dir, "log.txt"),
-        }, TimeSpan.FromSeconds(120));
-        Assert.True(result.ExitCode == 0, result.ToString());
+        }, TimeSpan.FromSeconds(120), finished: () => LumraProcess.Holds(Path.Combine(dir, "log.txt"), "Catalogue sheet of")); // logged once the sheet and its tiles are written
+        Assert.True(result.Succeeded, result.ToString());
         string sheetPath = Path.Combine(dir, CatalogueSheet.SheetFileName);
         string log = File.ReadAllText(Path.Combine(dir, "log.txt"));
         Assert.True(File.Exists(sheetPath), "No sheet was written.\n" + log);

@@ -13,6 +13,7 @@ namespace Lumra.Tools.Tests;
 public sealed class PartGalleryWindowTests : IDisposable
 {
     private const int TileWidth = 270, TileHeight = 480; // a 540 × 960 window shrunk by half
+    private const string Done = "Part gallery of"; // logged once every sheet is written; the frames after it only idle
     private readonly TempFolder folder = new();
 
     public void Dispose() => folder.Dispose();
@@ -47,10 +48,10 @@ public sealed class PartGalleryWindowTests : IDisposable
         {
             "--scene", PartGallerySceneBuilder.Name, "--frames", "1500", "--size", "540x960", "--data-dir", folder.Path,
             "--config-dir", folder.Path, "--pictures-dir", folder.Path, "--log", folder.File("log.txt"),
-        }, TimeSpan.FromSeconds(180));
-        Assert.True(result.ExitCode == 0, result.ToString());
+        }, TimeSpan.FromSeconds(180), finished: () => LumraProcess.Holds(folder.File("log.txt"), Done));
+        Assert.True(result.Succeeded, result.ToString());
         string log = File.ReadAllText(folder.File("log.txt"));
-        Assert.Contains("Part gallery of", log);
+        Assert.Contains(Done, log);
         Assert.DoesNotContain("[error]", log);
         foreach (string png in Directory.GetFiles(folder.Path, "gallery-*.png"))
             File.Copy(png, Path.Combine(AppContext.BaseDirectory, Path.GetFileName(png)), overwrite: true);
