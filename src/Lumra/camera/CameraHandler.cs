@@ -46,12 +46,17 @@ public partial class CameraHandler
     // The bottom rectangle and the camera's first framing, kept so the two bottom measurements can be taken
     // again when the window is resized (they are meant to describe the layout, which follows the window).
     private static RectTransform uiBottom = null!;
+    private static RectTransform? uiTop;
     private static float initialSize;
     private static Rect initialViewport;
     private static Rect measuredArea;
 
-    public CameraHandler(Camera targetCamera, Camera backgroundCamera, RectTransform uiBottomTransform, RectTransform uiTargetTransform)
+    /// <param name="uiTopTransform">
+    /// The main screen's top buttons (null: none): in portrait the idle view ends under their bottom edge.
+    /// </param>
+    public CameraHandler(Camera targetCamera, Camera backgroundCamera, RectTransform uiBottomTransform, RectTransform uiTargetTransform, RectTransform? uiTopTransform = null)
     {
+        uiTop = uiTopTransform;
         UseCameras(targetCamera, backgroundCamera);
         uiTarget = uiTargetTransform;
         uiBottom = uiBottomTransform;
@@ -228,9 +233,29 @@ public partial class CameraHandler
         CalculateCameraRect();
         CalculateSizeMinMax();
         CalculateHeightMinMax();
+        KeepUnderTopButtons();
     }
 
-    // Beside the panels nothing covers the area, so the customiser's edge does not count there.
+    // In portrait the idle view (the main screen, a part menu that frames nothing) keeps the figure under the top
+    // buttons, so a crown or tall hair is not drawn under them: the idle size and root height are those that show
+    // the formulas' picture of the whole view in the part of it below the buttons (a little smaller, centred
+    // there). The view itself keeps the whole height, so a backdrop still fills it. A framed part (the customiser)
+    // is framed as before.
+    private static void KeepUnderTopButtons()
+    {
+        if (SideArea != null || uiTop == null || canContolPos || canControlSize) return;
+        float top = uiTop.GetScreenRect().y, whole = cameraRect.height, below = top - cameraRect.y;
+        if (below <= 0 || below >= whole) return;
+        float formulaSize = minMaxSize.X, size = formulaSize * whole / below;
+        // The formulas' root height for a view of their own size (the limit moves with the size the view has now).
+        float root = minMaxHeight.X + Size - formulaSize;
+        float shift = (below - whole) / 2 * (2 * size / whole); // to the lower part's centre, in world units
+        minMaxSize.X = size;
+        minMaxSize.Y = MathF.Max(minMaxSize.Y, size);
+        minMaxHeight.X = root + shift;
+        minMaxHeight.Y = MathF.Min(minMaxHeight.Y, minMaxHeight.X);
+    }
+
     private static void CalculateCameraRect()
     {
         var area = Area;

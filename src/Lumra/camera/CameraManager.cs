@@ -10,9 +10,12 @@ public class CameraManager : Component
     public Camera backgroundCamera = null!;
     public RectTransform uiTarget = null!;
     public RectTransform uiBottom = null!;
+
+    /// <summary>The main screen's top buttons, which the portrait idle view stays under (null: none).</summary>
+    public RectTransform? uiTop;
     public CameraHandler handler = null!;
 
-    public void Init() => handler = new CameraHandler(camera, backgroundCamera, uiBottom, uiTarget);
+    public void Init() => handler = new CameraHandler(camera, backgroundCamera, uiBottom, uiTarget, uiTop);
 
     public void OnUpdate() => handler.OnUpdate();
 

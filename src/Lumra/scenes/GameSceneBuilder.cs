@@ -51,6 +51,7 @@ public static class GameSceneBuilder
         cameraManager.backgroundCamera = background;
         cameraManager.uiBottom = bottom;
         cameraManager.uiTarget = CustomiserPanelBuilder.ViewEdge(customiser);
+        cameraManager.uiTop = saveMenuButton.SceneObject.GetRequiredComponent<RectTransform>();
         var game = scene.CreateObject("GameManager").AddComponent<GameManager>();
         game.partManager = partManager;
         game.cameraManager = cameraManager;

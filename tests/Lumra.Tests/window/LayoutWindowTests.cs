@@ -10,7 +10,8 @@ namespace Lumra.Tests;
 /// the customiser. Each is exported with F12 and written under layout/ beside the tests. In a wide window every
 /// widget of the dump lies in the column at the right edge, every pressable one is at least 40 px square at
 /// 720 px high (in proportion above), part tiles at least 88 px, and the character, read from the dump's
-/// "character" entry and from the exported pixels, stands whole in the area left of the column.
+/// "character" entry and from the exported pixels, stands whole in the area left of the column. In portrait the
+/// main screen's character stays under the top buttons.
 /// </summary>
 [Trait("Category", "Window")]
 public sealed class LayoutWindowTests : IDisposable
@@ -86,7 +87,11 @@ public sealed class LayoutWindowTests : IDisposable
         var dump = x.WaitFor(_ => true, "a dump");
         using var image = Export(x, $"{w}x{h}-{name}");
         Assert.Equal((w, h), (image.Width, image.Height));
-        if (UILayout.ColumnFor(w, h) is not { } column) return dump;
+        if (UILayout.ColumnFor(w, h) is not { } column)
+        {
+            if (name == "main") AssertUnderTopButtons(dump, $"{w}x{h} {name}");
+            return dump;
+        }
         string where = $"{w}x{h} {name}";
         int left = (int)MathF.Round(column.Area.x);
         float control = 40 * MathF.Max(1, h / 720f);
@@ -100,6 +105,17 @@ public sealed class LayoutWindowTests : IDisposable
         }
         AssertCharacterWhole(image, left, where);
         return dump;
+    }
+
+    // In portrait the main screen's character, a crown or hair included, is drawn under the top buttons.
+    private static void AssertUnderTopButtons(List<UIDumpEntry> dump, string where)
+    {
+        var figure = dump.Single(e => e.path == "character");
+        foreach (var button in new[] { "UIRoot/saveMenuButton", "UIRoot/UIUndoButtons/undoButton", "UIRoot/UIUndoButtons/redoButton", Extras + "/menuButton" })
+        {
+            var b = dump.Single(e => e.path == button);
+            Assert.True(figure.y >= b.y + b.height, $"{where}: {figure} reaches up under {b}");
+        }
     }
 
     // Every tile of the part menu in view is at least 88 px square at 720 px high, in proportion above.
