@@ -175,7 +175,7 @@ def eye_shapes():
                            (cx + rx + 6, cy - 10), (cx, cy - ry - lift - 8)], stroke=None)
 
     def sparkle():
-        return Art().star(cx + 62, cy - 60, 26, 0.3, 4, width=5).star(cx + 84, cy - 20, 12, 0.3, 4, width=5)
+        return Art().star(cx + 66, cy - 64, 36, 0.3, 4, width=5).star(cx + 96, cy - 16, 18, 0.3, 4, width=5).star(cx - 84, cy - 58, 16, 0.3, 4, width=5)
 
     def fan(rx, ry):
         """Lashes curling out all along the lid, longest at the outer corner, and a few under the eye."""
@@ -213,7 +213,7 @@ def eye_shapes():
     return [
         ("Round", eye_oval(60, 62), eye_lid(60, 62), eye_lashes(60, 62, 2), "Large", "#2e2438"),
         ("Almond", eye_oval(66, 44, 6), eye_lid(66, 44, 6), eye_lower(66, 44), "Small", "#2e2438"),
-        ("Sparkle", eye_oval(62, 70), eye_lid(62, 70, 0, 18), sparkle(), "Large", "#fff3a0"),
+        ("Sparkle", eye_oval(62, 70), eye_lid(62, 70, 0, 18), sparkle(), "Large", "#e8a900"),
         ("Sleepy", sleepy(60, 56), sleepy_lid(60, 56), eye_lower(60, 56), "Small", "#2e2438"),
         ("Cat", cat(58, 54), cat_lid(58, 54), eye_lashes(58, 54, 1), "Small", "#2e2438"),
         ("Lashy", eye_oval(72, 56, 4), eye_lid(72, 56, 4, 18), fan(72, 54), "Large", "#2e2438"),

@@ -217,12 +217,8 @@ def icon_svg(p, frame):
         layers = [(art["large"], colour) for _, art, colour, _ in p["slots"]]
         body = "".join(a.svg_body(solid(c)) for a, c in layers)
         return document(body, (0, 0, 120, 120), (ICON_SIZE * 0.6, ICON_SIZE * 0.6))
-    parts = []
-    for slot, a, colour, order in sorted(p["slots"], key=lambda s: s[3]):
-        parts.append(a.svg_body(solid(colour)))
-        if p["kind"] == "eye" and order == 0:
-            parts.append(default_pupil(p, a))
-    body = "".join(parts)
+    # An eye goes on blank, its pupil being a part of its own: its tile shows it so.
+    body = "".join(a.svg_body(solid(colour)) for slot, a, colour, order in sorted(p["slots"], key=lambda s: s[3]))
     if p["mirror"]:
         body = MIRROR % body
     # Leg parts replace the figure's legs, so their icons stand on a figure without them.
@@ -260,18 +256,6 @@ def at_least(b, side):
     cx, cy = (x0 + x1) / 2, (y0 + y1) / 2
     half = max(x1 - x0, y1 - y0, side) / 2
     return (cx - half, cy - half, cx + half, cy + half)
-
-
-def default_pupil(p, white):
-    """Eye icons show a round pupil where the eye's pupil copies go (the right eye's place; mirroring moves it),
-    clipped to the eye's white as the game masks it."""
-    x, y = p["pupils"][0]
-    cx, cy = 600 - abs(x) * 100, B.ROOT[1] - y * 100
-    r = 38 if p["pupil_size"] == "Large" else 26
-    clip = "white-" + p["name"].lower()
-    return ('<clipPath id="%s">%s</clipPath><g clip-path="url(#%s)"><circle cx="%s" cy="%s" r="%s" fill="%s"/>'
-            '<circle cx="%s" cy="%s" r="%s" fill="#2e2438"/></g>'
-            % (clip, white.svg_body(), clip, fmt(cx), fmt(cy), r, C.IRIS, fmt(cx), fmt(cy), r * 0.5))
 
 
 def crop(b):

@@ -15,6 +15,12 @@ public partial class PartHandler
         if (list.Contains(data)) return;
         var skin = ShownSkin();
         if (!data.partType.AllowMultiple() && list.Count > 0) await RemovePart(list[0], data);
+        else if (data.partType == PartType.BasePattern && data != characterBaseData)
+        {
+            // One build over the base body, which always stays under it: a new build replaces the last.
+            foreach (var other in list.ToArray())
+                if (other != characterBaseData) await RemovePart(other, data);
+        }
         list.Add(data);
         data.RuntimeLayerOrder = data.DefaultLayerOrder;
         int index = instancedPartsByOrder.FindIndex(p => p.RuntimeLayerOrder > data.DefaultLayerOrder);
@@ -47,6 +53,13 @@ public partial class PartHandler
         for (int s = 0; s < inst.NumberOfParts; s++)
             if (presets.IsSkin(data, s)) inst.SetColor(s, presets.TintFor(seen.WithAlpha(inst.GetColor(s).a), data, s));
     }
+
+    /// <summary>
+    /// Whether the part's tile marks it as on: it is on, and it is not the base body under a build (a build shows
+    /// in its place).
+    /// </summary>
+    public static bool IsShownOn(CharacterPartData part) =>
+        part.IsSelected && !(part == characterBaseData && instancedPartsDict[PartType.BasePattern].Count > 1);
 
     /// <summary>Adds a part as saved: at the end of the drawing order, keeping its layer key (the import restores the order).</summary>
     public static async Task LoadPart(CharacterPartData data)

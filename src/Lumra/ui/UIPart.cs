@@ -51,7 +51,7 @@ public class UIPart : Component, IAsyncButton, IUIIconUser
     public void Refresh()
     {
         var part = data!; // only the menu's tiles are refreshed, and each was given its part
-        SetSelected(part.IsSelected);
+        SetSelected(PartHandler.IsShownOn(part));
         SetStatusIcons(part.isNew, part.isAnim);
     }
 

@@ -6,20 +6,21 @@ using Lumra.Testing;
 namespace Lumra.Tests;
 
 /// <summary>
-/// An eye's tile shows its round pupil as the game shows it, masked by the eye's white: a half-shut or smiling
-/// eye's tile shows no iris outside its white. The tile and the white sprite are drawn at one size in the tile's
-/// frame, and every iris-coloured pixel of the tile must lie on the white.
+/// An eye's tile shows the eye as it goes on the character: blank, its pupil being a part of its own. The eye's
+/// slot sprites, tinted with their template colours, are drawn in the tile's frame and stacked as the game stacks
+/// them; wherever they cover, the tile shows the same colour, and no pixel of the tile is the old tiles' iris.
 /// </summary>
 public sealed partial class EyeIconTests : IDisposable
 {
-    private const int Size = 480;
-    private static readonly (int r, int g, int b) Iris = (0x6a, 0x4a, 0x3a); // the tiles' round pupil
+    private const int Size = 240;
+    private const int Tolerance = 24;
+    private static readonly (int r, int g, int b) Iris = (0x6a, 0x4a, 0x3a); // the round pupil tiles once drew
     private readonly TempFolder folder = new();
 
     public void Dispose() => folder.Dispose();
 
     [Fact]
-    public void An_eye_tile_shows_its_pupil_only_on_the_white()
+    public void Every_eye_tile_shows_the_eye_as_it_goes_on()
     {
         var index = CatalogueIndex.Load(ContentCopy.ShippedRoot);
         var eyes = index.ReadLibraries(ContentCopy.ShippedRoot).SelectMany(l => l.characterParts)
@@ -29,37 +30,56 @@ public sealed partial class EyeIconTests : IDisposable
         foreach (var eye in eyes)
         {
             string iconPath = Path.Combine(ContentCopy.ShippedRoot, index.iconAtlases[eye.partType].guid, eye.uiSpriteName + ".svg");
+            string icon = File.ReadAllText(iconPath);
             var tile = IconImage.Render(iconPath, Size);
-            var white = IconImage.Render(WhiteInFrame(eye, File.ReadAllText(iconPath)), Size);
-            var iris = IrisPixels(tile).ToList();
-            int outside = iris.Count(p => white.GetPixel(p.x, p.y).a == 0);
-            if (iris.Count < 50) problems.Add($"{eye.partName}: the tile shows {iris.Count} pixels of its pupil");
-            else if (outside > 0) problems.Add($"{eye.partName}: {outside} of the tile's {iris.Count} pupil pixels lie off the white");
+            var drawn = Drawn(eye, icon);
+            int compared = 0, differing = 0, iris = 0;
+            for (int y = 0; y < Size; y++)
+                for (int x = 0; x < Size; x++)
+                {
+                    var (r, g, b, a) = tile.GetPixel(x, y);
+                    if (a == 255 && Near((r, g, b), Iris, 4)) iris++;
+                    var d = drawn[y * Size + x];
+                    if (d.a < 0.99f || a < 255) continue;
+                    compared++;
+                    if (!Near((r, g, b), ((int)(d.r * 255), (int)(d.g * 255), (int)(d.b * 255)), Tolerance)) differing++;
+                }
+            if (compared < 200) problems.Add($"{eye.partName}: the eye covers only {compared} pixels of its tile");
+            else if (differing > compared / 50) problems.Add($"{eye.partName}: {differing} of {compared} pixels differ from the eye as drawn");
+            if (iris > 0) problems.Add($"{eye.partName}: the tile shows {iris} pixels of an iris the eye does not have");
         }
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
-    // The eye's white sprite (its mask) drawn in the tile's viewBox and size.
-    private string WhiteInFrame(CharacterPartData eye, string icon)
+    private static bool Near((int r, int g, int b) a, (int r, int g, int b) b, int tolerance) =>
+        Math.Abs(a.r - b.r) <= tolerance && Math.Abs(a.g - b.g) <= tolerance && Math.Abs(a.b - b.b) <= tolerance;
+
+    // The eye's slots in the tile's frame: each sprite tinted with its renderer's colour, stacked by sorting order.
+    private Color[] Drawn(CharacterPartData eye, string icon)
     {
         var template = JsonNode.Parse(File.ReadAllText(Path.Combine(ContentCopy.ShippedRoot, eye.gameAsset.guid)))!;
         var main = template["components"]!.AsArray().First(c => (string)c!["type"]! == "InstancedEyePart")!;
-        string sprite = Path.Combine(ContentCopy.ShippedRoot, (string)main["AtlasRef"]!, (string)main["OrderedSpriteNames"]![0]! + ".svg");
-        string whiteSvg = File.ReadAllText(sprite);
+        var sprites = main["OrderedSpriteNames"]!.AsArray().Select(n => (string)n!).ToArray();
+        var renderers = template["children"]!.AsArray().Select(c => c!["components"]!.AsArray().First(k => (string)k!["type"]! == "SpriteRenderer")!).ToArray();
         string root = RootTag().Match(icon).Value;
-        string path = folder.File(eye.uiSpriteName + "-white.svg");
-        File.WriteAllText(path, RootTag().Replace(whiteSvg, root, 1));
-        return path;
-    }
-
-    private static IEnumerable<(int x, int y)> IrisPixels(IconImage image)
-    {
-        for (int y = 0; y < image.Size; y++)
-            for (int x = 0; x < image.Size; x++)
+        var stack = new Color[Size * Size];
+        foreach (int i in Enumerable.Range(0, sprites.Length).OrderBy(i => (int)renderers[i]["SortingOrder"]!))
+        {
+            Assert.True(HexColour.TryParse((string)renderers[i]["Color"]!, out var tint, out _));
+            string svg = File.ReadAllText(Path.Combine(ContentCopy.ShippedRoot, (string)main["AtlasRef"]!, sprites[i] + ".svg"));
+            string path = folder.File($"{eye.uiSpriteName}-{i}.svg");
+            File.WriteAllText(path, RootTag().Replace(svg, root, 1));
+            var layer = IconImage.Render(path, Size);
+            for (int p = 0; p < stack.Length; p++)
             {
-                var (r, g, b, a) = image.GetPixel(x, y);
-                if (a == 255 && Math.Abs(r - Iris.r) <= 4 && Math.Abs(g - Iris.g) <= 4 && Math.Abs(b - Iris.b) <= 4) yield return (x, y);
+                var (r, g, b, a) = layer.GetPixel(p % Size, p / Size);
+                float k = a / 255f;
+                var under = stack[p];
+                stack[p] = new Color(r / 255f * tint.r * k + under.r * (1 - k), g / 255f * tint.g * k + under.g * (1 - k),
+                    b / 255f * tint.b * k + under.b * (1 - k), k + under.a * (1 - k));
             }
+        }
+        return stack;
     }
 
     [GeneratedRegex("<svg[^>]*>")]

@@ -93,31 +93,33 @@ public sealed class PartMenuTests : IDisposable
         CloseMenu();
     }
 
-    [Fact]
-    public void Random_and_replacement_keep_the_menu_open_and_the_tiles_follow_the_character()
+    // A body replaces the build before it over the base body, which stays under it: only the build is marked.
+    [Theory]
+    [InlineData("Face", PartType.Mouth, 0, 1)]
+    [InlineData("Body", PartType.BasePattern, 1, 2)]
+    public void Random_and_replacement_keep_the_menu_open_and_only_the_part_on_is_marked(string category, PartType type, int first, int second)
     {
         Start();
-        OpenType("Face", PartType.Mouth);
+        OpenType(category, type);
         var tiles = PartMenu.spawnedUIParts;
-        ui.Click($"{Menu}/scrollRect/content/{tiles[0].data.partName}");
-        host.StepUntil(() => Shown("UIRoot/UIPartCustomiser"), 10, "the customiser");
-        ui.Click("UIRoot/UIPartCustomiser/topButtons/acceptButton");
-        host.StepUntil(() => Shown(Menu), 10, "the part menu back");
-        host.Step(2);
-        ui.Click($"{Menu}/scrollRect/content/{tiles[1].data.partName}");
-        host.StepUntil(() => Shown("UIRoot/UIPartCustomiser"), 10, "the customiser");
-        ui.Click("UIRoot/UIPartCustomiser/topButtons/acceptButton");
-        host.StepUntil(() => Shown(Menu), 10, "the part menu back");
-        host.Step(2);
-        Assert.Equal(tiles[1].selectedColor, tiles[1].background.Color);
-        Assert.Equal(tiles[0].unselectedColor, tiles[0].background.Color); // replaced: no longer on
+        foreach (int tile in new[] { first, second })
+        {
+            ui.Click($"{Menu}/scrollRect/content/{tiles[tile].data.partName}");
+            host.StepUntil(() => Shown("UIRoot/UIPartCustomiser"), 10, "the customiser");
+            ui.Click("UIRoot/UIPartCustomiser/topButtons/acceptButton");
+            host.StepUntil(() => Shown(Menu), 10, "the part menu back");
+            host.Step(2);
+        }
+        var marked = tiles.Where(t => t.background.Color == t.selectedColor).Select(t => t.data.partName);
+        Assert.Equal(new[] { tiles[second].data.partName }, marked); // the one before it replaced: no longer marked
+        Assert.DoesNotContain(tiles[first].data.partName, PartHandler.PartsOnCharacter(type).Select(p => p.partName));
 
         RandomSource.Seed(3);
         ui.Click(Menu + "/topButtons/randomButton");
-        bool Follows() => tiles.All(t => t.background.Color == (t.data.IsSelected ? t.selectedColor : t.unselectedColor));
-        host.StepUntil(() => PartHandler.PartsOnCharacter(PartType.Mouth).Count == 1 && Follows(), 10, "the random mouth and the tiles");
+        bool Follows() => tiles.All(t => t.background.Color == (PartHandler.IsShownOn(t.data) ? t.selectedColor : t.unselectedColor))
+            && tiles.Count(t => t.background.Color == t.selectedColor) == 1;
+        host.StepUntil(Follows, 10, "the random part and the tiles");
         Assert.True(Shown(Menu));
-        Assert.Single(PartHandler.PartsOnCharacter(PartType.Mouth));
         CloseMenu();
     }
 
