@@ -55,4 +55,29 @@ public sealed class RecentColoursTests : IDisposable
     }
 
     private static string[] Hex(IEnumerable<Color> colours) => colours.Select(c => HexColour.Format(c)).ToArray();
+
+    // A stored row written by hand (or by an older build): words that are no colour are logged and left out, a
+    // colour's alpha is dropped, and past the capacity the rest is not read.
+    [Fact]
+    public void A_stored_row_keeps_its_colours_in_order_and_drops_what_is_not_one()
+    {
+        var stored = new[] { "#102030", "nonsense", " #405060 ", "#708090C0" }.Concat(Enumerable.Range(0, 8).Select(i => $"#0{i}0{i}0{i}"));
+        Preferences.Current = Reopened(string.Join(",", stored) + ",,");
+        Log.ClearHistory();
+
+        var read = Hex(RecentColours.Colours);
+        Assert.Equal(new[] { "#102030", "#405060", "#708090", "#000000", "#010101", "#020202", "#030303", "#040404" }, read);
+        Assert.All(RecentColours.Colours, c => Assert.Equal(1f, c.a));
+        Assert.Single(Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("'nonsense'"));
+    }
+
+    // A store of its own holding only the row, as a new run reads it.
+    private PreferenceStore Reopened(string row)
+    {
+        string file = folder.File("stored.json");
+        var store = new PreferenceStore(file);
+        store.SetString(RecentColours.Key, row);
+        store.Flush();
+        return new PreferenceStore(file);
+    }
 }
