@@ -80,4 +80,14 @@ public sealed class RecentColoursTests : IDisposable
         store.Flush();
         return new PreferenceStore(file);
     }
+
+    // A colour used in a new run before the row was ever shown goes in front of the stored row, which is kept.
+    [Fact]
+    public void A_colour_used_before_the_row_is_read_joins_the_stored_row()
+    {
+        RecentColours.Remember(Red);
+        Preferences.Current = Reopened(HexColour.Format(Green) + "," + HexColour.Format(Blue));
+        RecentColours.Remember(Red);
+        Assert.Equal(Hex(new[] { Red, Green, Blue }), Hex(RecentColours.Colours));
+    }
 }
