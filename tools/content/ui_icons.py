@@ -63,6 +63,9 @@ def icons():
         .line([(40, 62), (88, 62)], width=8).line([(40, 86), (76, 86)], width=8)
     # A sparkle: one large four-pointed star and a small one, nothing like a cog's teeth.
     g["new"] = Art().star(58, 68, 50, 0.3, 4, width=6).star(100, 26, 18, 0.35, 4, width=5)
+    # A padlock: its shackle over a body with a keyhole.
+    g["lock"] = Art().line([(40, 60), (40, 40), (52, 20), (76, 20), (88, 40), (88, 60)], width=12, tension=0.6) \
+        .rect(22, 58, 84, 58, 14, fill="I", width=6).circle(64, 82, 9, fill="W", stroke=None).rect(60, 84, 8, 18, 2, fill="W", stroke=None)
     g["animated"] = Art().circle(64, 64, 54, width=8).poly([(50, 38), (92, 64), (50, 90)], fill="I", width=6)
     # The bottom bar's categories.
     g["category-body"] = Art().circle(64, 28, 18, width=8).blob([(40, 54), (88, 54), (84, 92), (44, 92)], fill=None, width=8, tension=0.5) \

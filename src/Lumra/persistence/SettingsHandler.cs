@@ -2,7 +2,10 @@ using Lumra.Platform;
 
 namespace Lumra;
 
-/// <summary>The player's three display preferences, kept in the preference store as 1 or 0.</summary>
+/// <summary>
+/// The player's preferences, kept in the preference store as 1 or 0: three display settings, matching colours for
+/// randomising, and the part types randomising everything leaves as they are.
+/// </summary>
 public class SettingsHandler
 {
     /// <summary>What the player is told when a preference cannot be written; the value still holds for the run.</summary>
@@ -11,10 +14,15 @@ public class SettingsHandler
     private const string PlayUIAnimationsKey = "playUIAnimations";
     private const string UseColourWheelKey = "useColourWheel";
     private const string useSmallIconsKey = "useSmallIcons";
+    private const string MatchingColoursKey = "matchingColours";
+    private const string LockedTypesKey = "lockedTypes";
 
     private static bool playUIAnimations = true;
     private static bool useColourWheel;
     private static bool useSmallIcons = true;
+    private static bool matchingColours;
+    // Part type names, as saves and libraries spell them.
+    private static readonly SortedSet<string> locked = new(StringComparer.Ordinal);
 
     public static bool PlayUIAnimations
     {
@@ -34,12 +42,36 @@ public class SettingsHandler
         set => Store(ref useSmallIcons, value, useSmallIconsKey);
     }
 
+    /// <summary>Randomising picks colours that go together (off: any colour, each slot on its own).</summary>
+    public static bool MatchingColours
+    {
+        get => matchingColours;
+        set => Store(ref matchingColours, value, MatchingColoursKey);
+    }
+
+    /// <summary>Whether randomising the whole character leaves the part type (by its name) as it is.</summary>
+    public static bool IsLocked(string typeName) => locked.Contains(typeName);
+
+    /// <summary>Locks or unlocks a part type (by its name), stored at once as a comma-separated list.</summary>
+    public static void SetLocked(string typeName, bool value)
+    {
+        if (!(value ? locked.Add(typeName) : locked.Remove(typeName))) return;
+        Preferences.SetString(LockedTypesKey, string.Join(",", locked));
+        FlushOrTell();
+    }
+
     /// <summary>Reads the stored settings; a missing key keeps the current value, any non-zero integer is true.</summary>
     public void Load()
     {
         Read(ref playUIAnimations, PlayUIAnimationsKey);
         Read(ref useColourWheel, UseColourWheelKey);
         Read(ref useSmallIcons, useSmallIconsKey);
+        Read(ref matchingColours, MatchingColoursKey);
+        if (Preferences.HasKey(LockedTypesKey))
+        {
+            locked.Clear();
+            locked.UnionWith(Preferences.GetString(LockedTypesKey).Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        }
     }
 
     /// <summary>Back to the built-in defaults (a new run starts from them).</summary>
@@ -48,6 +80,8 @@ public class SettingsHandler
         playUIAnimations = true;
         useColourWheel = false;
         useSmallIcons = true;
+        matchingColours = false;
+        locked.Clear();
     }
 
     private static void Read(ref bool field, string key)

@@ -47,6 +47,7 @@ public static class PartMenuPanelBuilder
         menu.viewEdge = UIFactory.Rect(panel, "viewEdge", new Vector2(0, Height / 2 + Top + 40), Vector2.Zero).GetRequiredComponent<RectTransform>();
         menu.closeButton = IconButton.Create(row, "closeButton", new Vector2(-420, 0), Top, "close", "Close", "Back to the categories");
         menu.randomButton = IconButton.Create(row, "randomButton", new Vector2(-250, 0), Top, "random", "Random", "A random part of this type");
+        menu.lockButton = IconButton.Create(row, "lockButton", new Vector2(-80, 0), Top, "lock", "Lock", "Lock this type when randomising everything");
         menu.alternatePartsButton = UIFactory.Button(row, "alternatePartsButton", new Vector2(300, 0), new Vector2(360, Top), "", cornerRadius: Top / 2);
         menu.alternatePartsButton.SceneObject.GetRequiredComponent<Image>().Color = UIFactory.Accent;
         menu.alternateText = menu.alternatePartsButton.SceneObject.GetRequiredChild("Label").GetRequiredComponent<Label>();

@@ -10,11 +10,11 @@ namespace Lumra.Scenes;
 /// </summary>
 public static class SettingsPanelBuilder
 {
-    public static readonly Vector2 PanelSize = new(900, 760);
+    public static readonly Vector2 PanelSize = new(900, 930);
     private const float TopButtonSize = 150f;
     private const float RowHeight = 160f;
     private const float RowSpacing = 170f;
-    private const float FirstRowY = 110f;
+    private const float FirstRowY = 195f;
     private static readonly Vector2 SideSize = new(170, 110);
 
     /// <summary>
@@ -33,6 +33,7 @@ public static class SettingsPanelBuilder
         menu.playAnimToggle = AddRow(panel, "playAnimToggle", "UI animations", 0);
         menu.useWheelToggle = AddRow(panel, "useWheelToggle", "Colour wheel", 1);
         menu.useSmallIconsToggle = AddRow(panel, "useSmallIconsToggle", "Small icons", 2);
+        menu.matchingColoursToggle = AddRow(panel, "matchingColoursToggle", "Matching colours", 3);
         AddCloseButton(panel, menu);
         root.SetParent(ui, worldPositionStays: false);
         return menu;

@@ -5,7 +5,8 @@ namespace Lumra;
 /// <summary>
 /// The panel of one part type's tiles. A tile puts its part on and opens the customiser for it (in a wide window
 /// it only tries the part on, and the tile of the part that is on opens the customiser); random
-/// randomises the type; the alternate button switches to the paired type keeping the scroll position; close or
+/// randomises the type; the padlock keeps the shown type as it is when the whole character is randomised (a
+/// setting kept between runs); the alternate button switches to the paired type keeping the scroll position; close or
 /// back closes. Errors are logged and the menu closes normally, so the category menu always comes back.
 /// </summary>
 public class UIPartMenu : Component
@@ -15,6 +16,9 @@ public class UIPartMenu : Component
     public Button closeButton = null!;
     public Button randomButton = null!;
     public Button alternatePartsButton = null!;
+    public Button lockButton = null!;
+    public Color lockedColour = new(0.66f, 0.78f, 1f, 1);
+    public Color unlockedColour = Color.White;
     public Label alternateText = null!;
     public Label? titleLabel;
     public ScrollView scrollRect = null!;
@@ -75,7 +79,7 @@ public class UIPartMenu : Component
         KeepFramed(framing.Token, shown()).Forget("Part menu framing");
         UIRoot.SetActiveRootButtons(false);
         var partSelectTask = Utils.SelectButton(token, spawnedUIPartsAsAsync ?? Array.Empty<IAsyncButton>());
-        var buttonSelectTask = Utils.SelectButton(token, new[] { closeButton, randomButton, alternatePartsButton });
+        var buttonSelectTask = Utils.SelectButton(token, new[] { closeButton, randomButton, alternatePartsButton, lockButton });
         var listenForBackTask = Utils.WaitForPressBackButton(token);
         var restoredTask = CharacterHistory.Current.WaitForRestore(token);
         await Task.WhenAny(partSelectTask, buttonSelectTask, listenForBackTask, restoredTask);
@@ -86,6 +90,7 @@ public class UIPartMenu : Component
             var pressed = await buttonSelectTask;
             if (pressed == closeButton) return true;
             if (pressed == randomButton) await Random(shown());
+            else if (pressed == lockButton) ToggleLock(shown());
             else if (pressed == alternatePartsButton) await SwitchType(shown, flip, partType, alternate);
             return false;
         }
@@ -131,6 +136,20 @@ public class UIPartMenu : Component
         CameraHandler.EndFraming();
     }
 
+    private void ToggleLock(PartType type)
+    {
+        SettingsHandler.SetLocked(type.ToString(), !SettingsHandler.IsLocked(type.ToString()));
+        ShowLock(type);
+    }
+
+    // The padlock is coloured while the shown type is locked.
+    private void ShowLock(PartType type)
+    {
+        bool locked = SettingsHandler.IsLocked(type.ToString());
+        lockButton.SceneObject.GetRequiredComponent<Image>().Color = locked ? lockedColour : unlockedColour;
+        lockButton.Tooltip = locked ? "Locked: randomising everything leaves this type as it is" : "Lock this type when randomising everything";
+    }
+
     private async Task SwitchType(Func<PartType> shown, Action flip, PartType partType, PartType alternate)
     {
         float verticalPos = scrollRect.VerticalNormalizedPosition;
@@ -145,6 +164,7 @@ public class UIPartMenu : Component
     private async Task ShowType(PartType type)
     {
         if (titleLabel != null) titleLabel.Text = type.PrettyName();
+        ShowLock(type);
         var atlas = await AssetLibrary.LoadAssetRef<SpriteAtlas>(AtlasFor(type));
         var parts = PartHandler.PartsByTypeDict[type];
         var packAtlases = new Dictionary<AssetReferenceAtlas, SpriteAtlas?>(); // one reference object per pack and type

@@ -14,6 +14,7 @@ public class UISettings : Component
     public UIToggle playAnimToggle = null!;
     public UIToggle useWheelToggle = null!;
     public UIToggle useSmallIconsToggle = null!;
+    public UIToggle matchingColoursToggle = null!;
 
     /// <summary>Brings the panel in, played forward; closing plays it backward.</summary>
     public UIAnimationPlayer openMenuAnimation = null!;
@@ -38,6 +39,7 @@ public class UISettings : Component
         playAnimToggle.Value = SettingsHandler.PlayUIAnimations;
         useWheelToggle.Value = SettingsHandler.UseColourWheel;
         useSmallIconsToggle.Value = SettingsHandler.UseSmallIcons;
+        matchingColoursToggle.Value = SettingsHandler.MatchingColours;
     }
 
     public Task OpenAnimation(CancellationToken ct) => UIPanelAnimation.Open(ct, SceneObject, openMenuAnimation, raiseTopButtonsAnimation);
@@ -48,7 +50,7 @@ public class UISettings : Component
     // now, so a side that already shows the value is never listened to.
     private async Task<bool> RunCycle(CancellationToken token)
     {
-        var buttons = new[] { closeButton, playAnimToggle.GetActiveButton, useWheelToggle.GetActiveButton, useSmallIconsToggle.GetActiveButton };
+        var buttons = new[] { closeButton, playAnimToggle.GetActiveButton, useWheelToggle.GetActiveButton, useSmallIconsToggle.GetActiveButton, matchingColoursToggle.GetActiveButton };
         var buttonWait = Utils.SelectButton(token, buttons);
         var backWait = Utils.WaitForPressBackButton(token);
         await Task.WhenAny(buttonWait, backWait);
@@ -72,5 +74,6 @@ public class UISettings : Component
         if (pressed == playAnimToggle.GetActiveButton) SettingsHandler.PlayUIAnimations = !SettingsHandler.PlayUIAnimations;
         else if (pressed == useWheelToggle.GetActiveButton) SettingsHandler.UseColourWheel = !SettingsHandler.UseColourWheel;
         else if (pressed == useSmallIconsToggle.GetActiveButton) SettingsHandler.UseSmallIcons = !SettingsHandler.UseSmallIcons;
+        else if (pressed == matchingColoursToggle.GetActiveButton) SettingsHandler.MatchingColours = !SettingsHandler.MatchingColours;
     }
 }
