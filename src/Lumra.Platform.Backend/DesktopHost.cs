@@ -35,6 +35,8 @@ public sealed class DesktopHost : EngineHost
         // A frame limit asks for frames: they are what the run waits for.
         game.Demand = () => (IsLive || QuitAfterFrames > 0, WakeIn);
         game.Window.TextInput += OnTextInput;
+        game.Window.KeyDown += (_, e) => input.KeyEvent(e.Key, down: true);
+        game.Window.KeyUp += (_, e) => input.KeyEvent(e.Key, down: false);
         game.Window.FileDrop += (_, e) => FileDrop.Queue(e.Files);
         game.Resting += ReturnMemory;
         game.Presented += OnPresented;

@@ -5,7 +5,9 @@ namespace Lumra.Platform.Backend;
 
 /// <summary>
 /// Turns polled mouse and keyboard states into engine input events: only changes are queued, so a state
-/// that stays the same frame after frame queues nothing.
+/// that stays the same frame after frame queues nothing. Keys come first from the window's buffered key events,
+/// which keep a press shorter than a frame (two Ctrl+Z 5 ms apart are two presses, where the polled state shows
+/// at most one); the poll then only mends what the events missed.
 /// </summary>
 internal sealed class DeviceInput
 {
@@ -37,6 +39,12 @@ internal sealed class DeviceInput
         if (wheel != 0) Input.QueueWheel(wheel / WheelUnitsPerNotch);
         lastMouse = mouse;
         hasMouse = true;
+    }
+
+    /// <summary>A key event of the window, as it came; a repeat of a held key is no new press.</summary>
+    public void KeyEvent(Keys key, bool down)
+    {
+        if (down ? held.Add(key) : held.Remove(key)) QueueKey(key, down);
     }
 
     private void PollKeys(KeyboardState keyboard)

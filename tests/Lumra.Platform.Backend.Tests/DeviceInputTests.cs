@@ -59,6 +59,32 @@ public sealed class DeviceInputTests : IDisposable
         Assert.False(Lumra.Platform.Input.GetKeyDown(Key.A));
     }
 
+    // Ctrl+Z twice within one frame, as the window's events bring them: two presses, each with Ctrl held; the
+    // poll after them finds all released and queues nothing more, and a repeat of a held key is no press.
+    [Fact]
+    public void Key_events_faster_than_frames_are_each_a_press()
+    {
+        var presses = new List<(Key key, bool ctrl)>();
+        Action<Key> heard = k => presses.Add((k, Lumra.Platform.Input.GetKey(Key.LeftControl)));
+        Lumra.Platform.Input.KeyPressed += heard;
+        input.KeyEvent(Keys.LeftControl, down: true);
+        foreach (int _ in new[] { 1, 2 })
+        {
+            input.KeyEvent(Keys.Z, down: true);
+            input.KeyEvent(Keys.Z, down: true); // the system's key repeat
+            input.KeyEvent(Keys.Z, down: false);
+        }
+        input.KeyEvent(Keys.LeftControl, down: false);
+
+        Poll(Mouse(0, 0, false));
+
+        Assert.Equal(new[] { (Key.LeftControl, true), (Key.Z, true), (Key.Z, true) }, presses);
+        Assert.False(Lumra.Platform.Input.GetKey(Key.Z));
+        Poll(Mouse(0, 0, false));
+        Assert.Equal(3, presses.Count); // the polls found nothing the events missed
+        Lumra.Platform.Input.KeyPressed -= heard;
+    }
+
     private void Poll(MouseState mouse, KeyboardState keyboard = default)
     {
         input.Poll(mouse, keyboard, Height);

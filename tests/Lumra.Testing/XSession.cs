@@ -215,6 +215,13 @@ public sealed class XSession : IDisposable
         XDo("keydown", key, "sleep", "0.15", "keyup", key, "sleep", "0.1");
     }
 
+    /// <summary>Presses a key (a chord such as ctrl+z) again and again with the given pause between presses, as fast hands do.</summary>
+    public void KeyRepeatedly(string key, int times, int pauseMs)
+    {
+        XDo("windowfocus", "--sync", Window(), "sleep", "0.2");
+        XDo(new[] { "key", "--delay", pauseMs.ToString() }.Concat(Enumerable.Repeat(key, times)).ToArray());
+    }
+
     /// <summary>Ends the game and starts it again with the same options on the same display: a second run.</summary>
     public void Restart()
     {
