@@ -61,6 +61,13 @@ public partial class CharacterPartData
         public float Height;
         public int currentLayer;
 
+        /// <summary>
+        /// The name of a pack part's pack, so a load where the pack is missing can name it; a shipped part leaves
+        /// it out of the file (which keeps its save as it always was), and older saves lack it.
+        /// </summary>
+        [System.Text.Json.Serialization.JsonIgnore(Condition = System.Text.Json.Serialization.JsonIgnoreCondition.WhenWritingNull)]
+        public string? Pack;
+
         public SerializedData() { }
 
         public SerializedData(CharacterPartData data, int layer)
@@ -73,6 +80,7 @@ public partial class CharacterPartData
             IsFlipped = instance.IsFlipped;
             Height = instance.Height;
             currentLayer = layer;
+            Pack = data.Pack?.name;
         }
     }
 }

@@ -53,7 +53,7 @@ public partial class PartHandler
             record.id = record.id.Replace(idPrefix, string.Empty, StringComparison.Ordinal);
             if (!PartsDict.TryGetValue(record.id, out var entry))
             {
-                missing.Count(record.id);
+                missing.Count(record);
                 continue;
             }
             if (entry.partType == PartType.RightHand) rightHand = true;

@@ -113,8 +113,8 @@ public sealed class PackLoadingTests : IDisposable
         Log.ClearHistory();
         host.Await(SaveHandler.SaveLoad.Load(slot));
 
-        Assert.Equal("2 parts need the pack example-trinkets", UIToast.LastMessage);
-        Assert.Single(Log.Entries, e => e.Message.Contains("2 parts need the pack example-trinkets") && !e.Message.StartsWith("Toast"));
+        Assert.Equal("2 parts need the pack Example trinkets", UIToast.LastMessage);
+        Assert.Single(Log.Entries, e => e.Message.Contains("2 parts need the pack Example trinkets") && !e.Message.StartsWith("Toast"));
         Assert.Equal(worn.Where(n => n != clip && n != freckles), PartHandler.PartsInDrawingOrder.Select(p => p.partName));
         Assert.Equal(saved, File.ReadAllBytes(slot));
     }

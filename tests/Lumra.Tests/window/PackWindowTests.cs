@@ -89,7 +89,7 @@ public sealed class PackWindowTests : IDisposable
             x.Click(x.Still("UIRoot/saveMenuButton"));
             x.Click(x.Still(Saves + "/scrollRect/content/slot 0/loadButton"));
             x.Click(x.Still(Yes));
-            x.WaitForText(Log, "Toast: 1 part needs the pack example-trinkets");
+            x.WaitForText(Log, "Toast: 1 part needs the pack Example trinkets");
             x.Click(x.Still(Saves + "/topButtons/closeButton"));
             x.Still("UIRoot/saveMenuButton");
             var parts = x.Widget(UIDumpEntry.Character).parts;
