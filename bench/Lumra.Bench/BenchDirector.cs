@@ -43,6 +43,7 @@ internal sealed class BenchDirector : Component
             case "animate": await Animate(); return;
             case "memory": await Memory(); return;
             case "latency": await Latency(); return;
+            case "screen": await ScreenLatency(); return;
             default: throw new ArgumentException($"No bench scenario '{Scenario}'.");
         }
         Say("ready");
@@ -189,6 +190,71 @@ internal sealed class BenchDirector : Component
         await TryOnRoundTrips(menu, tileRect, part);
         held.Release();
         Say("done");
+    }
+
+    // From a real pointer event to the window's pixels: "BENCH screen NAME ms", one a sample. The grid counts as
+    // shown when the menu's view looks as it did once every tile of a first opening was drawn; the part, when its
+    // place on the character has changed.
+    private async Task ScreenLatency()
+    {
+        var host = Engine.Host;
+        var probe = new ScreenProbe();
+        var menu = SceneObject.Scene.FindComponent<UIPartMenu>(includeInactive: true);
+        var typeButton = SceneObject.Scene.FindComponents<UIPartTypeButton>(includeInactive: true).First(b => b.partType == PartType.TopClothes);
+        var typeRect = typeButton.SceneObject.GetRequiredComponent<RectTransform>();
+        await Tap(GameScene.CategoryPath(typeButton.SceneObject.Parent.Parent.Name));
+        await Tap(typeRect, settle: true);
+        await Frame.Until(() => GridShown(host, menu));
+        await Frame.Seconds(1);
+        var view = ScreenProbe.PixelsOf(menu.scrollRect.SceneObject.GetRequiredComponent<RectTransform>().GetScreenRect());
+        using var grid = probe.Read(view);
+        await Back(menu);
+        await ScreenGrid("grid-cold", probe, typeRect, view, grid, menu);
+        var icons = host.Assets.LoadAsync<SpriteAtlas>(new AssetReference(menu.assetRefDict[PartType.TopClothes].guid));
+        await icons.Task;
+        await ScreenGrid("grid-warm", probe, typeRect, view, grid, menu);
+        icons.Release();
+        await Tap(typeRect, settle: true);
+        await Frame.Until(() => GridShown(host, menu));
+        await Frame.Seconds(1);
+        var tile = menu.spawnedUIParts.First(t => !t.data.IsSelected);
+        var tileRect = tile.SceneObject.GetRequiredComponent<RectTransform>();
+        await TapUntil(tileRect, () => PartDrawn(host, tile.data));
+        var place = ScreenProbe.PixelsOf(PartPlace(host, tile.data));
+        await TakeOff(menu, tile.data);
+        for (int i = 0; i < LatencySamples; i++)
+        {
+            using var before = probe.Read(place);
+            double ms = await probe.Tap(tileRect.GetScreenRect().center, place, now => ScreenProbe.Changed(before, now));
+            Say("screen", FormattableString.Invariant($"tile {ms:0.0}"));
+            await TakeOff(menu, tile.data);
+        }
+        Say("done");
+    }
+
+    private static async Task ScreenGrid(string name, ScreenProbe probe, RectTransform typeButton, (int, int, int, int) view, RgbImage grid, UIPartMenu menu)
+    {
+        for (int i = 0; i < LatencySamples; i++)
+        {
+            double ms = await probe.Tap(typeButton.GetScreenRect().center, view, now => ScreenProbe.Matches(grid, now));
+            Say("screen", FormattableString.Invariant($"{name} {ms:0.0}"));
+            await Frame.Until(() => GridShown(Engine.Host, menu));
+            await Frame.Seconds(1);
+            await Back(menu);
+        }
+    }
+
+    // Where the part's first layer is drawn on the screen (y up).
+    private static Rect PartPlace(EngineHost host, CharacterPartData part)
+    {
+        var renderer = ((InstancedPart)part.RuntimeInstance).OrderedRenderers[0];
+        foreach (var (pass, command) in host.DrawList.Quads())
+            if (command.Source == renderer)
+            {
+                var (a, b) = (pass.ToScreen(command.Min), pass.ToScreen(command.Max));
+                return Rect.MinMax(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
+            }
+        throw new InvalidOperationException("The part is not drawn.");
     }
 
     // A tile tap to the customiser listening, and its accept to the part menu listening, in milliseconds: "BENCH

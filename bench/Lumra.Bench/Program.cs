@@ -62,6 +62,7 @@ public static class Program
         string only = args.Length > 1 ? args[1] : null;
         foreach (var (name, run) in Groups)
             if (only == null || name.Contains(only, StringComparison.OrdinalIgnoreCase)) RunGroup(name, run);
+        if (Quick.On) Console.WriteLine("Quick mode: fewer rounds and samples (bench/run --quick); the full run's figures are the ones to quote.");
         Report.Print(only == null ? json : null);
         return 0;
     }

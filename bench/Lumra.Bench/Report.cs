@@ -32,9 +32,9 @@ internal static class Report
         if (Rows[^1].Fails) Rows[^1] = Rows[^1] with { Note = note };
     }
 
-    /// <summary>Notes on the last row every sample of its figure and of its baseline: min / median / max.</summary>
-    public static void Spread(List<double> figure, List<double> baseline) =>
-        Rows[^1] = Rows[^1] with { Note = $"min/median/max {Summary(figure)}; baseline {Summary(baseline)}" + (Rows[^1].Note is { } n ? "; " + n : "") };
+    /// <summary>Notes on the last row the spread of its figure's samples and of its baseline's: min / median / max.</summary>
+    public static void Spread(List<double> figure, List<double> baseline = null) =>
+        Rows[^1] = Rows[^1] with { Note = $"min/median/max {Summary(figure)}" + (baseline == null ? "" : $"; baseline {Summary(baseline)}") + (Rows[^1].Note is { } n ? "; " + n : "") };
 
     private static string Summary(List<double> samples) =>
         string.Format(CultureInfo.InvariantCulture, "{0:0.###} / {1:0.###} / {2:0.###}", samples.Min(), Stats.Median(samples), samples.Max());

@@ -9,6 +9,9 @@ namespace Lumra.Bench;
 /// and for the Game scene with the base character, against a bare MonoGame window that draws one frame and
 /// reports it the same way. Each runs as its own process, in turn, several times; medians are compared (goals:
 /// 1.25 times the bare window for the start screen, 1.5 times for the Game scene), with every run in the notes.
+/// The game keeps its rasters in a cache folder of the bench's own (XDG_CACHE_HOME): an unrecorded start of each
+/// scene fills it first, so the goals hold for a player's usual start, with the art already drawn once; each round
+/// also times the Game scene with an empty cache folder (its first start ever, or after an update of its art).
 /// The wall time to the process's exit is printed too: it adds each side's shutdown. When
 /// <see cref="InstalledVariable"/> names the game as a player installs it (the unpacked Linux bundle,
 /// self-contained), its start-up is measured in the same rounds against this published build's, with a goal of
@@ -16,8 +19,7 @@ namespace Lumra.Bench;
 /// </summary>
 internal static class StartupBench
 {
-    // LUMRA_BENCH_QUICK runs fewer rounds, for a quick look.
-    private static readonly int Runs = Environment.GetEnvironmentVariable("LUMRA_BENCH_QUICK") == "1" ? 3 : 7;
+    private static readonly int Runs = Quick.On ? 3 : 7;
     public const string InstalledVariable = "LUMRA_INSTALLED_GAME";
     private const double InstalledGoal = 1.10;
 
@@ -32,21 +34,27 @@ internal static class StartupBench
         var gameExits = new List<double>();
         var bareExits = new List<double>();
         var installedTimes = new List<double>();
+        var coldTimes = new List<double>();
+        string cache = Path.Combine(temp, "cache");
         string installed = Environment.GetEnvironmentVariable(InstalledVariable);
         string[] folders = { "--frames", "1", "--data-dir", temp, "--config-dir", temp, "--pictures-dir", temp };
         string[] gameArgs = ["--scene", "Game", .. folders];
         try
         {
+            Time("dotnet", [game, .. folders], cache);
+            Time("dotnet", [game, .. gameArgs], cache);
             for (int i = 0; i < Runs; i++)
             {
                 var bare = Time("dotnet", [Path.Combine(dir, "Lumra.Bench.dll"), "bare-window"]);
                 bareTimes.Add(bare.firstFrame);
                 bareExits.Add(bare.exit);
-                startTimes.Add(Time("dotnet", [game, .. folders]).firstFrame);
-                var shown = Time("dotnet", [game, .. gameArgs]);
+                startTimes.Add(Time("dotnet", [game, .. folders], cache).firstFrame);
+                var shown = Time("dotnet", [game, .. gameArgs], cache);
                 gameTimes.Add(shown.firstFrame);
                 gameExits.Add(shown.exit);
-                if (!string.IsNullOrEmpty(installed)) installedTimes.Add(Time(installed, gameArgs).firstFrame);
+                if (!string.IsNullOrEmpty(installed)) installedTimes.Add(Time(installed, gameArgs, cache).firstFrame);
+                // A cache folder of its own, new each round, so the kept rasters of the other runs stay as they are.
+                coldTimes.Add(Time("dotnet", [game, .. gameArgs], Path.Combine(temp, "cold" + i)).firstFrame);
             }
         }
         finally
@@ -58,15 +66,18 @@ internal static class StartupBench
         Report.Spread(startTimes, bareTimes);
         Report.Add($"start-up to the Game scene's first frame, base character (median of {Runs} ms)", Stats.Median(gameTimes), bareWindow, Stats.Median(bareTimes), Goal.RatioAtMost(1.5));
         Report.Spread(gameTimes, bareTimes);
+        Report.Add($"start-up to the Game scene's first frame, no raster kept yet (median of {Runs} ms)", Stats.Median(coldTimes), "the same with the rasters kept", Stats.Median(gameTimes));
+        Report.Spread(coldTimes, gameTimes);
         Report.Add("start-up to the first frame, and on to the exit (median ms)", Stats.Median(gameExits), "the bare window, to its exit", Stats.Median(bareExits));
         if (string.IsNullOrEmpty(installed)) Console.WriteLine($"The installed game's start-up is not measured: bench/run sets {InstalledVariable}.");
         Report.AddWithGoal("installed game's start-up to the first frame (median ms)", Stats.Median(installedTimes),
             "this published build (dotnet Lumra.dll)", Stats.Median(gameTimes), InstalledGoal);
     }
 
-    private static (double firstFrame, double exit) Time(string program, string[] args)
+    private static (double firstFrame, double exit) Time(string program, string[] args, string cache = null)
     {
         var info = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        if (cache != null) info.Environment["XDG_CACHE_HOME"] = cache;
         foreach (var a in args) info.ArgumentList.Add(a);
         var watch = Stopwatch.StartNew();
         using var p = Process.Start(info)!;

@@ -16,7 +16,7 @@ internal static class WindowBench
     private const string Bare = "the bare MonoGame window, drawing every frame (cores)";
 
     // Rounds of the animation against the bare window at the same quads, one process of each in turn.
-    private const int AnimationRounds = 3;
+    private static readonly int AnimationRounds = Quick.On ? 2 : 3;
 
     public static void Run()
     {
@@ -29,6 +29,7 @@ internal static class WindowBench
         menu.process.Dispose();
         Animation();
         Latency();
+        ScreenLatency();
         int runs = Environment.GetEnvironmentVariable("LUMRA_BENCH_MEMORY_RUNS") is { } n ? int.Parse(n, CultureInfo.InvariantCulture) : MemoryRuns;
         if (runs > 0) Memory(runs);
     }
@@ -97,6 +98,32 @@ internal static class WindowBench
         LatencyRows("part-type tap to the full grid", samples["grid-cold"], samples["grid-warm"]);
         LatencyRows("part tile tap to the part shown", samples["tile-cold"], samples["tile-warm"]);
         TryOnRows(window);
+    }
+
+    // From a real pointer event (xdotool) to the window's pixels read off the display showing the result; the goals
+    // are the presented-frame goals above at 60 Hz.
+    private static void ScreenLatency()
+    {
+        using var window = WindowProcess.Scenario("screen");
+        var samples = new Dictionary<string, List<double>>();
+        for (int i = 0; i < 3 * BenchDirector.LatencySamples; i++) // the grid cold and held, the tile
+        {
+            var n = window.Await("screen", 300).Split(' ');
+            if (!samples.TryGetValue(n[0], out var list)) samples[n[0]] = list = new();
+            list.Add(double.Parse(n[1], CultureInfo.InvariantCulture));
+        }
+        const double frame = 1000 / 60.0;
+        string count = $"median of {BenchDirector.LatencySamples}, ms";
+        ScreenRow($"on the screen: part-type tap (xdotool) to the full grid in the window's pixels, atlas cold ({count})", samples["grid-cold"], 4 * frame);
+        ScreenRow($"on the screen: part-type tap (xdotool) to the full grid in the window's pixels, atlas held ({count})", samples["grid-warm"], 2 * frame);
+        ScreenRow($"on the screen: part tile tap (xdotool) to the part's place changing in the window's pixels ({count})", samples["tile"], 4 * frame);
+    }
+
+    private static void ScreenRow(string figure, List<double> samples, double goal)
+    {
+        Report.Goal("real window, " + figure, Stats.Median(samples), Goal.AtMost(goal));
+        Report.Spread(samples);
+        Report.NoteIfFails("includes starting xdotool and each read of the window; under Xvfb every frame is rasterised by llvmpipe");
     }
 
     // Trying a part on and accepting it, each to the next panel listening (the part's atlas held, as after a first look).

@@ -18,6 +18,9 @@ internal sealed class WindowProcess : IDisposable
     private WindowProcess(string dll, IEnumerable<string> args, bool gameFolders)
     {
         var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        // Each process keeps its rasters in its own scratch folder, so every run starts with none kept (the cold
+        // atlas latencies include the SVG work) and the bench leaves the user's cache alone.
+        info.Environment["XDG_CACHE_HOME"] = Path.Combine(scratch, "cache");
         info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, dll));
         foreach (var a in args) info.ArgumentList.Add(a);
         if (gameFolders)

@@ -17,7 +17,10 @@ public static class XWindowImage
     private static readonly XErrorHandler IgnoreErrors = (_, _) => 0;
 
     /// <summary>The window's pixels as 24-bit RGB, rows from the top; null when the window cannot be read.</summary>
-    public static RgbImage Read(string display, string windowId)
+    public static RgbImage Read(string display, string windowId) => Read(display, windowId, null);
+
+    /// <summary>A rectangle of the window (pixels from its top-left), or all of it for null; null when it cannot be read.</summary>
+    public static RgbImage Read(string display, string windowId, (int x, int y, int width, int height)? part)
     {
         IntPtr dpy = XOpenDisplay(display);
         if (dpy == IntPtr.Zero) return null;
@@ -26,7 +29,8 @@ public static class XWindowImage
             XSetErrorHandler(IgnoreErrors);
             ulong window = ulong.Parse(windowId, System.Globalization.CultureInfo.InvariantCulture);
             if (XGetWindowAttributes(dpy, window, out var attributes) == 0) return null;
-            IntPtr image = XGetImage(dpy, window, 0, 0, (uint)attributes.width, (uint)attributes.height, AllPlanes, ZPixmap);
+            var (x, y, width, height) = part ?? (0, 0, attributes.width, attributes.height);
+            IntPtr image = XGetImage(dpy, window, x, y, (uint)width, (uint)height, AllPlanes, ZPixmap);
             if (image == IntPtr.Zero) return null;
             try
             {
