@@ -60,6 +60,9 @@ public sealed class DesktopHost : EngineHost
 
     private bool firstFrameLogged;
 
+    /// <summary>Raised once, after the first frame with nothing loading is on the screen.</summary>
+    public event Action? FirstFrameShown;
+
     /// <summary>
     /// The window's icon (in the title bar, the task switcher) while it is drawn off the main thread; the first
     /// frame after it is done sets it, so start-up never waits for it. An icon that fails to draw, or that the
@@ -141,7 +144,9 @@ public sealed class DesktopHost : EngineHost
     // Stamped after the buffer swap, where the bare MonoGame baseline stamps its own first frame.
     private void OnPresented()
     {
-        if (FramesCounted >= 1 && !firstFrameLogged) LogFirstFrame();
+        if (FramesCounted < 1 || firstFrameLogged) return;
+        LogFirstFrame();
+        FirstFrameShown?.Invoke();
     }
 
     // How long a player waits for the first finished frame, from the moment the process was started.

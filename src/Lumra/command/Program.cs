@@ -108,7 +108,7 @@ public static class Program
         RasterWarmup.Start();
         var icon = GameIcon.StartRendering();
         // The start scene leads into the game, so the game's look-ahead is worth starting behind it too.
-        if (scene == GameSceneBuilder.Name || scene == StartScene) StartupPrefetch.Start(contentRoot);
+        if (scene == GameSceneBuilder.Name) StartupPrefetch.Start(contentRoot);
         var configuring = Task.Run(() => EngineServices.Configure(folders.DataDir, folders.ConfigDir, folders.PicturesDir));
         DesktopHost host;
         try
@@ -123,6 +123,8 @@ public static class Program
         using (host)
         {
             host.IconRendering = icon;
+            // Behind the start screen the look-ahead waits for its first frame, so it never slows that frame down.
+            if (scene == StartScene) host.FirstFrameShown += () => StartupPrefetch.Start(contentRoot);
             try
             {
 #pragma warning disable RS0030 // start-up, before the first frame: joins the folder checks that ran while the window was made
