@@ -192,13 +192,13 @@ internal sealed class BenchDirector : Component
         Say("done");
     }
 
-    // From a real pointer event to the window's pixels: "BENCH screen NAME ms", one a sample. The grid counts as
-    // shown when the menu's view looks as it did once every tile of a first opening was drawn; the part, when its
-    // place on the character has changed.
+    // From a real pointer event to the window's pixels, both outside the game: the bench clicks and reads the window.
+    // "BENCH learn REGION": the bench keeps the region's look (the full grid); "BENCH tap NAME X Y REGION": it taps
+    // there and reads the region until the grid looks as learnt, or the part's place has changed. Each waits for
+    // the bench's "next" on standard input; the state between samples is set here, as in the latency scenario.
     private async Task ScreenLatency()
     {
         var host = Engine.Host;
-        var probe = new ScreenProbe();
         var menu = SceneObject.Scene.FindComponent<UIPartMenu>(includeInactive: true);
         var typeButton = SceneObject.Scene.FindComponents<UIPartTypeButton>(includeInactive: true).First(b => b.partType == PartType.TopClothes);
         var typeRect = typeButton.SceneObject.GetRequiredComponent<RectTransform>();
@@ -206,13 +206,13 @@ internal sealed class BenchDirector : Component
         await Tap(typeRect, settle: true);
         await Frame.Until(() => GridShown(host, menu));
         await Frame.Seconds(1);
-        var view = ScreenProbe.PixelsOf(menu.scrollRect.SceneObject.GetRequiredComponent<RectTransform>().GetScreenRect());
-        using var grid = probe.Read(view);
+        string view = ScreenProbe.PixelsOf(menu.scrollRect.SceneObject.GetRequiredComponent<RectTransform>().GetScreenRect(), Screen.Width, Screen.Height);
+        await Ask("learn", view);
         await Back(menu);
-        await ScreenGrid("grid-cold", probe, typeRect, view, grid, menu);
+        await ScreenGrid("grid-cold", typeRect, view, menu);
         var icons = host.Assets.LoadAsync<SpriteAtlas>(new AssetReference(menu.assetRefDict[PartType.TopClothes].guid));
         await icons.Task;
-        await ScreenGrid("grid-warm", probe, typeRect, view, grid, menu);
+        await ScreenGrid("grid-warm", typeRect, view, menu);
         icons.Release();
         await Tap(typeRect, settle: true);
         await Frame.Until(() => GridShown(host, menu));
@@ -220,28 +220,32 @@ internal sealed class BenchDirector : Component
         var tile = menu.spawnedUIParts.First(t => !t.data.IsSelected);
         var tileRect = tile.SceneObject.GetRequiredComponent<RectTransform>();
         await TapUntil(tileRect, () => PartDrawn(host, tile.data));
-        var place = ScreenProbe.PixelsOf(PartPlace(host, tile.data));
+        string place = ScreenProbe.PixelsOf(PartPlace(host, tile.data), Screen.Width, Screen.Height);
         await TakeOff(menu, tile.data);
         for (int i = 0; i < LatencySamples; i++)
         {
-            using var before = probe.Read(place);
-            double ms = await probe.Tap(tileRect.GetScreenRect().center, place, now => ScreenProbe.Changed(before, now));
-            Say("screen", FormattableString.Invariant($"tile {ms:0.0}"));
+            await Ask("tap", $"tile {ScreenProbe.PixelOf(tileRect.GetScreenRect().center, Screen.Height)} {place}");
             await TakeOff(menu, tile.data);
         }
         Say("done");
     }
 
-    private static async Task ScreenGrid(string name, ScreenProbe probe, RectTransform typeButton, (int, int, int, int) view, RgbImage grid, UIPartMenu menu)
+    private static async Task ScreenGrid(string name, RectTransform typeButton, string view, UIPartMenu menu)
     {
         for (int i = 0; i < LatencySamples; i++)
         {
-            double ms = await probe.Tap(typeButton.GetScreenRect().center, view, now => ScreenProbe.Matches(grid, now));
-            Say("screen", FormattableString.Invariant($"{name} {ms:0.0}"));
+            await Ask("tap", $"{name} {ScreenProbe.PixelOf(typeButton.GetScreenRect().center, Screen.Height)} {view}");
             await Frame.Until(() => GridShown(Engine.Host, menu));
             await Frame.Seconds(1);
             await Back(menu);
         }
+    }
+
+    // Says a line and waits, without holding up the frames, for the bench's answer on standard input.
+    private static async Task Ask(string key, string value)
+    {
+        Say(key, value);
+        await Task.Run(Console.In.ReadLine);
     }
 
     // Where the part's first layer is drawn on the screen (y up).

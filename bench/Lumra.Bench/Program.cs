@@ -9,6 +9,7 @@ public static class Program
     private static readonly (string name, Action run)[] Groups =
     {
         ("window", WindowBench.Run),
+        ("screen", WindowBench.ScreenLatency),
         ("scene-switch", SceneSwitchBench.Run),
         ("memory", MemoryBench.Run),
         ("startup", StartupBench.Run),

@@ -29,7 +29,7 @@ internal static class Report
     /// <summary>Adds a note to the last row when it fails: what bounds a figure that cannot meet its goal here.</summary>
     public static void NoteIfFails(string note)
     {
-        if (Rows[^1].Fails) Rows[^1] = Rows[^1] with { Note = note };
+        if (Rows[^1].Fails) Rows[^1] = Rows[^1] with { Note = Rows[^1].Note is { } first ? first + "; " + note : note };
     }
 
     /// <summary>Notes on the last row the spread of its figure's samples and of its baseline's: min / median / max.</summary>

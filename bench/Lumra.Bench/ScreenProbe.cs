@@ -6,51 +6,57 @@ using Lumra.Testing;
 namespace Lumra.Bench;
 
 /// <summary>
-/// Latency as the player sees it, from inside the game's process: a real pointer press and release sent to the
-/// shown window by xdotool, timed from just before it is sent to the first read of the window's pixels off the
-/// display (XGetImage, as any program sees them) that shows what was asked for. The game runs its frames as it
-/// would for a player meanwhile; the reads run on a pool thread.
+/// Latency as the player sees it, from outside the game's process: a real pointer press and release sent to its
+/// shown window by xdotool, timed from just before the release is sent to the first read of the window's pixels
+/// off the display (XGetImage, as any program sees them) that shows what was asked for. The game runs its frames
+/// as it would for a player meanwhile.
 /// </summary>
 internal sealed class ScreenProbe
 {
     private const int Tolerance = 24;
     private const double TimeoutSeconds = 5;
     private readonly string display = Environment.GetEnvironmentVariable("DISPLAY");
-    private readonly string window = FindWindow();
+    private readonly string window;
+
+    /// <summary>Reads the shown window of the game process with this id.</summary>
+    public ScreenProbe(int processId) => window = FindWindow(processId);
 
     /// <summary>A rectangle of the window, pixels from its top-left.</summary>
     public RgbImage Read((int x, int y, int width, int height)? part = null) =>
         XWindowImage.Read(display, window, part) ?? throw new InvalidOperationException("The game's window could not be read.");
 
-    /// <summary>The window's pixel rectangle (rows from the top) of a screen rectangle (y up), clipped to the screen.</summary>
-    public static (int x, int y, int width, int height) PixelsOf(Rect screen)
+    /// <summary>
+    /// A screen rectangle (y up) as the window's pixels (rows from the top) on a screen this high, clipped to it, in
+    /// the words a bench line carries: "X Y WIDTH HEIGHT".
+    /// </summary>
+    public static string PixelsOf(Rect screen, int screenWidth, int screenHeight)
     {
-        int left = Math.Clamp((int)screen.xMin, 0, Screen.Width - 1), right = Math.Clamp((int)MathF.Ceiling(screen.xMax), left + 1, Screen.Width);
-        int top = Math.Clamp(Screen.Height - (int)MathF.Ceiling(screen.yMax), 0, Screen.Height - 1);
-        int bottom = Math.Clamp(Screen.Height - (int)screen.yMin, top + 1, Screen.Height);
-        return (left, top, right - left, bottom - top);
+        int left = Math.Clamp((int)screen.xMin, 0, screenWidth - 1), right = Math.Clamp((int)MathF.Ceiling(screen.xMax), left + 1, screenWidth);
+        int top = Math.Clamp(screenHeight - (int)MathF.Ceiling(screen.yMax), 0, screenHeight - 1);
+        int bottom = Math.Clamp(screenHeight - (int)screen.yMin, top + 1, screenHeight);
+        return FormattableString.Invariant($"{left} {top} {right - left} {bottom - top}");
     }
 
+    /// <summary>A screen point (y up) as the window's pixel, in a bench line's words: "X Y".</summary>
+    public static string PixelOf(Vector2 at, int screenHeight) => FormattableString.Invariant($"{(int)at.X} {screenHeight - (int)at.Y}");
+
     /// <summary>
-    /// Presses and releases at a screen point (y up) with xdotool and reads the part of the window until
-    /// <paramref name="shown"/> holds for its pixels: the milliseconds from just before the press was sent, or
+    /// Presses and releases at a pixel of the window with xdotool and reads the part of the window until
+    /// <paramref name="shown"/> holds for its pixels: the milliseconds from just before the release was sent, or
     /// NaN when it never did within five seconds.
     /// </summary>
-    public Task<double> Tap(Vector2 at, (int x, int y, int width, int height) part, Func<RgbImage, bool> shown)
+    public double Tap(int x, int y, (int x, int y, int width, int height) part, Func<RgbImage, bool> shown)
     {
-        int x = (int)at.X, y = Screen.Height - (int)at.Y;
-        return Task.Run(() =>
+        // The press is held a tenth of a second, as a finger's is, so a frame sees it; a tap acts on its release.
+        XDo("mousemove", "--window", window, x.ToString(), y.ToString(), "mousedown", "1", "sleep", "0.1");
+        var watch = Stopwatch.StartNew();
+        XDo("mouseup", "1");
+        while (watch.Elapsed.TotalSeconds < TimeoutSeconds)
         {
-            XDo("mousemove", "--window", window, x.ToString(), y.ToString());
-            var watch = Stopwatch.StartNew();
-            XDo("click", "1");
-            while (watch.Elapsed.TotalSeconds < TimeoutSeconds)
-            {
-                using var image = Read(part);
-                if (shown(image)) return watch.Elapsed.TotalMilliseconds;
-            }
-            return double.NaN;
-        });
+            using var image = Read(part);
+            if (shown(image)) return watch.Elapsed.TotalMilliseconds;
+        }
+        return double.NaN;
     }
 
     /// <summary>Whether two reads of one rectangle differ plainly in at least a fiftieth of their pixels.</summary>
@@ -76,11 +82,13 @@ internal sealed class ScreenProbe
     private static bool Near((byte r, byte g, byte b) a, (byte r, byte g, byte b) b, int tolerance) =>
         Math.Abs(a.r - b.r) <= tolerance && Math.Abs(a.g - b.g) <= tolerance && Math.Abs(a.b - b.b) <= tolerance;
 
-    // The shown window of this process (MonoGame makes a hidden one first).
-    private static string FindWindow()
+    // The shown window of the process (MonoGame makes a hidden one first): by its _NET_WM_PID where the window has
+    // one, else the only shown window of the game's name (the bench runs one game window at a time here).
+    private static string FindWindow(int processId)
     {
-        string pid = Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        string found = XDo("search", "--all", "--onlyvisible", "--pid", pid, "--name", "Lumra");
+        string pid = processId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        string found = XDo("search", "--all", "--onlyvisible", "--pid", pid, "--name", "^Lumra$");
+        if (found.Trim().Length == 0) found = XDo("search", "--onlyvisible", "--name", "^Lumra$");
         return found.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault()?.Trim()
             ?? throw new InvalidOperationException("xdotool finds no shown window of the game.");
     }

@@ -17,7 +17,7 @@ internal sealed class WindowProcess : IDisposable
 
     private WindowProcess(string dll, IEnumerable<string> args, bool gameFolders)
     {
-        var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true, RedirectStandardInput = true };
         // Each process keeps its rasters in its own scratch folder, so every run starts with none kept (the cold
         // atlas latencies include the SVG work) and the bench leaves the user's cache alone.
         info.Environment["XDG_CACHE_HOME"] = Path.Combine(scratch, "cache");
@@ -46,6 +46,32 @@ internal sealed class WindowProcess : IDisposable
     public static WindowProcess Bare(int quads) => new("Lumra.Bench.dll", new[] { "bare-window", "run", quads.ToString(CultureInfo.InvariantCulture) }, false);
 
     public string LogPath => Path.Combine(scratch, "log.txt");
+
+    public int Id => process.Id;
+
+    /// <summary>A line to the scenario on its standard input.</summary>
+    public void Send(string line)
+    {
+        process.StandardInput.WriteLine(line);
+        process.StandardInput.Flush();
+    }
+
+    /// <summary>The key and value of the next "BENCH" line with one of these keys.</summary>
+    public (string key, string value) AwaitAny(string[] keys, double seconds = 600)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(seconds);
+        while (DateTime.UtcNow < deadline)
+        {
+            if (lines.TryTake(out var line, 200) && line.StartsWith(BenchDirector.Prefix, StringComparison.Ordinal))
+            {
+                string rest = line[BenchDirector.Prefix.Length..];
+                string key = rest.Split(' ')[0];
+                if (keys.Contains(key)) return (key, rest[key.Length..].Trim());
+            }
+            if (process.HasExited && lines.Count == 0) throw new InvalidOperationException($"The window process exited ({process.ExitCode}) before '{string.Join("' or '", keys)}'.");
+        }
+        throw new TimeoutException($"The window process said none of '{string.Join("', '", keys)}' within {seconds} s.");
+    }
 
     /// <summary>The value of the next "BENCH key" line.</summary>
     public string Await(string key, double seconds = 600)
