@@ -13,8 +13,10 @@ namespace Lumra.Platform;
 public static class AtlasCache
 {
     private const string Kind = "atlas";
-    // Changes whenever the entry's layout or the way sprites are drawn changes, so old entries miss.
+    // Changes whenever the entry's layout changes, so old entries miss.
     private const string Format = "lumra-atlas-2";
+    // Every build of the engine draws with its own code, so an entry another build drew is never taken.
+    private static readonly string Salt = Format + " " + typeof(AtlasCache).Assembly.ManifestModule.ModuleVersionId;
     private const int MaxSprites = 1 << 16;
     private const int MaxName = 1024;
 
@@ -22,7 +24,7 @@ public static class AtlasCache
     public static SpriteAtlas LoadOrBuild(string key, string folder)
     {
         if (RasterCache.Folder == null) return SpriteAtlasBuilder.Build(key, folder);
-        byte[] hash = RasterCache.HashOf(Format, ArtFiles(folder));
+        byte[] hash = RasterCache.HashOf(Salt, ArtFiles(folder));
         if (RasterCache.TryRead(Kind, key, hash, s => Read(s, key), out var cached)) return cached;
         var watch = Stopwatch.StartNew();
         var atlas = SpriteAtlasBuilder.Build(key, folder);

@@ -25,7 +25,8 @@ public sealed class IconImage
     public static IconImage RenderCached(string svgPath, int size)
     {
         if (RasterCache.Folder == null) return Render(svgPath, size);
-        byte[] hash = RasterCache.HashOf("lumra-icon-1 " + size, [svgPath]);
+        // The build's identity too: another build may draw the icon otherwise.
+        byte[] hash = RasterCache.HashOf($"lumra-icon-1 {size} {typeof(IconImage).Assembly.ManifestModule.ModuleVersionId}", [svgPath]);
         string key = Path.GetFileNameWithoutExtension(svgPath);
         if (RasterCache.TryRead("icon", key, hash, s => ReadKept(s, size), out var kept)) return kept;
         var icon = Render(svgPath, size);
