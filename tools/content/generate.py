@@ -205,6 +205,8 @@ def icon_atlas(ptype):
 BEHIND_FIGURE = {"BackHair", "DecWings", "Tails"}
 NO_FIGURE = {"BasePattern", "Background", "Pupil"}
 ICON_MIN_FRAME = 380
+# Face parts too small to tell apart on a face-wide tile are framed closer: a mouth on the lower face.
+ICON_MIN_FRAMES = {"Mouth": 200}
 FIGURE_OPACITY = 0.45
 
 
@@ -248,7 +250,7 @@ def icon_frames(parts):
         b = part_bounds(p)
         f = frames.get(p["type"], b)
         frames[p["type"]] = (min(f[0], b[0]), min(f[1], b[1]), max(f[2], b[2]), max(f[3], b[3]))
-    return {t: at_least(f, ICON_MIN_FRAME) for t, f in frames.items()}
+    return {t: at_least(f, ICON_MIN_FRAMES.get(t, ICON_MIN_FRAME)) for t, f in frames.items()}
 
 
 def at_least(b, side):
