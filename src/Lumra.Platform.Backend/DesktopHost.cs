@@ -16,6 +16,7 @@ namespace Lumra.Platform.Backend;
 public sealed class DesktopHost : EngineHost
 {
     private readonly LumraGame game;
+    private readonly DesktopWindow window;
     private readonly DeviceInput input = new();
     private readonly RestingMemory memory = new();
     // Created when the device is ready, which MonoGame signals before the first frame.
@@ -42,7 +43,15 @@ public sealed class DesktopHost : EngineHost
         game.Presented += OnPresented;
         // SDL's clipboard needs its video system, which the game's window has just started.
         Clipboard.Current = new SdlClipboard();
+        window = new DesktopWindow(game, width, height);
+        AppWindow.Current = window;
     }
+
+    /// <summary>Before <see cref="Run"/>: the window opens at this size and place (and full screen if it was).</summary>
+    public void RestoreWindow(WindowPlacement placement) => window.Restore(placement);
+
+    /// <summary>Before <see cref="Run"/>: the window can never be made smaller than this (a larger size is kept).</summary>
+    public void KeepWindowAtLeast(int width, int height) => window.KeepAtLeast(width, height);
 
     /// <summary>Quit after this many frames; 0 runs until the window is closed.</summary>
     public int QuitAfterFrames { get; set; }
@@ -102,6 +111,7 @@ public sealed class DesktopHost : EngineHost
     protected override void BeforeInput()
     {
         if (IconRendering is { IsCompleted: true }) ShowIcon();
+        window.Follow();
         var client = game.Window.ClientBounds;
         if (client.Width > 0 && client.Height > 0 && (client.Width != Screen.Width || client.Height != Screen.Height))
         {
@@ -184,6 +194,14 @@ public sealed class DesktopHost : EngineHost
         if (game.Events is { } sdl) Scheduler.WorkPosted = sdl.Wake;
         executor = new DrawListExecutor(game.GraphicsDevice);
         presentBatch = new SpriteBatch(game.GraphicsDevice);
+        try
+        {
+            window.OnWindowMade();
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            Log.Error($"The window's smallest size and last place could not be set: {e.Message}");
+        }
     }
 
     // Frames run only once MonoGame has made the real window (and given it its own icon), so ours goes on after.

@@ -89,6 +89,24 @@ internal sealed class LumraGame : Game
         base.Dispose(disposing);
     }
 
+    public bool IsFullScreen => graphics.IsFullScreen;
+
+    /// <summary>The size the window opens at, before <see cref="Game.Run()"/> makes it.</summary>
+    public void OpenAt(int width, int height)
+    {
+        graphics.PreferredBackBufferWidth = width;
+        graphics.PreferredBackBufferHeight = height;
+    }
+
+    /// <summary>Full screen on the window's display without a mode switch, or back to a window of this size.</summary>
+    public void SetFullScreen(bool on, int width, int height)
+    {
+        graphics.HardwareModeSwitch = false;
+        graphics.IsFullScreen = on;
+        if (!on) OpenAt(width, height);
+        graphics.ApplyChanges();
+    }
+
     // A resized window keeps its old back buffer until told otherwise; match it so the present isn't stretched.
     private void FollowClientSize()
     {

@@ -17,13 +17,17 @@ public sealed class XSession : IDisposable
     private Process game;
     // The xclip that serves the text SetClipboard put on the display's clipboard; null when none does.
     private Process clipboardOwner;
+    // The window manager StartWindowManager put on the display; null while the windows have none.
+    private Process windowManager;
     private readonly string dumpPath;
     private readonly WindowLock windowLock;
     private string windowId;
     // Changes the game's environment before each start (a home folder of the test's own), or null.
     private readonly Action<ProcessStartInfo> adjust;
 
-    public XSession(IEnumerable<string> gameArgs, string dumpPath, Action<ProcessStartInfo> adjust = null)
+    /// <param name="withWindowManager">Puts a window manager (openbox) on the display before the game starts, as a
+    /// desktop has one: it frames the window, honours its smallest size and takes it full screen when asked.</param>
+    public XSession(IEnumerable<string> gameArgs, string dumpPath, Action<ProcessStartInfo> adjust = null, bool withWindowManager = false)
     {
         windowLock = WindowLock.Take();
         this.dumpPath = dumpPath;
@@ -34,10 +38,12 @@ public sealed class XSession : IDisposable
             if (string.IsNullOrEmpty(display)) (xvfb, display) = StartXvfb();
             Require("xdotool");
             args = gameArgs.Concat(new[] { "--ui-dump", dumpPath }).ToArray();
+            if (withWindowManager) StartWindowManager();
             game = StartGameProcess();
         }
         catch
         {
+            Kill(windowManager);
             Stop(xvfb);
             windowLock.Dispose();
             throw;
@@ -338,10 +344,75 @@ public sealed class XSession : IDisposable
         return null;
     }
 
+    private void StartWindowManager()
+    {
+        var info = new ProcessStartInfo(Require("openbox")) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        info.Environment["DISPLAY"] = display;
+        windowManager = Process.Start(info)!;
+        windowManager.BeginOutputReadLine();
+        windowManager.BeginErrorReadLine();
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        bool managing = false;
+        while (DateTime.UtcNow < deadline && !windowManager.HasExited && !(managing = RunTool("xprop", "-root", "_NET_SUPPORTING_WM_CHECK").Item2.Contains("window id", StringComparison.Ordinal)))
+            Thread.Sleep(50);
+        Assert.True(managing, $"openbox did not take the display {display} (exited: {windowManager.HasExited}).");
+    }
+
+    /// <summary>The game's drawing area on the display as xwininfo reads it: its top-left corner and its size.</summary>
+    public (int x, int y, int width, int height) Geometry()
+    {
+        Require("xwininfo");
+        var (code, text) = RunTool("xwininfo", "-id", Window());
+        Assert.True(code == 0, "xwininfo failed: " + text);
+        return (Field(text, "Absolute upper-left X"), Field(text, "Absolute upper-left Y"), Field(text, "Width"), Field(text, "Height"));
+    }
+
+    /// <summary>The size of the display's screen, as xwininfo reads its root window.</summary>
+    public (int width, int height) DisplaySize()
+    {
+        var (code, text) = RunTool(Require("xwininfo"), "-root");
+        Assert.True(code == 0, "xwininfo failed: " + text);
+        return (Field(text, "Width"), Field(text, "Height"));
+    }
+
+    // A number xwininfo prints as "  Name: 123".
+    private static int Field(string xwininfo, string name) =>
+        int.Parse(xwininfo.Split('\n').First(l => l.Trim().StartsWith(name + ":", StringComparison.Ordinal)).Split(':')[1].Trim());
+
+    /// <summary>Waits until the window's geometry satisfies a condition (a window manager answers in its own time).</summary>
+    public (int x, int y, int width, int height) WaitForGeometry(Func<(int x, int y, int width, int height), bool> condition, string what, double seconds = 10)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(seconds);
+        var last = Geometry();
+        while (!condition(last) && DateTime.UtcNow < deadline)
+        {
+            Thread.Sleep(50);
+            last = Geometry();
+        }
+        Assert.True(condition(last), $"Timed out waiting for {what}; the window is at ({last.x}, {last.y}), {last.width}x{last.height}.");
+        return last;
+    }
+
+    /// <summary>Asks for a size as a player dragging the border would, without waiting for the game to take it.</summary>
+    public void AskSize(int width, int height) => XDo("windowsize", Window(), width.ToString(), height.ToString(), "sleep", "0.3");
+
+    /// <summary>Moves the window (its frame, when a window manager frames it) to a point of the display.</summary>
+    public void Move(int x, int y) => XDo("windowmove", Window(), x.ToString(), y.ToString(), "sleep", "0.3");
+
+    /// <summary>Holds the keys down in order (alt, Return), then lets them go in reverse, as fingers press a chord.</summary>
+    public void Chord(params string[] keys)
+    {
+        XDo("windowfocus", "--sync", Window(), "sleep", "0.2");
+        foreach (var key in keys) XDo("keydown", key, "sleep", "0.05");
+        XDo("sleep", "0.15");
+        foreach (var key in keys.Reverse()) XDo("keyup", key, "sleep", "0.05");
+    }
+
     public void Dispose()
     {
         Kill(game);
         Kill(clipboardOwner);
+        Kill(windowManager);
         Stop(xvfb);
         windowLock.Dispose();
     }

@@ -52,6 +52,9 @@ def icons():
     # A rosette: a ring on two ribbon tails, as a credit is pinned to a picture.
     g["credits"] = Art().poly([(46, 70), (30, 116), (50, 104), (60, 122), (68, 78)], fill="I", width=6) \
         .poly([(82, 70), (98, 116), (78, 104), (68, 122), (60, 78)], fill="I", width=6).circle(64, 50, 36, width=10).circle(64, 50, 14, fill="I", stroke=None)
+    # A question mark for the keys-and-mouse help: a hook over a short stem, and its dot.
+    g["help"] = Art().line([(38, 46), (44, 26), (64, 16), (86, 24), (92, 44), (82, 60), (64, 70), (64, 86)], width=14) \
+        .circle(64, 108, 9, fill="I", stroke=None)
     undo = Art()
     _arrow(undo, [(38, 50), (80, 50), (104, 70), (100, 94), (76, 106), (56, 106)], [(44, 30), (18, 50), (44, 70)])
     g["undo"] = undo

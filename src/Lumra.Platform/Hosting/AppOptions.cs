@@ -15,7 +15,7 @@ public class AppOptions
     public const int DefaultHeight = 960;
     // Text is drawn at a size that grows with the window, and the text atlas holds one glyph per page: beyond this
     // the largest glyph of the menus no longer fits a page, so a larger window could never show its text.
-    private const int MaxSide = 8192;
+    public const int MaxSide = 8192;
 
     /// <summary>The options this class parses, for a program's --help.</summary>
     public const string OptionsHelp =
@@ -24,7 +24,7 @@ public class AppOptions
           --data-dir DIR      where saved characters and the log live
           --config-dir DIR    where settings live
           --pictures-dir DIR  where exported pictures go
-          --size WxH          window size in pixels (default 540x960)
+          --size WxH          window size in pixels (default: as the window was last closed, else 540x960)
           --scene NAME        the scene to open first
           --content-dir DIR   read the parts catalogue and art from DIR instead of the shipped content
           --frames N          quit after N frames
@@ -49,6 +49,9 @@ public class AppOptions
     public string? PicturesDir { get; private set; }
     public int Width { get; private set; } = DefaultWidth;
     public int Height { get; private set; } = DefaultHeight;
+
+    /// <summary>True when --size was given: the window then takes that size, not the one it was closed at.</summary>
+    public bool SizeGiven { get; private set; }
     public string? Scene { get; private set; }
 
     /// <summary>Frames to run before quitting; 0 runs until the window closes.</summary>
@@ -135,7 +138,7 @@ public class AppOptions
         var parts = value.Split('x', 'X');
         if (parts.Length == 2 && TryPositive(parts[0], out int w) && TryPositive(parts[1], out int h) && w <= MaxSide && h <= MaxSide)
         {
-            (Width, Height) = (w, h);
+            (Width, Height, SizeGiven) = (w, h, true);
             return null;
         }
         return $"--size must be WIDTHxHEIGHT with each side 1 to {MaxSide} pixels, got '{value}'.";

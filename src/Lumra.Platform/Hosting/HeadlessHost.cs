@@ -13,8 +13,9 @@ public sealed class HeadlessHost : EngineHost
     {
         FrameSeconds = frameSeconds;
         Log.WriteToConsole = false;
-        // Each run without a window starts with an empty clipboard of its own.
+        // Each run without a window starts with an empty clipboard and a stand-in window of its own.
         Clipboard.Current = new MemoryClipboard();
+        AppWindow.Current = new MemoryWindow(width, height);
     }
 
     public float FrameSeconds { get; set; }

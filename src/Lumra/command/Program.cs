@@ -136,6 +136,7 @@ public static class Program
                 Log.Error($"The data, settings or pictures folder cannot be used: {e.Message}");
                 return 1;
             }
+            KeepWindowPlacement(host, options, scene);
             using var signals = EngineServices.FlushPreferencesOnSignals();
             host.QuitAfterFrames = options.Frames;
             host.CapturePath = options.CapturePath;
@@ -158,6 +159,24 @@ public static class Program
         }
         Log.Info("Lumra closed.");
         return 0;
+    }
+
+    /// <summary>
+    /// The smallest window the game can be shrunk to: the portrait layout's smallest usable size, a third of the
+    /// 1080 × 1920 reference canvas. There its smallest pressable controls (the colour swatches) are still about
+    /// 18 pixels across, the category buttons 55 × 43 and the smallest labels about 10 pixels high; any smaller and
+    /// they stop being readable and pressable. Landscape windows of 640 rows or more (1136 × 640, 1280 × 720) pass.
+    /// </summary>
+    public const int MinimumWindowWidth = 360, MinimumWindowHeight = 640;
+
+    // The window opens as it was last closed (unless --size says otherwise), every later change is kept for the
+    // next run, and the player's scenes keep it at least the minimum (the tools' review scenes open at any size).
+    private static void KeepWindowPlacement(DesktopHost host, GameOptions options, string scene)
+    {
+        if (scene == GameSceneBuilder.Name || scene == StartScene) host.KeepWindowAtLeast(MinimumWindowWidth, MinimumWindowHeight);
+        new SettingsHandler().Load();
+        if (!options.SizeGiven && SettingsHandler.Window is { } last) host.RestoreWindow(last);
+        AppWindow.Current!.Changed += placement => SettingsHandler.Window = placement; // the host has just set it
     }
 
     // Whatever ends the loop with an error: the whole story goes to the log file, one line to the player.

@@ -4,7 +4,8 @@ namespace Lumra;
 
 /// <summary>
 /// The player's preferences, kept in the preference store as 1 or 0: three display settings, matching colours for
-/// randomising, and the part types randomising everything leaves as they are.
+/// randomising, and the part types randomising everything leaves as they are; and where the desktop window stood
+/// when it was last closed.
 /// </summary>
 public class SettingsHandler
 {
@@ -16,6 +17,9 @@ public class SettingsHandler
     private const string useSmallIconsKey = "useSmallIcons";
     private const string MatchingColoursKey = "matchingColours";
     private const string LockedTypesKey = "lockedTypes";
+    private const string WindowXKey = "windowX", WindowYKey = "windowY", WindowWidthKey = "windowWidth", WindowHeightKey = "windowHeight";
+    private const string WindowFullScreenKey = "windowFullScreen";
+    private static readonly string[] WindowKeys = { WindowXKey, WindowYKey, WindowWidthKey, WindowHeightKey, WindowFullScreenKey };
 
     private static bool playUIAnimations = true;
     private static bool useColourWheel;
@@ -23,6 +27,7 @@ public class SettingsHandler
     private static bool matchingColours;
     // Part type names, as saves and libraries spell them.
     private static readonly SortedSet<string> locked = new(StringComparer.Ordinal);
+    private static WindowPlacement? window;
 
     public static bool PlayUIAnimations
     {
@@ -60,7 +65,31 @@ public class SettingsHandler
         FlushOrTell();
     }
 
-    /// <summary>Reads the stored settings; a missing key keeps the current value, any non-zero integer is true.</summary>
+    /// <summary>
+    /// The window's place, size and mode the next run opens with; null until a window has told one. Set whenever the
+    /// window moves, resizes or toggles full screen, so it is stored without a flush of its own each time (a drag
+    /// sets it every frame): the flush as the window closes, or on a signal, writes it.
+    /// </summary>
+    public static WindowPlacement? Window
+    {
+        get => window;
+        set
+        {
+            if (window == value) return;
+            window = value;
+            if (value is not { } p) return;
+            Preferences.SetInt(WindowXKey, p.X);
+            Preferences.SetInt(WindowYKey, p.Y);
+            Preferences.SetInt(WindowWidthKey, p.Width);
+            Preferences.SetInt(WindowHeightKey, p.Height);
+            Preferences.SetInt(WindowFullScreenKey, p.FullScreen ? 1 : 0);
+        }
+    }
+
+    /// <summary>
+    /// Reads the stored settings; a missing key keeps the current value, any non-zero integer is true. A window
+    /// placement is taken only whole and with a size of at least one pixel each way.
+    /// </summary>
     public void Load()
     {
         Read(ref playUIAnimations, PlayUIAnimationsKey);
@@ -72,6 +101,7 @@ public class SettingsHandler
             locked.Clear();
             locked.UnionWith(Preferences.GetString(LockedTypesKey).Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
         }
+        ReadWindow();
     }
 
     /// <summary>Back to the built-in defaults (a new run starts from them).</summary>
@@ -82,6 +112,20 @@ public class SettingsHandler
         useSmallIcons = true;
         matchingColours = false;
         locked.Clear();
+        window = null;
+    }
+
+    private static void ReadWindow()
+    {
+        foreach (string key in WindowKeys)
+            if (!Preferences.HasKey(key)) return;
+        int width = Preferences.GetInt(WindowWidthKey), height = Preferences.GetInt(WindowHeightKey);
+        if (width < 1 || height < 1 || width > AppOptions.MaxSide || height > AppOptions.MaxSide)
+        {
+            Log.Info($"The stored window size {width}x{height} is left aside: the window opens at its usual size.");
+            return;
+        }
+        window = new WindowPlacement(Preferences.GetInt(WindowXKey), Preferences.GetInt(WindowYKey), width, height, Preferences.GetInt(WindowFullScreenKey) != 0);
     }
 
     private static void Read(ref bool field, string key)

@@ -7,7 +7,8 @@ namespace Lumra.Scenes;
 /// The game scene as an editor would author it: the background and main cameras, the character part manager
 /// with the content's part libraries, the camera manager with the bottom bar's and the customiser's top edges,
 /// the game manager, and the overlay UI: bottom bar, part menu, customiser, save-menu button, undo and redo,
-/// extras and settings, save menu, confirmation window, toast and the start-up error line, drawn in that order.
+/// extras and settings, save menu, confirmation window, the shortcuts panel, toast and the start-up error line, drawn
+/// in that order.
 /// </summary>
 public static class GameSceneBuilder
 {
@@ -41,6 +42,7 @@ public static class GameSceneBuilder
         extras.creditsPanel = CreditsPanelBuilder.Build(ui);
         var saveMenu = SaveMenuPanelBuilder.Build(ui);
         var confirmation = UIConfirmationWindow.Create(ui);
+        extras.help = HelpPanelBuilder.Build(ui);
         AddToast(ui);
         var error = AddStartupErrorLabel(ui);
 
@@ -58,6 +60,7 @@ public static class GameSceneBuilder
         game.startupErrorLabel = error;
         game.SceneObject.AddComponent<ScreenshotKey>();
         game.SceneObject.AddComponent<PackDrop>().partManager = partManager;
+        game.SceneObject.AddComponent<FullScreenKey>();
         LoadCatalogue(partManager, game);
         extras.characterCode = AddCharacterCode(ui, partManager, saveMenuButton, saveMenu);
         var tooltips = UIFactory.Canvas(scene, "Tooltips", order: 100);

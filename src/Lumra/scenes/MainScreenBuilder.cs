@@ -5,14 +5,16 @@ namespace Lumra.Scenes;
 
 /// <summary>
 /// Authors the main screen's top corners: the save-menu button top left, and top right the extras button with
-/// its fold-out list (Randomise, Reset, Screenshot, Portrait, Copy and Paste character, Settings, Credits), each item unfolding
+/// its fold-out list (Randomise, Reset, Screenshot, Portrait, Copy and Paste character, Settings, Credits,
+/// and "?" for the keys and the mouse), each item unfolding
 /// downward after the one before.
 /// </summary>
 public static class MainScreenBuilder
 {
     private const float ButtonSize = 140f;
     private const float ItemSize = 130f;
-    private const float ItemStep = 160f;
+    // Nine items fit between the button and the bottom bar (at 160 the last one reached into the bar).
+    private const float ItemStep = 150f;
     private const float Margin = 40f;
     private const float UndoSize = 120f;
     private const float UndoGap = 24f;
@@ -73,6 +75,7 @@ public static class MainScreenBuilder
         menu.pasteCharacterButton = Item(menu, list, 5, "pasteCharacterButton", "paste", "Paste", "Paste character");
         menu.settingsButton = Item(menu, list, 6, "settingsButton", "settings", "Settings", "Settings");
         menu.creditsButton = Item(menu, list, 7, "creditsButton", "credits", "Credits", "Credits");
+        menu.helpButton = Item(menu, list, 8, "helpButton", "help", "?", "Keys and mouse");
         menu.menuButton = IconButton.Create(root, "menuButton", Vector2.Zero, ButtonSize, "extras", "More", "Extras");
         root.SetParent(ui, worldPositionStays: false);
         return menu;

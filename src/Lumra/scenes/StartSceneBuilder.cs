@@ -55,6 +55,7 @@ public static class StartSceneBuilder
         if (offerContinue) AddContinueButton(ui, upcoming);
         UIFactory.Canvas(scene, "Tooltips", order: 100).AddComponent<TooltipPresenter>();
         scene.CreateObject("ScreenshotKey").AddComponent<ScreenshotKey>();
+        scene.CreateObject("FullScreenKey").AddComponent<FullScreenKey>();
     }
 
     private static void AddSoftCircle(SceneObject ui, string name, Vector2 centre, float diameter, Color color)

@@ -5,7 +5,7 @@ namespace Lumra;
 /// <summary>
 /// The fold-out list behind the main screen's extras button: randomise the whole character, reset it, take a
 /// screenshot, export a portrait, copy or paste the character as a code, open the settings, show the credits (and the
-/// installed packs). Randomise and reset
+/// installed packs), show the keys and the mouse. Randomise and reset
 /// ask first. The list stays open or closed across runs of the flow; only the menu button changes it.
 /// </summary>
 public class UIExtrasMenu : Component
@@ -25,6 +25,8 @@ public class UIExtrasMenu : Component
     public UICredits creditsPanel = null!;
     public Button copyCharacterButton = null!;
     public Button pasteCharacterButton = null!;
+    public Button helpButton = null!;
+    public UIHelp help = null!;
     public UICharacterCode characterCode = null!;
     public UIAnimationPlayer[] orderedAnimations = Array.Empty<UIAnimationPlayer>();
     public bool isOpen;
@@ -75,7 +77,7 @@ public class UIExtrasMenu : Component
     // under the flow's token, not the cycle's, so its items listen (and an item's action runs) while it unfolds.
     private async Task RunCycle(CancellationToken flow, CancellationToken token)
     {
-        var buttons = isOpen ? new[] { menuButton, randomiseButton, resetButton, screenShotButton, exportPortraitButton, copyCharacterButton, pasteCharacterButton, settingsButton, creditsButton } : new[] { menuButton };
+        var buttons = isOpen ? new[] { menuButton, randomiseButton, resetButton, screenShotButton, exportPortraitButton, copyCharacterButton, pasteCharacterButton, settingsButton, creditsButton, helpButton } : new[] { menuButton };
         var pressed = await Utils.SelectButton(token, buttons);
         if (pressed == menuButton && !isOpen) unfolding = UIOpening.Start(flow, OpenAnimation, "Extras list unfolding");
         else await Act(token, pressed);
@@ -99,6 +101,7 @@ public class UIExtrasMenu : Component
         else if (pressed == pasteCharacterButton) await characterCode.Paste(token);
         else if (pressed == settingsButton) await settingsMenu.Open(token);
         else if (pressed == creditsButton) await creditsPanel.Open(token);
+        else if (pressed == helpButton) await help.Open(token);
     }
 
     private static async Task Randomise(CancellationToken token)

@@ -10,7 +10,7 @@ public sealed class ExtrasMenuTests : IDisposable
     private const string List = Extras + "/listRoot";
     private const string Yes = "UIRoot/UIConfirmationWindow/Card/confirmButton";
     private const string No = "UIRoot/UIConfirmationWindow/Card/cancelButton";
-    private static readonly string[] Items = { "randomiseButton", "resetButton", "screenShotButton", "exportPortraitButton", "copyCharacterButton", "pasteCharacterButton", "settingsButton", "creditsButton" };
+    private static readonly string[] Items = { "randomiseButton", "resetButton", "screenShotButton", "exportPortraitButton", "copyCharacterButton", "pasteCharacterButton", "settingsButton", "creditsButton", "helpButton" };
     private readonly GameSceneSession session;
     private readonly HeadlessHost host;
     private readonly UIDriver ui;
@@ -108,12 +108,12 @@ public sealed class ExtrasMenuTests : IDisposable
         var started = new double[Items.Length];
         ui.Click(Extras + "/menuButton");
         WatchStarts(started, forward: true);
-        var steps = Items.Select((_, i) => Math.Round(0.1 * i, 2)).ToArray();
-        Assert.Equal(steps, started.Select(t => Math.Round(t - started[0], 2)));
+        var steps = Items.Select((_, i) => 0.1 * i).ToArray();
+        AssertStartsAt(steps, started.Select(t => t - started[0]));
 
         ui.Click(Extras + "/menuButton");
         WatchStarts(started, forward: false);
-        Assert.Equal(steps.Reverse(), started.Select(t => Math.Round(t - started[^1], 2)));
+        AssertStartsAt(steps.Reverse(), started.Select(t => t - started[^1]));
         Assert.False(Shown(List));
 
         SettingsHandler.PlayUIAnimations = false;
@@ -159,6 +159,15 @@ public sealed class ExtrasMenuTests : IDisposable
         var customiser = host.Scene.FindComponent<UIPartCustomiser>();
         Assert.True(customiser.colourWheelParent.ActiveInHierarchy);
         Assert.False(customiser.colourSliderParent.ActiveInHierarchy);
+    }
+
+    // Each item starts on the frame its delay ends in: within one frame of the delay (the clock's seconds are
+    // summed in floats, so a delay of 0.8 s may end a frame after 48 frames of 1/60 s).
+    private void AssertStartsAt(IEnumerable<double> delays, IEnumerable<double> starts)
+    {
+        var pairs = delays.Zip(starts).ToList();
+        Assert.True(pairs.All(p => p.First <= p.Second + 1e-6 && p.Second - p.First < host.FrameSeconds + 1e-6),
+            "items start at " + string.Join(", ", pairs.Select(p => $"{p.Second:0.000} (delay {p.First:0.0})")));
     }
 
     // Steps until every item has reached the far end, noting the clock time each began to move.
