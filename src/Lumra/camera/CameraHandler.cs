@@ -35,6 +35,7 @@ public partial class CameraHandler
     // While a box of the character is framed (PartFraming): the size that fits it, which the size limits then
     // admit, and the edge of the open menu the view starts above (portrait only); 0 and null otherwise.
     private static float closeUp;
+    private static float closeUpRoot;
     private static RectTransform? menuEdge;
 
     // The framed box fills this much of the view, leaving a margin round it.
@@ -135,8 +136,8 @@ public partial class CameraHandler
 
     /// <summary>
     /// Fits the view to a box of the character in both directions and centres it, nearer than the idle view if
-    /// the box is small (a face) or farther if it is large (wings): the size limits admit the size that fits it
-    /// until <see cref="EndFraming"/>. In portrait the view starts above the open menu's edge, when one is given.
+    /// the box is small (a face) or farther if it is large (wings): the size and height limits admit the size and
+    /// the root height that fit it until <see cref="EndFraming"/>. In portrait the view starts above the open menu's edge, when one is given.
     /// </summary>
     public static void FrameBox(Bounds box, RectTransform? edgeBelow)
     {
@@ -146,8 +147,9 @@ public partial class CameraHandler
         closeUp = 0.5f * BoxMargin * MathF.Max(box.size.Y, box.size.X * cameraRect.height / cameraRect.width);
         RecalculateAll();
         Size = Clamp(closeUp, minMaxSize.X, minMaxSize.Y);
+        closeUpRoot = RootPosition.Y - box.center.Y; // the height limits admit it too
         RecalculateAll();
-        RootPosition = new Vector3(0, Clamp(RootPosition.Y - box.center.Y, minMaxHeight.Y, minMaxHeight.X), 0);
+        RootPosition = new Vector3(0, Clamp(closeUpRoot, minMaxHeight.Y, minMaxHeight.X), 0);
         RecalculateAll();
     }
 
@@ -288,6 +290,11 @@ public partial class CameraHandler
         float top = FramedCamera.ScreenToWorldPoint(new Vector3(0, Area.yMax, 0)).Y;
         minMaxHeight.X = -uiBottomInWorld - top;
         minMaxHeight.Y = uiBottomInWorld - b;
+        if (closeUp > 0)
+        {
+            minMaxHeight.X = MathF.Max(minMaxHeight.X, closeUpRoot);
+            minMaxHeight.Y = MathF.Min(minMaxHeight.Y, closeUpRoot);
+        }
         if (minMaxHeight.X < minMaxHeight.Y) minMaxHeight.Y = minMaxHeight.X;
     }
 

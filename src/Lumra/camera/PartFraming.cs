@@ -5,8 +5,9 @@ namespace Lumra;
 
 /// <summary>
 /// What the camera frames while a part type is being chosen (its part menu or its customiser is open): a band of
-/// the character's body, given as fractions of the body's drawn height from its top, or the whole figure with the
-/// part's own drawn area, or (every type not listed) the part's drawn bounds as before. The table is the data;
+/// the character's body, given as fractions of the body's drawn height from its top, or the whole figure, either
+/// grown to hold the drawn area of the type's parts on the character, or (every type not listed) the part's drawn
+/// bounds as before. The table is the data;
 /// docs/content.md describes it.
 /// </summary>
 public static class PartFraming
@@ -39,16 +40,18 @@ public static class PartFraming
         if (Bands.TryGetValue(type, out var band) && body is { } b)
         {
             float top = b.max.Y - band.Top * b.size.Y, bottom = b.max.Y - band.Bottom * b.size.Y;
-            return Bounds.FromMinMax(new Vector3(b.min.X, bottom, 0), new Vector3(b.max.X, top, 0));
+            return WithParts(type, Bounds.FromMinMax(new Vector3(b.min.X, bottom, 0), new Vector3(b.max.X, top, 0)));
         }
-        if (WholeFigure.Contains(type) && body is { } figure)
-        {
-            var box = figure;
-            foreach (var data in PartHandler.PartsOnCharacter(type))
-                if (data.RuntimeInstance is { } on) box.Encapsulate(on.GetBounds());
-            return box;
-        }
+        if (WholeFigure.Contains(type) && body is { } figure) return WithParts(type, figure);
         return part?.GetBounds();
+    }
+
+    // A box grown to hold the drawn area of every part of the type on the character (trousers up to the waist).
+    private static Bounds WithParts(PartType type, Bounds box)
+    {
+        foreach (var data in PartHandler.PartsOnCharacter(type))
+            if (data.RuntimeInstance is { } on) box.Encapsulate(on.GetBounds());
+        return box;
     }
 
     // The body's drawn box, which every band is measured on (null before the body is on).

@@ -33,8 +33,9 @@ public class UIPartCustomiser : Component
     public IAsyncButton[] subPartButtonsAsync = Array.Empty<IAsyncButton>();
     public bool listenToTouchInput;
 
-    // How the open part is framed: its drawn bounds as they are, or a box of the character (PartFraming).
-    private Action<Bounds> frame = CameraHandler.ResizeAndPosition;
+    // Frames the open part: its drawn bounds, or a box of the character (PartFraming), measured afresh each time,
+    // since each framing moves the character.
+    private Action frame = () => { };
 
     protected override void Awake() => UIPanelAnimation.Rest(SceneObject, openMenuAnimation, raiseTopButtonsAnimation);
 
@@ -55,11 +56,11 @@ public class UIPartCustomiser : Component
         {
             Prepare(data, inst);
             CameraHandler.canContolPos = CameraHandler.canControlSize = true;
-            frame = PartFraming.FramesCharacter(data.partType) ? b => CameraHandler.FrameBox(b, null) : CameraHandler.ResizeAndPosition;
-            var bounds = PartFraming.Box(data.partType, inst) ?? inst.GetBounds();
+            frame = PartFraming.FramesCharacter(data.partType) ? () => CameraHandler.FrameBox(Box(), null) : () => CameraHandler.ResizeAndPosition(Box());
+            Bounds Box() => PartFraming.Box(data.partType, inst) ?? inst.GetBounds();
             var opening = OpenAnimation(ct);
-            await Task.WhenAny(opening, SetCameraSizeAndPosition(ct, bounds, opening));
-            await RunCycles(ct, data, inst, bounds, wasOn);
+            await Task.WhenAny(opening, SetCameraSizeAndPosition(ct, opening));
+            await RunCycles(ct, data, inst, wasOn);
         }
         catch (Exception e)
         {
@@ -88,14 +89,14 @@ public class UIPartCustomiser : Component
     }
 
     /// <summary>Keeps the view fitted to the box while the task runs (the camera area moves with the panel).</summary>
-    public async Task SetCameraSizeAndPosition(CancellationToken ct, Bounds b, Task animTask)
+    public async Task SetCameraSizeAndPosition(CancellationToken ct, Task animTask)
     {
         while (!ct.IsCancellationRequested && !animTask.IsCompleted)
         {
-            frame(b);
+            frame();
             await Frame.Next(ct);
         }
-        frame(b);
+        frame();
     }
 
     /// <summary>Pan gesture: moves the character up and down while the panel is open.</summary>
@@ -125,15 +126,15 @@ public class UIPartCustomiser : Component
         colourPresets.Show(data, 0);
     }
 
-    private async Task RunCycles(CancellationToken ct, CharacterPartData data, IInstancedPart inst, Bounds bounds, bool wasOn)
+    private async Task RunCycles(CancellationToken ct, CharacterPartData data, IInstancedPart inst, bool wasOn)
     {
         int selected = 0;
         while (!ct.IsCancellationRequested && selected >= 0)
-            selected = await MenuCycle.Run(ct, token => RunPass(ct, token, data, inst, bounds, selected, wasOn));
+            selected = await MenuCycle.Run(ct, token => RunPass(ct, token, data, inst, selected, wasOn));
     }
 
     // One pass of the panel's waits and its action; the sub-part tab selected next, or -1 when the panel is to close.
-    private async Task<int> RunPass(CancellationToken ct, CancellationToken token, CharacterPartData data, IInstancedPart inst, Bounds bounds, int selected, bool wasOn)
+    private async Task<int> RunPass(CancellationToken ct, CancellationToken token, CharacterPartData data, IInstancedPart inst, int selected, bool wasOn)
     {
         // The waits are async methods, so starting them never throws: a failing one surfaces at the await. The back
         // wait starts first, so when the caller cancels it is the first to end and the guard below decides.
@@ -156,7 +157,7 @@ public class UIPartCustomiser : Component
                 else await CharacterHistory.Current.Change(() => PartHandler.RemovePart(data, null));
                 return -1;
             }
-            if (action.IsCompleted) return await Act(await action, data, inst, bounds, token, selected) ? selected : -1;
+            if (action.IsCompleted) return await Act(await action, data, inst, token, selected) ? selected : -1;
             if (tab.IsCompleted && Array.IndexOf(subPartButtonsAsync, await tab) is var i and >= 0)
             {
                 SetSelectedSubPartButton(i);
@@ -173,7 +174,7 @@ public class UIPartCustomiser : Component
     }
 
     // An action button's effect; false when the panel is to close.
-    private async Task<bool> Act(Button? pressed, CharacterPartData data, IInstancedPart inst, Bounds bounds, CancellationToken token, int selected)
+    private async Task<bool> Act(Button? pressed, CharacterPartData data, IInstancedPart inst, CancellationToken token, int selected)
     {
         if (pressed == removeButton)
         {
@@ -184,12 +185,12 @@ public class UIPartCustomiser : Component
         if (pressed == randomButton || pressed == flipButton) CharacterHistory.Current.Gesture();
         if (pressed == randomButton) inst.SetRandomColor(selected);
         else if (pressed == flipButton) inst.Flip();
-        else if (pressed == dropperButton) await Eyedropper(token, bounds, inst, selected);
+        else if (pressed == dropperButton) await Eyedropper(token, inst, selected);
         return true;
     }
 
     // The pick is applied here: without animations the pass ends before its colour listener would see it.
-    private async Task Eyedropper(CancellationToken token, Bounds bounds, IInstancedPart inst, int selected)
+    private async Task Eyedropper(CancellationToken token, IInstancedPart inst, int selected)
     {
         await CloseAnimation(token, false);
         if (await PickOrBack(token))
@@ -198,7 +199,7 @@ public class UIPartCustomiser : Component
             inst.SetColor(selected, colorPicker.CurrentColor);
         }
         var opening = OpenAnimation(token);
-        await Task.WhenAny(opening, SetCameraSizeAndPosition(token, bounds, opening));
+        await Task.WhenAny(opening, SetCameraSizeAndPosition(token, opening));
     }
 
     // The back key gives up the pick and brings the panel back as it was; its wait is the newest, so the pass's

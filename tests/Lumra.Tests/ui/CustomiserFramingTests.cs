@@ -18,13 +18,13 @@ public sealed class CustomiserFramingTests
         host.Await(PartHandler.SelectPart(part));
         host.Step(2);
         var idle = (camera.OrthographicSize, PartHandler.rootTransform.Position.Y);
-        var face = PartFraming.Box(part.partType, part.RuntimeInstance).Value; // an eye frames the face
 
         var flow = customiser.Open(CancellationToken.None, part);
         host.StepUntil(() => customiser.listenToTouchInput, 10, "the customiser to open");
         host.Step(2);
         var framed = (camera.OrthographicSize, PartHandler.rootTransform.Position.Y);
-        CameraHandler.FrameBox(face, null); // the size it picks depends only on the box and the panel's place
+        // The size it picks depends only on the box (an eye frames the face, measured where it stands) and the panel's place.
+        CameraHandler.FrameBox(PartFraming.Box(part.partType, part.RuntimeInstance).Value, null);
 
         Assert.NotEqual(idle, framed);
         Assert.Equal(camera.OrthographicSize, framed.Item1, 4);
