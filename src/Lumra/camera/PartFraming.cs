@@ -27,6 +27,13 @@ public static class PartFraming
 
     private static readonly HashSet<PartType> WholeFigure = new() { PartType.DecWings, PartType.Tails };
 
+    // Band types whose art may reach out of the band (a chest mark, trousers up to the waist, a mermaid's tail):
+    // their band grows to hold the parts of the type on the character. Eyes, pupils, brows and mouths lie within it.
+    private static readonly HashSet<PartType> Grows = new()
+    {
+        PartType.SkinDetail, PartType.SkinDec, PartType.Legs, PartType.BottomClothes, PartType.Socks,
+    };
+
     /// <summary>True when the type frames a band or the whole figure (the part menu frames it too); false: as before.</summary>
     public static bool FramesCharacter(PartType type) => Bands.ContainsKey(type) || WholeFigure.Contains(type);
 
@@ -40,7 +47,8 @@ public static class PartFraming
         if (Bands.TryGetValue(type, out var band) && body is { } b)
         {
             float top = b.max.Y - band.Top * b.size.Y, bottom = b.max.Y - band.Bottom * b.size.Y;
-            return WithParts(type, Bounds.FromMinMax(new Vector3(b.min.X, bottom, 0), new Vector3(b.max.X, top, 0)));
+            var box = Bounds.FromMinMax(new Vector3(b.min.X, bottom, 0), new Vector3(b.max.X, top, 0));
+            return Grows.Contains(type) ? WithParts(type, box) : box;
         }
         if (WholeFigure.Contains(type) && body is { } figure) return WithParts(type, figure);
         return part?.GetBounds();
