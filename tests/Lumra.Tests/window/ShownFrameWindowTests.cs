@@ -22,7 +22,9 @@ public sealed class ShownFrameWindowTests : IDisposable
         RgbImage shown;
         using (var x = XSession.StartGame(folder))
         {
+            // Start-up completes a frame or so before that frame is swapped onto the window, which is black until then.
             x.WaitForText(log, "Start-up complete");
+            x.WaitForText(log, "First frame shown");
             shown = x.ShownImage();
             x.Key("F12");
             x.WaitForText(log, "Permission result: Granted");
