@@ -5,7 +5,7 @@ namespace Lumra.Platform;
 
 /// <summary>
 /// Puts text metadata into PNG bytes: one chunk per entry right after the header chunk, a tEXt chunk (Latin-1)
-/// when the text is Latin-1, else an iTXt chunk (UTF-8), as the PNG specification has it.
+/// when the text is Latin-1, else an iTXt chunk (UTF-8), as the PNG format defines them.
 /// </summary>
 public static class PngText
 {
