@@ -15,6 +15,7 @@ public static class MainScreenBuilder
     private const float ItemSize = 130f;
     // Nine items fit between the button and the bottom bar (at 160 the last one reached into the bar).
     private const float ItemStep = 150f;
+    private const int LandscapeRows = 5;
     private const float Margin = 40f;
     private const float UndoSize = 120f;
     private const float UndoGap = 24f;
@@ -90,6 +91,9 @@ public static class MainScreenBuilder
         var animation = button.SceneObject.AddComponent<UIAnimationPlayer>();
         animation.Clip = UIAnimationClip.SlideFadeIn(new Vector2(0, -y), 0.2f);
         menu.orderedAnimations = [.. menu.orderedAnimations, animation];
+        // The landscape column is shorter: the list folds into columns of LandscapeRows, each left of the last.
+        var column = new Vector2(-(index / LandscapeRows) * ItemStep, -(index % LandscapeRows + 1) * ItemStep);
+        UILayoutVariant.Add(button.SceneObject, column, new Vector2(ItemSize, ItemSize));
         return button;
     }
 }

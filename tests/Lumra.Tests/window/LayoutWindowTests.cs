@@ -101,7 +101,9 @@ public sealed class LayoutWindowTests : IDisposable
         foreach (var e in dump.Where(e => e.width > 0 && e.height > 0 && e != figure))
         {
             Assert.True(e.x >= left - 1 && e.x + e.width <= w + 1, $"{where}: {e} lies outside the column from x {left}");
-            if (e.pressable) Assert.True(e.width >= control - 1 && e.height >= control - 1, $"{where}: {e} is smaller than {control} px");
+            if (!e.pressable) continue;
+            Assert.True(e.width >= control - 1 && e.height >= control - 1, $"{where}: {e} is smaller than {control} px");
+            Assert.True(e.y >= -1 && e.y + e.height <= h + 1, $"{where}: {e} runs off the window");
         }
         AssertCharacterWhole(image, left, where);
         return dump;
