@@ -11,9 +11,6 @@ namespace Lumra.Tests;
 [Trait("Category", "Window")]
 public sealed class TryOnWindowTests : IDisposable
 {
-    private const string Bar = "UIRoot/uiBottom/UICategoryMenu";
-    private const string Menu = "UIRoot/UIPartMenu";
-    private const string Tiles = Menu + "/scrollRect/content/";
     private readonly TempFolder folder = new();
 
     public void Dispose() => folder.Dispose();
@@ -23,28 +20,21 @@ public sealed class TryOnWindowTests : IDisposable
     {
         using var x = XSession.StartGame(folder, 1280, 720);
         x.WaitForText(folder.File("log.txt"), "Start-up complete");
-        x.Click(x.Still(Bar + "/Clothes"));
-        x.Click(x.Still(Bar + "/Clothes/partTypes/TopClothes"));
-        x.Still(Menu + "/topButtons/closeButton");
-        var tops = x.WaitFor(d => d.Count(IsTile) >= 10, "ten tiles in view").Where(IsTile).Take(10).Select(e => e.path[Tiles.Length..]).ToList();
+        var tops = LandscapeTops.OpenTen(x);
         foreach (var top in tops)
         {
-            x.Click(x.Still(Tiles + top));
-            var worn = x.WaitFor(d => Character(d).parts.Contains(top), $"{top} on the character");
-            var figure = Character(worn);
+            x.Click(x.Still(LandscapeTops.Tiles + top));
+            var worn = x.WaitFor(d => LandscapeTops.Character(d).parts.Contains(top), $"{top} on the character");
+            var figure = LandscapeTops.Character(worn);
             Assert.True(figure.whole, $"the character is whole: {figure}");
             Assert.Single(figure.parts, p => tops.Contains(p)); // the one tried last, no other top of the ten
             Assert.DoesNotContain(worn, e => e.path.StartsWith("UIRoot/UIPartCustomiser/topButtons/", StringComparison.Ordinal) && e.pressable);
         }
         x.Key("ctrl+z");
-        x.WaitFor(d => Character(d).parts.Contains(tops[8]) && !Character(d).parts.Contains(tops[9]), "one undo to bring back the ninth top");
+        x.WaitFor(d => LandscapeTops.Character(d).parts.Contains(tops[8]) && !LandscapeTops.Character(d).parts.Contains(tops[9]), "one undo to bring back the ninth top");
         x.Key("ctrl+y");
-        x.WaitFor(d => Character(d).parts.Contains(tops[9]), "one redo to bring back the tenth");
-        x.Click(x.Still(Tiles + tops[9]));
+        x.WaitFor(d => LandscapeTops.Character(d).parts.Contains(tops[9]), "one redo to bring back the tenth");
+        x.Click(x.Still(LandscapeTops.Tiles + tops[9]));
         x.Still("UIRoot/UIPartCustomiser/topButtons/acceptButton");
     }
-
-    private static bool IsTile(UIDumpEntry e) => e.path.StartsWith(Tiles, StringComparison.Ordinal) && e.path.Count(c => c == '/') == 4 && e.pressable;
-
-    private static UIDumpEntry Character(List<UIDumpEntry> dump) => dump.Single(e => e.path == "character");
 }
