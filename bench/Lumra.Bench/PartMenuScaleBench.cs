@@ -59,24 +59,6 @@ internal static class PartMenuScaleBench
         Pointer.Tap(host, $"UIRoot/uiBottom/UICategoryMenu/{category}/partTypes/{Widened}");
         host.StepUntil(() => menu.spawnedUIParts != null, 30, "the grid");
         host.Step(60);
-        return (open, ScrollFrames(host, menu.scrollRect));
-    }
-
-    // The wheel turns one notch a frame over the grid, reversing at either end.
-    private static List<double> ScrollFrames(HeadlessHost host, ScrollView scroll)
-    {
-        var at = scroll.SceneObject.GetComponent<RectTransform>().GetScreenRect().center;
-        Input.QueuePointerMove(at);
-        host.Step();
-        float notch = -1;
-        var samples = new List<double>(FramesScrolled);
-        for (int i = 0; i < FramesScrolled; i++)
-        {
-            if (scroll.VerticalNormalizedPosition <= 0.001f) notch = 1;
-            else if (scroll.VerticalNormalizedPosition >= 0.999f) notch = -1;
-            Input.QueueWheel(notch);
-            samples.Add(Timing.Time(() => host.Step()));
-        }
-        return samples;
+        return (open, WheelScroll.Frames(host, menu.scrollRect, FramesScrolled));
     }
 }

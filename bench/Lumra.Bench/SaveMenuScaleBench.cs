@@ -36,7 +36,7 @@ internal static class SaveMenuScaleBench
                 Open(host, menu);
                 host.Step(60);
                 idle.Add(Stats.Median(Timing.Samples(() => host.Step(), IdleFrames, warmups: 0)));
-                var frames = ScrollFrames(host, menu.scrollView!);
+                var frames = WheelScroll.Frames(host, menu.scrollView!, FramesScrolled);
                 scroll.Add(Stats.Median(frames));
                 scrollWorst.Add(Stats.Percentile(frames, 0.99));
                 if (warming) foreach (var list in new[] { open, idle, scroll, scrollWorst }) list.Clear();
@@ -106,24 +106,6 @@ internal static class SaveMenuScaleBench
         Pointer.Tap(host, "UIRoot/saveMenuButton", stepAfterPress: false);
         host.StepUntil(() => menu.currentSlots.Count > 0 && menu.currentSlots.All(s => s.slotPicture!.ShowsPicture), 30, "the rows' pictures");
         host.Step();
-    }
-
-    // The wheel turns one notch a frame over the list, reversing at either end.
-    private static List<double> ScrollFrames(HeadlessHost host, ScrollView scroll)
-    {
-        var at = scroll.SceneObject.GetComponent<RectTransform>().GetScreenRect().center;
-        Input.QueuePointerMove(at);
-        host.Step();
-        float notch = -1;
-        var samples = new List<double>(FramesScrolled);
-        for (int i = 0; i < FramesScrolled; i++)
-        {
-            if (scroll.VerticalNormalizedPosition <= 0.001f) notch = 1;
-            else if (scroll.VerticalNormalizedPosition >= 0.999f) notch = -1;
-            Input.QueueWheel(notch);
-            samples.Add(Timing.Time(() => host.Step()));
-        }
-        return samples;
     }
 
     private static string NewFolder() => Path.Combine(Path.GetTempPath(), "lumra-bench-saves-" + Guid.NewGuid().ToString("N"));

@@ -21,10 +21,9 @@ public static class UserDirsFile
     /// </summary>
     public static string? Read(string path, string name, string? home)
     {
-        if (RegularFile.Describe(path, MaxBytes) != null) return null;
         try
         {
-            return Find(File.ReadAllText(path), name, home);
+            return Find(RegularFile.ReadAllText(path, MaxBytes), name, home);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
