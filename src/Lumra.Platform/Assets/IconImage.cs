@@ -27,7 +27,7 @@ public sealed class IconImage
         if (RasterCache.Folder == null) return Render(svgPath, size);
         // The build's identity too: another build may draw the icon otherwise.
         byte[] hash = RasterCache.HashOf($"lumra-icon-1 {size} {typeof(IconImage).Assembly.ManifestModule.ModuleVersionId}", [svgPath]);
-        string key = Path.GetFileNameWithoutExtension(svgPath);
+        string key = $"{Path.GetFileNameWithoutExtension(svgPath)}-{size}";
         if (RasterCache.TryRead("icon", key, hash, s => ReadKept(s, size), out var kept)) return kept;
         var icon = Render(svgPath, size);
         Log.Info($"Icon '{key}' rasterised from its art.");

@@ -7,7 +7,9 @@ namespace Lumra.Platform;
 /// each entry is one file named after what it holds and the hash of the art it was drawn from, so changed art
 /// simply misses. An entry is read only if it is a regular file of a sane size; one that cannot be read is
 /// ignored with a line in the log (and drawn and written again); entries are written whole, atomically, and a
-/// write that fails costs only the next start's time. Off (no folder) unless the host turns it on, as the game does.
+/// write that fails costs only the next start's time. A key keeps one entry: writing it removes the entries of its
+/// earlier art, so the folder holds what the installed content needs and does not grow with every change of art
+/// or of the game. Off (no folder) unless the host turns it on, as the game does.
 /// </summary>
 public static class RasterCache
 {
@@ -36,12 +38,12 @@ public static class RasterCache
     }
 
     /// <summary>The entry's file (whether or not it exists); null while the cache is off.</summary>
-    public static string? PathOf(string kind, string key, byte[] hash)
-    {
-        if (Folder == null) return null;
-        string name = string.Concat(key.Select(c => char.IsAsciiLetterOrDigit(c) || c == '-' ? c : '_'));
-        return Path.Combine(Folder, $"{name}-{Convert.ToHexString(hash, 0, 16).ToLowerInvariant()}.{kind}");
-    }
+    public static string? PathOf(string kind, string key, byte[] hash) =>
+        Folder == null ? null : Path.Combine(Folder, $"{FileStem(key)}-{Convert.ToHexString(hash, 0, HashBytes).ToLowerInvariant()}.{kind}");
+
+    private const int HashBytes = 16;
+
+    private static string FileStem(string key) => string.Concat(key.Select(c => char.IsAsciiLetterOrDigit(c) || c == '-' ? c : '_'));
 
     /// <summary>Reads an entry; false when the cache is off, there is none, or it cannot be read (logged).</summary>
     public static bool TryRead<T>(string kind, string key, byte[] hash, Func<Stream, T> read, out T value)
@@ -71,12 +73,35 @@ public static class RasterCache
         {
             Directory.CreateDirectory(Folder!);
             AtomicFile.WriteWith(path, write);
+            RemoveEarlier(kind, key, path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Info($"The raster of '{key}' could not be kept in the cache ({path}): {e.Message}");
         }
     }
+
+    /// <summary>Deletes the key's entries other than <paramref name="kept"/>: art that has since changed.</summary>
+    private static void RemoveEarlier(string kind, string key, string kept)
+    {
+        string stem = FileStem(key) + "-", suffix = "." + kind;
+        foreach (string file in Directory.EnumerateFiles(Folder!, stem + "*" + suffix))
+        {
+            string name = Path.GetFileName(file);
+            if (file == kept || !IsHashPart(name.AsSpan(stem.Length, name.Length - stem.Length - suffix.Length))) continue;
+            try
+            {
+                File.Delete(file);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Info($"The cached raster '{file}' of earlier art could not be removed: {e.Message}");
+            }
+        }
+    }
+
+    /// <summary>Only the hash may stand between a key's stem and the kind: "arms-extra-…" is another key than "arms".</summary>
+    private static bool IsHashPart(ReadOnlySpan<char> part) => part.Length == 2 * HashBytes && !part.ContainsAnyExcept("0123456789abcdef");
 
     private static void Add(IncrementalHash hash, string text)
     {

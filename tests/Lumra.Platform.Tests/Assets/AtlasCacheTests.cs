@@ -60,6 +60,26 @@ public sealed class AtlasCacheTests : IDisposable
         AssertSame(fresh, rebuilt);
     }
 
+    [Fact]
+    public void Keeping_changed_art_removes_the_entry_of_its_earlier_art_and_nothing_of_other_keys_or_kinds()
+    {
+        using (Load()) { }
+        string earlier = Entry();
+        string hash = new('0', 32);
+        string[] others = [$"atlases_test-extra-{hash}.atlas", $"atlases_test-{hash}.icon", "atlases_test-notahash.atlas", $"atlases_test-{hash.ToUpperInvariant().Replace('0', 'A')}.atlas"];
+        foreach (string other in others) File.WriteAllBytes(Path.Combine(RasterCache.Folder, other), [1]);
+        art.Write("blue.svg", "<svg xmlns='http://www.w3.org/2000/svg' viewBox='0 0 40 80'><rect width='40' height='80' fill='green'/></svg>");
+
+        using (Load()) { }
+
+        string[] left = Directory.GetFiles(RasterCache.Folder).Select(Path.GetFileName).ToArray()!;
+        Assert.DoesNotContain(Path.GetFileName(earlier), left);
+        Assert.Equal(others.Length + 1, left.Length);
+        Assert.All(others, other => Assert.Contains(other, left));
+        using var kept = Load();
+        Assert.Equal(2, Builds());
+    }
+
     public static TheoryData<string> Damage => new() { "empty", "truncated", "garbage", "another format", "a huge texture", "trailing bytes", "a folder" };
 
     [Theory]
