@@ -228,8 +228,25 @@ def icon_svg(p, frame):
     if p["type"] in BEHIND_FIGURE:
         body += figure_art
     elif p["type"] not in NO_FIGURE:
-        body = '<g opacity="%s">%s</g>' % (FIGURE_OPACITY, figure_art) + body
+        body = faded_figure(figure_art, crop(frame)) + body
     return document(body, crop(frame), icon_size(frame))
+
+
+# The faint figure fades out from this fraction of the way from the icon's centre to its edge: the figure is
+# larger than most frames, and a figure cut off by the frame's straight edges looked broken inside the round tile.
+FIGURE_FADE_FROM = 0.72
+
+
+def faded_figure(figure_art, box):
+    """The faint base figure behind a part, fading out before the edges of the icon's box (x, y, w, h)."""
+    x, y, w, h = box
+    cx, cy, r = x + w / 2, y + h / 2, max(w, h) / 2
+    fade = ('<defs><radialGradient id="figure-fade" gradientUnits="userSpaceOnUse" cx="%s" cy="%s" r="%s">'
+            '<stop offset="%s" stop-color="#fff"/><stop offset="1" stop-color="#fff" stop-opacity="0"/></radialGradient>'
+            '<mask id="figure-mask" maskUnits="userSpaceOnUse" x="%s" y="%s" width="%s" height="%s">'
+            '<rect x="%s" y="%s" width="%s" height="%s" fill="url(#figure-fade)"/></mask></defs>'
+            % (fmt(cx), fmt(cy), fmt(r), FIGURE_FADE_FROM, fmt(x), fmt(y), fmt(w), fmt(h), fmt(x), fmt(y), fmt(w), fmt(h)))
+    return fade + '<g opacity="%s" mask="url(#figure-mask)">%s</g>' % (FIGURE_OPACITY, figure_art)
 
 
 def part_bounds(p):

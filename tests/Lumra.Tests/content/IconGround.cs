@@ -5,7 +5,7 @@ namespace Lumra.Tests;
 
 /// <summary>
 /// What an icon shows without its part: the same frame with only the base figure the generator draws behind or
-/// in front of the part (faint or whole, as the icon has it), or nothing for an icon without the figure. The
+/// in front of the part (faint and fading out towards the frame's edges, or whole, as the icon has it), or nothing for an icon without the figure. The
 /// figure is the base body's skin sprite, whose art the icons embed as it is.
 /// </summary>
 public static partial class IconGround
@@ -17,7 +17,8 @@ public static partial class IconGround
     public static string Bare(string iconSvg)
     {
         string open = iconSvg[..(iconSvg.IndexOf('>', StringComparison.Ordinal) + 1)];
-        var faint = Regex.Match(iconSvg, "<g opacity=\"[^\"]*\">" + Regex.Escape(Figure.Value) + "</g>");
+        // A faint figure comes with the mask that fades it out towards the frame's edges.
+        var faint = Regex.Match(iconSvg, "(<defs>.*?</defs>)?<g opacity=\"[^\"]*\"( mask=\"[^\"]*\")?>" + Regex.Escape(Figure.Value) + "</g>");
         string figure = faint.Success ? faint.Value : iconSvg.Contains(Figure.Value, StringComparison.Ordinal) ? Figure.Value : "";
         return open + figure + "</svg>\n";
     }
