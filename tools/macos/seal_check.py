@@ -17,6 +17,7 @@ import plistlib
 import struct
 import sys
 import zipfile
+from xml.parsers.expat import ExpatError
 
 
 def bundle_files(bundle):
@@ -118,8 +119,17 @@ def seal_problems(files, resources, directories, executable):
     return problems + [f"{name} is sealed but missing" for name in sorted(sealed)]
 
 
+def property_list(data):
+    """The dictionary in a property list's bytes; {} for none or a broken one."""
+    try:
+        found = plistlib.loads(data) if data is not None else {}
+    except (plistlib.InvalidFileException, ExpatError, ValueError):
+        return {}
+    return found if isinstance(found, dict) else {}
+
+
 def problems_of(files):
-    info = plistlib.loads(files["Info.plist"]) if "Info.plist" in files else {}
+    info = property_list(files.get("Info.plist"))
     executable = info.get("CFBundleExecutable")
     if executable is None or "MacOS/" + executable not in files:
         return ["Info.plist names no main executable in Contents/MacOS"]
@@ -130,7 +140,10 @@ def problems_of(files):
     resources = files.get("_CodeSignature/CodeResources")
     if resources is None:
         return problems + ["the bundle has no seal (_CodeSignature/CodeResources)"]
-    problems += seal_problems(files, plistlib.loads(resources), directories, executable)
+    sealed = property_list(resources)
+    if "files2" not in sealed:
+        problems.append("the seal (_CodeSignature/CodeResources) lists no files")
+    problems += seal_problems(files, sealed, directories, executable)
     main = directories.get("MacOS/" + executable)
     if main is not None:
         if identifier(main) != info.get("CFBundleIdentifier"):
