@@ -224,7 +224,10 @@ internal sealed class BenchDirector : Component
         await TakeOff(menu, tile.data);
         for (int i = 0; i < LatencySamples; i++)
         {
+            var trace = new FrameTrace(() => PartDrawn(host, tile.data), () => 0);
             await Ask("tap", $"tile {ScreenProbe.PixelOf(tileRect.GetScreenRect().center, Screen.Height)} {place}");
+            await Frame.Until(() => trace.HasShown);
+            Say("trace", trace.Line());
             await TakeOff(menu, tile.data);
         }
         Say("done");
@@ -234,7 +237,10 @@ internal sealed class BenchDirector : Component
     {
         for (int i = 0; i < LatencySamples; i++)
         {
+            var trace = new FrameTrace(() => GridShown(Engine.Host, menu), () => menu.openMenuAnimation.ElapsedFraction);
             await Ask("tap", $"{name} {ScreenProbe.PixelOf(typeButton.GetScreenRect().center, Screen.Height)} {view}");
+            await Frame.Until(() => trace.HasShown);
+            Say("trace", trace.Line());
             await Frame.Until(() => GridShown(Engine.Host, menu));
             await Frame.Seconds(1);
             await Back(menu);

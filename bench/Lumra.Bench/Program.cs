@@ -9,7 +9,7 @@ public static class Program
     private static readonly (string name, Action run)[] Groups =
     {
         ("window", WindowBench.Run),
-        ("screen", WindowBench.ScreenLatency),
+        ("screen", ScreenBench.Run),
         ("scene-switch", SceneSwitchBench.Run),
         ("memory", MemoryBench.Run),
         ("startup", StartupBench.Run),
@@ -52,6 +52,12 @@ public static class Program
             bool run = args.Length > 1 && args[1] == "run";
             int quads = args.Length > (run ? 2 : 1) ? int.Parse(args[^1], System.Globalization.CultureInfo.InvariantCulture) : 3;
             using var bare = new BareWindow(run, quads);
+            bare.Run();
+            return 0;
+        }
+        if (args.Length > 0 && args[0] == "bare-click-window")
+        {
+            using var bare = new BareClickWindow();
             bare.Run();
             return 0;
         }

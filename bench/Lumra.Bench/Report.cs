@@ -29,8 +29,11 @@ internal static class Report
     /// <summary>Adds a note to the last row when it fails: what bounds a figure that cannot meet its goal here.</summary>
     public static void NoteIfFails(string note)
     {
-        if (Rows[^1].Fails) Rows[^1] = Rows[^1] with { Note = Rows[^1].Note is { } first ? first + "; " + note : note };
+        if (Rows[^1].Fails) Note(note);
     }
+
+    /// <summary>Adds a note to the last row: where its figure's time went, what bounds it.</summary>
+    public static void Note(string note) => Rows[^1] = Rows[^1] with { Note = Rows[^1].Note is { } first ? first + "; " + note : note };
 
     /// <summary>Notes on the last row the spread of its figure's samples and of its baseline's: min / median / max.</summary>
     public static void Spread(List<double> figure, List<double> baseline = null) =>

@@ -18,8 +18,8 @@ internal sealed class ScreenProbe
     private readonly string display = Environment.GetEnvironmentVariable("DISPLAY");
     private readonly string window;
 
-    /// <summary>Reads the shown window of the game process with this id.</summary>
-    public ScreenProbe(int processId) => window = FindWindow(processId);
+    /// <summary>Reads the shown window of this title (the game's unless told) of the process with this id.</summary>
+    public ScreenProbe(int processId, string title = "Lumra") => window = FindWindow(processId, title);
 
     /// <summary>A rectangle of the window, pixels from its top-left.</summary>
     public RgbImage Read((int x, int y, int width, int height)? part = null) =>
@@ -42,21 +42,30 @@ internal sealed class ScreenProbe
 
     /// <summary>
     /// Presses and releases at a pixel of the window with xdotool and reads the part of the window until
-    /// <paramref name="shown"/> holds for its pixels: the milliseconds from just before the release was sent, or
-    /// NaN when it never did within five seconds.
+    /// <paramref name="done"/> holds for its pixels (or five seconds pass), noting too the first read for which
+    /// <paramref name="answered"/> held (the first sign of the tap's answer): the times of the release and of
+    /// every read.
     /// </summary>
-    public double Tap(int x, int y, (int x, int y, int width, int height) part, Func<RgbImage, bool> shown)
+    public ScreenTap Tap(int x, int y, (int x, int y, int width, int height) part, Func<RgbImage, bool> answered, Func<RgbImage, bool> done)
     {
         // The press is held a tenth of a second, as a finger's is, so a frame sees it; a tap acts on its release.
         XDo("mousemove", "--window", window, x.ToString(), y.ToString(), "mousedown", "1", "sleep", "0.1");
-        var watch = Stopwatch.StartNew();
+        var tap = new ScreenTap { Sent = Stopwatch.GetTimestamp() };
         XDo("mouseup", "1");
-        while (watch.Elapsed.TotalSeconds < TimeoutSeconds)
+        tap.Delivered = Stopwatch.GetTimestamp();
+        long deadline = tap.Sent + (long)(TimeoutSeconds * Stopwatch.Frequency);
+        bool seen = false;
+        while (Stopwatch.GetTimestamp() < deadline)
         {
+            long start = Stopwatch.GetTimestamp();
             using var image = Read(part);
-            if (shown(image)) return watch.Elapsed.TotalMilliseconds;
+            long end = Stopwatch.GetTimestamp();
+            seen = seen || answered(image);
+            bool finished = seen && done(image);
+            tap.Reads.Add(new(start, end, seen, finished));
+            if (finished) break;
         }
-        return double.NaN;
+        return tap;
     }
 
     /// <summary>Whether two reads of one rectangle differ plainly in at least a fiftieth of their pixels.</summary>
@@ -84,11 +93,12 @@ internal sealed class ScreenProbe
 
     // The shown window of the process (MonoGame makes a hidden one first): by its _NET_WM_PID where the window has
     // one, else the only shown window of the game's name (the bench runs one game window at a time here).
-    private static string FindWindow(int processId)
+    private static string FindWindow(int processId, string title)
     {
         string pid = processId.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        string found = XDo("search", "--all", "--onlyvisible", "--pid", pid, "--name", "^Lumra$");
-        if (found.Trim().Length == 0) found = XDo("search", "--onlyvisible", "--name", "^Lumra$");
+        string name = "^" + System.Text.RegularExpressions.Regex.Escape(title) + "$";
+        string found = XDo("search", "--all", "--onlyvisible", "--pid", pid, "--name", name);
+        if (found.Trim().Length == 0) found = XDo("search", "--onlyvisible", "--name", name);
         return found.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault()?.Trim()
             ?? throw new InvalidOperationException("xdotool finds no shown window of the game.");
     }

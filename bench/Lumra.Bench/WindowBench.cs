@@ -100,55 +100,6 @@ internal static class WindowBench
         TryOnRows(window);
     }
 
-    // From a real pointer event (xdotool) to the window's pixels read off the display showing the result; the goals
-    // are the presented-frame goals above at 60 Hz.
-    /// <summary>The screen group: latency from real pointer events to the window's pixels (its own group, for a quick look).</summary>
-    public static void ScreenLatency()
-    {
-        using var window = WindowProcess.Scenario("screen");
-        var samples = new Dictionary<string, List<double>>();
-        RgbImage grid = null;
-        ScreenProbe probe = null; // once the window shows
-        while (true)
-        {
-            var (key, value) = window.AwaitAny(["learn", "tap", "done"], 300);
-            if (key == "done") break;
-            var n = value.Split(' ');
-            probe ??= new ScreenProbe(window.Id);
-            if (key == "learn")
-            {
-                grid = probe.Read(Region(n, 0));
-            }
-            else
-            {
-                var region = Region(n, 3);
-                using var before = probe.Read(region);
-                double ms = probe.Tap(int.Parse(n[1], CultureInfo.InvariantCulture), int.Parse(n[2], CultureInfo.InvariantCulture), region,
-                    now => n[0] == "tile" ? ScreenProbe.Changed(before, now) : ScreenProbe.Matches(grid, now));
-                if (!samples.TryGetValue(n[0], out var list)) samples[n[0]] = list = new();
-                list.Add(ms);
-            }
-            window.Send("next");
-        }
-        grid?.Dispose();
-        const double frame = 1000 / 60.0;
-        string count = $"median of {BenchDirector.LatencySamples}, ms";
-        ScreenRow($"on the screen: part-type tap (xdotool) to the full grid in the window's pixels, atlas cold ({count})", samples["grid-cold"], 4 * frame);
-        ScreenRow($"on the screen: part-type tap (xdotool) to the full grid in the window's pixels, atlas held ({count})", samples["grid-warm"], 2 * frame);
-        ScreenRow($"on the screen: part tile tap (xdotool) to the part's place changing in the window's pixels ({count})", samples["tile"], 4 * frame);
-    }
-
-    private static (int, int, int, int) Region(string[] words, int at) =>
-        (int.Parse(words[at], CultureInfo.InvariantCulture), int.Parse(words[at + 1], CultureInfo.InvariantCulture),
-         int.Parse(words[at + 2], CultureInfo.InvariantCulture), int.Parse(words[at + 3], CultureInfo.InvariantCulture));
-
-    private static void ScreenRow(string figure, List<double> samples, double goal)
-    {
-        Report.Goal("real window, " + figure, Stats.Median(samples), Goal.AtMost(goal));
-        Report.Spread(samples);
-        Report.NoteIfFails("includes starting xdotool and each read of the window; under Xvfb every frame is rasterised by llvmpipe");
-    }
-
     // Trying a part on and accepting it, each to the next panel listening (the part's atlas held, as after a first look).
     private static void TryOnRows(WindowProcess window)
     {

@@ -45,6 +45,9 @@ internal sealed class WindowProcess : IDisposable
     /// <summary>A bare MonoGame window with MonoGame's default pacing, drawing this many quads every frame.</summary>
     public static WindowProcess Bare(int quads) => new("Lumra.Bench.dll", new[] { "bare-window", "run", quads.ToString(CultureInfo.InvariantCulture) }, false);
 
+    /// <summary>A bare MonoGame window that changes its colour on a click (the screen probe's floor).</summary>
+    public static WindowProcess BareClick() => new("Lumra.Bench.dll", new[] { "bare-click-window" }, false);
+
     public string LogPath => Path.Combine(scratch, "log.txt");
 
     public int Id => process.Id;

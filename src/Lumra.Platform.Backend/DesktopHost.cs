@@ -32,7 +32,11 @@ public sealed class DesktopHost : EngineHost
     {
         game = new LumraGame(width, height);
         game.DeviceReady += OnDeviceReady;
-        game.Frame += RunFrame;
+        game.Frame += (dt, rest) =>
+        {
+            FrameStarting?.Invoke();
+            RunFrame(dt, rest);
+        };
         // A frame limit asks for frames: they are what the run waits for.
         game.Demand = () => (IsLive || QuitAfterFrames > 0, WakeIn);
         game.Window.TextInput += OnTextInput;
@@ -151,9 +155,16 @@ public sealed class DesktopHost : EngineHost
         if (last) game.Exit();
     }
 
+    /// <summary>Raised as each frame begins, before its input is taken (the bench times a tap's handling by it).</summary>
+    internal event Action? FrameStarting;
+
+    /// <summary>Raised after each frame's buffer swap (the bench times what reaches the screen by it).</summary>
+    internal event Action? Presented;
+
     // Stamped after the buffer swap, where the bare MonoGame baseline stamps its own first frame.
     private void OnPresented()
     {
+        Presented?.Invoke();
         if (FramesCounted < 1 || firstFrameLogged) return;
         LogFirstFrame();
         FirstFrameShown?.Invoke();

@@ -13,7 +13,9 @@ internal sealed class SdlEvents : IDisposable
     private const string Library = SdlLibrary.Name;
     private const uint PollSentinel = 0x7F00; // SDL pushes one each time events are polled; it is not an event
     private const uint WindowMinimised = 0x40;
+    private const uint MouseButtonUp = 0x402;
     private static long seen;
+    private static long lastButtonUp;
     // Kept in a field: SDL holds the pointer for as long as the watch stands.
     private static readonly EventFilter Watch = OnEvent;
     private readonly uint wakeType;
@@ -31,6 +33,9 @@ internal sealed class SdlEvents : IDisposable
 
     /// <summary>Events SDL has queued since the window opened, the poll markers aside.</summary>
     public long Seen => Interlocked.Read(ref seen);
+
+    /// <summary>When SDL last queued a mouse button's release (a <see cref="System.Diagnostics.Stopwatch"/> timestamp): the bench times a tap's arrival by it.</summary>
+    public static long LastButtonUp => Interlocked.Read(ref lastButtonUp);
 
     /// <summary>The SDL of the running window, or null (with the reason logged) when it cannot be called.</summary>
     public static SdlEvents? TryOpen()
@@ -77,7 +82,10 @@ internal sealed class SdlEvents : IDisposable
 
     private static int OnEvent(IntPtr userData, IntPtr sdlEvent)
     {
-        if ((uint)Marshal.ReadInt32(sdlEvent) != PollSentinel) Interlocked.Increment(ref seen);
+        uint type = (uint)Marshal.ReadInt32(sdlEvent);
+        if (type == PollSentinel) return 0;
+        Interlocked.Increment(ref seen);
+        if (type == MouseButtonUp) Interlocked.Exchange(ref lastButtonUp, System.Diagnostics.Stopwatch.GetTimestamp());
         return 0;
     }
 
