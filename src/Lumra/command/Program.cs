@@ -7,7 +7,8 @@ namespace Lumra;
 /// <summary>The game's command: the player's scenes, the window, and the game's own commands.</summary>
 public static class Program
 {
-    private const int UsageError = 2;
+    /// <summary>The exit code of a command line or content folder that cannot be used.</summary>
+    public const int UsageError = 2;
     private const string StartScene = StartSceneBuilder.Name;
 
     public static int Main(string[] args)
@@ -64,26 +65,38 @@ public static class Program
         string scene = options.Scene ?? (SceneRegistry.Contains(StartScene) ? StartScene : GameSceneBuilder.Name);
         if (!SceneRegistry.Contains(scene))
             return Refuse(UsageError, $"no scene named '{scene}'. Known scenes: {string.Join(", ", SceneRegistry.Names)}.");
-        string? contentProblem = ContentFolderCheck.Problem(options.ContentDir ?? AssetLoader.DefaultContentRoot);
-        if (contentProblem != null) return Refuse(UsageError, contentProblem);
-        string? noDisplay = DisplayCheck.Problem();
-        if (noDisplay != null) return Refuse(1, noDisplay);
-        var folders = RunFolders.Resolve(options, out string? noFolder);
-        if (folders == null) return Refuse(UsageError, noFolder!);
-        string? unusable = folders.Prepare();
-        if (unusable != null) return Refuse(1, unusable);
+        string contentRoot = options.ContentDir ?? AssetLoader.DefaultContentRoot;
+        if (DisplayCheck.Problem() is { } noDisplay)
+            return ContentFolderCheck.Problem(contentRoot) is { } contentProblem ? Refuse(UsageError, contentProblem) : Refuse(1, noDisplay);
+        // The checks that may refuse the run read files and probe folders; they run on a pool thread while this
+        // thread makes the window, which MonoGame keeps hidden until its loop starts.
+        var preparing = Task.Run(() => RunPreparation.Run(options, contentRoot, scene));
+        DesktopHost? host = null;
+        string? windowFailure = null;
         try
         {
-            Log.OpenFile(folders.LogPath);
+            host = new DesktopHost(options.Width, options.Height, new AssetLoader(contentRoot));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
-            return Refuse(1, $"cannot open the log file '{folders.LogPath}': {e.Message}");
+            windowFailure = e.Message;
         }
-        Log.Info($"Lumra {AppVersion.Installed} starting, {options.Width}x{options.Height}, scene '{scene}'.");
+#pragma warning disable RS0030 // start-up, before the loop: joins the checks that ran while the window was made
+        var prepared = preparing.GetAwaiter().GetResult();
+#pragma warning restore RS0030
+        if (prepared.Refusal != null)
+        {
+            host?.Dispose();
+            return Refuse(prepared.ExitCode, prepared.Refusal);
+        }
         try
         {
-            return RunWindow(options, scene, folders);
+            if (host == null)
+            {
+                Log.Error($"The window could not be created: {windowFailure}");
+                return 1;
+            }
+            using (host) return RunWindow(host, options, scene, prepared);
         }
         finally
         {
@@ -98,64 +111,37 @@ public static class Program
         return exitCode;
     }
 
-    // The folders and the preference store are made ready on a pool thread while the window is created (nothing
-    // touches them before the first frame), and waited for before the loop starts.
-    private static int RunWindow(GameOptions options, string scene, RunFolders folders)
+    private static int RunWindow(DesktopHost host, GameOptions options, string scene, RunPreparation prepared)
     {
+        var folders = prepared.Folders!; // set whenever nothing refused the run
+        host.IconRendering = prepared.Icon;
+        // Behind the start screen the look-ahead waits for its first frame, so it never slows that frame down.
         string contentRoot = options.ContentDir ?? AssetLoader.DefaultContentRoot;
-        // Rasters drawn once are kept, so a start with unchanged art does no SVG work.
-        RasterCache.Folder = AppFolders.DefaultCacheDir() is { } cache ? Path.Combine(cache, "rasters") : null;
-        RasterWarmup.Start();
-        var icon = GameIcon.StartRendering();
-        // The start scene leads into the game, so the game's look-ahead is worth starting behind it too.
-        if (scene == GameSceneBuilder.Name) StartupPrefetch.Start(contentRoot);
-        var configuring = Task.Run(() => EngineServices.Configure(folders.DataDir, folders.ConfigDir, folders.PicturesDir));
-        DesktopHost host;
+        if (scene == StartScene) host.FirstFrameShown += () => StartupPrefetch.Start(contentRoot);
+        if (prepared.ServicesFailure is { } unusable)
+        {
+            Log.Error($"The data, settings or pictures folder cannot be used: {unusable.Message}");
+            return 1;
+        }
+        KeepWindowPlacement(host, options, scene);
+        using var signals = EngineServices.FlushPreferencesOnSignals();
+        host.QuitAfterFrames = options.Frames;
+        host.CapturePath = options.CapturePath;
+        if (options.UIDumpPath != null) host.UIDump = new UIDumpWriter(options.UIDumpPath);
+        _ = host.RequestScene(scene);
         try
         {
-            host = new DesktopHost(options.Width, options.Height, new AssetLoader(contentRoot));
+            host.Run();
         }
         catch (Exception e)
         {
-            Log.Error($"The window could not be created: {e.Message}");
-            return 1;
+            return Stopped(e, folders.LogPath);
         }
-        using (host)
+        finally
         {
-            host.IconRendering = icon;
-            // Behind the start screen the look-ahead waits for its first frame, so it never slows that frame down.
-            if (scene == StartScene) host.FirstFrameShown += () => StartupPrefetch.Start(contentRoot);
-            try
-            {
-#pragma warning disable RS0030 // start-up, before the first frame: joins the folder checks that ran while the window was made
-                configuring.GetAwaiter().GetResult();
-#pragma warning restore RS0030
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Log.Error($"The data, settings or pictures folder cannot be used: {e.Message}");
-                return 1;
-            }
-            KeepWindowPlacement(host, options, scene);
-            using var signals = EngineServices.FlushPreferencesOnSignals();
-            host.QuitAfterFrames = options.Frames;
-            host.CapturePath = options.CapturePath;
-            if (options.UIDumpPath != null) host.UIDump = new UIDumpWriter(options.UIDumpPath);
-            _ = host.RequestScene(scene);
-            try
-            {
-                host.Run();
-            }
-            catch (Exception e)
-            {
-                return Stopped(e, folders.LogPath);
-            }
-            finally
-            {
-                EngineServices.FlushPreferences();
-                WorkingCharacter.Finish();
-                SlotPictures.Finish();
-            }
+            EngineServices.FlushPreferences();
+            WorkingCharacter.Finish();
+            SlotPictures.Finish();
         }
         Log.Info("Lumra closed.");
         return 0;
