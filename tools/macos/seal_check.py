@@ -37,9 +37,9 @@ def bundle_files(bundle):
 
 def embedded_signature(macho):
     """(code, {slot type: blob}) of a 64-bit Mach-O: the bytes the signature covers, and its blobs."""
-    magic, _, _, _, count = struct.unpack_from("<5I", macho, 0)
-    if magic != 0xFEEDFACF:
-        raise ValueError("is not a 64-bit Mach-O file")
+    if macho[:4] != struct.pack("<I", 0xFEEDFACF):
+        raise ValueError("is not Mach-O code, the only kind that belongs in Contents/MacOS")
+    count = struct.unpack_from("<I", macho, 16)[0]
     at = 32
     for _ in range(count):
         command, size = struct.unpack_from("<II", macho, at)
@@ -95,8 +95,10 @@ def code_problems(name, macho):
         problems = directory_problems(code, directory)
         if special_slot(directory, 2) != hashlib.sha256(requirements).digest():
             problems.append("does not hold its requirements' hash")
-    except (ValueError, struct.error) as e:
+    except ValueError as e:
         return [f"{name} {e}"], None
+    except struct.error:
+        return [f"{name} is cut short inside its headers or signature"], None
     return [f"{name} {p}" for p in problems], directory
 
 

@@ -121,6 +121,12 @@ class SealTests(unittest.TestCase):
         adhoc_sign.sign_mach_o(self.path("MacOS/libpart.dylib"), "libpart")
         self.assertEqual(["MacOS/libpart.dylib is sealed with another CodeDirectory hash"], self.problems())
 
+    def test_data_among_the_code_is_caught(self):
+        adhoc_sign.sign_bundle(self.app)
+        write(self.path("MacOS/Lumra.dll"), b"MZ not Mach-O")
+        self.assertEqual(["MacOS/Lumra.dll is not Mach-O code, the only kind that belongs in Contents/MacOS",
+                          "MacOS/Lumra.dll is not sealed"], self.problems())
+
     def test_the_signer_refuses_data_among_the_code(self):
         write(self.path("MacOS/Lumra.dll"), b"MZ not Mach-O")
         with self.assertRaisesRegex(adhoc_sign.SignError, "MacOS/Lumra.dll: only code belongs in Contents/MacOS"):
