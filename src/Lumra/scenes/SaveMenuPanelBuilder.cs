@@ -17,6 +17,7 @@ public static class SaveMenuPanelBuilder
     // title, buttons and list hang from its top edge, so only its height changes.
     private const float LandscapeCardHeight = 1220f;
     private const float Top = 150f;
+    private const float LandscapeClose = 140f;
     // Tall enough for a slot picture that tells characters apart: 196 units, 98 pixels at 540 x 960.
     private const float RowHeight = 222f;
     private static readonly Color BackdropColor = new(0.12f, 0.09f, 0.16f, 0.45f);
@@ -59,6 +60,9 @@ public static class SaveMenuPanelBuilder
         menu.raiseTopButtonsAnimation = row.AddComponent<UIAnimationPlayer>();
         menu.raiseTopButtonsAnimation.Clip = UIAnimationClip.SlideIn(new Vector2(0, -Top - 40), 0.2f);
         menu.closeButton = IconButton.Create(row, "closeButton", new Vector2(-CardWidth / 2 + Top / 2 + 20, 0), Top, "close", "Close", "Back to the character");
+        // In the column the card's top edge is level with the undo and redo buttons beside the save button: the
+        // close button takes the save button's place and size there, covering it and clear of them.
+        UILayoutVariant.Round(menu.closeButton.SceneObject, LandscapeClose, new Vector2(-CardWidth / 2 + LandscapeClose / 2, -15));
         menu.newSaveButton = UIFactory.Button(row, "newSaveButton", new Vector2(CardWidth / 2 - 200, 0), new Vector2(360, Top), "New Save", cornerRadius: Top / 2);
         menu.newSaveButton.SceneObject.GetRequiredComponent<Image>().Color = UIFactory.Accent;
         menu.newSaveButton.Tooltip = "Save this character in a new slot";

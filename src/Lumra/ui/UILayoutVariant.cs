@@ -42,6 +42,14 @@ public class UILayoutVariant : Component
         return variant;
     }
 
+    /// <summary>Gives a round widget a landscape diameter and position.</summary>
+    public static UILayoutVariant Round(SceneObject widget, float diameter, Vector2 position)
+    {
+        var variant = Round(widget, diameter);
+        variant.anchoredPosition = position;
+        return variant;
+    }
+
     /// <summary>Gives a label a landscape font size, keeping its place.</summary>
     public static UILayoutVariant Font(SceneObject label, float size)
     {

@@ -106,7 +106,21 @@ public sealed class LayoutWindowTests : IDisposable
             Assert.True(e.y >= -1 && e.y + e.height <= h + 1, $"{where}: {e} runs off the window");
         }
         AssertCharacterWhole(image, left, where);
+        if (name == "save-menu") AssertClearOfTopButtons(dump, Saves + "/topButtons/closeButton", where);
         return dump;
+    }
+
+    // A menu's close button, level with the main screen's top row in the column, covers none of it but the save
+    // button whose place it takes (the undo and redo buttons stay drawn, dimmed, behind the menu).
+    private static void AssertClearOfTopButtons(List<UIDumpEntry> dump, string close, string where)
+    {
+        var c = dump.Single(e => e.path == close);
+        foreach (var button in new[] { "UIRoot/UIUndoButtons/undoButton", "UIRoot/UIUndoButtons/redoButton", Extras + "/menuButton" })
+        {
+            var b = dump.Single(e => e.path == button);
+            bool apart = c.x + c.width <= b.x || b.x + b.width <= c.x || c.y + c.height <= b.y || b.y + b.height <= c.y;
+            Assert.True(apart, $"{where}: {c} overlaps {b}");
+        }
     }
 
     // In portrait the main screen's character, a crown or hair included, is drawn under the top buttons.
