@@ -162,9 +162,9 @@ public partial class CameraHandler
 
     /// <summary>
     /// For a capture at the end of this frame (asked for in its update phase): the main camera draws over the whole
-    /// area, the bottom bar's band too, with the character where it is on screen (the view grows, the root rises by
-    /// the view's centre's move). Applied in the late update, after everything that frames the view; the next
-    /// frame's update frames the character again as the layout has it.
+    /// window, the bottom bar's band and a wide window's menu column too, with the character where it is on screen
+    /// (the view grows, the root moves by the view's centre's move). Applied in the late update, after everything
+    /// that frames the view; the next frame's update frames the character again as the layout has it.
     /// </summary>
     public static void FillAreaForCapture() => fillForCapture = true;
 
@@ -172,12 +172,12 @@ public partial class CameraHandler
 
     private static void FillArea()
     {
-        var area = Area;
+        var window = new Rect(0, 0, Screen.Width, Screen.Height);
         float worldPerPixel = 2 * Size / cameraRect.height;
-        float centreDrop = cameraRect.center.Y - area.center.Y;
-        FramedCamera.PixelRect = area;
-        Size = area.height * worldPerPixel / 2;
-        RootPosition += new Vector3(0, centreDrop * worldPerPixel, 0);
+        var centreMove = cameraRect.center - window.center;
+        FramedCamera.PixelRect = window;
+        Size = window.height * worldPerPixel / 2;
+        RootPosition += new Vector3(centreMove.X * worldPerPixel, centreMove.Y * worldPerPixel, 0);
     }
 
     /// <summary>Holds size and root height still until the task completes or the token is cancelled.</summary>
@@ -194,6 +194,8 @@ public partial class CameraHandler
 
     public void OnUpdate()
     {
+        // The root stands at the middle of the view; only a capture's frame moves it sideways.
+        if (RootPosition.X != 0) RootPosition = new Vector3(0, RootPosition.Y, 0);
         RecalculateAll();
         if (!canContolPos && RootPosition.Y != minMaxHeight.X) RootPosition = new Vector3(0, minMaxHeight.X, 0);
         if (!canControlSize && Size != minMaxSize.X) Size = minMaxSize.X;

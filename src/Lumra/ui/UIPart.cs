@@ -2,8 +2,11 @@ using Lumra.Platform;
 
 namespace Lumra;
 
-/// <summary>One tile of the part menu: the part's icon, whether it is on the character, its tag and marks.</summary>
-public class UIPart : Component, IAsyncButton, IUIIconUser
+/// <summary>
+/// One tile of the part menu: the part's icon, whether it is on the character, its tag and marks. The UI dump
+/// gives a tile marked as on the text "on", so automation can tell a try from an opening of the customiser.
+/// </summary>
+public class UIPart : Component, IAsyncButton, IUIIconUser, IDumpedWidget
 {
     public Color selectedColor = new(0.66f, 0.78f, 1f, 1);
     public Color unselectedColor = Color.White;
@@ -19,6 +22,10 @@ public class UIPart : Component, IAsyncButton, IUIIconUser
     public Sprite? bodyBustyIcon;
 
     public Button AsyncButton { get; set; } = null!;
+
+    public string DumpText => marked ? "on" : "off";
+
+    private bool marked;
 
     /// <summary>The tile's part; null on the template, which is never initialised.</summary>
     public CharacterPartData? data { get; private set; }
@@ -55,7 +62,11 @@ public class UIPart : Component, IAsyncButton, IUIIconUser
         SetStatusIcons(part.isNew, part.isAnim);
     }
 
-    private void SetSelected(bool isSelected) => background.Color = isSelected ? selectedColor : unselectedColor;
+    private void SetSelected(bool isSelected)
+    {
+        marked = isSelected;
+        background.Color = isSelected ? selectedColor : unselectedColor;
+    }
 
     private void SetStatusIcons(bool isNew, bool isAnimated)
     {

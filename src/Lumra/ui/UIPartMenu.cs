@@ -71,12 +71,25 @@ public class UIPartMenu : Component
 
     public Task CloseAnimation(CancellationToken ct) => UIPanelAnimation.Close(ct, SceneObject, openMenuAnimation, raiseTopButtonsAnimation);
 
-    // One menu cycle; true when the menu is to close (back key or close button).
+    // One menu cycle; true when the menu is to close (back key or close button). The framing ends with the cycle
+    // however it ends: disposing its source first would unlink it from the cycle's token, and it would frame on.
     private async Task<bool> RunCycle(CancellationToken token, Func<PartType> shown, Action flip, PartType partType, PartType alternate)
     {
         using var opening = UIOpening.Start(token, OpenAnimation, "Part menu opening");
         using var framing = CancellationTokenSource.CreateLinkedTokenSource(token);
         KeepFramed(framing.Token, shown()).Forget("Part menu framing");
+        try
+        {
+            return await Choose(token, opening, framing, shown, flip, partType, alternate);
+        }
+        finally
+        {
+            framing.Cancel();
+        }
+    }
+
+    private async Task<bool> Choose(CancellationToken token, UIOpening opening, CancellationTokenSource framing, Func<PartType> shown, Action flip, PartType partType, PartType alternate)
+    {
         UIRoot.SetActiveRootButtons(false);
         var partSelectTask = Utils.SelectButton(token, spawnedUIPartsAsAsync ?? Array.Empty<IAsyncButton>());
         var buttonSelectTask = Utils.SelectButton(token, new[] { closeButton, randomButton, alternatePartsButton, lockButton });

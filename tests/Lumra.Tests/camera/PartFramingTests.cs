@@ -72,6 +72,34 @@ public sealed class PartFramingTests : GameSceneTest
         }
     }
 
+    // Closing a menu that frames a box of the character (after a try in landscape, which starts a new cycle of the
+    // menu, and after a pass through the customiser in portrait) gives the idle view back, and it stays.
+    [Theory]
+    [InlineData(540, 960, "Body", PartType.Legs)]
+    [InlineData(1280, 720, "Face", PartType.Mouth)]
+    [InlineData(1280, 720, "Body", PartType.Legs)]
+    public void A_closed_part_menu_gives_the_idle_view_back(int width, int height, string category, PartType type)
+    {
+        host.SetScreenSize(width, height);
+        host.Step(3);
+        var idle = (MainCamera.PixelRect, MainCamera.OrthographicSize, Root: PartHandler.rootTransform!.Position);
+        ui.Click($"{Bar}/{category}");
+        ui.Click($"{Bar}/{category}/partTypes/{type}");
+        var menu = host.Scene.FindComponent<UIPartMenu>(includeInactive: true);
+        host.StepUntil(() => menu.spawnedUIParts != null);
+        var tile = menu.spawnedUIParts.First(t => !t.data.IsSelected);
+        ui.Click(tile.SceneObject.GetRequiredComponent<RectTransform>().GetScreenRect().center);
+        host.StepUntil(() => tile.data.IsSelected);
+        CloseCustomiserIfOpen();
+        host.StepUntil(() => tile.DumpText == "on", what: "the tile marked as on"); // the menu's next cycle has begun
+        host.Step(3);
+        Assert.True(MainCamera.OrthographicSize < idle.OrthographicSize, $"the {type} menu frames its box");
+        ui.Click("UIRoot/UIPartMenu/topButtons/closeButton");
+        host.Step(60);
+        Assert.False(menu.SceneObject.ActiveSelf, "DEBUG menu still active " + CameraHandler.canContolPos);
+        Assert.Equal(idle, (MainCamera.PixelRect, MainCamera.OrthographicSize, PartHandler.rootTransform!.Position));
+    }
+
     // In portrait a tile opens the customiser; its accept brings the part menu back, framed again.
     private void CloseCustomiserIfOpen()
     {

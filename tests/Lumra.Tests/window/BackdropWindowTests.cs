@@ -1,46 +1,60 @@
 using Lumra.Platform;
 using Lumra.Testing;
+using Xunit.Abstractions;
 
 namespace Lumra.Tests;
 
 /// <summary>
-/// A backdrop in the real window: the frame (F12) and the extras screenshot keep the backdrop's colour to their
-/// very edges, and the screenshot shows the scene where the bottom bar stands, not the clear colour.
+/// A backdrop in the real window, tall and wide: the frame (F12) keeps the backdrop's colour to the very edges of
+/// the area it fills (the whole window, or the part left of a wide window's menu column), the extras screenshot to
+/// the window's edges, and the screenshot shows the scene where the bottom bar or the column stands, never the
+/// clear colour.
 /// </summary>
 [Trait("Category", "Window")]
 public sealed class BackdropWindowTests : IDisposable
 {
     private readonly TempFolder folder = new();
+    private readonly ITestOutputHelper output;
+
+    public BackdropWindowTests(ITestOutputHelper output) => this.output = output;
 
     public void Dispose() => folder.Dispose();
 
-    [Fact]
-    public void The_backdrop_reaches_the_edges_and_the_screenshot_shows_it_under_the_bar()
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void The_backdrop_reaches_the_edges_and_the_screenshot_shows_it_where_the_menus_stand(int width, int height)
     {
-        using var w = new CustomisingWindow(folder, "backdrop");
+        using var w = new CustomisingWindow(folder, $"backdrop/{width}x{height}", width, height);
         var x = w.X;
         // The cameras' clear colour (the backdrop's slot 1) red: it shows only where no backdrop image is drawn.
         w.Customise("Scene", "Background", "Starry", () => w.Hex("FF0000"));
         using var frame = w.MainScreen("frame");
-        int barTop = x.Widget("UIRoot/uiBottom/UICategoryMenu/Body").y; // within the bar
         x.Click(x.Still("UIRoot/UIExtrasMenu/menuButton"));
         using var screenshot = w.Export(() => x.Click(x.Still("UIRoot/UIExtrasMenu/listRoot/screenShotButton")), "screenshot");
 
         var failures = new List<string>();
-        foreach (var (name, image) in new[] { ("the frame", frame), ("the screenshot", screenshot) })
+        int frameRight = UILayout.ColumnFor(width, height) is { } column ? (int)column.Area.x - 1 : width - 1;
+        foreach (var (name, image, right) in new[] { ("the frame", frame, frameRight), ("the screenshot", screenshot, width - 1) })
+        {
+            int largest = 0;
             for (int y = 20; y < image.Height / 6; y += 10)
-                foreach (var (edge, inside) in new[] { (0, 12), (image.Width - 1, image.Width - 13) })
+                foreach (var (edge, inside) in new[] { (0, 12), (right, right - 12) })
                 {
                     var e = image.GetPixel(edge, y);
                     var i = image.GetPixel(inside, y);
+                    largest = Math.Max(largest, Math.Max(Math.Abs(e.r - i.r), Math.Max(Math.Abs(e.g - i.g), Math.Abs(e.b - i.b))));
                     if (!WindowPixels.Near(e, (i.r, i.g, i.b), 3)) failures.Add($"{name} ({edge},{y}) {e} against {i} at x {inside}");
                 }
-        // Under the bar the screenshot shows the backdrop's images, not the clear colour.
+            output.WriteLine($"{name}: edges at x 0 and {right} differ from 12 px in by at most {largest} in a channel");
+        }
+        // Under the bar and the column too, the screenshot shows the backdrop's images, not the clear colour.
         int flat = 0;
-        for (int y = barTop; y < screenshot.Height; y++)
+        for (int y = 0; y < screenshot.Height; y++)
             for (int col = 0; col < screenshot.Width; col += 2)
                 if (WindowPixels.Near(screenshot.GetPixel(col, y), (255, 0, 0), 40)) flat++;
-        if (flat > 0) failures.Add($"{flat} pixels under the bar show the clear colour");
+        output.WriteLine($"{flat} pixels of the screenshot (every second column) show the clear colour");
+        if (flat > 0) failures.Add($"{flat} pixels of the screenshot show the clear colour");
         Assert.True(failures.Count == 0, string.Join("\n", failures.Take(8)));
     }
 }

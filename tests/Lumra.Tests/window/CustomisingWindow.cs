@@ -5,7 +5,8 @@ namespace Lumra.Tests;
 
 /// <summary>
 /// The game in a real window, driven the way a player customises: a part type's menu, a tile, what the customiser
-/// does, accept, close; and the main screen at rest exported with F12 (kept beside the tests under a name).
+/// does, accept, close; and the main screen at rest exported with F12 (kept beside the tests under a name). In a
+/// wide window a tile only tries its part on, so a part not yet on takes a second tap there.
 /// </summary>
 public sealed class CustomisingWindow : IDisposable
 {
@@ -17,16 +18,20 @@ public sealed class CustomisingWindow : IDisposable
     private readonly string screens;
     private int exports;
 
-    public CustomisingWindow(TempFolder folder, string screensName)
+    public CustomisingWindow(TempFolder folder, string screensName, int width = 540, int height = 960)
     {
         this.folder = folder;
         screens = Path.Combine(AppContext.BaseDirectory, screensName);
         Directory.CreateDirectory(screens);
-        X = XSession.StartGame(folder);
+        Landscape = width > height;
+        X = XSession.StartGame(folder, width, height);
         X.WaitForText(folder.File("log.txt"), "Start-up complete");
     }
 
     public XSession X { get; }
+
+    /// <summary>True when the window is wider than tall: the menus stand in a column beside the character.</summary>
+    public bool Landscape { get; }
 
     public void Dispose() => X.Dispose();
 
@@ -37,7 +42,13 @@ public sealed class CustomisingWindow : IDisposable
             X.Click(X.Still($"{Bar}/{category}"));
         X.Click(X.Still($"{Bar}/{category}/partTypes/{type}"));
         X.Still(Menu + "/topButtons/closeButton"); // the menu listens once its top buttons are up
-        X.Click(X.Still($"{Menu}/scrollRect/content/{part}"));
+        string tile = $"{Menu}/scrollRect/content/{part}";
+        if (Landscape && X.Still(tile).text != "on")
+        {
+            X.Click(X.Still(tile));
+            X.WaitFor(d => d.Any(e => e.path == tile && e.text == "on"), part + " tried on");
+        }
+        X.Click(X.Still(tile));
         var accept = X.Still(Customiser + "/topButtons/acceptButton");
         act?.Invoke();
         X.Click(accept);

@@ -1,13 +1,14 @@
 using Lumra.Platform;
 using Lumra.Testing;
+using Xunit.Abstractions;
 
 namespace Lumra.Tests;
 
 /// <summary>
 /// One skin colour looks the same on the body (whose art is drawn in its own skin colour and multiplied by the
 /// tint) and on a waving arm (drawn in white), in the real window, for each way of giving a colour: a swatch, the
-/// hex field, a recent colour and "Same on both". Where each part's skin is drawn is found from the window itself:
-/// the pixels that change when that part alone is recoloured.
+/// hex field, a recent colour and "Same on both", in a tall window and in a wide one. Where each part's skin is
+/// drawn is found from the window itself: the pixels that change when that part alone is recoloured.
 /// </summary>
 [Trait("Category", "Window")]
 public sealed class SkinToneWindowTests : IDisposable
@@ -15,14 +16,19 @@ public sealed class SkinToneWindowTests : IDisposable
     private const string Customiser = CustomisingWindow.Customiser;
     private const string Body = "BasePattern1", Arm = "ArmWave";
     private readonly TempFolder folder = new();
+    private readonly ITestOutputHelper output;
+
+    public SkinToneWindowTests(ITestOutputHelper output) => this.output = output;
 
     public void Dispose() => folder.Dispose();
 
-    [Fact]
-    public void Body_and_arm_show_the_same_skin_after_a_swatch_the_hex_field_a_recent_colour_and_same_on_both()
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void Body_and_arm_show_the_same_skin_after_a_swatch_the_hex_field_a_recent_colour_and_same_on_both(int width, int height)
     {
         var failures = new List<string>();
-        using var w = new CustomisingWindow(folder, "skin-tone");
+        using var w = new CustomisingWindow(folder, $"skin-tone/{width}x{height}", width, height);
         var x = w.X;
         w.Customise("Body", "RightHand", Arm);
         using var start = w.MainScreen("0-start");
@@ -56,10 +62,11 @@ public sealed class SkinToneWindowTests : IDisposable
     }
 
     // The body's and the arm's most common colour over their skin, against each other and the colour given.
-    private static void Compare(string way, RgbImage image, List<(int, int)> body, List<(int, int)> arm, (int r, int g, int b) given, List<string> failures)
+    private void Compare(string way, RgbImage image, List<(int, int)> body, List<(int, int)> arm, (int r, int g, int b) given, List<string> failures)
     {
         var onBody = MostCommon(image, body);
         var onArm = MostCommon(image, arm);
+        output.WriteLine($"{way}: the body shows {onBody}, the arm {onArm}, the colour given {given}");
         if (!WindowPixels.Near(onBody, (onArm.r, onArm.g, onArm.b), 2) || !WindowPixels.Near(onBody, given, 2))
             failures.Add($"{way}: the body shows {onBody}, the arm {onArm}, the colour given was {given}");
     }

@@ -5,20 +5,24 @@ using Lumra.Testing;
 
 namespace Lumra.Tools.Tests;
 
-/// <summary>Screenshot export from a real window (F12, sent with xdotool), read back from the pictures folder.</summary>
+/// <summary>
+/// Screenshot export from a real window (F12, sent with xdotool), read back from the pictures folder, in a tall
+/// window and a wide one; the export read is kept beside the tests.
+/// </summary>
 [Trait("Category", "Window")]
 public sealed class ScreenshotWindowTests : IDisposable
 {
-    private const int W = 540, H = 960;
     private readonly TempFolder folder = new();
 
     public void Dispose() => folder.Dispose();
 
-    [Fact]
-    public void An_export_is_the_frame_at_window_size_without_alpha_and_a_second_one_does_not_overwrite_it()
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void An_export_is_the_frame_at_window_size_without_alpha_and_a_second_one_does_not_overwrite_it(int width, int height)
     {
         string pictures = folder.File("pictures"), log = folder.File("log.txt");
-        using (var x = Start(pictures, log))
+        using (var x = Start(pictures, log, width, height))
         {
             x.WaitForText(log, "Character preview ready");
             x.Key("F12");
@@ -29,10 +33,13 @@ public sealed class ScreenshotWindowTests : IDisposable
         string album = Path.Combine(pictures, "Lumra 2");
         Assert.Equal(new[] { "Lumra Capture 1.png", "Lumra Capture.png" }, Directory.GetFiles(album).Select(Path.GetFileName).Order());
         byte[] png = File.ReadAllBytes(Path.Combine(album, "Lumra Capture.png"));
+        string screens = Path.Combine(AppContext.BaseDirectory, "screenshot");
+        Directory.CreateDirectory(screens);
+        File.WriteAllBytes(Path.Combine(screens, $"{width}x{height}.png"), png);
         Assert.Equal(2, png[25]); // PNG colour type 2: RGB, no alpha channel
         using var image = RgbImage.DecodePng(png);
-        Assert.Equal((W, H), (image.Width, image.Height));
-        var at = WindowPixels.At(new Vector2(0f, -2.3f), W, H, CharacterPreviewSceneBuilder.OrthographicSize);
+        Assert.Equal((width, height), (image.Width, image.Height));
+        var at = WindowPixels.At(new Vector2(0f, -2.3f), width, height, CharacterPreviewSceneBuilder.OrthographicSize);
         WindowPixels.AssertColor(image, at, (0x30, 0x50, 0xd0), "the preview character's top, as the frame showed it");
     }
 
@@ -50,9 +57,9 @@ public sealed class ScreenshotWindowTests : IDisposable
         x.WaitForText(log, "Toast: Needs Permission");
     }
 
-    private XSession Start(string pictures, string log) => new(new[]
+    private XSession Start(string pictures, string log, int width = 540, int height = 960) => new(new[]
     {
-        "--scene", CharacterPreviewSceneBuilder.Name, "--content-dir", Fixtures.Catalogue, "--size", $"{W}x{H}",
+        "--scene", CharacterPreviewSceneBuilder.Name, "--content-dir", Fixtures.Catalogue, "--size", $"{width}x{height}",
         "--data-dir", folder.File("data"), "--config-dir", folder.File("config"), "--pictures-dir", pictures, "--log", log,
     }, folder.File("dump.json"));
 
