@@ -43,10 +43,23 @@ public abstract class Selectable : Component, IPointerPressHandler
 
     protected internal override void Awake() => TargetImage ??= SceneObject.GetComponent<Image>();
 
+    /// <summary>Raised when a press begins on the widget while it is pressable, so what a tap asks for can be readied before its release.</summary>
+    public event Action? PressBegan;
+
+    /// <summary>Raised when a press on the widget ends, before the click it may make.</summary>
+    public event Action? PressEnded;
+
     public virtual void OnPointerDown(PointerEvent e)
     {
-        if (IsPressable) IsPressed = true;
+        if (!IsPressable) return;
+        IsPressed = true;
+        PressBegan?.Invoke();
     }
 
-    public virtual void OnPointerUp(PointerEvent e) => IsPressed = false;
+    public virtual void OnPointerUp(PointerEvent e)
+    {
+        bool wasPressed = IsPressed;
+        IsPressed = false;
+        if (wasPressed) PressEnded?.Invoke();
+    }
 }
