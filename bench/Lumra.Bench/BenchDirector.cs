@@ -222,15 +222,24 @@ internal sealed class BenchDirector : Component
         await TapUntil(tileRect, () => PartDrawn(host, tile.data));
         string place = ScreenProbe.PixelsOf(PartPlace(host, tile.data), Screen.Width, Screen.Height);
         await TakeOff(menu, tile.data);
+        await ScreenTile("tile-cold", tileRect, tile.data, place, menu);
+        var held = host.Assets.LoadAsync<SpriteAtlas>(new AssetReference(AtlasOf(tile.data)));
+        await held.Task;
+        await ScreenTile("tile-warm", tileRect, tile.data, place, menu);
+        held.Release();
+        Say("done");
+    }
+
+    private static async Task ScreenTile(string name, RectTransform tileRect, CharacterPartData part, string place, UIPartMenu menu)
+    {
         for (int i = 0; i < LatencySamples; i++)
         {
-            var trace = new FrameTrace(() => PartDrawn(host, tile.data), () => 0);
-            await Ask("tap", $"tile {ScreenProbe.PixelOf(tileRect.GetScreenRect().center, Screen.Height)} {place}");
+            var trace = new FrameTrace(() => PartDrawn(Engine.Host, part), () => 0);
+            await Ask("tap", $"{name} {ScreenProbe.PixelOf(tileRect.GetScreenRect().center, Screen.Height)} {place}");
             await Frame.Until(() => trace.HasShown);
             Say("trace", trace.Line());
-            await TakeOff(menu, tile.data);
+            await TakeOff(menu, part);
         }
-        Say("done");
     }
 
     private static async Task ScreenGrid(string name, RectTransform typeButton, string view, UIPartMenu menu)

@@ -15,33 +15,44 @@ namespace Lumra.Bench;
 internal static class ScreenBench
 {
     private const double Frame = 1000 / 60.0;
-    private const string Floor = "the bare window's click to its new colour, same probe (ms)";
+    private const string Floor = "the bare window's click to its new colour, same probe and region size (ms)";
     private static readonly double SlideMs = Lumra.Scenes.PanelClips.Slide * 1000;
 
     public static void Run()
     {
-        var (game, view) = GameTaps();
-        var bare = BareTaps(view);
+        var (game, regions) = GameTaps();
         string count = $"median of {BenchDirector.LatencySamples}, ms";
-        double floor = Stats.Median(bare.Select(t => t.DoneMs).ToList());
-        Report.Add($"real window, on the screen: the bare window's click (xdotool) to its new colour in the window's pixels ({count})", floor, null, double.NaN);
-        Report.Spread(bare.Select(t => t.DoneMs).ToList());
-        Report.Note(FormattableString.Invariant($"the probe's own floor, taken off the rows below: xdotool delivers the release in {Median(bare, t => t.SendMs):0.0} ms; a read of {view.width}x{view.height} pixels takes {Median(bare, t => t.ReadMs):0.0} ms; the bare window draws unpaced"));
+        // The floor is taken over a region of the same size as each row's, since a read's cost grows with it.
+        double gridFloor = FloorRow($"the grid's place ({count})", regions["grid-cold"]);
+        double tileFloor = FloorRow($"the part's place ({count})", regions["tile-cold"]);
         const string grid = "on the screen: part-type tap (xdotool) to";
-        Row($"{grid} its first answer (a change in the grid's place) in the window's pixels, atlas cold ({count})", game["grid-cold"], floor, 4 * Frame, answered: true);
-        Row($"{grid} its first answer (a change in the grid's place) in the window's pixels, atlas held ({count})", game["grid-warm"], floor, 2 * Frame, answered: true);
-        Row($"{grid} the full grid at rest in the window's pixels, after its {SlideMs:0} ms slide, atlas cold ({count})", game["grid-cold"], floor, SlideMs + 4 * Frame, answered: false);
-        Row($"{grid} the full grid at rest in the window's pixels, after its {SlideMs:0} ms slide, atlas held ({count})", game["grid-warm"], floor, SlideMs + 2 * Frame, answered: false);
-        Row($"on the screen: part tile tap (xdotool) to the part's place changing in the window's pixels, atlas cold ({count})", game["tile"], floor, 4 * Frame, answered: false, "the part");
+        Row($"{grid} its first answer (a change in the grid's place) in the window's pixels, atlas cold ({count})", game["grid-cold"], gridFloor, 4 * Frame, answered: true);
+        Row($"{grid} its first answer (a change in the grid's place) in the window's pixels, atlas held ({count})", game["grid-warm"], gridFloor, 2 * Frame, answered: true);
+        Row($"{grid} the full grid at rest in the window's pixels, after its {SlideMs:0} ms slide, atlas cold ({count})", game["grid-cold"], gridFloor, SlideMs + 4 * Frame, answered: false);
+        Row($"{grid} the full grid at rest in the window's pixels, after its {SlideMs:0} ms slide, atlas held ({count})", game["grid-warm"], gridFloor, SlideMs + 2 * Frame, answered: false);
+        const string tile = "on the screen: part tile tap (xdotool) to the part's place changing in the window's pixels";
+        Row($"{tile}, atlas cold ({count})", game["tile-cold"], tileFloor, 4 * Frame, answered: false, "the part");
+        Row($"{tile}, atlas held ({count})", game["tile-warm"], tileFloor, 2 * Frame, answered: false, "the part");
     }
 
-    // The game's taps by name, each with the game's trace of its frames, and the grid's view (the region read).
-    private static (Dictionary<string, List<(ScreenTap tap, string trace)>> taps, (int x, int y, int width, int height) view) GameTaps()
+    // The bare window's clicks read over a region of this size: the probe's floor for the rows read over it.
+    private static double FloorRow(string over, (int x, int y, int width, int height) region)
+    {
+        var bare = BareTaps(region);
+        var ms = bare.Select(t => t.DoneMs).ToList();
+        Report.Add($"real window, on the screen: the bare window's click (xdotool) to its new colour in the window's pixels, read over a region the size of {over}", Stats.Median(ms), null, double.NaN);
+        Report.Spread(ms);
+        Report.Note(FormattableString.Invariant($"the probe's own floor, taken off the rows read over this size: xdotool delivers the release in {Median(bare, t => t.SendMs):0.0} ms; a read of {region.width}x{region.height} pixels takes {Median(bare, t => t.ReadMs):0.0} ms; the bare window draws unpaced"));
+        return Stats.Median(ms);
+    }
+
+    // The game's taps by name, each with the game's trace of its frames, and the region each name reads.
+    private static (Dictionary<string, List<(ScreenTap tap, string trace)>> taps, Dictionary<string, (int x, int y, int width, int height)> regions) GameTaps()
     {
         using var window = WindowProcess.Scenario("screen");
         var samples = new Dictionary<string, List<(ScreenTap, string)>>();
+        var regions = new Dictionary<string, (int x, int y, int width, int height)>();
         RgbImage grid = null;
-        (int, int, int, int) view = default;
         ScreenProbe probe = null; // once the window shows
         try
         {
@@ -53,15 +64,14 @@ internal static class ScreenBench
                 probe ??= new ScreenProbe(window.Id);
                 if (key == "learn")
                 {
-                    view = Region(n, 0);
-                    grid = probe.Read(view);
+                    grid = probe.Read(Region(n, 0));
                     window.Send("next");
                     continue;
                 }
-                var region = Region(n, 3);
+                var region = regions[n[0]] = Region(n, 3);
                 using var before = probe.Read(region);
                 Func<RgbImage, bool> changed = now => ScreenProbe.Changed(before, now);
-                var tap = probe.Tap(Int(n[1]), Int(n[2]), region, changed, n[0] == "tile" ? changed : now => ScreenProbe.Matches(grid, now));
+                var tap = probe.Tap(Int(n[1]), Int(n[2]), region, changed, n[0].StartsWith("tile", StringComparison.Ordinal) ? changed : now => ScreenProbe.Matches(grid, now));
                 window.Send("next");
                 if (!samples.TryGetValue(n[0], out var list)) samples[n[0]] = list = new();
                 list.Add((tap, window.Await("trace", 60)));
@@ -71,10 +81,10 @@ internal static class ScreenBench
         {
             grid?.Dispose();
         }
-        return (samples, view);
+        return (samples, regions);
     }
 
-    // The bare window's clicks, read over a region of the grid's size.
+    // The bare window's clicks, read over a region of this size.
     private static List<ScreenTap> BareTaps((int x, int y, int width, int height) view)
     {
         using var window = WindowProcess.BareClick();

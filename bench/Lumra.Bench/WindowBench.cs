@@ -95,8 +95,9 @@ internal static class WindowBench
             if (!samples.TryGetValue(n[0], out var list)) samples[n[0]] = list = new();
             list.Add((double.Parse(n[1], CultureInfo.InvariantCulture), double.Parse(n[2], CultureInfo.InvariantCulture)));
         }
-        LatencyRows("part-type tap to the full grid", samples["grid-cold"], samples["grid-warm"]);
-        LatencyRows("part tile tap to the part shown", samples["tile-cold"], samples["tile-warm"]);
+        LatencyRows("part-type tap to the full grid", samples["grid-cold"], samples["grid-warm"],
+            "every tile's icon is in the frame's draw list, the panel still sliding in; the screen group times the grid at rest");
+        LatencyRows("part tile tap to the part shown", samples["tile-cold"], samples["tile-warm"], null);
         TryOnRows(window);
     }
 
@@ -118,11 +119,13 @@ internal static class WindowBench
         Report.Goal($"real window: try-on round trip, tap to accept back (median of {samples}, ms)", Stats.Median(trips), Goal.AtMost(800));
     }
 
-    private static void LatencyRows(string what, List<(double frames, double ms)> cold, List<(double frames, double ms)> warm)
+    private static void LatencyRows(string what, List<(double frames, double ms)> cold, List<(double frames, double ms)> warm, string shown)
     {
         string n = cold.Count.ToString(CultureInfo.InvariantCulture);
         Report.Goal($"real window: {what}, atlas cold (median of {n}, presented frames)", Stats.Median(cold.Select(s => s.frames).ToList()), Goal.AtMost(4));
+        if (shown != null) Report.Note(shown);
         Report.Goal($"real window: {what}, atlas held (median of {n}, presented frames)", Stats.Median(warm.Select(s => s.frames).ToList()), Goal.AtMost(2));
+        if (shown != null) Report.Note(shown);
         Report.Add($"real window: {what}, atlas cold (median of {n}, ms)", Stats.Median(cold.Select(s => s.ms).ToList()), "the same, atlas held (ms)", Stats.Median(warm.Select(s => s.ms).ToList()));
     }
 
