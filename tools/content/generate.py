@@ -177,9 +177,12 @@ def background_template(p, atlas):
     children = []
     for slot, art, canvas, spec, colour in p["images"]:
         ax0, ay0, ax1, ay1 = anchors(art, canvas, spec)
+        image = {"type": "Image", "Color": colour}
+        if canvas is None:
+            # A free image (a moon, a cloud) keeps its shape in a view of any proportions: round stays round.
+            image["PreserveAspect"] = True
         children.append({"name": slot, "components": [
-            {"type": "RectTransform", "AnchorMin": [ax0, ay0], "AnchorMax": [ax1, ay1], "SizeDelta": [0, 0]},
-            {"type": "Image", "Color": colour}]})
+            {"type": "RectTransform", "AnchorMin": [ax0, ay0], "AnchorMax": [ax1, ay1], "SizeDelta": [0, 0]}, image]})
     names = [i[0] for i in p["images"]]
     return {"name": p["name"], "components": [
         {"type": "Canvas", "RenderMode": "Camera"},

@@ -7,8 +7,8 @@ namespace Lumra.Tests;
 /// <summary>
 /// A backdrop in the real window, tall and wide: the frame (F12) keeps the backdrop's colour to the very edges of
 /// the area it fills (the whole window, or the part left of a wide window's menu column), the extras screenshot to
-/// the window's edges, and the screenshot shows the scene where the bottom bar or the column stands, never the
-/// clear colour.
+/// the window's edges, the screenshot shows the scene where the bottom bar or the column stands, never the clear
+/// colour, and in both the moon is round.
 /// </summary>
 [Trait("Category", "Window")]
 public sealed class BackdropWindowTests : IDisposable
@@ -48,6 +48,14 @@ public sealed class BackdropWindowTests : IDisposable
                 }
             output.WriteLine($"{name}: edges at x 0 and {right} differ from 12 px in by at most {largest} in a channel");
         }
+        // The moon, drawn in its own colour, stays round in a view of any proportions.
+        foreach (var (name, image) in new[] { ("the frame", frame), ("the screenshot", screenshot) })
+        {
+            var moon = Pixels(image, (0xff, 0xf6, 0xd8));
+            int across = moon.Max(p => p.x) - moon.Min(p => p.x) + 1, tall = moon.Max(p => p.y) - moon.Min(p => p.y) + 1;
+            output.WriteLine($"{name}: the moon is {across} x {tall} px");
+            if (Math.Abs(across - tall) > Math.Max(3, across / 25)) failures.Add($"{name}: the moon is {across} x {tall} px, not round");
+        }
         // Under the bar and the column too, the screenshot shows the backdrop's images, not the clear colour.
         int flat = 0;
         for (int y = 0; y < screenshot.Height; y++)
@@ -56,5 +64,16 @@ public sealed class BackdropWindowTests : IDisposable
         output.WriteLine($"{flat} pixels of the screenshot (every second column) show the clear colour");
         if (flat > 0) failures.Add($"{flat} pixels of the screenshot show the clear colour");
         Assert.True(failures.Count == 0, string.Join("\n", failures.Take(8)));
+    }
+
+    // The pixels of the upper half near a colour.
+    private static List<(int x, int y)> Pixels(RgbImage image, (int r, int g, int b) colour)
+    {
+        var found = new List<(int, int)>();
+        for (int y = 0; y < image.Height / 2; y++)
+            for (int x = 0; x < image.Width; x++)
+                if (WindowPixels.Near(image.GetPixel(x, y), colour, 12)) found.Add((x, y));
+        Assert.True(found.Count > 100, $"{found.Count} pixels of the colour {colour}");
+        return found;
     }
 }
