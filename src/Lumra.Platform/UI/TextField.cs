@@ -95,6 +95,9 @@ public sealed class TextField : Selectable, IFocusHandler, IPointerClickHandler
     /// <summary>Fires once when an edit ends (Enter, Escape, focus lost), changed or not, with the final text.</summary>
     public UIEvent<string> OnEndEdit { get; private set; } = new();
 
+    /// <summary>Fires once when an edit starts (the field takes focus), with the text it starts from.</summary>
+    public UIEvent<string> OnBeginEdit { get; private set; } = new();
+
     /// <summary>Fires whenever the text changes, typed or set.</summary>
     public UIEvent<string> OnValueChanged { get; private set; } = new();
 
@@ -123,6 +126,7 @@ public sealed class TextField : Selectable, IFocusHandler, IPointerClickHandler
         SetFocused(true);
         caretIndex = text.Length;
         blinkClock = 0;
+        OnBeginEdit.Invoke(text);
     }
 
     public void OnFocusLost() => EndEdit();

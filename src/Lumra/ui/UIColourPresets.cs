@@ -41,7 +41,7 @@ public class UIColourPresets : Component
     private bool showsError;
     private bool wasFocused;
     // Held while the hex field is edited: Escape then ends the edit alone, instead of also being the panel's back key.
-    private KeyClaim? editEscape;
+    private EditEscape? editEscape;
 
     /// <summary>True while the hex field shows that its last value was not a colour.</summary>
     public bool ShowsError => showsError;
@@ -83,11 +83,16 @@ public class UIColourPresets : Component
         }
         finally
         {
-            ReleaseEscape();
+            editEscape?.Release();
             // A part removed from the panel has let go of its colours; the picker still shows the slot's last one.
             var after = part is Component { IsDestroyed: true } ? colorPicker.CurrentColor : part.GetColor(slot);
             if (!HexColour.SameRgb(before, after)) Remember(Seen(after));
         }
+    }
+
+    protected override void Awake()
+    {
+        if (hexInput != null) editEscape = new EditEscape(hexInput);
     }
 
     // The hex field follows the picker while it is not being edited (a shown error stays until the colour
@@ -97,7 +102,6 @@ public class UIColourPresets : Component
         if (hexInput == null || colorPicker == null) return;
         bool focused = hexInput.IsFocused;
         if (focused && !wasFocused) hexInput.SetTextWithoutNotify(string.Empty);
-        if (focused && editEscape == null) editEscape = Input.Claim(Key.Escape);
         wasFocused = focused;
         if (!focused && colorPicker.CurrentColor != shownColour) ShowColour(colorPicker.CurrentColor);
     }
@@ -109,21 +113,13 @@ public class UIColourPresets : Component
         var same = Utils.SelectButton(token, new[] { sameOnBothButton });
         var hex = Utils.EditText(token, hexInput);
         await Task.WhenAny(swatch, recent, same, hex);
+        bool escaped = editEscape?.Release() == true;
         if (token.IsCancellationRequested) return;
         if (swatch.IsCompleted) Pick(await swatch, swatchButtons, swatchTints);
         else if (recent.IsCompleted) Pick(await recent, recentButtons, recentTints);
         else if (same.IsCompleted) SameOnBoth(data, part, slot);
-        else if (ReleaseEscape()) ShowColour(colorPicker.CurrentColor); // Escape: the edit is dropped
+        else if (escaped) ShowColour(colorPicker.CurrentColor); // Escape: the edit is dropped
         else Apply(await hex);
-    }
-
-    // Lets go of the edit's hold on Escape; true when Escape ended the edit.
-    private bool ReleaseEscape()
-    {
-        bool pressed = editEscape?.Pressed == true;
-        editEscape?.Dispose();
-        editEscape = null;
-        return pressed;
     }
 
     // The button's tint goes to the picker, which keeps the slot's alpha.

@@ -6,6 +6,7 @@ namespace Lumra;
 /// One row of the save menu: the slot's picture, its name in an editable field, and Save (overwrite), Load and
 /// Delete, the last three behind a question. The row waits for an edit or a button, acts, and waits again; a
 /// delete or a rename ends it, so the menu rebuilds its rows from the slot list (a rename may move slots in it).
+/// Escape while the name is edited drops the edit and leaves the menu open.
 /// </summary>
 public class UISaveSlot : Component
 {
@@ -15,6 +16,9 @@ public class UISaveSlot : Component
     public Button loadButton = null!;
     public Button deleteButton = null!;
     public UISlotPicture? slotPicture;
+
+    // Held while the name is edited: Escape then drops the edit alone, instead of also closing the save menu.
+    private EditEscape? editEscape;
 
     /// <summary>
     /// Slot names take letters and digits of any script and white space, nothing else: no dot, slash or
@@ -28,7 +32,9 @@ public class UISaveSlot : Component
 
     protected override void Awake()
     {
-        if (nameInput != null) nameInput.CharacterFilter = FilterAndTell;
+        if (nameInput == null) return;
+        nameInput.CharacterFilter = FilterAndTell;
+        editEscape = new EditEscape(nameInput);
     }
 
     private static char FilterAndTell(string text, int charIndex, char addedChar)
@@ -54,10 +60,16 @@ public class UISaveSlot : Component
         var editTask = Utils.EditText(token, nameInput);
         var buttonTask = Utils.SelectButton(token, new[] { saveButton, loadButton, deleteButton });
         await Task.WhenAny(editTask, buttonTask);
+        bool escaped = editEscape!.Release(); // a row that runs has its field
         if (token.IsCancellationRequested) return false;
         if (editTask.IsCompleted)
         {
             string edited = await editTask;
+            if (escaped)
+            {
+                nameInput.SetTextWithoutNotify(shown); // Escape drops what was typed
+                return false;
+            }
             if (edited == shown) return false;
             await SaveHandler.RenameSaveFile(fileIndex, edited);
             return true;

@@ -102,6 +102,27 @@ public sealed class SaveMenuTests : GameSceneTest
     }
 
     [Fact]
+    public void Escape_while_renaming_drops_the_edit_and_keeps_the_menu_open_and_the_next_escape_closes_it()
+    {
+        OpenMenu();
+        NewSaves(1);
+
+        ui.Click(Row(0) + "/nameInput").Frames(2);
+        ui.Press(Key.Backspace).Type("Zed");
+        ui.Press(Key.Escape).Frames(3);
+
+        Assert.True(Shown(Menu));
+        Assert.Equal(new[] { "Slot 1" }, RowNames());
+        Assert.Equal(new[] { "Slot 1" }, SaveHandler.SaveFileNames);
+        Assert.True(File.Exists(SlotFile("Slot 1")));
+
+        ui.Click(Row(0) + "/saveButton").Frames(2); // the row still acts
+        ui.Click(No).Frames(2);
+        ui.Press(Key.Escape).Frames(3);
+        Assert.False(Shown(Menu));
+    }
+
+    [Fact]
     public void A_long_name_is_cut_with_an_ellipsis_before_the_row_buttons_and_kept_whole_in_the_file()
     {
         const string name = "A very long character name and longer";
