@@ -5,18 +5,27 @@ namespace Lumra.Platform;
 
 /// <summary>
 /// A one-line text input. A press focuses it (the event system hands focus to the field under a press);
-/// while focused it takes the frame's typed text and editing keys. Enter, Escape, or focus moving elsewhere
+/// while focused it takes the frame's typed text and editing keys (Backspace, Delete and the arrows repeat while
+/// held). Enter, Escape, or focus moving elsewhere
 /// end the edit, and <see cref="OnEndEdit"/> fires once per edit with the final text. Only a focused field
 /// runs each frame; an idle one shows its text as it changes, so a list of fields costs a frame nothing.
 /// </summary>
 public sealed class TextField : Selectable, IFocusHandler, IPointerClickHandler
 {
     private const float BlinkSeconds = 0.5f;
+    // A held editing key repeats after a pause, as desktop fields do: the window reports one press however long
+    // a key is held.
+    private const float RepeatDelay = 0.5f;
+    private const float RepeatInterval = 1f / 30;
+    private static readonly Key[] RepeatingKeys = { Key.Backspace, Key.Delete, Key.Left, Key.Right };
 
     private string text = string.Empty;
     private int caretIndex;
     private Image? caret;
     private float blinkClock;
+    private Key heldKey = Key.None;
+    private float heldFor;
+    private float nextRepeat;
     // What the caret was last placed for: a steady frame re-measures nothing.
     private string? placedText;
     private int placedIndex = -1;
@@ -179,6 +188,7 @@ public sealed class TextField : Selectable, IFocusHandler, IPointerClickHandler
     private void SetFocused(bool focused)
     {
         IsFocused = focused;
+        heldKey = Key.None;
         UpdatesEachFrame = focused;
         if (!focused && caret != null) caret.Color = Color.Clear;
         ShowText();
@@ -245,12 +255,41 @@ public sealed class TextField : Selectable, IFocusHandler, IPointerClickHandler
 
     private void HandleEditingKeys()
     {
-        if (Input.GetKeyDown(Key.Backspace) && caretIndex > 0) RemoveRange(StepBack(caretIndex), caretIndex);
-        if (Input.GetKeyDown(Key.Delete) && caretIndex < text.Length) RemoveRange(caretIndex, StepForward(caretIndex));
-        if (Input.GetKeyDown(Key.Left)) MoveCaret(StepBack(caretIndex));
-        if (Input.GetKeyDown(Key.Right)) MoveCaret(StepForward(caretIndex));
+        foreach (var key in RepeatingKeys)
+        {
+            if (!Input.GetKeyDown(key)) continue;
+            Edit(key);
+            (heldKey, heldFor, nextRepeat) = (key, 0, RepeatDelay);
+        }
         if (Input.GetKeyDown(Key.Home)) MoveCaret(0);
         if (Input.GetKeyDown(Key.End)) MoveCaret(text.Length);
+        RepeatHeldKey();
+    }
+
+    private void Edit(Key key)
+    {
+        if (key == Key.Backspace && caretIndex > 0) RemoveRange(StepBack(caretIndex), caretIndex);
+        else if (key == Key.Delete && caretIndex < text.Length) RemoveRange(caretIndex, StepForward(caretIndex));
+        else if (key == Key.Left) MoveCaret(StepBack(caretIndex));
+        else if (key == Key.Right) MoveCaret(StepForward(caretIndex));
+    }
+
+    // At most one repeat a frame, so a stalled frame never takes a run of characters at once.
+    private void RepeatHeldKey()
+    {
+        if (heldKey == Key.None) return;
+        if (!Input.GetKey(heldKey))
+        {
+            heldKey = Key.None;
+            return;
+        }
+        if (!Input.GetKeyDown(heldKey)) heldFor += (float)Time.SincePreviousFrame;
+        if (heldFor >= nextRepeat)
+        {
+            Edit(heldKey);
+            nextRepeat = Math.Max(nextRepeat + RepeatInterval, heldFor);
+        }
+        Frame.RequestIn(nextRepeat - heldFor);
     }
 
     private void RemoveRange(int from, int to)

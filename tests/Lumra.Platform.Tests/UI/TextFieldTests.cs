@@ -137,6 +137,38 @@ public class TextFieldTests
         Assert.Equal(caret, field.CaretIndex);
     }
 
+    // The window reports one press however long a key is held: the field repeats it after a pause, one step a frame at most.
+    [Theory]
+    [InlineData(Key.Backspace)]
+    [InlineData(Key.Left)]
+    [InlineData(Key.Delete)]
+    public void A_held_editing_key_repeats_after_a_pause_and_stops_when_let_go(Key key)
+    {
+        const string text = "abcdefghijklmnopqrstuvwxyz0123456789";
+        var (host, ui, field) = Scene(text);
+        using var _ = host;
+        ui.Click("Canvas/field").Press(key == Key.Delete ? Key.Home : Key.End);
+        int Steps() => key == Key.Delete ? text.Length - field.Text.Length : text.Length - (key == Key.Left ? field.CaretIndex : field.Text.Length);
+
+        Input.QueueKeyDown(key);
+        host.Step(); // 1/60 s a frame
+        Assert.Equal(1, Steps());
+        host.Step(27); // under the pause
+        Assert.Equal(1, Steps());
+
+        host.Step(32); // held for a second: 30 repeats a second after the half-second pause
+        Assert.InRange(Steps(), 14, 18);
+
+        Input.QueueKeyUp(key);
+        host.Step();
+        int released = Steps();
+        host.Step(60);
+        Assert.Equal(released, Steps());
+
+        ui.Press(key);
+        Assert.Equal(released + 1, Steps()); // a short press is one step
+    }
+
     [Theory]
     [InlineData(5, "abcdefg", "abcde")]
     [InlineData(3, "😀😀", "😀")]
