@@ -2,12 +2,9 @@ using Lumra.Platform;
 
 namespace Lumra;
 
-/// <summary>The desktop's Ctrl shortcuts: a key that went down this frame with Ctrl (and maybe Shift) held.</summary>
+/// <summary>The desktop's Ctrl shortcuts: a key heard as it went down with Ctrl (and maybe Shift) held.</summary>
 public static class ShortcutKeys
 {
-    /// <summary>Ctrl and the key, and Shift held exactly when <paramref name="shift"/>; never while a text field is being typed in.</summary>
-    public static bool Pressed(Key key, bool shift = false) => Input.GetKeyDown(key) && Is(key, key, shift);
-
     /// <summary>
     /// True when the key just pressed (heard through <see cref="Input.KeyPressed"/>) makes the shortcut: it is the
     /// key, with Ctrl held and Shift held exactly when <paramref name="shift"/>, and no text field is being typed in.

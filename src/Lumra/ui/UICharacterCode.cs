@@ -18,13 +18,35 @@ public sealed class UICharacterCode : Component
     public SceneObject saveMenuPanel = null!;
 
     private Task? keyFlow;
+    private Action<Key>? onKey;
+    // The shortcut heard this frame, as its key came: a quick chord whose Ctrl is up again by the frame's update
+    // still counts, as it does for undo.
+    private Key heard = Key.None;
+
+    protected override void Awake()
+    {
+        onKey = Heard;
+        Input.KeyPressed += onKey;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (onKey != null) Input.KeyPressed -= onKey;
+    }
+
+    private void Heard(Key key)
+    {
+        if (ShortcutKeys.Is(key, Key.C) || ShortcutKeys.Is(key, Key.V)) heard = key;
+    }
 
     protected override void Update()
     {
+        var chord = heard;
+        heard = Key.None;
         if (keyFlow is { IsCompleted: true }) keyFlow = null;
         if (keyFlow != null || !OnMainScreen()) return;
-        if (ShortcutKeys.Pressed(Key.C)) keyFlow = Copy();
-        else if (ShortcutKeys.Pressed(Key.V)) keyFlow = Paste(CancellationToken.None);
+        if (chord == Key.C) keyFlow = Copy();
+        else if (chord == Key.V) keyFlow = Paste(CancellationToken.None);
         keyFlow?.Forget("Character code");
     }
 

@@ -159,6 +159,25 @@ public sealed partial class CharacterCodeTests : IDisposable
         Assert.StartsWith(CharacterCode.Prefix, Clipboard.Service.GetText());
     }
 
+    [Fact]
+    public void A_chord_quicker_than_a_frame_still_copies_and_pastes()
+    {
+        foreach (var key in new[] { Key.LeftControl, Key.C })
+            Input.QueueKeyDown(key);
+        Input.QueueKeyUp(Key.C);
+        Input.QueueKeyUp(Key.LeftControl);
+        hands.Settle();
+        Assert.StartsWith(CharacterCode.Prefix, Clipboard.Service.GetText());
+
+        Clipboard.Service.SetText("not a code");
+        foreach (var key in new[] { Key.LeftControl, Key.V })
+            Input.QueueKeyDown(key);
+        Input.QueueKeyUp(Key.V);
+        Input.QueueKeyUp(Key.LeftControl);
+        hands.Settle();
+        Assert.Equal(UICharacterCode.NotACharacter, UIToast.LastMessage);
+    }
+
     /// <summary>A clipboard the system refuses, as SDL's does when no clipboard owner answers.</summary>
     private sealed class RefusingClipboard : IClipboard
     {
