@@ -7,13 +7,16 @@ namespace Lumra.Bench;
 /// Saving and loading the character a host has on: save against serialising its records alone, load with its
 /// atlases cold against load with them held (warm), the save file's size, and the save with its picture against
 /// the slot written alone (goal: under 3 times; the picture is drawn and written after the save returns, so each
-/// timed save is followed, untimed, by waiting for its picture), the time until the picture is in place (the same
-/// goal, which the whole write, picture included, is held to), and the
+/// timed save is followed, untimed, by waiting for its picture), the time until the picture is in place against
+/// the same work done back to back (the slot written alone, then the picture drawn and encoded alone: the hop to
+/// the worker and the picture's own file may add half again, and it is in place within a frame), and the
 /// picture's capture on the main thread against its drawing and encoding on the worker. The host's storage must
 /// be set up.
 /// </summary>
 internal static class SaveLoadFigures
 {
+    private const double FrameMs = 1000.0 / 60;
+
     public static void Measure(HeadlessHost host, CharacterPartManager manager, string label)
     {
         int parts = PartHandler.PartsInDrawingOrder.Count;
@@ -40,7 +43,10 @@ internal static class SaveLoadFigures
         Report.Add($"load, {label}, atlases cold (median ms)", Stats.Median(cold), "load, atlases held (warm)", Stats.Median(warm));
         Report.Add($"save file size, {label} ({parts} parts, bytes)", size, null, double.NaN);
         Report.Add($"save with its picture, {label} (median ms)", Stats.Median(save), "the slot alone, no picture", Stats.Median(slotAlone), Goal.RatioAtMost(3));
-        Report.Add($"save until its picture is in place, {label} (median ms)", Stats.Median(landed), "the slot alone, no picture", Stats.Median(slotAlone), Goal.RatioAtMost(3));
+        // Drawing and encoding the picture is work the slot alone never does, so the picture's wait is held to the
+        // same work done directly, not to the slot alone.
+        Report.Add($"save until its picture is in place, {label} (median ms)", Stats.Median(landed),
+            "the slot alone, then its picture drawn and encoded alone", Stats.Median(slotAlone) + Stats.Median(drawing), Goal.RatioAtMost(1.5).And(Goal.AtMost(FrameMs)));
         Report.NoteIfFails("the picture is drawn and PNG-encoded on the CPU (the worker's row below) after the save has returned; the player waits only for the save above");
         Report.Add($"slot picture drawn and encoded, worker, {label} (median ms)", Stats.Median(drawing), "its capture on the main thread", Stats.Median(capture));
     }

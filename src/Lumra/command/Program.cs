@@ -89,6 +89,7 @@ public static class Program
             host?.Dispose();
             return Refuse(prepared.ExitCode, prepared.Refusal);
         }
+        if (StartupJitProfile.Start(scene) is { } noProfile) Log.Info(noProfile);
         try
         {
             if (host == null)
@@ -118,6 +119,7 @@ public static class Program
         // Behind the start screen the look-ahead waits for its first frame, so it never slows that frame down.
         string contentRoot = options.ContentDir ?? AssetLoader.DefaultContentRoot;
         if (scene == StartScene) host.FirstFrameShown += () => StartupPrefetch.Start(contentRoot);
+        host.FirstFrameShown += StartupJitProfile.Stop;
         if (prepared.ServicesFailure is { } unusable)
         {
             Log.Error($"The data, settings or pictures folder cannot be used: {unusable.Message}");

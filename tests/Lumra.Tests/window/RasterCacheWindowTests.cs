@@ -11,6 +11,8 @@ namespace Lumra.Tests;
 public sealed class RasterCacheWindowTests : IDisposable
 {
     private const string Drawn = "rasterised from its art";
+    // The icon's entry is named after its size too.
+    private const string IconDrawn = "Icon 'lumra-64' " + Drawn;
     private readonly TempFolder folder = new();
 
     public void Dispose() => folder.Dispose();
@@ -21,9 +23,11 @@ public sealed class RasterCacheWindowTests : IDisposable
         string log = folder.File("log.txt");
         using var x = XSession.StartGame(folder);
         Run(x, log, 1);
+        // The icon is drawn beside the window's first frames, never waited for: it may land after the first frame.
+        x.WaitForFile(log, t => t.Contains(IconDrawn, StringComparison.Ordinal), "the icon drawn");
         string first = LastRun(log);
         Assert.Contains("Atlas 'atlases/ui' " + Drawn, first);
-        Assert.Contains("Icon 'lumra' " + Drawn, first);
+        Assert.Contains(IconDrawn, first);
         string kept = Path.Combine(folder.File("cache"), "Lumra", "rasters");
         Assert.All(Directory.GetFileSystemEntries(kept), f => Assert.True(RegularFile.Is(f), f));
         Assert.True(Directory.GetFiles(kept, "*.atlas").Length >= 3, string.Join(", ", Directory.GetFiles(kept)));
