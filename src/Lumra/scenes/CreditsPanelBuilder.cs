@@ -6,7 +6,8 @@ namespace Lumra.Scenes;
 /// <summary>
 /// Authors the Credits panel: a dimmed backdrop that takes every press behind it, a tall rounded panel titled
 /// "Credits" with a column of text lines, a "Copy credits" button at its foot, and a round close button that
-/// rises out of its top-right edge once the panel is in, as the settings' does.
+/// rises out of its top-right edge once the panel is in, as the settings' does (in the landscape column, which
+/// is not as tall, it stands inside the panel's corner).
 /// </summary>
 public static class CreditsPanelBuilder
 {
@@ -15,6 +16,12 @@ public static class CreditsPanelBuilder
     private const float LineHeight = 52f;
     private const float TopButtonSize = 150f;
     private static readonly Vector2 CopySize = new(520, 130);
+
+    // The landscape column is 1440 units tall, less than the panel and the close button over it: there the panel
+    // is shorter with its lines closer, and the close button sits inside its top-right corner.
+    private const float LandscapeHeight = 1400f;
+    private const float LandscapeLineHeight = 48f;
+    private const float LandscapeClose = 110f;
 
     /// <summary>Builds the panel detached and attaches it last (so it wakes with its fields set) on top of the canvas.</summary>
     public static UICredits Build(SceneObject ui)
@@ -34,6 +41,7 @@ public static class CreditsPanelBuilder
         credits.copyButton = UIFactory.Button(panel, "copyButton", new Vector2(0, -PanelSize.Y / 2 + 40 + CopySize.Y / 2), CopySize, "Copy credits", cornerRadius: CopySize.Y / 2);
         credits.copyButton.SceneObject.GetRequiredComponent<Image>().Color = UIFactory.Accent;
         AddCloseButton(panel, credits);
+        PlaceInLandscape(panel, credits);
         root.SetParent(ui, worldPositionStays: false);
         return credits;
     }
@@ -56,6 +64,18 @@ public static class CreditsPanelBuilder
         label.Alignment = TextAlignment.MiddleLeft;
         label.Color = UIFactory.Ink;
         return label;
+    }
+
+    private static void PlaceInLandscape(SceneObject panel, UICredits credits)
+    {
+        const float half = LandscapeHeight / 2;
+        UILayoutVariant.Resize(panel, new Vector2(PanelSize.X, LandscapeHeight));
+        UILayoutVariant.Add(panel.GetRequiredChild("Title"), new Vector2(0, half - 80), new Vector2(560, 110));
+        for (int i = 0; i < credits.lines.Length; i++)
+            UILayoutVariant.Add(credits.lines[i].SceneObject, new Vector2(0, half - 170 - i * LandscapeLineHeight), new Vector2(PanelSize.X - 100, LandscapeLineHeight));
+        UILayoutVariant.Add(credits.copyButton.SceneObject, new Vector2(0, -half + 30 + CopySize.Y / 2), CopySize);
+        UILayoutVariant.Add(credits.raiseTopButtonsAnimation.SceneObject, new Vector2(0, half - 20 - LandscapeClose / 2), new Vector2(PanelSize.X, LandscapeClose));
+        UILayoutVariant.Round(credits.closeButton.SceneObject, LandscapeClose, new Vector2(PanelSize.X / 2 - 20 - LandscapeClose / 2, 0));
     }
 
     private static void AddCloseButton(SceneObject panel, UICredits credits)

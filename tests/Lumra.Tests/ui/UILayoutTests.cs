@@ -45,6 +45,25 @@ public sealed class UILayoutTests : GameSceneTest
         Assert.True(failures.Count == 0, $"at {width}x{height} (controls {control:0} px, text {text:0.0} px):\n" + string.Join("\n", failures));
     }
 
+    // Each pop-up of the extras menu, opened in the column: every control and line lies wholly inside the window.
+    [Theory]
+    [InlineData(1280, 720, "settingsButton", "UIRoot/UISettings")]
+    [InlineData(1280, 720, "creditsButton", "UIRoot/UICredits")]
+    [InlineData(1920, 1080, "creditsButton", "UIRoot/UICredits")]
+    [InlineData(1280, 720, "helpButton", "UIRoot/UIHelp")]
+    public void An_extras_panel_opened_in_the_column_fits_the_window(int width, int height, string item, string panel)
+    {
+        Resize(width, height);
+        new PlayerHands(session).ExtrasItem(item);
+        var window = new Rect(0, 0, width, height);
+        var shown = ui.Find(panel).GetComponentsInChildren<RectTransform>().Where(rt => rt.SceneObject.GetComponent<Selectable>() != null || rt.SceneObject.GetComponent<Label>() != null).ToList();
+        Assert.NotEmpty(shown);
+        var outside = shown.Select(rt => (rt.SceneObject.Path, Rect: rt.GetScreenRect()))
+            .Where(w => w.Rect.x < window.x - 0.5f || w.Rect.y < window.y - 0.5f || w.Rect.xMax > window.xMax + 0.5f || w.Rect.yMax > window.yMax + 0.5f)
+            .Select(w => $"{w.Path} at {w.Rect}").ToList();
+        Assert.True(outside.Count == 0, $"at {width}x{height}:\n" + string.Join("\n", outside));
+    }
+
     // Widgets the landscape column resizes, at their portrait sizes in a 540x960 window (half the reference units).
     private static readonly (string Path, float Width, float Height)[] PortraitSizes =
     {
