@@ -9,8 +9,9 @@ namespace Lumra.Bench;
 /// and for the Game scene with the base character, against a bare MonoGame window that draws one frame and
 /// reports it the same way. Each runs as its own process, in turn, several times; medians are compared (goals:
 /// 1.25 times the bare window for the start screen, 1.5 times for the Game scene), with every run in the notes.
-/// The game keeps its rasters in a cache folder of the bench's own (XDG_CACHE_HOME): an unrecorded start of each
-/// scene fills it first, so the goals hold for a player's usual start, with the art already drawn once; each round
+/// The game keeps its rasters and start-up profiles in a cache folder of the bench's own (XDG_CACHE_HOME): an
+/// unrecorded start of each scene fills it first, so the goals hold for a player's usual start, with the art already
+/// drawn once and the start-up's compiling recorded (the installed game, another build, has a folder of its own); each round
 /// also times the Game scene with an empty cache folder (its first start ever, or after an update of its art).
 /// The wall time to the process's exit is printed too: it adds each side's shutdown. When
 /// <see cref="InstalledVariable"/> names the game as a player installs it (the unpacked Linux bundle,
@@ -36,6 +37,9 @@ internal static class StartupBench
         var installedTimes = new List<double>();
         var coldTimes = new List<double>();
         string cache = Path.Combine(temp, "cache");
+        // The installed game is another build: kept rasters and start-up profiles are kept per build, and one build
+        // keeping its rasters removes another's, so the two sharing a folder would each start over the other's.
+        string installedCache = Path.Combine(temp, "installed-cache");
         string installed = Environment.GetEnvironmentVariable(InstalledVariable);
         string[] folders = { "--frames", "1", "--data-dir", temp, "--config-dir", temp, "--pictures-dir", temp };
         string[] gameArgs = ["--scene", "Game", .. folders];
@@ -43,6 +47,7 @@ internal static class StartupBench
         {
             Time("dotnet", [game, .. folders], cache);
             Time("dotnet", [game, .. gameArgs], cache);
+            if (!string.IsNullOrEmpty(installed)) Time(installed, gameArgs, installedCache);
             for (int i = 0; i < Runs; i++)
             {
                 var bare = Time("dotnet", [Path.Combine(dir, "Lumra.Bench.dll"), "bare-window"]);
@@ -52,7 +57,7 @@ internal static class StartupBench
                 var shown = Time("dotnet", [game, .. gameArgs], cache);
                 gameTimes.Add(shown.firstFrame);
                 gameExits.Add(shown.exit);
-                if (!string.IsNullOrEmpty(installed)) installedTimes.Add(Time(installed, gameArgs, cache).firstFrame);
+                if (!string.IsNullOrEmpty(installed)) installedTimes.Add(Time(installed, gameArgs, installedCache).firstFrame);
                 // A cache folder of its own, new each round, so the kept rasters of the other runs stay as they are.
                 coldTimes.Add(Time("dotnet", [game, .. gameArgs], Path.Combine(temp, "cold" + i)).firstFrame);
             }
