@@ -30,52 +30,14 @@ public class UIPart : Component, IAsyncButton, IUIIconUser, IDumpedWidget
     /// <summary>The tile's part; null on the template, which is never initialised.</summary>
     public CharacterPartData? data { get; private set; }
 
-    // The template a press has readied, held until the frame after the press ends.
-    private AssetReferenceTemplate? readied;
-
     public void Init(CharacterPartData data, Sprite? sprite)
     {
         this.data = data;
         mainImage.Sprite = sprite;
         metaDataImage.Sprite = TagIcon(data.metaData);
         metaDataImage.SceneObject.SetActive(data.metaData != PartMetaData.None);
-        AsyncButton.PressBegan += Ready;
-        AsyncButton.PressEnded += LetGo;
-    }
-
-    // A press reads the part's template ahead, so a tap puts the part on in the frame of its release when the
-    // part's art is held: read at the tap, on a pool thread, the template came a frame or two later.
-    private void Ready()
-    {
-        if (data?.gameAsset is not { } template || readied != null) return;
-        readied = template;
-        Hold(template).Forget("Readying a part for a tap");
-    }
-
-    private static async Task Hold(AssetReferenceTemplate template)
-    {
-        try
-        {
-            await AssetLibrary.LoadAssetRef<ObjectTemplate>(template);
-        }
-        catch (AssetLoadException)
-        {
-            // The tap's own load of the part meets the same failure and tells the player; a press alone asks nothing.
-        }
-    }
-
-    // The tap's own load (in the frame of the release, after this) has joined the readied one by the next frame.
-    private void LetGo()
-    {
-        if (readied is not { } template) return;
-        readied = null;
-        ReleaseNextFrame(template).Forget("Letting go of a readied part");
-    }
-
-    private static async Task ReleaseNextFrame(AssetReferenceTemplate template)
-    {
-        await Frame.Next();
-        if (AssetLibrary.CountOf(template) > 0) AssetLibrary.ReleaseByRef(template); // a scene that went gave back all it held
+        // A press reads the part's template ahead, so a tap whose part's art is held puts it on at its release.
+        PressAhead<ObjectTemplate>.Attach(AsyncButton, () => this.data?.gameAsset);
     }
 
     /// <summary>The body-shape tags' glyphs; the template takes them, and every tile is copied from it.</summary>

@@ -3,15 +3,16 @@ using Lumra.Platform;
 namespace Lumra.Tests;
 
 /// <summary>
-/// A tile tap whose part's atlas is already held (as after a first look) puts the part on in the frame that takes
-/// the tap's release: that frame's draw list holds it, so the window shows it in its next presented frame. The
-/// press reads the part's template ahead for it, and a press that makes no tap lets go of it again.
+/// A tap's answer is in the frame that takes its release, readied while the finger is down: a tile tap whose
+/// part's atlas is already held (as after a first look) puts the part on in that frame, and a part-type tap opens
+/// the grid with its icons there even the first time, so the window shows either in its next presented frame. A
+/// press that makes no tap lets go of what it readied.
 /// </summary>
-public sealed class HeldTileTapTests : GameSceneTest
+public sealed class PressAheadTests : GameSceneTest
 {
     private const string Bar = "UIRoot/uiBottom/UICategoryMenu";
 
-    public HeldTileTapTests() : base(contentRoot: AssetLoader.DefaultContentRoot) { }
+    public PressAheadTests() : base(contentRoot: AssetLoader.DefaultContentRoot) { }
 
     [Theory]
     [InlineData("Clothes", "TopClothes")]
@@ -55,6 +56,28 @@ public sealed class HeldTileTapTests : GameSceneTest
 
         Assert.False(part.IsSelected);
         Assert.Equal(0, AssetLibrary.CountOf(part.gameAsset));
+    }
+
+    [Fact]
+    public void A_first_part_type_tap_held_long_enough_for_its_icons_draws_the_grid_in_the_frame_of_its_release()
+    {
+        var menu = host.Scene.FindComponent<UIPartMenu>(includeInactive: true);
+        var icons = menu.assetRefDict[PartType.TopClothes];
+        Assert.False(host.Assets.IsLoaded(icons.RuntimeKey));
+        ui.Click($"{Bar}/Clothes").Frames(2); // the types' row has come
+        var at = ui.CentreOf($"{Bar}/Clothes/partTypes/TopClothes");
+        Input.QueuePointerMove(at);
+        Input.QueuePointerDown(at);
+        host.StepUntil(() => host.Assets.IsLoaded(icons.RuntimeKey) && host.Assets.PendingLoads == 0, 20, "the icons readied by the press");
+        Input.QueuePointerUp(at);
+        host.Step();
+
+        var tiles = menu.spawnedUIParts.Take(9).Select(t => t.mainImage).ToHashSet();
+        foreach (var (_, command) in host.DrawList.Quads())
+            if (command.Source is Image { Sprite: not null } image) tiles.Remove(image);
+        Assert.Empty(tiles);
+        host.Step(2);
+        Assert.Equal(1, AssetLibrary.CountOf(icons)); // the open menu's own hold alone
     }
 
     private UIPart OpenMenu(string category, string type)
