@@ -16,6 +16,7 @@ internal static class ScreenBench
 {
     private const double Frame = 1000 / 60.0;
     private const string Floor = "the bare window's click to its new colour, same probe and region size (ms)";
+    private const string ReadiedByPress = "the icons' atlas is cold when the press begins, and the press (held 0.1 s) builds it ahead of the release";
     private static readonly double SlideMs = Lumra.Scenes.PanelClips.Slide * 1000;
 
     public static void Run()
@@ -27,8 +28,10 @@ internal static class ScreenBench
         double tileFloor = FloorRow($"the part's place ({count})", regions["tile-cold"]);
         const string grid = "on the screen: part-type tap (xdotool) to";
         Row($"{grid} its first answer (a change in the grid's place) in the window's pixels, atlas cold ({count})", game["grid-cold"], gridFloor, 4 * Frame, answered: true);
+        Report.Note(ReadiedByPress);
         Row($"{grid} its first answer (a change in the grid's place) in the window's pixels, atlas held ({count})", game["grid-warm"], gridFloor, 2 * Frame, answered: true);
         Row($"{grid} the full grid at rest in the window's pixels, after its {SlideMs:0} ms slide, atlas cold ({count})", game["grid-cold"], gridFloor, SlideMs + 4 * Frame, answered: false);
+        Report.Note(ReadiedByPress);
         Row($"{grid} the full grid at rest in the window's pixels, after its {SlideMs:0} ms slide, atlas held ({count})", game["grid-warm"], gridFloor, SlideMs + 2 * Frame, answered: false);
         const string tile = "on the screen: part tile tap (xdotool) to the part's place changing in the window's pixels";
         Row($"{tile}, atlas cold ({count})", game["tile-cold"], tileFloor, 4 * Frame, answered: false, "the part");

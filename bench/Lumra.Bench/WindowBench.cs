@@ -96,7 +96,7 @@ internal static class WindowBench
             list.Add((double.Parse(n[1], CultureInfo.InvariantCulture), double.Parse(n[2], CultureInfo.InvariantCulture)));
         }
         LatencyRows("part-type tap to the full grid", samples["grid-cold"], samples["grid-warm"],
-            "every tile's icon is in the frame's draw list, the panel still sliding in; the screen group times the grid at rest");
+            "every tile's icon is in the frame's draw list, the panel still sliding in; the screen group times the grid at rest; a cold atlas is built ahead by the press, held two frames");
         LatencyRows("part tile tap to the part shown", samples["tile-cold"], samples["tile-warm"], null);
         TryOnRows(window);
     }
