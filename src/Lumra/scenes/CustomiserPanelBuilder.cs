@@ -41,6 +41,7 @@ public static class CustomiserPanelBuilder
         AddTabs(panel, c);
         AddPicker(panel, c);
         c.colourPresets = ColourPresetsBuilder.Build(panel, c.colorPicker, -Height / 2 + 270, -Height / 2 + 188);
+        panel.GetRequiredComponent<UIDropperPreview>().colourPresets = c.colourPresets;
         AddHeightAndLayer(panel, c);
         PlaceInLandscape(panel, c);
         panel.SetParent(ui, worldPositionStays: false);

@@ -57,6 +57,12 @@ public class UIColourPresets : Component
         ShowColour(colorPicker.CurrentColor);
     }
 
+    /// <summary>The tint that shows <paramref name="seen"/> on the edited slot (or comes nearest), as a swatch's does.</summary>
+    public Color TintShowing(Color seen) => part == null ? seen : Presets.TintFor(seen, part, slot);
+
+    /// <summary>What the edited slot shows with <paramref name="tint"/> on it.</summary>
+    public Color SeenOnSlot(Color tint) => Seen(tint);
+
     /// <summary>
     /// Listens to the rows for one pass of the customiser, which edits <paramref name="slot"/> of the part; ends
     /// when the pass is cancelled, remembering the slot's colour if the pass changed it.

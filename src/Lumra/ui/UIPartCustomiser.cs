@@ -189,13 +189,15 @@ public class UIPartCustomiser : Component
         return true;
     }
 
-    // The pick is applied here: without animations the pass ends before its colour listener would see it.
+    // The pick is applied here: without animations the pass ends before its colour listener would see it. The
+    // colour picked is the one seen, so the slot gets the tint that shows it on its art, as from a swatch.
     private async Task Eyedropper(CancellationToken token, IInstancedPart inst, int selected)
     {
         await CloseAnimation(token, false);
         if (await PickOrBack(token))
         {
             CharacterHistory.Current.Gesture();
+            colorPicker.CurrentColor = colourPresets.TintShowing(colorPicker.CurrentColor);
             inst.SetColor(selected, colorPicker.CurrentColor);
         }
         var opening = OpenAnimation(token);

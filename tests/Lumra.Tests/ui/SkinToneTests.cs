@@ -1,3 +1,4 @@
+using System.Numerics;
 using Lumra.Platform;
 using Lumra.Testing;
 
@@ -73,6 +74,30 @@ public sealed class SkinToneTests : IDisposable
     {
         foreach (var swatch in presets.Swatches(PartType.BasePattern))
             Assert.Equal(HexColour.Format(swatch), HexColour.Format(presets.Seen(presets.TintFor(swatch, Part("BasePattern1"), 0), "BasePattern1", 0)));
+    }
+
+    // The eyedropper takes the colour seen: on the base body, drawn in skin, the slot gets the tint that shows it
+    // (the backdrop is paler than the skin art, so the nearest skin), not the picked colour multiplied onto the art.
+    [Fact]
+    public void The_eyedropper_gives_the_body_the_colour_picked_as_a_swatch_would()
+    {
+        var customiser = session.Host.Scene.FindComponent<UIPartCustomiser>(includeInactive: true);
+        var body = Part("BasePattern1");
+        var flow = customiser.Open(CancellationToken.None, body, wasOn: true);
+        session.Host.StepUntil(() => customiser.listenToTouchInput, 20, "the customiser to open");
+        session.UI.Click("UIRoot/UIPartCustomiser/topButtons/dropperButton");
+        session.Host.StepUntil(() => !customiser.listenToTouchInput && UIEventSystem.Current.IsCapturingPress, 10, "the eyedropper");
+        session.UI.Click(new Vector2(20, 940)); // the backdrop, at the window's top
+        session.Host.StepUntil(() => customiser.listenToTouchInput, 10, "the panel to come back");
+        session.Host.Step(2);
+
+        string expected = HexColour.Format(presets.Seen(presets.TintFor(Lumra.Scenes.GameSceneBuilder.Backdrop, body, 0), "BasePattern1", 0));
+        Assert.Equal(expected, HexColour.Format(presets.Seen(body.RuntimeInstance.GetColor(0), "BasePattern1", 0)));
+        Assert.Equal(expected, customiser.colourPresets.hexInput.Text);
+        var preview = session.Host.Scene.Find("UIRoot/UIPartCustomiser/topButtons/dropperButton/dropperPreview").GetComponent<Image>();
+        Assert.Equal(expected, HexColour.Format(preview.Color));
+        session.UI.Click("UIRoot/UIPartCustomiser/topButtons/acceptButton");
+        session.Host.Await(flow);
     }
 
     [Fact]
