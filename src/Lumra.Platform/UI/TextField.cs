@@ -6,7 +6,7 @@ namespace Lumra.Platform;
 /// <summary>
 /// A one-line text input. A press focuses it (the event system hands focus to the field under a press);
 /// while focused it takes the frame's typed text and editing keys (Backspace, Delete and the arrows repeat while
-/// held). Enter, Escape, or focus moving elsewhere
+/// held; Ctrl+V pastes and Ctrl+C copies). Enter, Escape, or focus moving elsewhere
 /// end the edit, and <see cref="OnEndEdit"/> fires once per edit with the final text. Only a focused field
 /// runs each frame; an idle one shows its text as it changes, so a list of fields costs a frame nothing.
 /// </summary>
@@ -251,6 +251,9 @@ public sealed class TextField : Selectable, IFocusHandler, IPointerClickHandler
         caretIndex += 2;
     }
 
+    // A paste beyond the limit could never go in whole: only what might is read.
+    private string Limited(string pasted) => CharacterLimit > 0 && pasted.Length > CharacterLimit ? pasted[..CharacterLimit] : pasted;
+
     private bool HasRoom(int count) => CharacterLimit <= 0 || text.Length + count <= CharacterLimit;
 
     private void HandleEditingKeys()
@@ -264,6 +267,23 @@ public sealed class TextField : Selectable, IFocusHandler, IPointerClickHandler
         if (Input.GetKeyDown(Key.Home)) MoveCaret(0);
         if (Input.GetKeyDown(Key.End)) MoveCaret(text.Length);
         RepeatHeldKey();
+        HandleClipboardKeys();
+    }
+
+    // Ctrl+V pastes the clipboard's text at the caret as if typed (the filter and the limit apply, line breaks are
+    // dropped); Ctrl+C copies the field's text. A clipboard that refuses is logged and changes nothing.
+    private void HandleClipboardKeys()
+    {
+        if (!Input.GetKey(Key.LeftControl) && !Input.GetKey(Key.RightControl)) return;
+        try
+        {
+            if (Input.GetKeyDown(Key.V)) InsertTyped(Limited(Clipboard.Service.GetText()));
+            else if (Input.GetKeyDown(Key.C)) Clipboard.Service.SetText(text);
+        }
+        catch (Exception e) when (e is InvalidOperationException or IOException)
+        {
+            Log.Info("The text field could not reach the clipboard: " + e.Message);
+        }
     }
 
     private void Edit(Key key)

@@ -169,6 +169,55 @@ public class TextFieldTests
         Assert.Equal(released + 1, Steps()); // a short press is one step
     }
 
+    private sealed class RefusingClipboard : IClipboard
+    {
+        public string GetText() => throw new InvalidOperationException("no clipboard owner answers");
+
+        public void SetText(string text) => throw new InvalidOperationException("no clipboard owner answers");
+    }
+
+    private static void Chord(UIDriver ui, Key key)
+    {
+        Input.QueueKeyDown(Key.LeftControl);
+        ui.Press(key);
+        Input.QueueKeyUp(Key.LeftControl);
+        ui.Frames();
+    }
+
+    [Fact]
+    public void Ctrl_V_pastes_the_clipboard_at_the_caret_as_typed_and_Ctrl_C_copies_the_text()
+    {
+        var (host, ui, field) = Scene("ab");
+        using var _ = host;
+        field.CharacterLimit = 8;
+        field.CharacterFilter = Filter("no-slashes");
+        Clipboard.Service.SetText("c/d\nefghijkl");
+        ui.Click("Canvas/field").Press(Key.End).Press(Key.Left);
+        Chord(ui, Key.V);
+        Assert.Equal("acdefghb", field.Text); // the slash and the line break dropped, cut at the limit
+        Assert.Equal(7, field.CaretIndex);
+        Assert.True(field.IsFocused);
+
+        Clipboard.Service.SetText("");
+        Chord(ui, Key.C);
+        Assert.Equal("acdefghb", Clipboard.Service.GetText());
+
+        var kept = Clipboard.Current;
+        Clipboard.Current = new RefusingClipboard();
+        Log.ClearHistory();
+        try
+        {
+            Chord(ui, Key.V);
+            Chord(ui, Key.C);
+            Assert.Equal("acdefghb", field.Text);
+            Assert.Equal(2, Log.Entries.Count(e => e.Message.Contains("could not reach the clipboard")));
+        }
+        finally
+        {
+            Clipboard.Current = kept;
+        }
+    }
+
     [Theory]
     [InlineData(5, "abcdefg", "abcde")]
     [InlineData(3, "😀😀", "😀")]
