@@ -7,7 +7,8 @@ namespace Lumra.Platform.Backend;
 
 /// <summary>
 /// Draws a <see cref="DrawList"/> into a render target, or straight into the window's back buffer, with SpriteBatch. Consecutive commands that share a
-/// stencil state go into one Begin/End run, so SpriteBatch only breaks the run where the texture changes.
+/// stencil state go into one Begin/End run, so SpriteBatch only breaks the run where the texture changes; quads
+/// draw from the shared <see cref="TexturePages"/>, so in a run only text breaks it.
 /// </summary>
 internal sealed class DrawListExecutor : IDisposable
 {
@@ -18,13 +19,20 @@ internal sealed class DrawListExecutor : IDisposable
     private readonly BlendState noColor;
     private readonly StencilStates stencils = new();
     private readonly TextureBatcher batcher = new();
+    private readonly TexturePages pages;
+    // Per command of the list being drawn: the GPU texture and source rectangle its quad samples (null: nothing
+    // to draw), and what the batcher groups it by.
+    private Texture2D?[] gpuOf = new Texture2D?[256];
+    private Rectangle[] sourceOf = new Rectangle[256];
+    private object?[] keyOf = new object?[256];
     private readonly RasterizerState scissored = new() { CullMode = CullMode.None, ScissorTestEnable = true };
-    private int targetHeight;
+    private int targetWidth, targetHeight;
 
     public DrawListExecutor(GraphicsDevice device)
     {
         this.device = device;
         batch = new SpriteBatch(device);
+        pages = new TexturePages(device);
         white = new Texture2D(device, 1, 1, false, SurfaceFormat.Color);
         white.SetData(new[] { XnaColor.White });
         maskEffect = new AlphaTestEffect(device) { AlphaFunction = CompareFunction.Greater, VertexColorEnabled = true };
@@ -36,16 +44,21 @@ internal sealed class DrawListExecutor : IDisposable
     {
         device.SetRenderTarget(target);
         var pp = device.PresentationParameters;
-        int width = target?.Width ?? pp.BackBufferWidth;
+        int width = targetWidth = target?.Width ?? pp.BackBufferWidth;
         targetHeight = target?.Height ?? pp.BackBufferHeight;
         device.Viewport = new Viewport(0, 0, width, targetHeight);
         device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer | ClearOptions.Stencil, XnaColor.Black, 1, 0);
+        Place(list);
         for (int p = 0; p < list.PassCount; p++) ExecutePass(list, list.GetPass(p), width);
         if (target != null) device.SetRenderTarget(null);
     }
 
+    /// <summary>The shared pages the quads draw from (for the benchmarks and the log).</summary>
+    internal TexturePages Pages => pages;
+
     public void Dispose()
     {
+        pages.Dispose();
         batch.Dispose();
         white.Dispose();
         maskEffect.Dispose();
@@ -75,6 +88,29 @@ internal sealed class DrawListExecutor : IDisposable
         return Matrix.CreateScale(k, -k, 1) * Matrix.CreateTranslation(dx, dy, 0);
     }
 
+    // Every quad's place in the pages, before anything is submitted: placing one may pack the pages again, which
+    // moves the places found before it, so the walk starts over (at most once a frame, see TexturePages).
+    private void Place(DrawList list)
+    {
+        if (gpuOf.Length < list.CommandCount)
+        {
+            gpuOf = new Texture2D?[list.CommandCount * 2];
+            sourceOf = new Rectangle[list.CommandCount * 2];
+            keyOf = new object?[list.CommandCount * 2];
+        }
+        pages.BeginFrame();
+        for (int i = 0; i < list.CommandCount; i++)
+        {
+            ref readonly var c = ref list.GetCommand(i);
+            gpuOf[i] = null;
+            keyOf[i] = c.Font;
+            if (c.Kind is not (DrawCommandKind.Quad or DrawCommandKind.MaskWrite)) continue;
+            if (!pages.TryPlace(c.Texture, c.SourceX, c.SourceY, c.SourceWidth, c.SourceHeight, out var gpu, out sourceOf[i], out bool repacked)) continue;
+            if (repacked) i = -1;
+            else keyOf[i] = gpuOf[i] = gpu;
+        }
+    }
+
     private void ExecutePass(DrawList list, DrawPass pass, int targetWidth)
     {
         if (!TryViewport(pass.Viewport, targetWidth, targetHeight, out var viewport)) return;
@@ -92,7 +128,7 @@ internal sealed class DrawListExecutor : IDisposable
                 continue;
             }
             int end = RunEnd(commands, i);
-            DrawRun(commands[i..end], matrix, viewport);
+            DrawRun(commands[i..end], pass.FirstCommand + i, matrix, viewport);
             i = end;
         }
     }
@@ -100,9 +136,15 @@ internal sealed class DrawListExecutor : IDisposable
     // Clear covers the whole target, not the viewport; that is fine because stencil refs are unique per pass.
     private void ClearStencil() => device.Clear(ClearOptions.Stencil, XnaColor.Black, 1, 0);
 
-    // GraphicsDevice.Clear ignores the viewport, so a camera's background is a quad over its viewport.
+    // GraphicsDevice.Clear ignores the viewport, so a camera's background over part of the target is a quad over
+    // its viewport; over the whole target a clear does it without shading every pixel.
     private void Fill(Viewport viewport, Color color)
     {
+        if (viewport.X == 0 && viewport.Y == 0 && viewport.Width == targetWidth && viewport.Height == targetHeight)
+        {
+            device.Clear(ClearOptions.Target, Premultiply(color), 1, 0);
+            return;
+        }
         batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
         batch.Draw(white, new Rectangle(0, 0, viewport.Width, viewport.Height), Premultiply(color));
         batch.End();
@@ -125,26 +167,26 @@ internal sealed class DrawListExecutor : IDisposable
         return a.Stencil == b.Stencil && (a.Stencil == StencilTest.None || a.StencilRef == b.StencilRef);
     }
 
-    private void DrawRun(ReadOnlySpan<DrawCommand> run, Matrix matrix, Viewport viewport)
+    private void DrawRun(ReadOnlySpan<DrawCommand> run, int first, Matrix matrix, Viewport viewport)
     {
-        ref readonly var first = ref run[0];
-        var rasterizer = Rasterizer(in first, viewport);
+        ref readonly var head = ref run[0];
+        var rasterizer = Rasterizer(in head, viewport);
         if (rasterizer == null) return; // clipped away entirely
-        if (first.Kind == DrawCommandKind.MaskWrite)
+        if (head.Kind == DrawCommandKind.MaskWrite)
         {
-            BeginMaskRun(in first, matrix, viewport, rasterizer);
-            foreach (ref readonly var c in run) DrawQuad(in c);
+            BeginMaskRun(in head, matrix, viewport, rasterizer);
+            for (int i = 0; i < run.Length; i++) DrawQuad(in run[i], first + i);
             batch.End();
             return;
         }
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp,
-            stencils.ForTest(first.Stencil, first.StencilRef), rasterizer, null, matrix);
+            stencils.ForTest(head.Stencil, head.StencilRef), rasterizer, null, matrix);
         float k = matrix.M11 == 0 ? 1 : matrix.M11;
-        foreach (int i in batcher.Order(run))
+        foreach (int i in batcher.Order(run, keyOf.AsSpan(first, run.Length)))
         {
             ref readonly var c = ref run[i];
             if (c.Kind == DrawCommandKind.Text) DrawText(in c, k);
-            else DrawQuad(in c);
+            else DrawQuad(in c, first + i);
         }
         batch.End();
     }
@@ -160,20 +202,13 @@ internal sealed class DrawListExecutor : IDisposable
             rasterizer, maskEffect);
     }
 
-    private void DrawQuad(in DrawCommand c)
+    private void DrawQuad(in DrawCommand c, int index)
     {
-        Texture2D? texture = white;
-        Rectangle? source = null;
-        int sourceWidth = 1, sourceHeight = 1;
-        if (c.Texture != null)
-        {
-            texture = GpuTexture.Of(c.Texture, device);
-            if (texture == null || c.SourceWidth <= 0 || c.SourceHeight <= 0) return;
-            source = new Rectangle(c.SourceX, c.SourceY, c.SourceWidth, c.SourceHeight);
-            (sourceWidth, sourceHeight) = (c.SourceWidth, c.SourceHeight);
-        }
+        var texture = gpuOf[index];
+        if (texture == null) return;
+        var source = sourceOf[index];
         var size = c.Max - c.Min;
-        var scale = new XnaVector2(size.X / sourceWidth, size.Y / sourceHeight);
+        var scale = new XnaVector2(size.X / source.Width, size.Y / source.Height);
         // Pass space has y up, so texel rows must run downwards from Max.Y: flip vertically at Min.
         var effects = SpriteEffects.FlipVertically | (c.FlipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None);
         batch.Draw(texture, new XnaVector2(c.Min.X, c.Min.Y), source, Premultiply(c.Color), 0f, XnaVector2.Zero, scale, effects, 0f);

@@ -17,8 +17,8 @@ internal sealed class TextureBatcher
     private int[] order = new int[256];
     private Rect[] bounds = new Rect[256];
 
-    /// <summary>The indices of the run in drawing order.</summary>
-    public ReadOnlySpan<int> Order(ReadOnlySpan<DrawCommand> run)
+    /// <summary>The indices of the run in drawing order; commands of equal keys (their texture) may draw together.</summary>
+    public ReadOnlySpan<int> Order(ReadOnlySpan<DrawCommand> run, ReadOnlySpan<object?> keys)
     {
         if (next.Length < run.Length)
         {
@@ -29,7 +29,7 @@ internal sealed class TextureBatcher
         int groupCount = 0;
         for (int i = 0; i < run.Length; i++)
         {
-            object key = KeyOf(in run[i]);
+            object? key = keys[i];
             bounds[i] = BoundsOf(in run[i]);
             int target = FindGroup(groupCount, key, bounds[i]);
             next[i] = -1;
@@ -52,21 +52,20 @@ internal sealed class TextureBatcher
         return new ReadOnlySpan<int>(order, 0, n);
     }
 
-    // The latest group of the same texture such that no command drawn after it overlaps this one. Members are
-    // tested one by one: a bounding box of a whole group would cover the gaps between tiles and split the batch.
-    private int FindGroup(int groupCount, object key, Rect rect)
+    // The earliest group of the same key such that no command drawn after it overlaps this one: the earliest, so
+    // a tile's background joins the first tile's, not the group of the icon drawn over the last label. Members
+    // are tested one by one: a bounding box of a whole group would cover the gaps between tiles and split the batch.
+    private int FindGroup(int groupCount, object? key, Rect rect)
     {
-        int stop = Math.Max(0, groupCount - Lookback);
+        int stop = Math.Max(0, groupCount - Lookback), found = -1;
         for (int g = groupCount - 1; g >= stop; g--)
         {
-            if (ReferenceEquals(groups[g].Key, key)) return g;
+            if (ReferenceEquals(groups[g].Key, key)) found = g;
             for (int m = groups[g].First; m >= 0; m = next[m])
-                if (Overlaps(bounds[m], rect)) return -1;
+                if (Overlaps(bounds[m], rect)) return found;
         }
-        return -1;
+        return found;
     }
-
-    private static object KeyOf(in DrawCommand c) => c.Kind == DrawCommandKind.Text ? c.Font : c.Texture;
 
     private static Rect BoundsOf(in DrawCommand c)
     {
@@ -79,11 +78,11 @@ internal sealed class TextureBatcher
 
     private struct Group
     {
-        public object Key;
+        public object? Key;
         public int First;
         public int Last;
 
-        public Group(object key, int first, int last)
+        public Group(object? key, int first, int last)
         {
             Key = key;
             First = first;

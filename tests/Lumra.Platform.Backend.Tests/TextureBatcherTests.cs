@@ -15,6 +15,7 @@ public class TextureBatcherTests
         { "A0 B0 A0", "0 1 2" },                 // the second A covers the B: order kept
         { "A0 B2 A0.5 B0", "0 2 1 3" },          // the late B overlaps the joined A, so it stays after it
         { "A0 A1 A2", "0 1 2" },
+        { "A0 B0 A0 A2 B2 A2", "0 3 1 4 2 5" },  // tiles of background, label over it, icon over the label: one group each
     };
 
     [Theory]
@@ -22,7 +23,8 @@ public class TextureBatcherTests
     public void Same_texture_commands_draw_together_only_where_nothing_drawn_between_overlaps(string commands, string expected)
     {
         var run = commands.Split(' ').Select(Command).ToArray();
-        var order = new TextureBatcher().Order(run).ToArray();
+        var keys = run.Select(c => (object)c.Texture).ToArray();
+        var order = new TextureBatcher().Order(run, keys).ToArray();
         Assert.Equal(expected, string.Join(' ', order));
     }
 
