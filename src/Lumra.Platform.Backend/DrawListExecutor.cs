@@ -6,9 +6,11 @@ using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 namespace Lumra.Platform.Backend;
 
 /// <summary>
-/// Draws a <see cref="DrawList"/> into a render target, or straight into the window's back buffer, with SpriteBatch. Consecutive commands that share a
-/// stencil state go into one Begin/End run, so SpriteBatch only breaks the run where the texture changes; quads
-/// draw from the shared <see cref="TexturePages"/>, so in a run only text breaks it.
+/// Draws a <see cref="DrawList"/> into a render target, or straight into the window's back buffer, with SpriteBatch.
+/// Quads draw from the shared <see cref="TexturePages"/>; between stencil clears, commands are reordered so that
+/// those of one texture and one state (stencil test, mask write, clip) draw together wherever nothing drawn
+/// between them overlaps, and masks that lie apart share a stencil reference (<see cref="StencilMerge"/>), so a
+/// dressed character is a few draw calls, not one per part.
 /// </summary>
 internal sealed class DrawListExecutor : IDisposable
 {
@@ -19,6 +21,9 @@ internal sealed class DrawListExecutor : IDisposable
     private readonly BlendState noColor;
     private readonly StencilStates stencils = new();
     private readonly TextureBatcher batcher = new();
+    private readonly StencilMerge stencilMerge = new();
+    private readonly List<RunState> states = new();
+    private int[] stateOf = new int[256];
     private readonly TexturePages pages;
     // Per command of the list being drawn: the GPU texture and source rectangle its quad samples (null: nothing
     // to draw), and what the batcher groups it by.
@@ -127,8 +132,9 @@ internal sealed class DrawListExecutor : IDisposable
                 i++;
                 continue;
             }
-            int end = RunEnd(commands, i);
-            DrawRun(commands[i..end], pass.FirstCommand + i, matrix, viewport);
+            int end = i + 1;
+            while (end < commands.Length && commands[end].Kind != DrawCommandKind.ClearStencil) end++;
+            DrawSegment(commands[i..end], pass.FirstCommand + i, matrix, viewport);
             i = end;
         }
     }
@@ -150,55 +156,60 @@ internal sealed class DrawListExecutor : IDisposable
         batch.End();
     }
 
-    private static int RunEnd(ReadOnlySpan<DrawCommand> commands, int start)
+    // A stretch of a pass between stencil clears, reordered so that commands of one texture and one state draw
+    // together wherever nothing between them overlaps; a new Begin only where the state changes.
+    private void DrawSegment(ReadOnlySpan<DrawCommand> segment, int first, Matrix matrix, Viewport viewport)
     {
-        ref readonly var first = ref commands[start];
-        int i = start + 1;
-        while (i < commands.Length && SameState(in first, in commands[i])) i++;
-        return i;
-    }
-
-    // Quads and text share runs; only mask writes need a run (and a shader) of their own.
-    private static bool SameState(in DrawCommand a, in DrawCommand b)
-    {
-        bool aMask = a.Kind == DrawCommandKind.MaskWrite, bMask = b.Kind == DrawCommandKind.MaskWrite;
-        if (aMask != bMask || a.HasClip != b.HasClip || (a.HasClip && a.Clip != b.Clip)) return false;
-        if (a.Kind == DrawCommandKind.MaskWrite) return a.StencilRef == b.StencilRef && a.AlphaCutoff == b.AlphaCutoff;
-        return a.Stencil == b.Stencil && (a.Stencil == StencilTest.None || a.StencilRef == b.StencilRef);
-    }
-
-    private void DrawRun(ReadOnlySpan<DrawCommand> run, int first, Matrix matrix, Viewport viewport)
-    {
-        ref readonly var head = ref run[0];
-        var rasterizer = Rasterizer(in head, viewport);
-        if (rasterizer == null) return; // clipped away entirely
-        if (head.Kind == DrawCommandKind.MaskWrite)
-        {
-            BeginMaskRun(in head, matrix, viewport, rasterizer);
-            for (int i = 0; i < run.Length; i++) DrawQuad(in run[i], first + i);
-            batch.End();
-            return;
-        }
-        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp,
-            stencils.ForTest(head.Stencil, head.StencilRef), rasterizer, null, matrix);
+        stencilMerge.Merge(segment);
+        states.Clear();
+        if (stateOf.Length < segment.Length) stateOf = new int[segment.Length * 2];
+        for (int i = 0; i < segment.Length; i++) stateOf[i] = StateId(RunState.Of(in segment[i], stencilMerge.RefOf(in segment[i])));
         float k = matrix.M11 == 0 ? 1 : matrix.M11;
-        foreach (int i in batcher.Order(run, keyOf.AsSpan(first, run.Length)))
+        int current = -1;
+        bool open = false;
+        foreach (int i in batcher.Order(segment, keyOf.AsSpan(first, segment.Length), stateOf.AsSpan(0, segment.Length)))
         {
-            ref readonly var c = ref run[i];
+            if (stateOf[i] != current)
+            {
+                if (open) batch.End();
+                current = stateOf[i];
+                open = Begin(states[current], matrix, viewport);
+            }
+            if (!open) continue; // clipped away entirely
+            ref readonly var c = ref segment[i];
             if (c.Kind == DrawCommandKind.Text) DrawText(in c, k);
             else DrawQuad(in c, first + i);
         }
-        batch.End();
+        if (open) batch.End();
+    }
+
+    private int StateId(RunState state)
+    {
+        for (int i = 0; i < states.Count; i++)
+            if (states[i] == state) return i;
+        states.Add(state);
+        return states.Count - 1;
+    }
+
+    private bool Begin(in RunState state, Matrix matrix, Viewport viewport)
+    {
+        var rasterizer = Rasterizer(in state, viewport);
+        if (rasterizer == null) return false;
+        if (state.Mask) BeginMaskRun(in state, matrix, viewport, rasterizer);
+        else
+            batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp,
+                stencils.ForTest(state.Test, state.Ref), rasterizer, null, matrix);
+        return true;
     }
 
     // The custom effect replaces SpriteBatch's vertex shader, so it needs the pass transform and projection itself.
-    private void BeginMaskRun(in DrawCommand c, Matrix matrix, Viewport viewport, RasterizerState rasterizer)
+    private void BeginMaskRun(in RunState c, Matrix matrix, Viewport viewport, RasterizerState rasterizer)
     {
         maskEffect.World = Matrix.Identity;
         maskEffect.View = matrix;
         maskEffect.Projection = Matrix.CreateOrthographicOffCenter(0, viewport.Width, viewport.Height, 0, 0, -1);
-        maskEffect.ReferenceAlpha = Math.Clamp((int)MathF.Round(c.AlphaCutoff * 255f), 0, 255);
-        batch.Begin(SpriteSortMode.Deferred, noColor, SamplerState.LinearClamp, stencils.ForWrite(c.StencilRef),
+        maskEffect.ReferenceAlpha = Math.Clamp((int)MathF.Round(c.Cutoff * 255f), 0, 255);
+        batch.Begin(SpriteSortMode.Deferred, noColor, SamplerState.LinearClamp, stencils.ForWrite(c.Ref),
             rasterizer, maskEffect);
     }
 
@@ -215,7 +226,7 @@ internal sealed class DrawListExecutor : IDisposable
     }
 
     // Scissor rectangles are in viewport pixels with y down; the clip arrives as screen pixels with y up.
-    private RasterizerState? Rasterizer(in DrawCommand c, Viewport viewport)
+    private RasterizerState? Rasterizer(in RunState c, Viewport viewport)
     {
         if (!c.HasClip) return RasterizerState.CullNone;
         int left = Math.Max(viewport.X, (int)MathF.Round(c.Clip.xMin));

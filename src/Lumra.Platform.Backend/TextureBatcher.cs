@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Lumra.Platform.Backend;
 
 /// <summary>
-/// Reorders a run of commands so that commands of the same texture draw together, without changing what is
-/// seen: a command joins an earlier group of its texture only if it overlaps nothing drawn after that group.
+/// Reorders a run of commands so that commands of the same texture and state draw together, without changing
+/// what is seen: a command joins an earlier group of its kind only if it overlaps nothing drawn after that group
+/// (commands that do not overlap touch no pixel, colour or stencil, of each other).
 /// SpriteBatch issues a draw call at every texture change, so a grid of tiles (background, icon, label each)
 /// goes from three draw calls a tile to three in all. Hot path: groups and indices live in reused arrays, and
 /// only the last few groups are searched.
@@ -17,8 +18,11 @@ internal sealed class TextureBatcher
     private int[] order = new int[256];
     private Rect[] bounds = new Rect[256];
 
-    /// <summary>The indices of the run in drawing order; commands of equal keys (their texture) may draw together.</summary>
-    public ReadOnlySpan<int> Order(ReadOnlySpan<DrawCommand> run, ReadOnlySpan<object?> keys)
+    /// <summary>
+    /// The indices of the run in drawing order; commands of equal keys (their texture) and states (what a draw
+    /// call is begun with) may draw together.
+    /// </summary>
+    public ReadOnlySpan<int> Order(ReadOnlySpan<DrawCommand> run, ReadOnlySpan<object?> keys, ReadOnlySpan<int> states)
     {
         if (next.Length < run.Length)
         {
@@ -31,12 +35,12 @@ internal sealed class TextureBatcher
         {
             object? key = keys[i];
             bounds[i] = BoundsOf(in run[i]);
-            int target = FindGroup(groupCount, key, bounds[i]);
+            int target = FindGroup(groupCount, key, states[i], bounds[i]);
             next[i] = -1;
             if (target < 0)
             {
                 if (groupCount == groups.Length) Array.Resize(ref groups, groups.Length * 2);
-                groups[groupCount++] = new Group(key, i, i);
+                groups[groupCount++] = new Group(key, states[i], i, i);
             }
             else
             {
@@ -55,36 +59,38 @@ internal sealed class TextureBatcher
     // The earliest group of the same key such that no command drawn after it overlaps this one: the earliest, so
     // a tile's background joins the first tile's, not the group of the icon drawn over the last label. Members
     // are tested one by one: a bounding box of a whole group would cover the gaps between tiles and split the batch.
-    private int FindGroup(int groupCount, object? key, Rect rect)
+    private int FindGroup(int groupCount, object? key, int state, Rect rect)
     {
         int stop = Math.Max(0, groupCount - Lookback), found = -1;
         for (int g = groupCount - 1; g >= stop; g--)
         {
-            if (ReferenceEquals(groups[g].Key, key)) found = g;
+            if (ReferenceEquals(groups[g].Key, key) && groups[g].State == state) found = g;
             for (int m = groups[g].First; m >= 0; m = next[m])
                 if (Overlaps(bounds[m], rect)) return found;
         }
         return found;
     }
 
-    private static Rect BoundsOf(in DrawCommand c)
+    internal static Rect BoundsOf(in DrawCommand c)
     {
         var min = Vector2.Min(c.Min, c.Max);
         var max = Vector2.Max(c.Min, c.Max);
         return Rect.MinMax(min.X, min.Y, max.X, max.Y);
     }
 
-    private static bool Overlaps(Rect a, Rect b) => a.xMin < b.xMax && b.xMin < a.xMax && a.yMin < b.yMax && b.yMin < a.yMax;
+    internal static bool Overlaps(Rect a, Rect b) => a.xMin < b.xMax && b.xMin < a.xMax && a.yMin < b.yMax && b.yMin < a.yMax;
 
     private struct Group
     {
         public object? Key;
+        public int State;
         public int First;
         public int Last;
 
-        public Group(object? key, int first, int last)
+        public Group(object? key, int state, int first, int last)
         {
             Key = key;
+            State = state;
             First = first;
             Last = last;
         }

@@ -24,8 +24,21 @@ public class TextureBatcherTests
     {
         var run = commands.Split(' ').Select(Command).ToArray();
         var keys = run.Select(c => (object)c.Texture).ToArray();
-        var order = new TextureBatcher().Order(run, keys).ToArray();
+        var order = new TextureBatcher().Order(run, keys, new int[run.Length]).ToArray();
         Assert.Equal(expected, string.Join(' ', order));
+    }
+
+    [Theory]
+    // texture and state (a draw call's stencil and clip) per command, x of a unit square  →  drawing order
+    [InlineData("A:0@0 A:1@0.5 A:0@2 A:1@2.5", "0 2 1 3")]  // one texture, two states: each state's quads together
+    [InlineData("A:0@0 A:1@0.5 A:0@0.7", "0 1 2")]          // the third overlaps the second state's quad: kept after it
+    [InlineData("A:0@0 B:0@2 A:1@4 A:0@6", "0 3 1 2")]      // the same texture in another state is another group
+    public void Commands_draw_together_only_in_the_same_state(string commands, string expected)
+    {
+        var run = commands.Split(' ').Select(s => Command(s[0] + s[(s.IndexOf('@') + 1)..])).ToArray();
+        var states = commands.Split(' ').Select(s => int.Parse(s[2..s.IndexOf('@')], System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        var keys = run.Select(c => (object)c.Texture).ToArray();
+        Assert.Equal(expected, string.Join(' ', new TextureBatcher().Order(run, keys, states).ToArray()));
     }
 
     private static DrawCommand Command(string spec)
