@@ -40,7 +40,8 @@ internal sealed class TextureBatcher
             if (target < 0)
             {
                 if (groupCount == groups.Length) Array.Resize(ref groups, groups.Length * 2);
-                groups[groupCount++] = new Group(key, states[i], i, i);
+                groups[groupCount] = new Group(key, states[i], i, i) { Twin = Twin(groupCount, key, states[i]) };
+                groupCount++;
             }
             else
             {
@@ -64,11 +65,23 @@ internal sealed class TextureBatcher
         int stop = Math.Max(0, groupCount - Lookback), found = -1;
         for (int g = groupCount - 1; g >= stop; g--)
         {
-            if (ReferenceEquals(groups[g].Key, key) && groups[g].State == state) found = g;
+            if (ReferenceEquals(groups[g].Key, key) && groups[g].State == state)
+            {
+                found = g;
+                if (groups[g].Twin < stop) return g; // no earlier group it could join instead
+            }
             for (int m = groups[g].First; m >= 0; m = next[m])
                 if (Overlaps(bounds[m], rect)) return found;
         }
         return found;
+    }
+
+    // The latest group before this one of the same key and state, or -1.
+    private int Twin(int groupCount, object? key, int state)
+    {
+        for (int g = groupCount - 1; g >= 0; g--)
+            if (ReferenceEquals(groups[g].Key, key) && groups[g].State == state) return g;
+        return -1;
     }
 
     internal static Rect BoundsOf(in DrawCommand c)
@@ -84,6 +97,7 @@ internal sealed class TextureBatcher
     {
         public object? Key;
         public int State;
+        public int Twin;
         public int First;
         public int Last;
 
@@ -91,6 +105,7 @@ internal sealed class TextureBatcher
         {
             Key = key;
             State = state;
+            Twin = -1;
             First = first;
             Last = last;
         }
