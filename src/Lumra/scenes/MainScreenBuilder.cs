@@ -15,7 +15,8 @@ public static class MainScreenBuilder
     private const float ItemSize = 130f;
     // Nine items fit between the button and the bottom bar (at 160 the last one reached into the bar).
     private const float ItemStep = 150f;
-    private const int LandscapeRows = 5;
+    // Six a column keeps Copy and Paste together, and the sixth is still above an open category's part types.
+    private const int LandscapeRows = 6;
     private const float Margin = 40f;
     private const float UndoSize = 120f;
     private const float UndoGap = 24f;

@@ -64,6 +64,24 @@ public sealed class UILayoutTests : GameSceneTest
         Assert.True(outside.Count == 0, $"at {width}x{height}:\n" + string.Join("\n", outside));
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void In_the_column_the_extras_list_keeps_copy_over_paste_and_stays_above_an_open_categorys_part_types(int width, int height)
+    {
+        Resize(width, height);
+        ui.Click(PlayerHands.Bar + "/Body").Frames(3);
+        ui.Click(PlayerHands.Extras + "/menuButton").Frames(3);
+        Rect Of(string path) => ui.Find(path).GetRequiredComponent<RectTransform>().GetScreenRect();
+        var copy = Of(PlayerHands.Extras + "/listRoot/copyCharacterButton");
+        var paste = Of(PlayerHands.Extras + "/listRoot/pasteCharacterButton");
+        Assert.True(MathF.Abs(copy.x - paste.x) < 0.5f && paste.yMax < copy.y && copy.y - paste.yMax < copy.height / 2,
+            $"paste {paste} stands right under copy {copy}");
+        float typesTop = ui.Find(PlayerHands.Bar + "/Body/partTypes").GetComponentsInChildren<Button>().Max(b => b.SceneObject.GetRequiredComponent<RectTransform>().GetScreenRect().yMax);
+        var low = ui.Find(PlayerHands.Extras + "/listRoot").GetComponentsInChildren<Button>().Select(b => b.SceneObject.GetRequiredComponent<RectTransform>().GetScreenRect()).Where(r => r.y < typesTop).ToList();
+        Assert.True(low.Count == 0, $"items reach the part types' top at {typesTop}: " + string.Join(", ", low));
+    }
+
     // Widgets the landscape column resizes, at their portrait sizes in a 540x960 window (half the reference units).
     private static readonly (string Path, float Width, float Height)[] PortraitSizes =
     {
