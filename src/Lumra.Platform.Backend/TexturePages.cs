@@ -11,9 +11,9 @@ namespace Lumra.Platform.Backend;
 /// draws them in one call. A rectangle is copied the first time it is drawn, with a margin of its neighbours so
 /// filtering sees what it saw in its own texture; a small texture goes in whole. Pages start small and grow,
 /// up to <see cref="MaxSize"/>, then more pages are added; when textures are disposed their places are freed,
-/// and pages that hold little are packed again smaller, so memory comes back after a reset. Packing again
-/// empties every page and each rectangle is copied back the next time it is drawn, which
-/// <see cref="BeginFrame"/> allows only before a frame's first quad is submitted.
+/// an emptied page goes, and pages that hold little are packed again into one, smaller, so memory comes back
+/// after a reset. Packing again empties every page and each rectangle is copied back the next time it is drawn,
+/// which happens only before a frame's first quad is submitted.
 /// </summary>
 internal sealed class TexturePages : IDisposable
 {
@@ -51,8 +51,11 @@ internal sealed class TexturePages : IDisposable
         while (gone.TryDequeue(out var regions)) owners.Remove(regions);
         while (released.TryDequeue(out var place))
             if (pages.Contains(place.Page)) place.Page.Shelves.Free(place.Shelf, place.Width + 2 * Margin, place.Height + 2 * Margin);
-        int fit = SizeFor(LiveArea());
-        if (fit < size && pages.Count <= 1) Empty(fit);
+        for (int i = pages.Count - 1; i > 0; i--) // an emptied page goes; the first stays for what comes next
+            if (pages[i].Shelves.LiveArea == 0) DropPage(i);
+        long live = LiveArea();
+        bool spread = pages.Count > 1 && live * 4 <= (long)MaxSize * MaxSize;
+        if (spread || SizeFor(live) < size) Empty(SizeFor(live));
     }
 
     /// <summary>
@@ -80,7 +83,7 @@ internal sealed class TexturePages : IDisposable
 
     public void Dispose()
     {
-        foreach (var owner in owners) owner.Forget();
+        foreach (var owner in owners) owner.Dispose(); // their textures' own GPU copies too
         owners.Clear();
         foreach (var page in pages) page.Dispose();
         pages.Clear();
@@ -133,6 +136,12 @@ internal sealed class TexturePages : IDisposable
         }
         page = NewPage();
         return page.Shelves.TryAllocate(width, height, out x, out y, out shelf);
+    }
+
+    private void DropPage(int index)
+    {
+        pages[index].Dispose();
+        pages.RemoveAt(index);
     }
 
     private TexturePage NewPage()
