@@ -26,6 +26,7 @@ public static class ColourPresetsBuilder
         var recent = UIFactory.Rect(panel, "recentColours", new Vector2(-RowWidth / 4, recentY), new Vector2(RowWidth / 2, Cell));
         presets.recentButtons = Row(recent, "recent", RecentColours.Capacity, "A colour used lately");
         presets.hexInput = UIFactory.TextField(panel, "hexInput", new Vector2(160, recentY), new Vector2(280, 64), "#RRGGBB");
+        presets.hexInput.Tooltip = "Type a colour code, such as #F3C9A8";
         presets.hexInput.CharacterLimit = 16;
         presets.hexInput.SceneObject.GetRequiredComponent<Image>().Color = presets.fieldColour;
         presets.sameOnBothButton = UIFactory.Button(panel, "sameOnBothButton", new Vector2(400, recentY), new Vector2(200, 64), "Same on both", cornerRadius: 32);

@@ -152,11 +152,15 @@ public static class CustomiserPanelBuilder
     private static void AddHeightAndLayer(SceneObject panel, UIPartCustomiser c)
     {
         c.moveSlider = UIFactory.Slider(panel, "moveSlider", new Vector2(-200, -Height / 2 + 90), new Vector2(560, 70), 0, 0);
+        c.moveSlider.Tooltip = "Move the part up or down";
         var layer = UIFactory.Rect(panel, nameof(UILayerController), new Vector2(330, -Height / 2 + 90), new Vector2(360, 110));
         var controller = layer.AddComponent<UILayerController>();
         controller.downButton = UIFactory.Button(layer, "downButton", new Vector2(-120, 0), new Vector2(110, 110), "◀", cornerRadius: 55);
         controller.upButton = UIFactory.Button(layer, "upButton", new Vector2(120, 0), new Vector2(110, 110), "▶", cornerRadius: 55);
         controller.layerLabel = UIFactory.Rect(layer, "layerLabel", Vector2.Zero, new Vector2(110, 110)).AddComponent<Label>();
+        // The arrows and the number say nothing by themselves: a mouse resting on them is told.
+        controller.downButton.Tooltip = "Behind one more part";
+        controller.upButton.Tooltip = "In front of one more part";
         c.layerController = controller;
     }
 }

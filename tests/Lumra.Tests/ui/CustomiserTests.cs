@@ -232,6 +232,23 @@ public sealed class CustomiserTests : GameSceneTest
         host.Await(flow);
     }
 
+    // Controls that show only an arrow, a track or a code tell a resting mouse what they do, as the icon buttons do.
+    [Theory]
+    [InlineData("UILayerController/downButton")]
+    [InlineData("UILayerController/upButton")]
+    [InlineData("moveSlider")]
+    [InlineData("hexInput")]
+    public void A_mouse_resting_on_a_wordless_control_is_told_what_it_does(string control)
+    {
+        host.Await(PartHandler.SelectPart(CharacterFixture.Part("EyeRight1")));
+        var flow = Open("EyeLeft1"); // can move and layer
+        var tips = host.Scene.FindComponent<TooltipPresenter>(includeInactive: true);
+        Input.QueuePointerMove(ui.CentreOf(Panel + "/" + control));
+        host.Step(60);
+        Assert.False(string.IsNullOrEmpty(tips.ShownText), $"{control} shows no tooltip");
+        Close(flow);
+    }
+
     [Fact]
     public void The_eyedropper_picks_a_colour_from_the_frame_into_the_selected_slot()
     {
