@@ -64,10 +64,17 @@ public class UIPart : Component, IAsyncButton, IUIIconUser, IDumpedWidget
         SetStatusIcons(part.isNew, part.isAnim);
     }
 
+    /// <summary>
+    /// What a mouse resting on the tile of a part that is on is told: in a wide window a first click only tries a
+    /// part on, so the way to its customiser is this tile's next click.
+    /// </summary>
+    public const string WornTooltip = "Click to customise";
+
     private void SetSelected(bool isSelected)
     {
         marked = isSelected;
         background.Color = isSelected ? selectedColor : unselectedColor;
+        AsyncButton.Tooltip = isSelected ? WornTooltip : null;
     }
 
     private void SetStatusIcons(bool isNew, bool isAnimated)

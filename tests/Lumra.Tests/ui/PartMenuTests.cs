@@ -93,6 +93,38 @@ public sealed class PartMenuTests : IDisposable
         CloseMenu();
     }
 
+    // In a wide window a click only tries a part on: a mouse resting on the worn part's tile is told its next
+    // click customises it, and that click does; a tile of a part that is not on says nothing.
+    [Fact]
+    public void In_a_wide_window_the_tile_of_the_part_tried_on_says_a_click_customises_it()
+    {
+        Start();
+        host.SetScreenSize(1280, 720);
+        host.Step(2);
+        OpenType("Face", PartType.Mouth);
+        var tips = host.Scene.FindComponent<TooltipPresenter>(includeInactive: true);
+        var tiles = PartMenu.spawnedUIParts;
+        var off = tiles.First(t => !PartHandler.IsShownOn(t.data));
+        string tile = $"{Menu}/scrollRect/content/{off.data.partName}";
+        Input.QueuePointerMove(ui.CentreOf(tile));
+        host.Step(60);
+        Assert.Null(tips.ShownText);
+
+        ui.Click(tile).Frames(3);
+        Assert.True(PartHandler.IsShownOn(off.data) && !Shown("UIRoot/UIPartCustomiser"), "a first click tries the part on");
+        Input.QueuePointerMove(ui.CentreOf(tile) + new System.Numerics.Vector2(0, 300));
+        host.Step(5);
+        Input.QueuePointerMove(ui.CentreOf(tile));
+        host.Step(60);
+        Assert.Equal(UIPart.WornTooltip, tips.ShownText);
+
+        ui.Click(tile);
+        host.StepUntil(() => Shown("UIRoot/UIPartCustomiser"), 10, "the customiser");
+        ui.Click("UIRoot/UIPartCustomiser/topButtons/acceptButton");
+        host.StepUntil(() => Shown(Menu), 10, "the part menu back");
+        CloseMenu();
+    }
+
     // A body replaces the build before it over the base body, which stays under it: only the build is marked.
     [Theory]
     [InlineData("Face", PartType.Mouth, 0, 1)]
