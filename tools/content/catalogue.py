@@ -32,11 +32,15 @@ MOVABLE = (-0.5, 0.5)
 # ---------------------------------------------------------------- body, arms, legs
 
 def base_patterns():
-    shapes = [("BasePattern1", {}, "None"), ("BodySoft", dict(waist=165, hip=200, leg=1.15), "Body_Plus"),
-              ("BodyBroad", dict(shoulder=215, waist=150, hip=172), "Body_Masc"),
-              ("BodyCurvy", dict(waist=141, hip=196, chest=18, leg=1.1), "Body_Busty")]
-    return [part(n, "BasePattern", [("skin", B.body_art(**kw), SKIN, 0), ("cheeks", B.cheeks_art(), "#f2a0a0", 1)], meta=m,
-                 new=(n == "BodyCurvy"), base=True, bare={"skin": B.body_art(legs=False, **kw)}) for n, kw, m in shapes] + figure.more_bodies()
+    # Each build reads at tile size by its outline: soft all over, a square block, a bust over a neat waist.
+    tummy = Art().line([(530, 1012), (600, 1034), (670, 1012)], width=5)
+    shapes = [("BasePattern1", {}, Art(), "None"),
+              ("BodySoft", dict(shoulder=204, waist=174, belly=6, hip=230, leg=1.28, calf=8, ankle=6, neck=52, foot=70), tummy, "Body_Plus"),
+              ("BodyBroad", dict(shoulder=232, square=18, waist=188, hip=182, leg=1.1, neck=64, foot=74), Art(), "Body_Masc"),
+              ("BodyCurvy", dict(shoulder=206, waist=166, hip=202, chest=52, leg=1.15, calf=6), Art(), "Body_Busty")]
+    return [part(n, "BasePattern", [("skin", B.body_art(**kw).extend(lines), SKIN, 0), ("cheeks", B.cheeks_art(), "#f2a0a0", 1)], meta=m,
+                 new=(n == "BodyCurvy"), base=True, bare={"skin": B.body_art(legs=False, **kw).extend(lines)})
+            for n, kw, lines, m in shapes] + figure.more_bodies()
 
 
 def arm_parts():

@@ -21,7 +21,8 @@ public sealed class LegReplacementTests : IDisposable
     public static TheoryData<string> Bodies()
     {
         var rows = new TheoryData<string>();
-        foreach (var name in new[] { "BasePattern1", "BodySoft", "BodyPear", "BodyStocky", "BodyRound" }) rows.Add(name);
+        foreach (var body in CatalogueIndex.Load(ContentCopy.ShippedRoot).ReadLibraries(ContentCopy.ShippedRoot).SelectMany(l => l.characterParts)
+                     .Where(r => r.partType == PartType.BasePattern)) rows.Add(body.partName);
         return rows;
     }
 
