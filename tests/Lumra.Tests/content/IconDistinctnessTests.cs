@@ -18,6 +18,13 @@ public sealed class IconDistinctnessTests
     /// </summary>
     public const double LeastDistance = 0.2;
 
+    /// <summary>
+    /// Bodies share the head that fills most of their tile, so only their outlines tell them apart: a build must
+    /// differ more than the rest, by its shoulders, belly, hips, neck, legs or feet (builds that only widened the
+    /// torso a little measured 0.26).
+    /// </summary>
+    public const double LeastBodyDistance = 0.28;
+
     private const int SheetIconSize = 144;
 
     [Theory]
@@ -32,9 +39,10 @@ public sealed class IconDistinctnessTests
         File.WriteAllLines(Path.ChangeExtension(SheetPath(type), ".nearest.txt"), Enumerable.Range(0, icons.Count)
             .Select(i => Nearest(likeness, icons.Count, i))
             .Select(n => $"{icons[n.Of].Name} nearest {icons[n.Index].Name} {n.Distance:F3}"));
+        double least = type == PartType.BasePattern ? LeastBodyDistance : LeastDistance;
         var alike = Pairs(icons.Count).Select(p => (p.A, p.B, Distance: likeness.Distance(p.A, p.B)))
-            .Where(p => p.Distance < LeastDistance)
-            .Select(p => $"{icons[p.A].Name} and {icons[p.B].Name} look alike: distance {p.Distance:F3} < {LeastDistance}").ToList();
+            .Where(p => p.Distance < least)
+            .Select(p => $"{icons[p.A].Name} and {icons[p.B].Name} look alike: distance {p.Distance:F3} < {least}").ToList();
         Assert.True(alike.Count == 0, $"{type}:\n" + string.Join("\n", alike));
     }
 
