@@ -26,15 +26,14 @@ def sym(half):
     return list(half) + list(reversed(mx(half)))
 
 
-def torso_half(shoulder=190, waist=140, hip=170, chest=0, square=0, belly=0, crotch=1192, trap=0):
-    """The viewer-left half of the torso. square lifts and squares the shoulders, belly rounds the middle out past the
-    waist, crotch lowers the torso's bottom (shorter legs, a stockier stance) and trap slopes a heavy neck's muscle
-    down into the shoulders; every default draws the base body, and each only adds to it."""
-    top = [(600 - trap, 735 - trap * 0.6)] if trap else [(565, 735)]
+def torso_half(shoulder=190, waist=140, hip=170, chest=0, square=0, belly=0, crotch=1192):
+    """The viewer-left half of the torso. square squares the shoulders (their corner lifts less than their side, so
+    it stays under a top's shoulder seam), belly rounds the middle out past the waist and crotch lowers the torso's
+    bottom (shorter legs, a stockier stance); every default draws the base body, and each only adds to it."""
     mid = [(600 - waist - belly, 985)] if belly else []
     low = crotch - 1192
-    return top + [(600 - shoulder + 25, 762 - square), (600 - shoulder, 800 - square * 0.6), (600 - shoulder + 20 - chest - belly * 0.5, 900)] + mid + \
-        [(600 - waist - belly * 0.6, 1040), (600 - hip, 1120 + low * 0.4), (600 - hip + 25, 1175 + low), (560, 1192 + low)]
+    return [(565, 735), (600 - shoulder + 25, 762 - square * 0.5), (600 - shoulder, 800 - square), (600 - shoulder + 20 - chest - belly * 0.5, 900)] + \
+        mid + [(600 - waist - belly * 0.6, 1040), (600 - hip, 1120 + low * 0.4), (600 - hip + 25, 1175 + low), (560, 1192 + low)]
 
 
 def right_leg(width=1.0, gap=0, calf=0, hip=170, ankle=0):
@@ -47,7 +46,7 @@ def right_leg(width=1.0, gap=0, calf=0, hip=170, ankle=0):
 
 
 def body_art(shoulder=190, waist=140, hip=170, chest=0, leg=1.0, gap=0, calf=0, neck=45, foot=66, legs=True,
-             square=0, belly=0, crotch=1192, trap=0, ankle=0):
+             square=0, belly=0, crotch=1192, ankle=0):
     """The whole figure; without legs (and feet) it is what shows while a leg part is on, which replaces them."""
     a = Art()
     if legs:
@@ -56,7 +55,7 @@ def body_art(shoulder=190, waist=140, hip=170, chest=0, leg=1.0, gap=0, calf=0, 
         a.ellipse(508 - (foot - 66) * 0.5, 1532, foot, 32)
         a.ellipse(692 + (foot - 66) * 0.5, 1532, foot, 32)
     # A leg part brings its own hips from the base body's crotch down, so a build drawn without legs ends there.
-    a.blob(sym(torso_half(shoulder, waist, hip, chest, square, belly, crotch if legs else min(crotch, 1192), trap)))
+    a.blob(sym(torso_half(shoulder, waist, hip, chest, square, belly, crotch if legs else min(crotch, 1192))))
     if chest:
         a.line([(600 - 120, 905), (600 - 70, 930), (600 - 20, 905)], width=6)
         a.line([(600 + 20, 905), (600 + 70, 930), (600 + 120, 905)], width=6)
