@@ -35,9 +35,9 @@ def base_patterns():
     # Each build reads at tile size by its outline: soft all over, a square block, a bust over a neat waist.
     tummy = Art().line([(530, 1012), (600, 1034), (670, 1012)], width=5)
     shapes = [("BasePattern1", {}, Art(), "None"),
-              ("BodySoft", dict(shoulder=204, waist=176, belly=6, hip=212, leg=1.28, calf=8, ankle=6, neck=52, foot=70), tummy, "Body_Plus"),
-              ("BodyBroad", dict(shoulder=232, square=20, waist=188, hip=182, leg=1.1, neck=64, foot=74), Art(), "Body_Masc"),
-              ("BodyCurvy", dict(shoulder=206, waist=170, hip=196, chest=56, leg=1.15, calf=6), Art(), "Body_Busty")]
+              ("BodySoft", B.BUILDS["BodySoft"], tummy, "Body_Plus"),
+              ("BodyBroad", B.BUILDS["BodyBroad"], Art(), "Body_Masc"),
+              ("BodyCurvy", B.BUILDS["BodyCurvy"], Art(), "Body_Busty")]
     return [part(n, "BasePattern", [("skin", B.body_art(**kw).extend(lines), SKIN, 0), ("cheeks", B.cheeks_art(), "#f2a0a0", 1)], meta=m,
                  new=(n == "BodyCurvy"), base=True, bare={"skin": B.body_art(legs=False, **kw).extend(lines)})
             for n, kw, lines, m in shapes] + figure.more_bodies()

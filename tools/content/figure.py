@@ -60,15 +60,15 @@ def more_bodies():
     # (name, build, lines on the torso, lines on the legs (which a leg part replaces), body-shape tag); each build
     # is told apart at tile size by its outline: where it is broad, how its shoulders sit, how long its legs look.
     builds = [
-        ("BodyPear", dict(shoulder=190, waist=152, hip=240, leg=1.5, ankle=10, foot=66), hips_line(), Art(), "None"),
-        ("BodyMuscular", dict(shoulder=242, square=12, chest=30, waist=178, hip=196, leg=1.3, calf=34, neck=78, foot=78),
+        ("BodyPear", B.BUILDS["BodyPear"], hips_line(), Art(), "None"),
+        ("BodyMuscular", B.BUILDS["BodyMuscular"],
          chest_lines(), Art(), "Body_Masc"),
-        ("BodyRound", dict(shoulder=198, waist=196, belly=48, hip=192, crotch=1222, leg=1.2, calf=6, ankle=6, neck=54, foot=68),
+        ("BodyRound", B.BUILDS["BodyRound"],
          belly(), Art(), "Body_Plus"),
-        ("BodyAthletic", dict(shoulder=226, square=16, waist=142, hip=170, leg=1.1, calf=26, neck=56, foot=70), abs_lines(), Art(), "Body_Masc"),
-        ("BodyStocky", dict(shoulder=220, square=24, waist=226, hip=200, crotch=1236, leg=1.45, gap=-6, calf=6, neck=70, foot=80),
+        ("BodyAthletic", B.BUILDS["BodyAthletic"], abs_lines(), Art(), "Body_Masc"),
+        ("BodyStocky", B.BUILDS["BodyStocky"],
          Art(), knees(), "None"),
-        ("BodyHourglass", dict(shoulder=222, square=8, waist=142, hip=238, chest=36, leg=1.35, calf=8, foot=66), collarbones().extend(hips_line()),
+        ("BodyHourglass", B.BUILDS["BodyHourglass"], collarbones().extend(hips_line()),
          Art(), "Body_Busty"),
     ]
     return [C.part(n, "BasePattern", [("skin", B.body_art(**kw).extend(torso).extend(legs), C.SKIN, 0), ("cheeks", B.cheeks_art(), "#f2a0a0", 1)],

@@ -21,18 +21,35 @@ def fmt(v):
     return ("%.1f" % v).rstrip("0").rstrip(".")
 
 
-def smooth_closed(points, tension=1.0):
-    """A closed Catmull-Rom curve through the points, as cubic Beziers; returns (path, control points)."""
+def closed_beziers(points, tension=1.0):
+    """The cubic Beziers (start, control, control, end) of a closed Catmull-Rom curve through the points."""
     n = len(points)
-    ctrl = []
-    d = "M%s,%s" % (fmt(points[0][0]), fmt(points[0][1]))
     for i in range(n):
         p0, p1, p2, p3 = points[i - 1], points[i], points[(i + 1) % n], points[(i + 2) % n]
         c1 = (p1[0] + (p2[0] - p0[0]) / 6 * tension, p1[1] + (p2[1] - p0[1]) / 6 * tension)
         c2 = (p2[0] - (p3[0] - p1[0]) / 6 * tension, p2[1] - (p3[1] - p1[1]) / 6 * tension)
+        yield p1, c1, c2, p2
+
+
+def smooth_closed(points, tension=1.0):
+    """A closed Catmull-Rom curve through the points, as cubic Beziers; returns (path, control points)."""
+    ctrl = []
+    d = "M%s,%s" % (fmt(points[0][0]), fmt(points[0][1]))
+    for _, c1, c2, p2 in closed_beziers(points, tension):
         ctrl += [c1, c2, p2]
         d += " C%s,%s %s,%s %s,%s" % tuple(fmt(v) for v in (*c1, *c2, *p2))
     return d + " Z", list(points) + ctrl
+
+
+def closed_curve(points, tension=1.0, steps=12):
+    """The closed curve blob draws through the points, as a polygon of many points."""
+    out = []
+    for p1, c1, c2, p2 in closed_beziers(points, tension):
+        for k in range(steps):
+            t = k / steps
+            out.append(tuple((1 - t) ** 3 * a + 3 * (1 - t) ** 2 * t * b + 3 * (1 - t) * t * t * c + t ** 3 * e
+                             for a, b, c, e in zip(p1, c1, c2, p2)))
+    return out
 
 
 def smooth_open(points, tension=1.0):
