@@ -39,11 +39,12 @@ public sealed class PartFramingTests : GameSceneTest
         ui.Click($"{Bar}/{category}");
         ui.Click($"{Bar}/{category}/partTypes/{type}");
         var menu = host.Scene.FindComponent<UIPartMenu>(includeInactive: true);
-        host.StepUntil(() => menu.spawnedUIParts != null);
+        host.StepUntil(() => menu.spawnedUIParts != null, what: "the part menu's tiles");
+        host.Step(2); // tiles made after the frame's layout are laid out by the next one
         if (framed == Framed.FigureWithPart)
         {
             ui.Click(menu.spawnedUIParts[0].SceneObject.GetRequiredComponent<RectTransform>().GetScreenRect().center);
-            host.StepUntil(() => menu.spawnedUIParts?[0].data.IsSelected == true);
+            host.StepUntil(() => menu.spawnedUIParts?[0].data.IsSelected == true, what: "the first tile's part put on");
             CloseCustomiserIfOpen();
         }
         host.Step(3);
@@ -86,17 +87,18 @@ public sealed class PartFramingTests : GameSceneTest
         ui.Click($"{Bar}/{category}");
         ui.Click($"{Bar}/{category}/partTypes/{type}");
         var menu = host.Scene.FindComponent<UIPartMenu>(includeInactive: true);
-        host.StepUntil(() => menu.spawnedUIParts != null);
+        host.StepUntil(() => menu.spawnedUIParts != null, what: "the part menu's tiles");
+        host.Step(2); // tiles made after the frame's layout are laid out by the next one
         var tile = menu.spawnedUIParts.First(t => !t.data.IsSelected);
         ui.Click(tile.SceneObject.GetRequiredComponent<RectTransform>().GetScreenRect().center);
-        host.StepUntil(() => tile.data.IsSelected);
+        host.StepUntil(() => tile.data.IsSelected, what: "the tile's part put on");
         CloseCustomiserIfOpen();
         host.StepUntil(() => tile.DumpText == "on", what: "the tile marked as on"); // the menu's next cycle has begun
         host.Step(3);
         Assert.True(MainCamera.OrthographicSize < idle.OrthographicSize, $"the {type} menu frames its box");
         ui.Click("UIRoot/UIPartMenu/topButtons/closeButton");
         host.Step(60);
-        Assert.False(menu.SceneObject.ActiveSelf, "DEBUG menu still active " + CameraHandler.canContolPos);
+        Assert.False(menu.SceneObject.ActiveSelf, "the part menu has closed");
         Assert.Equal(idle, (MainCamera.PixelRect, MainCamera.OrthographicSize, PartHandler.rootTransform!.Position));
     }
 
