@@ -7,9 +7,10 @@ namespace Lumra.Platform;
 /// each entry is one file named after what it holds and the hash of the art it was drawn from, so changed art
 /// simply misses. An entry is read only if it is a regular file of a sane size; one that cannot be read is
 /// ignored with a line in the log (and drawn and written again); entries are written whole, atomically, and a
-/// write that fails costs only the next start's time. A key keeps one entry: writing it removes the entries of its
-/// earlier art, so the folder holds what the installed content needs and does not grow with every change of art
-/// or of the game. Off (no folder) unless the host turns it on, as the game does.
+/// write that fails costs only the next start's time. A key keeps its two newest entries: writing one removes the
+/// key's older ones, so the folder does not grow with every change of art or update of the game, while two builds
+/// used side by side (an installed game and a newer one) keep their rasters instead of evicting each other's at
+/// every start. Off (no folder) unless the host turns it on, as the game does.
 /// </summary>
 public static class RasterCache
 {
@@ -81,14 +82,18 @@ public static class RasterCache
         }
     }
 
-    /// <summary>Deletes the key's entries other than <paramref name="kept"/>: art that has since changed.</summary>
+    /// <summary>The entries a key keeps besides the one just written.</summary>
+    private const int KeptBesides = 1;
+
+    /// <summary>Deletes the key's entries older than <paramref name="kept"/> and the newest other one.</summary>
     private static void RemoveEarlier(string kind, string key, string kept)
     {
         string stem = FileStem(key) + "-", suffix = "." + kind;
-        foreach (string file in Directory.EnumerateFiles(Folder!, stem + "*" + suffix))
+        var older = Directory.EnumerateFiles(Folder!, stem + "*" + suffix)
+            .Where(file => file != kept && IsHashPart(Path.GetFileName(file.AsSpan())[stem.Length..^suffix.Length]))
+            .OrderByDescending(File.GetLastWriteTimeUtc);
+        foreach (string file in older.Skip(KeptBesides))
         {
-            string name = Path.GetFileName(file);
-            if (file == kept || !IsHashPart(name.AsSpan(stem.Length, name.Length - stem.Length - suffix.Length))) continue;
             try
             {
                 File.Delete(file);

@@ -61,24 +61,36 @@ public sealed class AtlasCacheTests : IDisposable
     }
 
     [Fact]
-    public void Keeping_changed_art_removes_the_entry_of_its_earlier_art_and_nothing_of_other_keys_or_kinds()
+    public void Keeping_changed_art_keeps_the_two_newest_entries_of_its_key_and_nothing_of_other_keys_or_kinds_goes()
     {
         using (Load()) { }
-        string earlier = Entry();
+        string first = Entry();
+        File.SetLastWriteTimeUtc(first, DateTime.UtcNow.AddHours(-2));
         string hash = new('0', 32);
         string[] others = [$"atlases_test-extra-{hash}.atlas", $"atlases_test-{hash}.icon", "atlases_test-notahash.atlas", $"atlases_test-{hash.ToUpperInvariant().Replace('0', 'A')}.atlas"];
         foreach (string other in others) File.WriteAllBytes(Path.Combine(RasterCache.Folder, other), [1]);
-        art.Write("blue.svg", "<svg xmlns='http://www.w3.org/2000/svg' viewBox='0 0 40 80'><rect width='40' height='80' fill='green'/></svg>");
+        string[] Left() => Directory.GetFiles(RasterCache.Folder).Select(Path.GetFileName).ToArray()!;
 
+        ChangeArt("green");
+        using (Load()) { }
+        string second = Assert.Single(Left().Except(others).Except([Path.GetFileName(first)]));
+        File.SetLastWriteTimeUtc(Path.Combine(RasterCache.Folder, second), DateTime.UtcNow.AddHours(-1));
+        ChangeArt("purple");
         using (Load()) { }
 
-        string[] left = Directory.GetFiles(RasterCache.Folder).Select(Path.GetFileName).ToArray()!;
-        Assert.DoesNotContain(Path.GetFileName(earlier), left);
-        Assert.Equal(others.Length + 1, left.Length);
+        string[] left = Left();
+        Assert.DoesNotContain(Path.GetFileName(first), left);
+        Assert.Contains(second, left);
+        Assert.Equal(others.Length + 2, left.Length);
         Assert.All(others, other => Assert.Contains(other, left));
-        using var kept = Load();
-        Assert.Equal(2, Builds());
+        Assert.Equal(3, Builds());
+        ChangeArt("green"); // the build before the last still finds its rasters
+        using (Load()) { }
+        Assert.Equal(3, Builds());
     }
+
+    private void ChangeArt(string colour) =>
+        art.Write("blue.svg", $"<svg xmlns='http://www.w3.org/2000/svg' viewBox='0 0 40 80'><rect width='40' height='80' fill='{colour}'/></svg>");
 
     public static TheoryData<string> Damage => new() { "empty", "truncated", "garbage", "another format", "a huge texture", "trailing bytes", "a folder" };
 
