@@ -140,31 +140,33 @@ OUTER = 545
 ARM_BOTTOM = 935
 
 
-def _reach(y, span=40):
-    """The outermost outline within span above or below a height: a garment cut to it runs smoothly past one
-    build's calf and another's thigh instead of stepping between them."""
-    xs = [x for x in (outer_x(y + d) for d in range(-span, span + 1, 10)) if x is not None]
+def _reach(y, below, span=40):
+    """The outermost outline within span above or below a height (but not above below): a garment cut to it runs
+    smoothly past one build's calf and another's thigh instead of stepping between them."""
+    xs = [x for x in (outer_x(y + d) for d in range(-span, span + 1, 10) if y + d >= below) if x is not None]
     return min(xs) if xs and outer_x(y) is not None else None
 
 
-def fit(pts, below=0):
+def fit(pts, below=0, closed=True):
     """A garment outline moved out where it lies on the outer side of either half (further than OUTER from the centre
     line, from the height below down) so it covers every build there with its own margin; an edge gets points
-    between where a build bulges past it."""
-    def want(x, y):
+    between where a build bulges past it. A half outline (closed=False) has no edge from its last point back to its
+    first: it is mirrored to close."""
+    def want(x, y, own=True):
+        """Where a point must be; own keeps the garment's margin over the base body, else the least margin does."""
         left = x < CX
         lx = x if left else 2 * CX - x
-        env, base = _reach(y), outer_x(y, ["BasePattern1"])
+        env, base = _reach(y, below), outer_x(y, ["BasePattern1"])
         if env is None or base is None or lx >= OUTER or y < below:
             return x
-        lx = min(lx, env - min(max(base - lx, MARGIN[0]), MARGIN[1]))
+        lx = min(lx, env - (min(max(base - lx, MARGIN[0]), MARGIN[1]) if own else MARGIN[0]))
         return lx if left else 2 * CX - lx
 
     moved = [(want(x, y), y) for x, y in pts]
     out = []
-    for a, b in zip(moved, moved[1:] + moved[:1]):
+    for a, b in zip(moved, moved[1:] + (moved[:1] if closed else [])):
         out += [a] + _split(a, b, want)
-    return out
+    return out if closed else out + moved[-1:]
 
 
 def _split(a, b, want, depth=2):
@@ -176,9 +178,9 @@ def _split(a, b, want, depth=2):
     for k in range(1, 8):
         y = y0 + (y1 - y0) * k / 8
         lin = x0 + (x1 - x0) * k / 8
-        gap = abs(lin - want(lin, y))
+        gap = abs(lin - want(lin, y, False))
         if gap > worst:
-            worst, at = gap, (want(lin, y), y)
+            worst, at = gap, (want(lin, y, False), y)
     if worst < 6:
         return []
     return _split(a, at, want, depth - 1) + [at] + _split(at, b, want, depth - 1)

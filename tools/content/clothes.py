@@ -13,8 +13,7 @@ def top_outline(hem=1060, neck=40, sleeve=0, loose=0):
     half = [(600 - neck, 738), (600 - 205 - loose, 744), (600 - 252 - loose, 786), (600 - 260 - loose, 872 + sleeve),
             (600 - 172 - loose, 892 + sleeve), (600 - 166 - loose, 920 + sleeve), (600 - 150 - loose, hem - 100),
             (600 - 160 - loose * 1.4, hem)]
-    # Below the armpit (the upper arm hangs over the side above it) the side covers every build.
-    return B.sym(B.fit(half, below=B.ARM_BOTTOM))
+    return B.sym(half)
 
 
 def sleeve_hems(sleeve=0, loose=0):
@@ -65,7 +64,7 @@ def tops():
         return Art().blob([(600, 760), (540, 730), (540, 800)], tension=0.5).blob([(600, 760), (660, 730), (660, 800)], tension=0.5).circle(600, 762, 14)
 
     def peplum():
-        return Art().blob(B.fit([(446, 960), (754, 960), (800, 1100), (600, 1116), (400, 1100)]), tension=0.5)
+        return Art().blob([(446, 960), (754, 960), (800, 1100), (600, 1116), (400, 1100)], tension=0.5)
 
     def crop_band():
         return Art().rect(440, 950, 320, 36, 12)

@@ -53,7 +53,6 @@ def ribs(x0, x1, y0, y1, step=26):
 def bodice(hem, strap_x=500, neck_y=800, side=452):
     """A sleeveless bodice: straps over the shoulders, the armholes inside the hanging arms, down to a hem."""
     half = [(strap_x + 22, 738), (strap_x - 14, 740), (side + 6, 820), (side, 900), (side - 4, 1000), (600 - 160, hem), (600, hem + 8)]
-    half = B.fit(half, below=B.ARM_BOTTOM)
     pts = half + list(reversed(B.mx(half[:-1])))
     a = Art().blob(pts, tension=0.5)
     return a.extend(Art().blob([(strap_x + 22, 736), (600, neck_y), (1200 - strap_x - 22, 736)], fill="S", width=6, tension=0.7))
@@ -148,7 +147,7 @@ def tops():
             .extend(pair_lines([(464, 772), (592, 772)], width=6)).extend(pair_lines([(464, 845), (598, 845)], width=6))
 
     def off_shoulder():
-        return Art().blob(gown(B.fit([(600, 800), (470, 800), (460, 860), (456, 960), (440, 1060), (600, 1068)], below=B.ARM_BOTTOM)), tension=0.4)
+        return Art().blob(gown([(600, 800), (470, 800), (460, 860), (456, 960), (440, 1060), (600, 1068)]), tension=0.4)
 
     def ruffle():
         """A frilled band across the shoulders and the upper arms."""
@@ -303,7 +302,7 @@ def body_clothes():
     def maxi():
         """A halter: the straps meet behind the neck, the skirt sweeps wide to the ankles."""
         halter = pair_polys([(486, 830), (566, 738), (590, 742), (518, 832)])
-        return halter.extend(Art().blob(gown([(600, 826), (470, 818), (456, 900), (458, 1000), (430, 1150), (356, 1400), (312, 1548), (600, 1562)]), tension=0.45))
+        return halter.extend(Art().blob(gown([(600, 826), (470, 818), (456, 900), (458, 1000), (430, 1150), (370, 1400), (340, 1548), (600, 1562)]), tension=0.45))
 
     def maxi_sash():
         bow = pair([(600, 1016), (548, 992), (548, 1044)], tension=0.5)
