@@ -8,7 +8,7 @@ namespace Lumra.Bench;
 /// button to the first frame in which every row in view shows its picture, a frame while the mouse wheel scrolls
 /// the list (a notch a frame, turning at either end) and a frame with the menu open and idle. Headless engine,
 /// real Game scene, real files; the pictures are decoded on pool threads, so a frame's cost is the main thread's.
-/// Goals: open and scrolling at 1,000 slots within 1.15 times the same at 10.
+/// Goals: open and scrolling at 1,000 slots within 1.15 times the same at 10, the scales run in interleaved rounds.
 /// </summary>
 internal static class SaveMenuScaleBench
 {
@@ -18,39 +18,54 @@ internal static class SaveMenuScaleBench
     private const int FramesScrolled = 600;
     private const double Goal = 1.15;
 
+    // Rounds of every scale in turn, each figure the median over the rounds, so what drifts in a long run (the
+    // heap other groups left, the runtime still compiling) weighs on every scale alike.
+    private const int Rounds = 3;
+
     public static void Run()
     {
         var (text, picture) = OneSave();
-        var (open, scroll, scrollWorst, idle) = (new List<double>(), new List<double>(), new List<double>(), new List<double>());
+        var figures = Slots.ToDictionary(s => s, _ => (open: new List<double>(), idle: new List<double>(), scroll: new List<double>(), worst: new List<double>()));
         // The smallest scale runs once more first, unrecorded, so the runtime's first compiling burdens no figure.
-        bool warming = true;
-        foreach (int slots in Slots.Prepend(Slots[0]))
+        Measure(text, picture, Slots[0]);
+        for (int round = 0; round < Rounds; round++)
+            foreach (int slots in Slots)
+            {
+                var (open, idle, scroll, worst) = Measure(text, picture, slots);
+                figures[slots].open.Add(open);
+                figures[slots].idle.Add(idle);
+                figures[slots].scroll.Add(scroll);
+                figures[slots].worst.Add(worst);
+            }
+        List<double> Medians(Func<(List<double> open, List<double> idle, List<double> scroll, List<double> worst), List<double>> of) =>
+            Slots.Select(s => Stats.Median(of(figures[s]))).ToList();
+        Rows("save menu button to every row in view showing its picture", "median ms", Medians(f => f.open), Bench.Goal.RatioAtMost(Goal));
+        Rows("save menu scrolling frame, pictures decoding as rows come into view", "median ms", Medians(f => f.scroll), Bench.Goal.RatioAtMost(Goal));
+        Rows("save menu scrolling frame", "p99 ms", Medians(f => f.worst), null);
+        Rows("save menu open, idle frame", "median ms", Medians(f => f.idle), Bench.Goal.RatioAtMost(Goal));
+    }
+
+    // One scale in a fresh data folder and host, from a collected heap: the open, idle and scrolling figures.
+    private static (double open, double idle, double scroll, double worst) Measure(string text, byte[] picture, int slots)
+    {
+        string data = NewFolder();
+        try
         {
-            string data = NewFolder();
-            try
-            {
-                WriteSlots(data, text, picture, slots);
-                using var host = GameScene.StartHeadless(data);
-                var menu = host.Scene.FindComponent<UISaveMenu>(includeInactive: true);
-                open.Add(Stats.Median(Timing.Samples(() => OpenAndClose(host, menu), Repeats)));
-                Open(host, menu);
-                host.Step(60);
-                idle.Add(Stats.Median(Timing.Samples(() => host.Step(), IdleFrames, warmups: 0)));
-                var frames = WheelScroll.Frames(host, menu.scrollView!, FramesScrolled);
-                scroll.Add(Stats.Median(frames));
-                scrollWorst.Add(Stats.Percentile(frames, 0.99));
-                if (warming) foreach (var list in new[] { open, idle, scroll, scrollWorst }) list.Clear();
-                warming = false;
-            }
-            finally
-            {
-                Directory.Delete(data, true);
-            }
+            WriteSlots(data, text, picture, slots);
+            using var host = GameScene.StartHeadless(data);
+            var menu = host.Scene.FindComponent<UISaveMenu>(includeInactive: true);
+            _ = MemoryReading.Take(); // for its full collection: every scale starts from a collected heap
+            double open = Stats.Median(Timing.Samples(() => OpenAndClose(host, menu), Repeats));
+            Open(host, menu);
+            host.Step(60);
+            double idle = Stats.Median(Timing.Samples(() => host.Step(), IdleFrames, warmups: 0));
+            var frames = WheelScroll.Frames(host, menu.scrollView!, FramesScrolled);
+            return (open, idle, Stats.Median(frames), Stats.Percentile(frames, 0.99));
         }
-        Rows("save menu button to every row in view showing its picture", "median ms", open, Bench.Goal.RatioAtMost(Goal));
-        Rows("save menu scrolling frame, pictures decoding as rows come into view", "median ms", scroll, Bench.Goal.RatioAtMost(Goal));
-        Rows("save menu scrolling frame", "p99 ms", scrollWorst, null);
-        Rows("save menu open, idle frame", "median ms", idle, Bench.Goal.RatioAtMost(Goal));
+        finally
+        {
+            Directory.Delete(data, true);
+        }
     }
 
     // One row a scale, each against the smallest; the goal applies to the largest.
