@@ -215,6 +215,9 @@ public sealed class DesktopHost : EngineHost
         }
     }
 
+    /// <summary>The log's line once the window wears the game's icon (it may come a few frames after the first).</summary>
+    public const string IconShownLine = "The window's icon is shown.";
+
     // Frames run only once MonoGame has made the real window (and given it its own icon), so ours goes on after.
     private void ShowIcon()
     {
@@ -224,6 +227,7 @@ public sealed class DesktopHost : EngineHost
         {
             var icon = CompletedTask.ResultOf(rendering); // shown once the rendering has ended
             SdlWindowIcon.Set(game.Window.Handle, icon.Size, icon.Rgba);
+            Log.Info(IconShownLine);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException
             or DllNotFoundException or EntryPointNotFoundException or InvalidOperationException)

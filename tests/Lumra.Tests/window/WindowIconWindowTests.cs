@@ -1,4 +1,5 @@
 using Lumra.Platform;
+using Lumra.Platform.Backend;
 using Lumra.Testing;
 
 namespace Lumra.Tests;
@@ -17,6 +18,8 @@ public sealed class WindowIconWindowTests : IDisposable
         var expected = IconImage.Render(Path.Combine(AppContext.BaseDirectory, "icon", "lumra.svg"), 64);
         using var x = XSession.StartGame(folder);
         x.WaitForText(folder.File("log.txt"), DesktopHostFirstFrame);
+        // The icon is drawn on the thread pool while the window opens, so it may go on a few frames after the first.
+        x.WaitForText(folder.File("log.txt"), DesktopHost.IconShownLine);
 
         var (width, height, argb) = x.WindowIcon();
 
