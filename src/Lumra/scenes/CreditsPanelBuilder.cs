@@ -14,14 +14,12 @@ public static class CreditsPanelBuilder
     public static readonly Vector2 PanelSize = new(960, 1480);
     private const int LineCount = 22;
     private const float LineHeight = 52f;
-    private const float TopButtonSize = 150f;
     private static readonly Vector2 CopySize = new(520, 130);
 
     // The landscape column is 1440 units tall, less than the panel and the close button over it: there the panel
     // is shorter with its lines closer, and the close button sits inside its top-right corner.
     private const float LandscapeHeight = 1400f;
     private const float LandscapeLineHeight = 48f;
-    private const float LandscapeClose = 110f;
 
     /// <summary>Builds the panel detached and attaches it last (so it wakes with its fields set) on top of the canvas.</summary>
     public static UICredits Build(SceneObject ui)
@@ -74,16 +72,11 @@ public static class CreditsPanelBuilder
         for (int i = 0; i < credits.lines.Length; i++)
             UILayoutVariant.Add(credits.lines[i].SceneObject, new Vector2(0, half - 170 - i * LandscapeLineHeight), new Vector2(PanelSize.X - 100, LandscapeLineHeight));
         UILayoutVariant.Add(credits.copyButton.SceneObject, new Vector2(0, -half + 30 + CopySize.Y / 2), CopySize);
-        UILayoutVariant.Add(credits.raiseTopButtonsAnimation.SceneObject, new Vector2(0, half - 20 - LandscapeClose / 2), new Vector2(PanelSize.X, LandscapeClose));
-        UILayoutVariant.Round(credits.closeButton.SceneObject, LandscapeClose, new Vector2(PanelSize.X / 2 - 20 - LandscapeClose / 2, 0));
+        PanelCloseButton.PlaceInLandscape(credits.raiseTopButtonsAnimation, credits.closeButton, PanelSize.X, LandscapeHeight);
     }
 
     private static void AddCloseButton(SceneObject panel, UICredits credits)
     {
-        var row = UIFactory.Rect(panel, "topButtons", new Vector2(0, PanelSize.Y / 2 + TopButtonSize / 2 + 20), new Vector2(PanelSize.X, TopButtonSize));
-        credits.raiseTopButtonsAnimation = row.AddComponent<UIAnimationPlayer>();
-        credits.raiseTopButtonsAnimation.Clip = UIAnimationClip.SlideIn(new Vector2(0, -TopButtonSize - 40), 0.2f);
-        float x = PanelSize.X / 2 - TopButtonSize / 2;
-        credits.closeButton = IconButton.Create(row, "closeButton", new Vector2(x, 0), TopButtonSize, "close", "Close", "Close the credits");
+        (credits.raiseTopButtonsAnimation, credits.closeButton) = PanelCloseButton.Add(panel, PanelSize, "Close the credits");
     }
 }

@@ -11,7 +11,6 @@ namespace Lumra.Scenes;
 public static class SettingsPanelBuilder
 {
     public static readonly Vector2 PanelSize = new(900, 930);
-    private const float TopButtonSize = 150f;
     private const float RowHeight = 160f;
     private const float RowSpacing = 170f;
     private const float FirstRowY = 195f;
@@ -80,10 +79,7 @@ public static class SettingsPanelBuilder
 
     private static void AddCloseButton(SceneObject panel, UISettings menu)
     {
-        var row = UIFactory.Rect(panel, "topButtons", new Vector2(0, PanelSize.Y / 2 + TopButtonSize / 2 + 20), new Vector2(PanelSize.X, TopButtonSize));
-        menu.raiseTopButtonsAnimation = row.AddComponent<UIAnimationPlayer>();
-        menu.raiseTopButtonsAnimation.Clip = UIAnimationClip.SlideIn(new Vector2(0, -TopButtonSize - 40), 0.2f);
-        float x = PanelSize.X / 2 - TopButtonSize / 2;
-        menu.closeButton = IconButton.Create(row, "closeButton", new Vector2(x, 0), TopButtonSize, "close", "Close", "Close the settings");
+        (menu.raiseTopButtonsAnimation, menu.closeButton) = PanelCloseButton.Add(panel, PanelSize, "Close the settings");
+        PanelCloseButton.PlaceInLandscape(menu.raiseTopButtonsAnimation, menu.closeButton, PanelSize.X, PanelSize.Y);
     }
 }

@@ -107,6 +107,7 @@ public sealed class LayoutWindowTests : IDisposable
         }
         AssertCharacterWhole(image, left, where);
         if (name == "save-menu") AssertClearOfTopButtons(dump, Saves + "/topButtons/closeButton", where);
+        if (name == "settings") AssertClearOfTopButtons(dump, Settings + "/topButtons/closeButton", where);
         return dump;
     }
 
